@@ -1,0 +1,43 @@
+using System.Collections;
+
+namespace Pebblequest.Engine;
+
+/// <summary>Yield this from a routine to wait that many seconds of game time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>
+/// A timed routine: a C# iterator that yields waits. It runs synchronously up to its first wait when started;
+/// a wait of s seconds resumes on the first frame at which s seconds of game time have passed since the wait began;
+/// <c>yield return null</c> resumes on the next frame. A routine belongs to its component and ends with it.
+/// </summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator body, long order)
+    {
+        Owner = owner;
+        Body = body;
+        Order = order;
+    }
+
+    internal Component Owner { get; }
+    internal IEnumerator Body { get; }
+    internal long Order { get; }
+    internal double ResumeAt;
+    internal long ResumeFrame;
+
+    public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>Name of the iterator method, for the log.</summary>
+    internal string Name
+    {
+        get
+        {
+            var n = Body.GetType().Name; // "<Name>d__12"
+            int a = n.IndexOf('<'), b = n.IndexOf('>');
+            return a >= 0 && b > a ? n[(a + 1)..b] : n;
+        }
+    }
+}

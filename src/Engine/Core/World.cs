@@ -1,0 +1,392 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Pebblequest.Engine;
+
+/// <summary>
+/// The running game: the live scene's objects, the clock, input, physics and the services.
+/// <para>Frame order (<see cref="Step"/>), fixed:</para>
+/// <list type="number">
+/// <item>the clock advances by the frame's time step;</item>
+/// <item>input: the pointer state the host gave becomes touch 0 with its phase;</item>
+/// <item>button clicks (and scroll-view drags) from that touch;</item>
+/// <item>Start of every component not started yet, then Update of every live, enabled component on an object
+/// active in the hierarchy, in creation order;</item>
+/// <item>timed routines whose wait is over, in the order they were started;</item>
+/// <item>physics: rigid bodies move by their velocity, then trigger contacts that began this frame are reported;</item>
+/// <item>deferred destroys;</item>
+/// <item>a pending scene load: the old scene's objects are destroyed (their routines end), the new scene's
+/// builder runs, then Awake of all its components, then Start of all, before its first Update.</item>
+/// </list>
+/// The host draws after the step (<see cref="BuildDrawList"/>).
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Routine> _routines = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly Dictionary<int, (string Name, Action<World> Build)> _scenes = [];
+    private static readonly Dictionary<Type, bool> s_hasUpdate = [];
+    private long _nextOrder;
+    private long _nextRoutineOrder;
+    private int _building;
+    private int? _pendingScene;
+    private bool _componentsDirty;
+    private bool _routinesDirty;
+    private readonly Renderer _renderer;
+
+    public World(IAppServices app, IPreferences prefs, IAudioOutput audio, IRandom? random = null)
+    {
+        App = app;
+        Prefs = prefs;
+        Audio = audio;
+        Random = random ?? new SystemRandom();
+        Input = new InputState();
+        Ui = new UiSystem(this);
+        Physics = new Physics2D(this);
+        _renderer = new Renderer(this);
+    }
+
+    public IAppServices App { get; }
+    public ILog Log => App.Log;
+    public IPreferences Prefs { get; }
+    public IAudioOutput Audio { get; }
+    public IRandom Random { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; }
+    internal UiSystem Ui { get; }
+    internal Physics2D Physics { get; }
+
+    public int CurrentSceneIndex { get; private set; } = -1;
+    public string CurrentSceneName { get; private set; } = "";
+
+    /// <summary>The camera of the scene that draws the world (the first camera created in it).</summary>
+    public Camera? MainCamera { get; internal set; }
+
+    /// <summary>Live objects, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>Routines still running (for tests and diagnostics).</summary>
+    public int RunningRoutineCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in _routines) if (r.IsRunning) n++;
+            return n;
+        }
+    }
+
+    // ----- scenes -----
+
+    public void RegisterScene(int buildIndex, string name, Action<World> build) => _scenes[buildIndex] = (name, build);
+
+    /// <summary>Loads a scene by build index at the end of the current frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!_scenes.ContainsKey(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
+        _pendingScene = buildIndex;
+    }
+
+    /// <summary>Loads a scene at once (start-up, tests).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (!_scenes.TryGetValue(buildIndex, out var scene)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
+        _pendingScene = null;
+
+        // The old scene goes entirely: objects, their routines, contacts, pointer state.
+        foreach (var go in _objects.ToArray())
+            if (go.IsAlive && go.Parent is null) DestroyNow(go);
+        _destroyQueue.Clear();
+        Compact();
+        Physics.Reset();
+        Ui.Reset();
+        MainCamera = null;
+
+        CurrentSceneIndex = buildIndex;
+        CurrentSceneName = scene.Name;
+
+        _building++;
+        try { scene.Build(this); }
+        catch (Exception e) { Log.Error($"Scene {buildIndex} ({scene.Name}) failed to build: {e}"); }
+        finally { _building--; }
+
+        var created = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var c in created) CallAwake(c);
+        foreach (var c in created) CallStart(c);
+        Log.Info($"Scene {buildIndex} ({scene.Name}) loaded");
+    }
+
+    // ----- objects -----
+
+    /// <summary>Creates an empty object in the live scene, under a parent when one is given.</summary>
+    public GameObject Create(string name, GameObject? parent = null)
+    {
+        var go = new GameObject(this, name, _nextOrder++);
+        _objects.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent.Transform, keepWorld: false);
+        return go;
+    }
+
+    /// <summary>Makes a clone of a template at a world position and rotation, optionally under a parent.
+    /// Its components awake at once and start before their next Update.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, float rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var root = Create(template.Name);
+        root.Tag = template.Tag;
+        root.ScreenSpace = template.ScreenSpace;
+        root.Transform.LocalScale = template.Scale;
+        _building++;
+        try { template.Build(root); }
+        finally { _building--; }
+        if (parent is not null) root.Transform.SetParent(parent, keepWorld: false);
+        root.Transform.Rotation = rotation;
+        root.Transform.Position = position;
+        if (_building == 0) FlushPendingAwake();
+        return root;
+    }
+
+    /// <summary>Destroys an object and everything under it at the end of this frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target is null || !target.IsAlive || target.IsDestroying) return;
+        target.IsDestroying = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Live objects active in the hierarchy that bear the tag, in creation order.</summary>
+    public GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var go in _objects)
+            if (go.IsAlive && go.Tag == tag && go.ActiveInHierarchy) found.Add(go);
+        return [.. found];
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.IsAlive && go.Tag == tag && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>The first live object of that name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+            if (go.IsAlive && go.Name == name) return go;
+        return null;
+    }
+
+    /// <summary>The first live component of the type, or null.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && c.IsAlive) return t;
+        return null;
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Order = _nextOrder++;
+        c.HasUpdate = HasUpdateOverride(c.GetType());
+        _components.Add(c);
+        switch (c)
+        {
+            case Collider2D col: Physics.Add(col); break;
+            case Rigidbody2D rb: Physics.Add(rb); break;
+            case Camera cam when MainCamera is null || !MainCamera.IsAlive: MainCamera = cam; break;
+            case Canvas: c.GameObject.ScreenSpace = true; break;
+        }
+        if (_building > 0) _pendingAwake.Add(c);
+        else CallAwake(c);
+    }
+
+    private static bool HasUpdateOverride(Type t)
+    {
+        lock (s_hasUpdate)
+        {
+            if (!s_hasUpdate.TryGetValue(t, out var has))
+            {
+                var m = t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+                has = m is not null && m.DeclaringType != typeof(Component);
+                s_hasUpdate[t] = has;
+            }
+            return has;
+        }
+    }
+
+    private void FlushPendingAwake()
+    {
+        if (_pendingAwake.Count == 0) return;
+        var list = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var c in list) CallAwake(c);
+    }
+
+    // ----- routines -----
+
+    internal Routine StartRoutine(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine(owner, body, _nextRoutineOrder++);
+        if (!owner.IsAlive) { r.IsRunning = false; return r; }
+        _routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void StopRoutines(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner && r.IsRunning) { r.IsRunning = false; _routinesDirty = true; }
+    }
+
+    /// <summary>Runs a routine up to its next wait.</summary>
+    private void Advance(Routine r)
+    {
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception e)
+        {
+            Log.Error($"Routine {r.Owner.GetType().Name}.{r.Name} on '{r.Owner.GameObject.Name}' failed: {e}");
+            more = false;
+        }
+        if (!more || !r.IsRunning) { r.IsRunning = false; _routinesDirty = true; return; }
+        switch (r.Body.Current)
+        {
+            case WaitForSeconds w:
+                r.ResumeAt = Time.Time + w.Seconds;
+                r.ResumeFrame = Time.FrameCount + 1;
+                break;
+            default: // null or anything else: the next frame
+                r.ResumeAt = Time.Time;
+                r.ResumeFrame = Time.FrameCount + 1;
+                break;
+        }
+    }
+
+    // Waits are measured in float seconds; allow for the rounding of summed frame times.
+    private const double WaitTolerance = 1e-6;
+
+    // ----- the frame -----
+
+    /// <summary>One frame of game logic, in the documented order.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        Input.BeginFrame();
+        Ui.ProcessPointer();
+
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started && c.Awoken && c.IsAlive) CallStart(c);
+        }
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.HasUpdate || !c.Enabled || !c.Started || !c.IsAlive || !c.GameObject.ActiveInHierarchy) continue;
+            try { c.Update(); }
+            catch (Exception e) { LogHandlerFailure(c, "Update", e); }
+        }
+
+        int rc = _routines.Count;
+        for (int i = 0; i < rc; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning) continue;
+            if (!r.Owner.IsAlive) { r.IsRunning = false; _routinesDirty = true; continue; }
+            if (Time.FrameCount < r.ResumeFrame || Time.Time + WaitTolerance < r.ResumeAt) continue;
+            Advance(r);
+        }
+
+        Physics.Step(deltaSeconds);
+
+        if (_destroyQueue.Count > 0)
+        {
+            // Destroys asked for by OnDestroy handlers are carried out in the same pass.
+            for (int i = 0; i < _destroyQueue.Count; i++)
+                if (_destroyQueue[i].IsAlive) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        Compact();
+
+        if (_pendingScene is { } next) LoadSceneNow(next);
+    }
+
+    /// <summary>Builds the frame's picture: the world through the main camera, then the screen canvases.</summary>
+    public void BuildDrawList(DrawList list) => _renderer.Build(list);
+
+    // ----- internals -----
+
+    private void DestroyNow(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        // Children first, so a parent's OnDestroy still sees itself alive.
+        var kids = go.Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) DestroyNow(kids[i].GameObject);
+        foreach (var c in go.Components)
+        {
+            if (c.Awoken)
+            {
+                try { c.OnDestroy(); }
+                catch (Exception e) { LogHandlerFailure(c, "OnDestroy", e); }
+            }
+        }
+        go.IsAlive = false;
+        go.Transform.DetachFromParent();
+        _componentsDirty = true;
+        _routinesDirty = true;
+    }
+
+    private void Compact()
+    {
+        if (_componentsDirty)
+        {
+            _objects.RemoveAll(static o => !o.IsAlive);
+            _components.RemoveAll(static c => !c.IsAlive);
+            Physics.Compact();
+            _componentsDirty = false;
+        }
+        if (_routinesDirty)
+        {
+            _routines.RemoveAll(static r => !r.IsRunning || !r.Owner.IsAlive);
+            _routinesDirty = false;
+        }
+    }
+
+    private void CallAwake(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        try { c.Awake(); }
+        catch (Exception e) { LogHandlerFailure(c, "Awake", e); }
+    }
+
+    private void CallStart(Component c)
+    {
+        if (c.Started) return;
+        c.Started = true;
+        try { c.Start(); }
+        catch (Exception e) { LogHandlerFailure(c, "Start", e); }
+    }
+
+    internal void LogHandlerFailure(Component c, string handler, Exception e) =>
+        Log.Error($"{c.GetType().Name}.{handler} on '{(c.IsAlive ? c.GameObject.Name : "?")}' failed: {e}");
+
+    internal void CallTrigger(Component c, Collider2D other)
+    {
+        try { c.OnTriggerEnter2D(other); }
+        catch (Exception e) { LogHandlerFailure(c, nameof(Component.OnTriggerEnter2D), e); }
+    }
+}

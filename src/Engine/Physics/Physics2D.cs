@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Pebblequest.Engine;
+
+/// <summary>A 2D trigger collider. Contacts are reported once, when an overlap begins, to both objects.</summary>
+public abstract class Collider2D : Component
+{
+    public bool IsTrigger { get; set; } = true;
+    public Vector2 Offset { get; set; }
+    internal int Id;
+
+    /// <summary>World-space bounds (centre, half extents).</summary>
+    internal abstract (Vector2 Centre, Vector2 Half, float Radius) Bounds();
+}
+
+/// <summary>An axis-aligned box, sized in the object's local units (scaled by its world scale).</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override (Vector2, Vector2, float) Bounds()
+    {
+        var s = Transform.LossyScale;
+        var p = Transform.Position;
+        var off = Transform.Rotate(new Vector2(Offset.X * s.X, Offset.Y * s.Y), Transform.Rotation);
+        return (new Vector2(p.X + off.X, p.Y + off.Y), new Vector2(MathF.Abs(Size.X * s.X) / 2f, MathF.Abs(Size.Y * s.Y) / 2f), -1f);
+    }
+}
+
+/// <summary>A circle, its radius in the object's local units (scaled by the larger of its world x and y scale).</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override (Vector2, Vector2, float) Bounds()
+    {
+        var s = Transform.LossyScale;
+        var p = Transform.Position;
+        var off = Transform.Rotate(new Vector2(Offset.X * s.X, Offset.Y * s.Y), Transform.Rotation);
+        float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        return (new Vector2(p.X + off.X, p.Y + off.Y), new Vector2(r, r), r);
+    }
+}
+
+/// <summary>A 2D body moved only by its velocity (world units per second); no gravity, no collisions response.</summary>
+public sealed class Rigidbody2D : Component
+{
+    public Vector2 Velocity { get; set; }
+}
+
+/// <summary>Moves bodies, then finds trigger overlaps that began this frame.</summary>
+internal sealed class Physics2D(World world)
+{
+    private readonly List<Collider2D> _colliders = [];
+    private readonly List<Rigidbody2D> _bodies = [];
+    private HashSet<long> _contacts = [];
+    private HashSet<long> _next = [];
+    private readonly List<(Collider2D A, Collider2D B)> _began = [];
+    private (Vector2 C, Vector2 H, float R)[] _bounds = new (Vector2, Vector2, float)[64];
+    private Collider2D[] _active = new Collider2D[64];
+    private int _nextId;
+
+    public void Add(Collider2D c) { c.Id = ++_nextId; _colliders.Add(c); }
+    public void Add(Rigidbody2D b) => _bodies.Add(b);
+
+    public void Compact()
+    {
+        _colliders.RemoveAll(static c => !c.IsAlive);
+        _bodies.RemoveAll(static b => !b.IsAlive);
+    }
+
+    public void Reset()
+    {
+        _contacts.Clear();
+        _next.Clear();
+    }
+
+    public void Step(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.IsAlive || !b.Enabled || !b.GameObject.ActiveInHierarchy || b.Velocity == Vector2.Zero) continue;
+            var p = b.Transform.Position;
+            b.Transform.Position = new Vector3(p.X + b.Velocity.X * dt, p.Y + b.Velocity.Y * dt, p.Z);
+        }
+
+        int n = 0;
+        foreach (var c in _colliders)
+        {
+            if (!c.IsAlive || !c.Enabled || c.GameObject.IsDestroying || !c.GameObject.ActiveInHierarchy) continue;
+            if (n == _active.Length) { Array.Resize(ref _active, n * 2); Array.Resize(ref _bounds, n * 2); }
+            _active[n] = c;
+            _bounds[n] = c.Bounds();
+            n++;
+        }
+
+        _next.Clear();
+        _began.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = i + 1; j < n; j++)
+            {
+                if (_active[i].GameObject == _active[j].GameObject) continue;
+                if (!Overlap(_bounds[i], _bounds[j])) continue;
+                var a = _active[i]; var b = _active[j];
+                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+                _next.Add(key);
+                if (!_contacts.Contains(key)) _began.Add((a, b));
+            }
+        }
+        (_contacts, _next) = (_next, _contacts);
+
+        foreach (var (a, b) in _began)
+        {
+            Report(a, b);
+            Report(b, a);
+        }
+    }
+
+    private void Report(Collider2D self, Collider2D other)
+    {
+        if (!self.IsAlive) return;
+        var comps = self.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Enabled && c.Awoken) world.CallTrigger(c, other);
+        }
+    }
+
+    private static bool Overlap((Vector2 C, Vector2 H, float R) a, (Vector2 C, Vector2 H, float R) b)
+    {
+        if (a.R >= 0 && b.R >= 0)
+        {
+            float r = a.R + b.R;
+            return Vector2.DistanceSquared(a.C, b.C) < r * r;
+        }
+        if (a.R >= 0) return CircleBox(a.C, a.R, b.C, b.H);
+        if (b.R >= 0) return CircleBox(b.C, b.R, a.C, a.H);
+        return MathF.Abs(a.C.X - b.C.X) < a.H.X + b.H.X && MathF.Abs(a.C.Y - b.C.Y) < a.H.Y + b.H.Y;
+    }
+
+    private static bool CircleBox(Vector2 c, float r, Vector2 bc, Vector2 bh)
+    {
+        var d = Vector2.Clamp(c - bc, -bh, bh) + bc;
+        return Vector2.DistanceSquared(c, d) < r * r;
+    }
+}

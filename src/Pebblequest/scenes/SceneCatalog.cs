@@ -1,0 +1,37 @@
+using Pebblequest.Engine;
+
+namespace Pebblequest.Scenes;
+
+/// <summary>The game's eight scenes by build index, and the builders that author them.</summary>
+public static class SceneCatalog
+{
+    public const int Launch = 0;
+    public const int Menu = 1;
+    public const int Character = 2;
+    public const int Map = 3;
+    public const int Play = 4;
+    public const int Achievement = 5;
+    public const int CardDraw = 6;
+    public const int CardAlbum = 7;
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.RegisterScene(Launch, "Launch", EmptyScene);
+        world.RegisterScene(Menu, "Menu", EmptyScene);
+        world.RegisterScene(Character, "Character", EmptyScene);
+        world.RegisterScene(Map, "Map", EmptyScene);
+        world.RegisterScene(Play, "Play", EmptyScene);
+        world.RegisterScene(Achievement, "Achievement", EmptyScene);
+        world.RegisterScene(CardDraw, "CardDraw", EmptyScene);
+        world.RegisterScene(CardAlbum, "CardAlbum", EmptyScene);
+    }
+
+    /// <summary>A scene that has not been built yet: a camera over an empty sky, nothing else.</summary>
+    public static void EmptyScene(World world)
+    {
+        var cam = world.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent<Camera>().Background = Color.Rgb(0x9E, 0xC9, 0xE8);
+    }
+}
