@@ -335,8 +335,10 @@ public sealed class World
         // Children first, so a parent's OnDestroy still sees itself alive.
         var kids = go.Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) DestroyNow(kids[i].GameObject);
-        foreach (var c in go.Components)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.Awoken)
             {
                 try { c.OnDestroy(); }
