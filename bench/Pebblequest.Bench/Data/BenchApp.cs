@@ -3,8 +3,8 @@ using Pebblequest.Engine;
 
 namespace Pebblequest.Bench.Data;
 
-/// <summary>Platform services for benchmarks: a temporary data folder and the packaged database the build made.</summary>
-internal sealed class BenchApp : IAppServices, IDisposable
+/// <summary>A temporary data folder and the packaged database the build put beside the benchmarks.</summary>
+internal sealed class BenchApp : IDisposable
 {
     private sealed class QuietLog : ILog
     {
@@ -12,31 +12,19 @@ internal sealed class BenchApp : IAppServices, IDisposable
         public void Error(string line) => Console.Error.WriteLine(line);
     }
 
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pq-bench-" + Guid.NewGuid().ToString("N"));
+
     public BenchApp()
     {
-        PersistentDataPath = Path.Combine(Path.GetTempPath(), "pq-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(PersistentDataPath);
-        AssetsPath = FindAssets();
-    }
-
-    public string PersistentDataPath { get; }
-    public string AssetsPath { get; }
-    public string WorkingPath => $"{PersistentDataPath}/{Globals.nameDB}";
-    public ILog Log { get; } = new QuietLog();
-    public string SystemLanguage => "en";
-    public DateTime Now => DateTime.Now;
-    public bool QuitRequested => false;
-    public byte[] ReadAsset(string relativePath) => File.ReadAllBytes(Path.Combine(AssetsPath, relativePath));
-    public void Quit() { }
-    public void OpenUrl(string url) { }
-
-    public void Dispose() => Directory.Delete(PersistentDataPath, recursive: true);
-
-    private static string FindAssets()
-    {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        return File.Exists(Path.Combine(assets, Globals.nameDB))
-            ? assets
-            : throw new FileNotFoundException($"No packaged database in {assets}: build the benchmarks first.");
+        if (!File.Exists(Path.Combine(assets, Globals.nameDB)))
+            throw new FileNotFoundException($"No packaged database in {assets}: build the benchmarks first.");
+        Directory.CreateDirectory(_folder);
+        Services = new DesktopAppServices(_folder, assets, new QuietLog(), systemLanguage: "en");
     }
+
+    public IAppServices Services { get; }
+    public string WorkingPath => $"{Services.PersistentDataPath}/{Globals.nameDB}";
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -19,13 +19,13 @@ public class DatabaseOperationBenchmarks
     public void Setup()
     {
         _app = new BenchApp();
-        using var first = new databaseHelper(Globals.nameDB, _app);
+        using var first = new databaseHelper(Globals.nameDB, _app.Services);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _app.Dispose();
 
-    private databaseHelper Open() => new(Globals.nameDB, _app);
+    private databaseHelper Open() => new(Globals.nameDB, _app.Services);
 
     [Benchmark(Baseline = true)] public void OpenAndClose() { using var db = Open(); }
 
@@ -91,7 +91,7 @@ public class DatabaseFirstStartBenchmarks
     }
 
     [Benchmark]
-    public void FirstStart() { using var db = new databaseHelper(Globals.nameDB, _app); }
+    public void FirstStart() { using var db = new databaseHelper(Globals.nameDB, _app.Services); }
 }
 
 /// <summary>The first open of a later run: the once-per-process check of the existing copy, and the open.</summary>
@@ -106,7 +106,7 @@ public class DatabaseLaterRunBenchmarks
     public void Setup()
     {
         _app = new BenchApp();
-        using var first = new databaseHelper(Globals.nameDB, _app);
+        using var first = new databaseHelper(Globals.nameDB, _app.Services);
     }
 
     [GlobalCleanup]
@@ -116,5 +116,5 @@ public class DatabaseLaterRunBenchmarks
     public void ForgetTheCheck() => DatabaseEnvironment.ResetChecks();
 
     [Benchmark]
-    public void FirstOpenOfTheRun() { using var db = new databaseHelper(Globals.nameDB, _app); }
+    public void FirstOpenOfTheRun() { using var db = new databaseHelper(Globals.nameDB, _app.Services); }
 }

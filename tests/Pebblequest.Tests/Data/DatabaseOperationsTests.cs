@@ -13,7 +13,7 @@ public sealed class DatabaseOperationsTests : IDisposable
 
     public void Dispose() => _app.Dispose();
 
-    private databaseHelper Open() => new(Globals.nameDB, _app);
+    private databaseHelper Open() => new(Globals.nameDB, _app.Services);
 
     [Fact]
     public void List_reads_come_in_table_order_not_id_order_with_every_column_filled()

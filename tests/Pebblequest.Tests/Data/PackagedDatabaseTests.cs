@@ -165,7 +165,7 @@ public sealed partial class PackagedDatabaseTests
     {
         using var app = new TestApp();
         File.Copy(PackagedFile, app.PackagedPath);
-        using var db = new databaseHelper(Globals.nameDB, app);
+        using var db = new databaseHelper(Globals.nameDB, app.Services);
         for (var v = 1; v <= 3; v++)
         {
             Assert.Equal([0, .. Enumerable.Repeat(1, 29)], db.GetListMapLevel(v).Select(l => l.FlagSuccess));

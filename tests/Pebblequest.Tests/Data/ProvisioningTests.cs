@@ -13,7 +13,7 @@ public sealed class ProvisioningTests : IDisposable
 
     public void Dispose() => _app.Dispose();
 
-    private databaseHelper Open() => new(Globals.nameDB, _app);
+    private databaseHelper Open() => new(Globals.nameDB, _app.Services);
 
     private string FinalPath => "Final PATH: " + _app.WorkingPath;
 
@@ -47,7 +47,7 @@ public sealed class ProvisioningTests : IDisposable
     public void A_copy_killed_before_it_was_complete_leaves_no_working_file_and_the_next_start_provisions()
     {
         var died = Assert.Throws<OperationCanceledException>(() =>
-            DatabaseProvisioner.Provision(_app, Globals.nameDB, beforeRename: temp =>
+            DatabaseProvisioner.Provision(_app.Services, Globals.nameDB, beforeRename: temp =>
             {
                 // The process dies here: the new copy sits whole in its temporary file, not yet renamed.
                 File.SetLastWriteTimeUtc(temp, DateTime.UtcNow.AddHours(-1));
@@ -216,7 +216,7 @@ public sealed class ProvisioningTests : IDisposable
     [InlineData("sub/Pebblequest2.sqlite")]
     public void A_name_that_is_not_a_plain_file_name_is_refused(string name)
     {
-        Assert.Throws<ArgumentException>(() => new databaseHelper(name, _app));
+        Assert.Throws<ArgumentException>(() => new databaseHelper(name, _app.Services));
         Assert.Empty(_app.DataFiles());
     }
 }
@@ -242,7 +242,7 @@ public sealed class DatabaseEnvironmentTests : IDisposable
         Assert.Contains("DatabaseEnvironment.App", e.Message, StringComparison.Ordinal);
 
         Fixture.WriteTo(_app.PackagedPath);
-        DatabaseEnvironment.App = _app;
+        DatabaseEnvironment.App = _app.Services;
         using (var db = new databaseHelper(Globals.nameDB)) Assert.NotNull(db.GetDetails());
         Assert.True(File.Exists(_app.WorkingPath));
         Assert.Equal("Final PATH: " + _app.WorkingPath, _app.MemoryLog.Lines[^1]);

@@ -3,8 +3,8 @@ using Pebblequest.Engine;
 
 namespace Pebblequest.Tests.Data;
 
-/// <summary>Platform services over two fresh temporary folders: the data folder and the packaged assets.</summary>
-public sealed class TestApp : IAppServices, IDisposable
+/// <summary>Two fresh temporary folders, the data folder and the packaged assets, behind the desktop's own services.</summary>
+public sealed class TestApp : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "pq-data-" + Guid.NewGuid().ToString("N"));
 
@@ -21,20 +21,10 @@ public sealed class TestApp : IAppServices, IDisposable
     public string WorkingPath => $"{PersistentDataPath}/Pebblequest2.sqlite";
     public string PackagedPath => Path.Combine(AssetsPath, "Pebblequest2.sqlite");
     public MemoryLog MemoryLog { get; } = new();
-    public ILog Log => MemoryLog;
-    public string SystemLanguage => "en";
     public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
-    public bool QuitRequested { get; private set; }
 
-    public byte[] ReadAsset(string relativePath)
-    {
-        var path = Path.Combine(AssetsPath, relativePath);
-        if (!File.Exists(path)) throw new FileNotFoundException($"asset {path} not found", path);
-        return File.ReadAllBytes(path);
-    }
-
-    public void Quit() => QuitRequested = true;
-    public void OpenUrl(string url) { }
+    /// <summary>The platform services over these folders, this log and this clock.</summary>
+    public IAppServices Services => new DesktopAppServices(PersistentDataPath, AssetsPath, MemoryLog, () => Now, "en");
 
     public string[] DataFiles() =>
         [.. Directory.EnumerateFiles(PersistentDataPath).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
