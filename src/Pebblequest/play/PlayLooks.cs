@@ -19,7 +19,9 @@ internal sealed class PlayLooks
     public Sprite Firework = Blob("firework", 2.4f, 2.4f, Color.Rgb(0xFF, 0x6F, 0x91));
 
     // Screen pictures (null: a rounded plain rectangle stands in).
-    public Sprite? FaceM, FaceF, AnswerButton, QuestionBoard, TitleRibbon, CounterBoard, DoorLeft, DoorRight,
+    public Sprite FaceM = Blob("faceM", 2f, 2f, Color.Rgb(0xF5, 0xA6, 0x23));
+    public Sprite FaceF = Blob("faceF", 2f, 2f, Color.Rgb(0xF4, 0x8F, 0xB1));
+    public Sprite? AnswerButton, QuestionBoard, TitleRibbon, CounterBoard, DoorLeft, DoorRight,
         NoLivesPlate, LivesPlate, StarBurst, HintCard, OkButton, ExitArrow, Candy, Puff, MessagePlate;
 
     // Sounds.

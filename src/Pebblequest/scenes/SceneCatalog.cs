@@ -21,7 +21,7 @@ public static class SceneCatalog
         world.RegisterScene(Menu, "Menu", EmptyScene);
         world.RegisterScene(Character, "Character", EmptyScene);
         world.RegisterScene(Map, "Map", EmptyScene);
-        world.RegisterScene(Play, "Play", EmptyScene);
+        world.RegisterScene(Play, "Play", PlayScene.Build);
         world.RegisterScene(Achievement, "Achievement", EmptyScene);
         world.RegisterScene(CardDraw, "CardDraw", EmptyScene);
         world.RegisterScene(CardAlbum, "CardAlbum", EmptyScene);
