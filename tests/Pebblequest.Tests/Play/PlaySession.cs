@@ -60,6 +60,10 @@ internal sealed class PlaySession : IDisposable
 
     public void Run(double seconds, float dt = Frame) => RunTo(Now + seconds, dt);
 
+    public void Step(float dt = Frame) => World.Step(dt);
+
+    public static int Plays(GameObject go) => go.GetComponent<AudioSource>()!.PlayCount;
+
     /// <summary>Past the opening: the question and the buttons are shown.</summary>
     public void Open() => RunTo(3.3);
 
