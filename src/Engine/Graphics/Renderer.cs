@@ -30,6 +30,7 @@ internal sealed class Renderer(World world)
     private sealed class ItemOrder : IComparer<Item>
     {
         public static readonly ItemOrder Instance = new();
+        public static readonly Comparison<Item> Comparison = Instance.Compare;
         public int Compare(Item a, Item b)
         {
             int c = a.SortingOrder.CompareTo(b.SortingOrder);
@@ -42,6 +43,7 @@ internal sealed class Renderer(World world)
     private sealed class RootOrder : IComparer<GameObject>
     {
         public static readonly RootOrder Instance = new();
+        public static readonly Comparison<GameObject> Comparison = Instance.Compare;
         private static int Key(GameObject g) => g.GetComponent<Canvas>()?.SortOrder ?? int.MaxValue;
         public int Compare(GameObject? a, GameObject? b)
         {
@@ -81,7 +83,7 @@ internal sealed class Renderer(World world)
             var go = objects[i];
             if (go.Parent is null && go.IsAlive && !go.ScreenSpace) Visit(go, Root());
         }
-        Array.Sort(_items, 0, _count, ItemOrder.Instance);
+        _items.AsSpan(0, _count).Sort(ItemOrder.Comparison);
         for (int i = 0; i < _count; i++) list.Add(_items[i].Cmd);
 
         // Screen pass.
@@ -102,7 +104,7 @@ internal sealed class Renderer(World world)
             var go = objects[i];
             if (go.Parent is null && go.IsAlive && go.ScreenSpace) roots.Add(go);
         }
-        roots.Sort(RootOrder.Instance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(roots).Sort(RootOrder.Comparison);
     }
 
     private static Visual Root() => new() { Scale = Vector2.One, Alpha = 1f };
