@@ -45,6 +45,13 @@ public static class CommandLine
         new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, WindowMode.Fullscreen)),
         new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
             static (o, a) => o.ScreenshotPath = NonEmpty(a[0], "--screenshot")),
+        new("--play", ["VOLUME", "LEVEL"], "open level LEVEL (1 to 30) of volume VOLUME (1 to 3) straight away",
+            static (o, a) =>
+            {
+                int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
+                o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
+                o.StartScene = SceneCatalog.Play;
+            }),
         new("--after", ["SECONDS"], "with --screenshot: take it after SECONDS of play (default 1)",
             static (o, a) => o.ScreenshotAfter = Seconds(a[0], "--after")),
     ];

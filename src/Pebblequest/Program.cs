@@ -57,8 +57,7 @@ namespace Pebblequest
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
             var services = new DesktopAppServices(dataDir, assets, log);
-            // TODO(lead): hand the services to the database layer here once it lands on main,
-            // e.g. Pebblequest.Data.DatabaseEnvironment.App = services;
+            Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
             using var audio = new RaylibAudio(log);
             var world = new World(services, prefs, audio);
