@@ -13,8 +13,8 @@ internal sealed class PlayLooks
     public Sprite CatF = Blob("meoF", 2.5f, 2.25f, Color.Rgb(0xF4, 0x8F, 0xB1));
     public Sprite[]? CatRunM, CatRunF, CatShootM, CatShootF, CatStumbleM, CatStumbleF;
     public Sprite[] Bots = [.. Enumerable.Range(1, 10).Select(i => Blob($"bot{i}", i % 2 == 0 ? 3f : 1.8f, i % 2 == 0 ? 3f : 1.8f, Color.Rgb(0x8E, 0x6C, 0xD8)))];
-    public Sprite Bolt = Blob("bolt", 12.5f, 0.8f, Color.Rgb(0xFF, 0xE0, 0x4A), box: true);
-    public float BoltLength = 12.5f;
+    public Sprite Bolt = Blob("bolt", 3.2f, 1.1f, Color.Rgb(0xFF, 0xE0, 0x4A));
+    public float BoltLength = 3.2f;
     public float GroundPeriod = 2f;
     public Sprite Firework = Blob("firework", 2.4f, 2.4f, Color.Rgb(0xFF, 0x6F, 0x91));
 

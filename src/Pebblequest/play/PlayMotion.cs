@@ -189,17 +189,17 @@ internal static class PlayMotion
         Pose = t => Pose(rot: -360f * t),
     };
 
-    /// <summary>The bolt: it shoots out from the cat, its picture growing from its left end, and crackles.</summary>
-    public static AnimClip Zap(float halfLength) => new()
+    /// <summary>The bolt: it flashes in, crackles and fades at the end of its flight.</summary>
+    public static AnimClip Zap() => new()
     {
         Duration = 0.7f,
         End = ClipEnd.Hold,
         Pose = t =>
         {
-            float grow = EaseOut(Math.Clamp(t * 5f, 0f, 1f));
-            float flicker = 0.75f + 0.25f * MathF.Sin(t * 90f);
-            float fade = t < 0.7f ? 1f : 1f - (t - 0.7f) / 0.3f;
-            return Pose(dx: -halfLength * (1f - grow), sx: MathF.Max(0.01f, grow), sy: 0.85f + 0.3f * flicker, alpha: flicker * fade);
+            float grow = EaseOut(Math.Clamp(t * 6f, 0f, 1f));
+            float flicker = 0.85f + 0.15f * MathF.Sin(t * 90f);
+            float fade = t < 0.75f ? 1f : 1f - (t - 0.75f) / 0.25f;
+            return Pose(sx: MathF.Max(0.01f, grow) * (1f + 0.1f * flicker), sy: 0.8f + 0.3f * flicker, rot: 4f * MathF.Sin(t * 70f), alpha: fade);
         },
     };
 }

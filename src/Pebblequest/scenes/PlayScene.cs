@@ -82,17 +82,20 @@ public static class PlayScene
             }) { Position = new Vector3(35f, -3f, 200f) };
         }
 
+        // The bolt flies from where it appears toward the enemies; its collider trails behind it, so a long
+        // frame cannot carry it past an enemy.
         var thunder = new Template("Thunder", go =>
         {
-            go.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 1.6f);
-            go.GetComponent<BoxCollider2D>()!.Offset = new Vector2(20f, 0f);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(BoltReach, 1.4f);
+            box.Offset = new Vector2(looks.BoltLength / 2f - BoltReach / 2f, 0f);
+            go.AddComponent<Rigidbody2D>().Velocity = new Vector2(BoltSpeed, 0f);
             go.AddComponent<AudioSource>().Clip = looks.Zap;
             go.AddComponent<ThunderEffectController>();
-            var beam = go.CreateChild("Beam", new Vector3(looks.BoltLength / 2f - 3.5f, 0.15f, 0f));
-            var sr = beam.AddComponent<SpriteRenderer>();
+            var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = looks.Bolt;
             sr.SortingOrder = 8;
-            beam.AddComponent<Animator>().OnEnableClip = PlayMotion.Zap(looks.BoltLength / 2f);
+            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Zap();
         }) { Tag = "Thunder" };
 
         var palette = new[] { Color.Rgb(0xFF, 0x6F, 0x91), Color.Rgb(0xFF, 0xD2, 0x3F), Color.Rgb(0x6F, 0xD3, 0xFF), Color.Rgb(0x9B, 0xE5, 0x6A), Color.Rgb(0xC6, 0x8C, 0xFF), Color.White };
@@ -127,13 +130,13 @@ public static class PlayScene
 
         var panelTitle = UiImage(world, canvasObj, "PanelTitle", new Vector2(0f, 302f), new Vector2(420f, 100f), looks.TitleRibbon, Berry, 30f);
         panelTitle.GetComponent<Image>()!.RaycastTarget = false;
-        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-75f, 6f), new Vector2(260f, 80f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink);
-        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(118f, 6f), new Vector2(120f, 80f), "1", 60f, Sun, TextAlign.Left, outline: Ink);
+        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-62f, 6f), new Vector2(260f, 80f), "Level", 50f, Color.White, TextAlign.Right, outline: Ink);
+        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(140f, 6f), new Vector2(120f, 80f), "1", 64f, Sun, TextAlign.Left, outline: Ink);
         panelTitle.AddComponent<LevelNumberLabel>().label = titleNumber;
         panelTitle.AddComponent<Animator>().OnEnableClip = PlayMotion.DropIn(260f);
         panelTitle.SetActive(false);
 
-        var counter = UiImage(world, canvasObj, "Counter", new Vector2(518f, 296f), new Vector2(260f, 118f), looks.CounterBoard, Cream, 26f);
+        var counter = UiImage(world, canvasObj, "Counter", new Vector2(500f, 298f), new Vector2(260f, 112f), looks.CounterBoard, Cream, 26f);
         counter.GetComponent<Image>()!.RaycastTarget = false;
         var counterCaption = UiText(world, counter, "text2", new Vector2(0f, 32f), new Vector2(240f, 40f), "Questions left", 25f, Ink, TextAlign.Center);
         var num1 = UiText(world, counter, "TxtNum1", new Vector2(-30f, -16f), new Vector2(56f, 72f), "0", 62f, Berry, TextAlign.Center, outline: Color.White);
@@ -314,6 +317,10 @@ public static class PlayScene
         exitButton.OnClick.Add(control.BtThoat);
         doorExitButton.OnClick.Add(control.BtThoat);
     }
+
+    /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>
+    internal const float BoltSpeed = 30f;
+    internal const float BoltReach = 6f;
 
     /// <summary>Where the hint's candy rows sit on the card: centred, a little smaller than their layout units.</summary>
     internal const float HintOffset = 106f;

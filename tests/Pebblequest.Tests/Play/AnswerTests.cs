@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 using Xunit;
 
 namespace Pebblequest.Tests.Play;
@@ -71,14 +72,16 @@ public sealed class AnswerTests
         s.RunTo(t0 + 0.5);
         var bolt = s.Named("Thunder").Single();
         var catAt = s.Ui.MeoM.Transform.Position;
-        Assert.Equal(new Vector3(catAt.X + 4.5f, catAt.Y, 0f), bolt.Transform.Position);
+        // Spawned 4.5 units in front of the cat, then carried one frame along its flight.
+        Assert.Equal(new Vector3(catAt.X + 4.5f + PlayScene.BoltSpeed * PlaySession.Frame, catAt.Y, 0f), bolt.Transform.Position);
         Assert.Equal("Thunder", bolt.Tag);
         Assert.Equal(1, PlaySession.Plays(bolt));
         Assert.False(puff.IsAlive);
 
-        // The bolt strikes the enemy walking in: it dies at once and goes 2 s later.
-        s.Step();
+        // The bolt flies on and strikes the enemy walking in: it dies at once and goes 2 s later.
+        Assert.True(s.Host.RunUntil(() => firstEnemy.GetComponent<Animator>()!.ReceivedTriggers.Count > 0, 0.15));
         Assert.Equal(["Die"], firstEnemy.GetComponent<Animator>()!.ReceivedTriggers);
+        double struck = s.Now;
 
         s.RunTo(t0 + 0.7 - PlaySession.Frame);
         Assert.Equal("1 + 1 = ?", s.Ui.txtCauHoi.Value);
@@ -99,7 +102,9 @@ public sealed class AnswerTests
         s.RunTo(t0 + 1.2);
         Assert.False(bolt.IsAlive);
         Assert.True(firstEnemy.IsAlive);
-        s.RunTo(t0 + 0.5 + 2 + PlaySession.Frame);
+        s.RunTo(struck + 2 - PlaySession.Frame);
+        Assert.True(firstEnemy.IsAlive);
+        s.RunTo(struck + 2);
         Assert.False(firstEnemy.IsAlive);
         Assert.True(next.IsAlive);
         Assert.Empty(s.Host.Log.Errors);

@@ -136,9 +136,10 @@ public sealed class RunnerTests
         var bot = s.World.Objects.Single(o => o.Name == "Bot1");
         bot.Transform.Position = new Vector3(3f, -2.8f, 200f);
         s.World.Instantiate(s.Ui.Thunder, new Vector3(0.5f, -3f, 0f), 0f);
-        s.Step();
-        s.Run(1);
-        s.World.Instantiate(s.Ui.Thunder, new Vector3(0.5f, -3f, 0f), 0f);
+        s.Run(0.1);
+        Assert.Equal(["Die"], bot.GetComponent<Animator>()!.ReceivedTriggers);
+        s.Run(0.9);
+        s.World.Instantiate(s.Ui.Thunder, bot.Transform.Position with { X = bot.Transform.Position.X - 1f, Z = 0f }, 0f);
         s.Step();
         Assert.Equal(["Die", "Die"], bot.GetComponent<Animator>()!.ReceivedTriggers);
         s.Run(1);
