@@ -138,7 +138,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Texture2D tex;
         fixed (byte* p = premultiplied)
         {
-            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = LoadTextureFromImage(image);
         }
         if (img.Width >= 32 && img.Height >= 32)
@@ -230,7 +230,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             }
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _corner = LoadTextureFromImage(image);
         }
         GenTextureMipmaps(ref _corner);

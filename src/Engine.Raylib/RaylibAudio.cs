@@ -35,6 +35,13 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         if (_opened) return;
         _opened = true;
+        if (!SoundDeviceMayExist())
+        {
+            // Nothing to open (a headless server, a container, a virtual display): asking the sound libraries
+            // anyway only fills the terminal with their complaints.
+            _log.Info("No sound device found: the game runs silent.");
+            return;
+        }
         // The audio library reports a missing device itself at warning level; keep it to our one line.
         SetTraceLogLevel(TraceLogLevel.Error);
         try
@@ -51,6 +58,28 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             SetTraceLogLevel(TraceLogLevel.Warning);
         }
         _log.Info(_ready ? "Sound device opened." : "No sound device found: the game runs silent.");
+    }
+
+    /// <summary>
+    /// False only when this Linux machine plainly has no way to play sound: no ALSA playback device, and no
+    /// PulseAudio or PipeWire server to reach. Elsewhere (and whenever in doubt) the device is tried.
+    /// </summary>
+    public static bool SoundDeviceMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) &&
+                (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return true;
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcmC*p").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public void Play(Sound sound, float volume)

@@ -17,7 +17,7 @@ public static class SceneCatalog
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.RegisterScene(Launch, "Launch", EmptyScene);
+        world.RegisterScene(Launch, "Launch", LaunchScene.Build);
         world.RegisterScene(Menu, "Menu", EmptyScene);
         world.RegisterScene(Character, "Character", EmptyScene);
         world.RegisterScene(Map, "Map", EmptyScene);
