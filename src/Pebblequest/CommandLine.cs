@@ -66,7 +66,8 @@ public static class CommandLine
             var values = new string[spec.Arguments.Length];
             if (inline is not null)
             {
-                if (values.Length != 1) throw new CommandLineException($"{spec.Name} takes {Describe(spec)}, not '={inline}'");
+                if (values.Length != 1)
+                    throw new CommandLineException(values.Length == 0 ? $"{spec.Name} takes no value" : $"{spec.Name} needs {Describe(spec)}, not '={inline}'");
                 values[0] = inline;
             }
             else

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Pebblequest.Tests.Smoke;
+
+/// <summary>
+/// A display for real-window tests: the session's own X display when there is one, else a private
+/// virtual one (Xvfb, 1280x720x24) started for this test run and stopped after it.
+/// </summary>
+public sealed class XServer : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    public XServer()
+    {
+        if (Unavailable is { } why) { Error = why; return; }
+        var own = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(own)) { Display = own; return; }
+
+        // -displayfd: the server picks a free display number and writes it to us when it is ready.
+        var psi = new ProcessStartInfo(XvfbPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        _xvfb = Process.Start(psi)!;
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n))
+            Display = ":" + n;
+        else
+        {
+            Error = "Xvfb was found but did not start within 15 s";
+            Stop();
+        }
+    }
+
+    /// <summary>The DISPLAY to give the game, or null (see <see cref="Error"/>).</summary>
+    public string? Display { get; }
+    public string? Error { get; }
+
+    private static string? XvfbPath =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+
+    /// <summary>Why no X server can be had on this machine at all, or null.</summary>
+    public static string? Unavailable =>
+        !OperatingSystem.IsLinux() ? "real-window tests run on Linux only"
+        : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null
+        : XvfbPath is null ? "no X server: DISPLAY is not set and Xvfb is not installed (apt-get install -y xvfb)"
+        : null;
+
+    private void Stop()
+    {
+        if (_xvfb is null) return;
+        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(5000); } }
+        catch (InvalidOperationException) { }
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _xvfb?.Dispose();
+    }
+}
+
+/// <summary>A test that needs a real window: skipped, with the reason, where no X server can be had.</summary>
+public sealed class RealWindowFactAttribute : FactAttribute
+{
+    public RealWindowFactAttribute()
+    {
+        if (XServer.Unavailable is { } why) Skip = why;
+    }
+}
