@@ -32,7 +32,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly Dictionary<(FontWeight, int), FontAtlas> _atlases = [];
     private readonly TextLayoutCache _layouts = new();
     private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = [];
-    private TextLayout?[] _frameLayouts = new TextLayout?[64];
+    private PreparedText?[] _prepared = new PreparedText?[64];
     private Texture2D _corner;
     private bool _cornerLoaded;
     private BlendMode _blend;
@@ -63,19 +63,22 @@ public sealed unsafe class DrawListRenderer : IDisposable
         _frame++;
         if (box.Scale != _lastScale)
         {
-            // A new window size brings new pixel sizes: the old atlases and layouts will not be drawn again.
+            // A new window size brings new pixel sizes: the old atlases, layouts and text images will not be drawn again.
             foreach (var a in _atlases.Values) a.Dispose();
             _atlases.Clear();
             _layouts.Clear();
+            EvictTextImages(all: true);
             _lastScale = box.Scale;
         }
 
-        // Lay out every text first: a text with new characters rebuilds its atlas, which must not happen
-        // after this frame has already queued quads from the old atlas texture.
+        // Prepare every text first: a text with new characters rebuilds its atlas, and an outlined text is
+        // rendered into its own texture; neither may happen once this frame has started drawing.
         var commands = list.Commands;
-        if (_frameLayouts.Length < commands.Length) _frameLayouts = new TextLayout?[Math.Max(commands.Length, _frameLayouts.Length * 2)];
+        if (_prepared.Length < commands.Length) _prepared = new PreparedText?[Math.Max(commands.Length, _prepared.Length * 2)];
+        (_sizesLastFrame, _sizesThisFrame) = (_sizesThisFrame, _sizesLastFrame);
+        _sizesThisFrame.Clear();
         for (int i = 0; i < commands.Length; i++)
-            _frameLayouts[i] = commands[i].Kind == DrawKind.Text ? Layout(commands[i], box) : null;
+            _prepared[i] = commands[i].Kind == DrawKind.Text ? Prepare(commands[i], box) : null;
 
         ClearBackground(RColor.Black);
         _clips.Clear();
@@ -91,7 +94,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
             {
                 case DrawKind.Sprite: DrawSprite(c, box); break;
                 case DrawKind.Rect: DrawRect(c, box); break;
-                case DrawKind.Text: DrawText(c, box, _frameLayouts[i]); break;
+                case DrawKind.Text:
+                    if (_prepared[i] is { } text) DrawText(c, box, text);
+                    break;
                 case DrawKind.PushClip: PushClip(c, box); break;
                 case DrawKind.PopClip:
                     if (_clips.Count > 1) { _clips.RemoveAt(_clips.Count - 1); ApplyClip(); }
@@ -100,8 +105,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
         SetBlend(BlendMode.Alpha);
         EndScissorMode();
-        Array.Clear(_frameLayouts, 0, commands.Length);
-        if (_frame % EvictAfterFrames == 0) Evict();
+        Array.Clear(_prepared, 0, commands.Length);
+        if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
     }
 
     // ---- sprites ----
@@ -242,6 +247,31 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     // ---- text ----
 
+    /// <summary>What the pre-pass decided for one text command.</summary>
+    private struct PreparedText
+    {
+        public TextLayout Layout;
+        public FontAtlas Atlas;
+        public int Px;              // the size it appears at, window pixels
+        public float AtlasScale;    // Px / atlas size (1 unless the size is changing from frame to frame)
+        public TextImage? Image;    // the outlined text drawn once into a texture
+        public float ImageAlpha;
+    }
+
+    /// <summary>An outlined text rendered once into a texture (premultiplied alpha): one quad a frame instead of
+    /// a dozen passes over every glyph.</summary>
+    private sealed class TextImage(RenderTexture2D target, float anchorX, float anchorY)
+    {
+        public RenderTexture2D Target = target;
+        public float AnchorX = anchorX, AnchorY = anchorY;   // where the box centre falls in the texture
+        public long LastUsed;
+    }
+
+    private readonly record struct TextImageKey(string Text, FontWeight Weight, int Px, int MaxWidth, int BoxWidth, TextAlign Align, int OutlineTenths, uint Fill, uint Outline);
+
+    private readonly Dictionary<TextImageKey, TextImage> _textImages = [];
+    private HashSet<(FontWeight, int)> _sizesLastFrame = [], _sizesThisFrame = [];
+
     private FontAtlas Atlas(FontWeight weight, int pixelSize)
     {
         if (!_atlases.TryGetValue((weight, pixelSize), out var atlas))
@@ -253,70 +283,185 @@ public sealed unsafe class DrawListRenderer : IDisposable
         return atlas;
     }
 
-    private static int PixelSizeOf(in DrawCommand c, Letterbox box) => Math.Clamp((int)MathF.Round(c.FontSize * box.Scale), 4, 512);
-
-    private TextLayout? Layout(in DrawCommand c, Letterbox box)
+    /// <summary>
+    /// The atlas to draw a size from. A size seen in two presented frames in a row gets its own atlas (crisp);
+    /// a size that changes every frame (a text zooming in) borrows the nearest atlas made already, scaled a
+    /// little, instead of rasterising the font again for every frame of the zoom.
+    /// </summary>
+    private FontAtlas AtlasFor(FontWeight weight, int px)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return null;
-        var weight = WeightOf(c);
-        var atlas = Atlas(weight, PixelSizeOf(c, box));
-        int maxWidth = c.Width > 0 ? (int)MathF.Ceiling(c.Width * box.Scale) : int.MaxValue;
-        return _layouts.Get(c.Text, weight, atlas, maxWidth);
+        _sizesThisFrame.Add((weight, px));
+        if (_atlases.ContainsKey((weight, px)) || _sizesLastFrame.Contains((weight, px))) return Atlas(weight, px);
+        FontAtlas? nearest = null;
+        foreach (var ((w, size), a) in _atlases)
+            if (w == weight && Math.Abs(size - px) <= px * 0.3f && (nearest is null || Math.Abs(size - px) < Math.Abs(nearest.PixelSize - px)))
+                nearest = a;
+        if (nearest is null) return Atlas(weight, px);
+        nearest.LastUsed = _frame;
+        return nearest;
     }
 
-    private void DrawText(in DrawCommand c, Letterbox box, TextLayout? layout)
+    private static int PixelSizeOf(in DrawCommand c, Letterbox box) => Math.Clamp((int)MathF.Round(c.FontSize * box.Scale), 4, 512);
+
+    private PreparedText? Prepare(in DrawCommand c, Letterbox box)
     {
-        if (layout is null || (c.Color.A <= 0 && (c.OutlineColor.A <= 0 || c.OutlineWidth <= 0))) return;
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return null;
+        bool hasOutline = c.OutlineColor.A > 0 && c.OutlineWidth > 0;
+        if (c.Color.A <= 0 && !hasOutline) return null;
+        var weight = WeightOf(c);
         int px = PixelSizeOf(c, box);
-        var font = Atlas(WeightOf(c), px).Font;
-        SetBlend(BlendMode.Alpha);
+        var atlas = AtlasFor(weight, px);
+        float f = (float)px / atlas.PixelSize;
+        int maxWidth = c.Width > 0 ? (int)MathF.Ceiling(c.Width * box.Scale / f) : int.MaxValue;
+        var prepared = new PreparedText { Layout = _layouts.Get(c.Text, weight, atlas, maxWidth), Atlas = atlas, Px = px, AtlasScale = f };
 
-        float lineHeight = px * LineSpacing;
-        float blockHeight = px + lineHeight * (layout.Lines.Length - 1);
-        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
-        float boxW = c.Width * box.Scale;
-        bool rotated = c.Rotation != 0;
-        float outline = c.OutlineColor.A > 0 ? c.OutlineWidth * box.Scale : 0;
-        var fill = ToRaylib(c.Color);
-        var outlineColour = ToRaylib(c.OutlineColor);
-        int directions = outline > 2.5f ? 16 : 8;
-
-        for (int li = 0; li < layout.Lines.Length; li++)
+        if (hasOutline && f == 1f)
         {
-            var line = layout.Lines[li];
-            if (line.Length == 0) continue;
-            float lineW = layout.Widths[li];
-            // Line origin relative to the box centre.
-            float dx = c.Align switch
+            // Colours enter the key without their common alpha, so a fading text reuses its image.
+            float alpha = MathF.Max(c.Color.A, c.OutlineColor.A);
+            var fill = c.Color with { A = c.Color.A / alpha };
+            var outline = c.OutlineColor with { A = c.OutlineColor.A / alpha };
+            int boxW = (int)MathF.Round(c.Width * box.Scale);
+            var key = new TextImageKey(c.Text, weight, px, maxWidth, boxW, c.Align, (int)MathF.Round(c.OutlineWidth * box.Scale * 10), Pack(fill), Pack(outline));
+            if (!_textImages.TryGetValue(key, out var image))
             {
-                TextAlign.Left => -boxW / 2,
-                TextAlign.Right => boxW / 2 - lineW,
-                _ => -lineW / 2,
-            };
-            float dy = -blockHeight / 2 + li * lineHeight;
-            Vector2 position, origin;
-            if (rotated)
-            {
-                position = centre;
-                origin = new Vector2(-dx, -dy);
+                image = RenderTextImage(prepared, c.Align, boxW, c.OutlineWidth * box.Scale, fill, outline);
+                if (image is not null)
+                {
+                    if (_textImages.Count >= 512) EvictTextImages(all: true);
+                    _textImages[key] = image;
+                }
             }
+            if (image is not null)
+            {
+                image.LastUsed = _frame;
+                prepared.Image = image;
+                prepared.ImageAlpha = alpha;
+            }
+        }
+        return prepared;
+    }
+
+    /// <summary>Lines of a prepared text: their left end and top relative to the box centre, in window pixels.</summary>
+    private static Vector2 LineOffset(in PreparedText t, int line, TextAlign align, float boxW)
+    {
+        float lineHeight = t.Px * LineSpacing;
+        float blockHeight = t.Px + lineHeight * (t.Layout.Lines.Length - 1);
+        float lineW = t.Layout.Widths[line] * t.AtlasScale;
+        float dx = align switch
+        {
+            TextAlign.Left => -boxW / 2,
+            TextAlign.Right => boxW / 2 - lineW,
+            _ => -lineW / 2,
+        };
+        return new Vector2(dx, -blockHeight / 2 + line * lineHeight);
+    }
+
+    private TextImage? RenderTextImage(in PreparedText t, TextAlign align, int boxW, float outline, Color fill, Color outlineColour)
+    {
+        // The texture spans the lines and their outline; the box centre sits at (anchorX, anchorY) in it.
+        float pad = MathF.Ceiling(outline) + 2;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            var o = LineOffset(t, i, align, boxW);
+            minX = MathF.Min(minX, o.X);
+            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
+        }
+        var first = LineOffset(t, 0, align, boxW);
+        float top = first.Y, bottom = -first.Y;
+        int w = (int)MathF.Ceiling(maxX - minX + 2 * pad), h = (int)MathF.Ceiling(bottom - top + 2 * pad);
+        if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return null;
+        float anchorX = MathF.Round(pad - minX), anchorY = MathF.Round(pad - top);
+
+        var target = LoadRenderTexture(w, h);
+        if (target.Id == 0) return null;
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        BeginTextureMode(target);
+        ClearBackground(new RColor(0, 0, 0, 0));
+        // "Over" into a transparent texture leaves premultiplied colour: colour by source alpha, alpha by one.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        var font = t.Atlas.Font;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            if (t.Layout.Lines[i].Length == 0) continue;
+            var o = LineOffset(t, i, align, boxW);
+            var at = new Vector2(MathF.Round(anchorX + o.X), MathF.Round(anchorY + o.Y));
+            DrawLine(font, t.Layout.Lines[i], at, Vector2.Zero, 0, t.Px, outline, ToRaylib(fill), ToRaylib(outlineColour), fill.A > 0, rotated: false);
+        }
+        EndBlendMode();
+        EndTextureMode();
+        _blend = BlendMode.Alpha;
+        return new TextImage(target, anchorX, anchorY);
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private static uint Pack(Color c) => (uint)ToByte(c.R) << 24 | (uint)ToByte(c.G) << 16 | (uint)ToByte(c.B) << 8 | ToByte(c.A);
+
+    private void DrawText(in DrawCommand c, Letterbox box, in PreparedText t)
+    {
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        bool rotated = c.Rotation != 0;
+        if (t.Image is { } image)
+        {
+            SetBlend(BlendMode.AlphaPremultiply);
+            var tex = image.Target.Texture;
+            var src = new Rectangle(0, 0, tex.Width, -tex.Height);   // render textures are stored bottom-up
+            var at = rotated ? centre : new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y));
+            float a = t.ImageAlpha;
+            DrawTexturePro(tex, src, new Rectangle(at.X, at.Y, tex.Width, tex.Height), new Vector2(image.AnchorX, image.AnchorY), c.Rotation, ToRaylib(new Color(a, a, a, a)));
+            return;
+        }
+
+        SetBlend(BlendMode.Alpha);
+        var font = t.Atlas.Font;
+        float boxW = c.Width * box.Scale;
+        float outline = c.OutlineColor.A > 0 ? c.OutlineWidth * box.Scale : 0;
+        for (int li = 0; li < t.Layout.Lines.Length; li++)
+        {
+            if (t.Layout.Lines[li].Length == 0) continue;
+            var o = LineOffset(t, li, c.Align, boxW);
+            Vector2 position, origin;
+            if (rotated) { position = centre; origin = -o; }
             else
             {
                 // On the pixel grid: glyphs from an atlas of this very size land texel on pixel.
-                position = new Vector2(MathF.Round(centre.X + dx), MathF.Round(centre.Y + dy));
+                position = new Vector2(MathF.Round(centre.X + o.X), MathF.Round(centre.Y + o.Y));
                 origin = Vector2.Zero;
             }
+            DrawLine(font, t.Layout.Lines[li], position, origin, c.Rotation, t.Px, outline, ToRaylib(c.Color), ToRaylib(c.OutlineColor), c.Color.A > 0, rotated);
+        }
+    }
 
-            if (outline > 0)
+    private static void DrawLine(Font font, string line, Vector2 position, Vector2 origin, float rotation, float size, float outline,
+        RColor fill, RColor outlineColour, bool drawFill, bool rotated)
+    {
+        if (outline > 0)
+        {
+            int directions = outline > 2.5f ? 16 : 8;
+            for (int d = 0; d < directions; d++)
             {
-                for (int d = 0; d < directions; d++)
-                {
-                    float angle = d * MathF.Tau / directions;
-                    var offset = new Vector2(MathF.Cos(angle) * outline, MathF.Sin(angle) * outline);
-                    DrawTextPro(font, line, position + (rotated ? Vector2.Zero : offset), origin - (rotated ? offset : Vector2.Zero), c.Rotation, px, 0, outlineColour);
-                }
+                float angle = d * MathF.Tau / directions;
+                var offset = new Vector2(MathF.Cos(angle) * outline, MathF.Sin(angle) * outline);
+                if (rotated) DrawTextPro(font, line, position, origin - offset, rotation, size, 0, outlineColour);
+                else DrawTextPro(font, line, position + offset, origin, rotation, size, 0, outlineColour);
             }
-            if (c.Color.A > 0) DrawTextPro(font, line, position, origin, c.Rotation, px, 0, fill);
+        }
+        if (drawFill) DrawTextPro(font, line, position, origin, rotation, size, 0, fill);
+    }
+
+    private void EvictTextImages(bool all)
+    {
+        List<TextImageKey>? stale = null;
+        foreach (var (key, image) in _textImages)
+            if (all || _frame - image.LastUsed >= EvictAfterFrames) (stale ??= []).Add(key);
+        if (stale is null) return;
+        foreach (var key in stale)
+        {
+            UnloadRenderTexture(_textImages[key].Target);
+            _textImages.Remove(key);
         }
     }
 
@@ -376,6 +521,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         _textures.Clear();
         foreach (var a in _atlases.Values) a.Dispose();
         _atlases.Clear();
+        EvictTextImages(all: true);
         if (_cornerLoaded) UnloadTexture(_corner);
         _cornerLoaded = false;
     }

@@ -31,7 +31,7 @@ public static class LaunchScene
 
         var picture = canvas.CreateChild("Picture", new Vector3(0, -70, 0));
         BuildPicture(picture);
-        Entrance(picture, rise: 60f, delay: 0.1f);
+        Entrance(picture, rise: 60f, delay: 0.1f, fade: false);   // overlapping shapes would show through one another
 
         var title = canvas.CreateChild("Title", new Vector3(0, 235, 0));
         title.Transform.Size = new Vector2(1200, 180);
@@ -41,13 +41,13 @@ public static class LaunchScene
         text.Color = TitleFill;
         text.OutlineColor = TitleOutline;
         text.OutlineWidth = 7;
-        Entrance(title, rise: -40f, delay: 0f);
+        Entrance(title, rise: -40f, delay: 0f, fade: true);
 
         world.Create("LaunchController").AddComponent<LaunchController>();
     }
 
-    /// <summary>A one-time entrance: fades in while settling into place with a small overshoot, then holds still.</summary>
-    private static void Entrance(GameObject target, float rise, float delay)
+    /// <summary>A one-time entrance: settles into place with a small overshoot (fading in, if asked), then holds still.</summary>
+    private static void Entrance(GameObject target, float rise, float delay, bool fade)
     {
         var animator = target.AddComponent<Animator>();
         float total = EntranceSeconds + delay;
@@ -61,7 +61,7 @@ public static class LaunchScene
                 if (u >= 1f) return AnimPose.Identity;
                 float settle = EaseOutBack(u);
                 float s = 0.85f + 0.15f * settle;
-                return new AnimPose(new Vector2(0, -rise * (1f - settle)), new Vector2(s, s), 0f, Math.Clamp(u * 2.5f, 0f, 1f));
+                return new AnimPose(new Vector2(0, -rise * (1f - settle)), new Vector2(s, s), 0f, fade ? Math.Clamp(u * 2.5f, 0f, 1f) : 1f);
             },
         };
     }
