@@ -31,17 +31,43 @@ public class QuizLeaveLook : Component
     }
 }
 
-/// <summary>Gives a hint candy its pop, a little later for each candy along its rows.</summary>
+/// <summary>
+/// Gives a hint candy the colour of its number (the first number's candies on the left, the second's on the
+/// right) and its pop, a little later for each candy along its rows.
+/// </summary>
 public class CandyPopLook : Component
 {
+    public (Sprite? First, Sprite? Second) sprites;
+
     protected override void Start()
     {
+        var p = Transform.LocalPosition;
+        var image = GetComponent<Image>();
+        if (image is not null) image.Sprite = (p.X < -100f ? sprites.First : sprites.Second) ?? image.Sprite;
         var animator = GetComponent<Animator>();
         if (animator is null) return;
-        var p = Transform.LocalPosition;
         int column = (int)MathF.Round(((p.X + 560f) % 540f) / 110f);
         int row = (int)MathF.Round((100f - p.Y) / 90f);
         float delay = 0.05f * (column + 4 * row) + (p.X > -100f ? 0.15f : 0f);
         animator.OnEnableClip = PlayMotion.PopIn(0.3f, Math.Clamp(delay, 0f, 1.2f));
+    }
+}
+
+/// <summary>An enemy's picture: dizzy from the moment a bolt strikes it.</summary>
+public class BotDizzyLook : Component
+{
+    public Sprite? dizzy;
+    private Animator? _struck;
+
+    protected override void Start() => _struck = GameObject.Parent?.GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        if (_struck is null || !_struck.HasReceived("Die")) return;
+        var picture = GetComponent<SpriteRenderer>();
+        if (picture is not null && dizzy is not null) picture.Sprite = dizzy;
+        var frames = GetComponent<Animator>();
+        if (frames is not null) frames.Enabled = false;
+        Enabled = false;
     }
 }

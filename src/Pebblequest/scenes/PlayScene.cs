@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Play;
@@ -15,7 +16,7 @@ public static class PlayScene
     // The world: the camera shows 10 units of height; actors stand on the plane z = 200.
     internal static readonly Vector3 CatStartM = new(-12f, -3f, 200f);
     internal static readonly Vector3 CatStartF = new(-12f, -3.2f, 200f);
-    internal static readonly Vector3 SpawnPoint = new(16f, -2.3f, 300f);
+    internal static readonly Vector3 SpawnPoint = new(16f, -2.33f, 300f);
     internal static readonly Vector3 DestroyerAt = new(-16.5f, 0f, 200f);
 
     // The screen (1280 x 720 design units, origin at the centre, y up).
@@ -23,26 +24,29 @@ public static class PlayScene
     internal static readonly float[] AnswerX = [-310f, 0f, 310f];
 
     private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
-    private static readonly Color Cream = Color.Rgb(0xFF, 0xF8, 0xE7);
     private static readonly Color Sun = Color.Rgb(0xFF, 0xC8, 0x3D);
     private static readonly Color Berry = Color.Rgb(0xE8, 0x4A, 0x7A);
-    private static readonly Color Wood = Color.Rgb(0xC9, 0x7B, 0x3C);
 
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var looks = PlayLooks.Current;
 
         // ----- the world -----
         var cam = world.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Camera>().Background = Color.Rgb(0x9E, 0xD8, 0xF5);
+        cam.AddComponent<Camera>().Background = Scenery.SkyMid;
 
-        WorldPicture(world, "Backdrop", looks.Backdrop, new Vector3(0f, 0f, 900f), -30);
-        var ground = WorldPicture(world, "Ground", looks.Ground, new Vector3(0f, -5.15f, 800f), -10);
-        var groundScroll = ground.AddComponent<Animator>();
-        groundScroll.DefaultClip = GroundScroll(looks.GroundPeriod);
+        WorldPicture(world, "Backdrop", PlayArt.Background, new Vector3(0f, 0f, 900f), -30);
+        var ground = world.Create("Ground");
+        ground.Transform.LocalPosition = new Vector3(0f, GroundLine + PlayArt.GroundLineBelowTop - PlayArt.Ground.Height / PlayArt.Ground.PixelsPerUnit / 2f, 800f);
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = WorldPicture(world, $"GroundTile{i}", PlayArt.Ground, new Vector3(GroundTile * (i - 1), 0f, 0f), -10);
+            tile.Transform.SetParent(ground.Transform, keepWorld: false);
+            tile.Transform.LocalPosition = new Vector3(GroundTile * (i - 1), 0f, 0f);
+        }
+        ground.AddComponent<Animator>().DefaultClip = GroundScroll(GroundTile);
 
         var createObject = world.Create("CreateObject");
         createObject.Transform.LocalPosition = SpawnPoint;
@@ -52,61 +56,66 @@ public static class PlayScene
         destroyer.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 30f);
         destroyer.AddComponent<DestroyObjController>();
 
+        var pieces = PlayArt.BackgroundPieces;
         var prefabBackground = new Template("PrefabBackground", go =>
         {
-            go.AddComponent<SpriteRenderer>().Sprite = looks.BackgroundPiece;
-            go.GetComponent<SpriteRenderer>()!.SortingOrder = -5;
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = pieces[go.World.Random.Range(0, pieces.Length)];
+            sr.SortingOrder = -5;
             go.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
             go.AddComponent<Rigidbody2D>();
             go.AddComponent<CreateObjectBackgroundController>();
         }) { Tag = "Background" };
 
-        var meoM = Cat(world, "MeoM", CatStartM, looks.CatM, looks.CatRunM, looks.CatShootM, looks.CatStumbleM);
-        var meoF = Cat(world, "MeoF", CatStartF, looks.CatF, looks.CatRunF, looks.CatShootF, looks.CatStumbleF);
+        var meoM = Cat(world, "MeoM", CatStartM, CatArt.MeoM);
+        var meoF = Cat(world, "MeoF", CatStartF, CatArt.MeoF);
 
         var bots = new Template[10];
         for (int i = 0; i < 10; i++)
         {
-            var sprite = looks.Bots[i];
-            bool grand = i % 2 == 1;
+            var art = BotArt.Bots[i];
+            bool grand = art.Size > BotArt.SmallSize;
             bots[i] = new Template($"Bot{i + 1}", go =>
             {
-                var sr = go.AddComponent<SpriteRenderer>();
-                sr.Sprite = sprite;
-                sr.SortingOrder = 4;
                 var anim = go.AddComponent<Animator>();
                 anim.DefaultClip = PlayMotion.Walk(grand ? 0.7f : 1f);
                 anim.Clips["Die"] = PlayMotion.Die();
-                go.AddComponent<BoxCollider2D>().Size = new Vector2(sprite.Width / sprite.PixelsPerUnit * 0.7f, sprite.Height / sprite.PixelsPerUnit * 0.8f);
+                go.AddComponent<BoxCollider2D>().Size = new Vector2(art.Size * 0.6f, art.Size * 0.7f);
                 go.AddComponent<BotController>().flagDie = false;
+                // The picture stands on the grass: the enemies walk at y = -2.8 whatever their size.
+                var body = go.CreateChild("Body", new Vector3(0f, GroundLine - BotRestY + art.Size / 2f - 0.08f, 0f));
+                var sr = body.AddComponent<SpriteRenderer>();
+                sr.Sprite = art.Walk[0];
+                sr.SortingOrder = 4;
+                body.AddComponent<Animator>().DefaultClip = new AnimClip { Duration = grand ? 0.9f : 0.6f, End = ClipEnd.Loop, Frames = art.Walk };
+                body.AddComponent<BotDizzyLook>().dizzy = art.Dizzy;
             }) { Position = new Vector3(35f, -3f, 200f) };
         }
 
         // The bolt flies from where it appears toward the enemies; its collider trails behind it, so a long
         // frame cannot carry it past an enemy.
+        float boltLength = PlayArt.Thunder.Width / PlayArt.Thunder.PixelsPerUnit;
         var thunder = new Template("Thunder", go =>
         {
             var box = go.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(BoltReach, 1.4f);
-            box.Offset = new Vector2(looks.BoltLength / 2f - BoltReach / 2f, 0f);
+            box.Offset = new Vector2(boltLength / 2f - BoltReach / 2f, 0f);
             go.AddComponent<Rigidbody2D>().Velocity = new Vector2(BoltSpeed, 0f);
-            go.AddComponent<AudioSource>().Clip = looks.Zap;
+            go.AddComponent<AudioSource>().Clip = Sounds.Bolt;
             go.AddComponent<ThunderEffectController>();
             var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = looks.Bolt;
+            sr.Sprite = PlayArt.Thunder;
             sr.SortingOrder = 8;
             go.AddComponent<Animator>().OnEnableClip = PlayMotion.Zap();
         }) { Tag = "Thunder" };
 
-        var palette = new[] { Color.Rgb(0xFF, 0x6F, 0x91), Color.Rgb(0xFF, 0xD2, 0x3F), Color.Rgb(0x6F, 0xD3, 0xFF), Color.Rgb(0x9B, 0xE5, 0x6A), Color.Rgb(0xC6, 0x8C, 0xFF), Color.White };
+        var bursts = PlayArt.PhaoHoa;
         var phaoHoa = new Template("PhaoHoa", go =>
         {
             var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = looks.Firework;
+            sr.Sprite = bursts[go.World.Random.Range(0, bursts.Length)];
             sr.SortingOrder = 10;
-            sr.Color = palette[go.World.Random.Range(0, palette.Length)];
-            go.Transform.LocalRotation = go.World.Random.Range(0f, 360f);
-            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(PhaoHoaEffectController.Lifetime, 0.15f, 1.3f);
+            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(PhaoHoaEffectController.Lifetime, 0.2f, 1.35f);
             go.AddComponent<PhaoHoaEffectController>();
         });
 
@@ -115,32 +124,35 @@ public static class PlayScene
         canvasObj.AddComponent<Canvas>();
 
         // Top bar: the exit, the lives, the title, the counter.
-        var exit = UiImage(world, canvasObj, "BtThoat", new Vector2(-582f, 302f), new Vector2(92f, 92f), looks.ExitArrow, Sun, 46f);
+        var exit = UiImage(world, canvasObj, "BtThoat", new Vector2(-578f, 298f), new Vector2(100f, 100f), PlayArt.ExitButton);
+        exit.Transform.LocalScale = new Vector3(-1f, 1f, 1f); // the arrow points back
         var exitButton = exit.AddComponent<Button>();
 
-        var livesPlate = UiImage(world, canvasObj, "Lives", new Vector2(-390f, 302f), new Vector2(290f, 96f), looks.LivesPlate, Cream.WithAlpha(0.75f), 48f);
+        var livesPlate = UiImage(world, canvasObj, "Lives", new Vector2(-380f, 298f), new Vector2(290f, 100f), null, Color.White.WithAlpha(0.6f), 50f);
         livesPlate.GetComponent<Image>()!.RaycastTarget = false;
         var mang = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            mang[i] = UiImage(world, livesPlate, $"Mang{i + 1}", new Vector2(-90f + 90f * i, 0f), new Vector2(80f, 80f), null, Color.White, 0f);
+            mang[i] = UiImage(world, livesPlate, $"Mang{i + 1}", new Vector2(-90f + 90f * i, 0f), new Vector2(84f, 84f), null);
             mang[i].GetComponent<Image>()!.PreserveAspect = true;
             mang[i].GetComponent<Image>()!.RaycastTarget = false;
         }
 
-        var panelTitle = UiImage(world, canvasObj, "PanelTitle", new Vector2(0f, 302f), new Vector2(420f, 100f), looks.TitleRibbon, Berry, 30f);
+        var panelTitle = UiImage(world, canvasObj, "PanelTitle", new Vector2(40f, 300f), new Vector2(480f, 103f), PlayArt.TitleRibbon);
         panelTitle.GetComponent<Image>()!.RaycastTarget = false;
-        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-62f, 6f), new Vector2(260f, 80f), "Level", 50f, Color.White, TextAlign.Right, outline: Ink);
-        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(140f, 6f), new Vector2(120f, 80f), "1", 64f, Sun, TextAlign.Left, outline: Ink);
+        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-40f, 8f), new Vector2(240f, 70f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink, outlineWidth: 4f);
+        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(150f, 8f), new Vector2(140f, 70f), "1", 58f, Sun, TextAlign.Left, outline: Ink, outlineWidth: 4f);
         panelTitle.AddComponent<LevelNumberLabel>().label = titleNumber;
         panelTitle.AddComponent<Animator>().OnEnableClip = PlayMotion.DropIn(260f);
         panelTitle.SetActive(false);
 
-        var counter = UiImage(world, canvasObj, "Counter", new Vector2(500f, 298f), new Vector2(260f, 112f), looks.CounterBoard, Cream, 26f);
-        counter.GetComponent<Image>()!.RaycastTarget = false;
-        var counterCaption = UiText(world, counter, "text2", new Vector2(0f, 32f), new Vector2(240f, 40f), "Questions left", 25f, Ink, TextAlign.Center);
-        var num1 = UiText(world, counter, "TxtNum1", new Vector2(-30f, -16f), new Vector2(56f, 72f), "0", 62f, Berry, TextAlign.Center, outline: Color.White);
-        var num2 = UiText(world, counter, "TxtNum2", new Vector2(30f, -16f), new Vector2(56f, 72f), "0", 62f, Berry, TextAlign.Center, outline: Color.White);
+        var counter = world.Create("Counter", canvasObj);
+        counter.Transform.LocalPosition = new Vector3(530f, 290f, 0f);
+        var counterCaption = UiText(world, counter, "text2", new Vector2(0f, 50f), new Vector2(220f, 36f), "Questions left", 26f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var board = UiImage(world, counter, "CounterBoard", new Vector2(0f, -10f), new Vector2(150f, 90f), PlayArt.CounterBoard);
+        board.GetComponent<Image>()!.RaycastTarget = false;
+        var num1 = UiText(world, board, "TxtNum1", new Vector2(-28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        var num2 = UiText(world, board, "TxtNum2", new Vector2(28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
 
         // The question and its three answers (hidden until the opening shows them).
         var quiz = world.Create("Quiz", canvasObj);
@@ -149,9 +161,9 @@ public static class PlayScene
         quizLook.Enabled = false;
         var quizLeave = quiz.AddComponent<QuizLeaveLook>();
 
-        var textCauHoi = UiImage(world, quiz, "TextCauHoi", new Vector2(0f, 178f), new Vector2(660f, 136f), looks.QuestionBoard, Cream, 36f);
+        var textCauHoi = UiImage(world, quiz, "TextCauHoi", new Vector2(0f, 176f), new Vector2(700f, 138f), PlayArt.QuestionBoard);
         textCauHoi.GetComponent<Image>()!.RaycastTarget = false;
-        var txtCauHoi = UiText(world, textCauHoi, "txtCauHoi", new Vector2(0f, -4f), new Vector2(620f, 120f), "", 82f, Ink, TextAlign.Center);
+        var txtCauHoi = UiText(world, textCauHoi, "txtCauHoi", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center);
         Cheers(textCauHoi.AddComponent<Animator>(), 0.35f);
         textCauHoi.SetActive(false);
 
@@ -159,66 +171,55 @@ public static class PlayScene
         var txtDapAn = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            dapAn[i] = UiImage(world, quiz, $"DapAn{i + 1}", new Vector2(AnswerX[i], AnswerY), new Vector2(250f, 150f), looks.AnswerButton, AnswerColours[i], 40f);
+            dapAn[i] = UiImage(world, quiz, $"DapAn{i + 1}", new Vector2(AnswerX[i], AnswerY), new Vector2(280f, 131f), PlayArt.AnswerButton);
             dapAn[i].AddComponent<Button>();
-            txtDapAn[i] = UiText(world, dapAn[i], $"txtDapAn{i + 1}", new Vector2(0f, 4f), new Vector2(230f, 130f), "", 96f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 5f);
+            txtDapAn[i] = UiText(world, dapAn[i], $"txtDapAn{i + 1}", new Vector2(0f, 6f), new Vector2(260f, 120f), "", 96f, AnswerColours[i], TextAlign.Center, outline: Ink, outlineWidth: 5f);
             Cheers(dapAn[i].AddComponent<Animator>(), 0.4f + 0.08f * i);
             dapAn[i].SetActive(false);
         }
 
         // The end-of-level text (hidden until the celebration).
-        var textEnd = world.Create("TextEnd", canvasObj);
-        textEnd.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
-        textEnd.Transform.Size = new Vector2(900f, 220f);
-        if (looks.StarBurst is not null)
-        {
-            var burst = UiImage(world, textEnd, "Burst", Vector2.Zero, new Vector2(560f, 320f), looks.StarBurst, Color.White, 0f);
-            burst.GetComponent<Image>()!.RaycastTarget = false;
-            burst.AddComponent<Animator>().DefaultClip = PlayMotion.Spin(12f);
-        }
-        var endLabel = UiText(world, textEnd, "text5", Vector2.Zero, new Vector2(900f, 200f), "Well done!", 118f, Sun, TextAlign.Center, outline: Ink, outlineWidth: 8f);
-        textEnd.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.5f);
+        var textEnd = UiImage(world, canvasObj, "TextEnd", new Vector2(0f, 90f), new Vector2(780f, 260f), PlayArt.WellDoneBurst);
+        textEnd.GetComponent<Image>()!.RaycastTarget = false;
+        var endLabel = UiText(world, textEnd, "text5", new Vector2(0f, 4f), new Vector2(560f, 110f), "Well done!", 76f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 6f);
+        var endLook = textEnd.AddComponent<Animator>();
+        endLook.OnEnableClip = PlayMotion.PopIn(0.5f);
+        endLook.DefaultClip = PlayMotion.Breathe(0.04f, 1.4f);
         textEnd.SetActive(false);
         quizLeave.watch = textEnd;
 
         // The hint popup: a dimmed screen that catches every tap, a card with the two numbers as candies.
-        var panelHuongDan = UiImage(world, canvasObj, "PanelHuongDan", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.08f, 0.05f, 0.2f, 0.55f), 0f);
-        var card = UiImage(world, panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1100f, 640f), looks.HintCard, Cream, 48f);
+        var panelHuongDan = UiImage(world, canvasObj, "PanelHuongDan", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.5f));
+        var card = UiImage(world, panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1240f, 640f), PlayArt.HintCard);
         card.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f);
-        var hintTitle = UiText(world, card, "text3", new Vector2(0f, 262f), new Vector2(1000f, 70f), "Let's count the candies!", 50f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        var a = UiText(world, card, "A", new Vector2(-230f, 172f), new Vector2(200f, 100f), "", 92f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
-        var phepTinh = UiText(world, card, "PhepTinh", new Vector2(0f, 172f), new Vector2(120f, 100f), "", 92f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
-        var b = UiText(world, card, "B", new Vector2(230f, 172f), new Vector2(200f, 100f), "", 92f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var hintTitle = UiText(world, card, "text3", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Let's count the candies!", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var a = UiText(world, card, "A", new Vector2(-395f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[0], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var phepTinh = UiText(world, card, "PhepTinh", new Vector2(-125f, 0f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var b = UiText(world, card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         var huongDan = world.Create("HuongDan", card);
-        huongDan.Transform.LocalPosition = new Vector3(HintOffset, -10f, 0f);
-        huongDan.Transform.LocalScale = new Vector3(HintScale, HintScale, 1f);
-        var ok = UiImage(world, card, "OK", new Vector2(462f, -262f), new Vector2(140f, 84f), looks.OkButton, Color.Rgb(0x5C, 0xC2, 0x5A), 40f);
+        var ok = UiImage(world, card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);
         var okButton = ok.AddComponent<Button>();
-        UiText(world, ok, "OKLabel", Vector2.Zero, new Vector2(140f, 84f), "OK", 48f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        UiText(world, ok, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
         ok.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.06f, 1f);
         panelHuongDan.SetActive(false);
 
         var candy = new Template("Candy", go =>
         {
-            go.Transform.Size = new Vector2(92f, 92f);
-            go.AddComponent<CandyPopLook>();
+            go.Transform.Size = new Vector2(90f, 90f);
+            go.AddComponent<CandyPopLook>().sprites = (PlayArt.Candy[0], PlayArt.Candy[3]);
             var img = go.AddComponent<Image>();
-            img.Sprite = looks.Candy;
-            img.Color = looks.Candy is null ? Berry : Color.White;
-            img.CornerRadius = 46f;
+            img.Sprite = PlayArt.Candy[0];
             img.RaycastTarget = false;
             go.AddComponent<Animator>();
         }) { Tag = "Candy" };
 
         var mayEffect = new Template("MayEffect", go =>
         {
-            go.Transform.Size = new Vector2(260f, 260f);
+            go.Transform.Size = new Vector2(200f, 200f);
             var img = go.AddComponent<Image>();
-            img.Sprite = looks.Puff;
-            img.Color = looks.Puff is null ? Color.White.WithAlpha(0.8f) : Color.White;
-            img.CornerRadius = 130f;
+            img.Sprite = PlayArt.MayEffect;
             img.RaycastTarget = false;
-            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(0.5f, 0.5f, 1.4f);
+            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(0.5f, 0.6f, 1.5f);
             go.AddComponent<MayEffectController>();
         }) { ScreenSpace = true };
 
@@ -226,20 +227,20 @@ public static class PlayScene
         var doorCanvas = world.Create("DoorCanvas");
         doorCanvas.AddComponent<Canvas>().SortOrder = 10;
 
-        var panelDoorOpen = UiImage(world, doorCanvas, "PanelDoorOpen", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear, 0f);
-        DoorHalves(world, panelDoorOpen, looks, PlayMotion.DoorOpen(-1f), PlayMotion.DoorOpen(1f));
+        var panelDoorOpen = UiImage(world, doorCanvas, "PanelDoorOpen", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
+        DoorHalves(world, panelDoorOpen, PlayMotion.DoorOpen(-1f), PlayMotion.DoorOpen(1f));
 
-        var panelDoorClose = UiImage(world, doorCanvas, "PanelDoorClose", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear, 0f);
-        DoorHalves(world, panelDoorClose, looks, PlayMotion.DoorClose(-1f), PlayMotion.DoorClose(1f));
-        var plate = UiImage(world, panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(820f, 300f), looks.MessagePlate, Cream, 44f);
+        var panelDoorClose = UiImage(world, doorCanvas, "PanelDoorClose", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
+        DoorHalves(world, panelDoorClose, PlayMotion.DoorClose(-1f), PlayMotion.DoorClose(1f));
+        var plate = UiImage(world, panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
         plate.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var msg1 = UiText(world, plate, "txtThongBaoMsg1", new Vector2(0f, 55f), new Vector2(780f, 110f), "You finished the level!", 62f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        var msg2 = UiText(world, plate, "txtThongBaoMsg2", new Vector2(0f, -60f), new Vector2(760f, 100f), "Tap the arrow to go on.", 40f, Ink, TextAlign.Center);
-        var msgDoorClose = UiImage(world, panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(860f, 320f), looks.NoLivesPlate, Cream, 44f);
+        var msg1 = UiText(world, plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var msg2 = UiText(world, plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to go on.", 38f, Ink, TextAlign.Center);
+        var msgDoorClose = UiImage(world, panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
         msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var noLives = UiText(world, msgDoorClose, "text4", new Vector2(0f, 0f), new Vector2(780f, 260f), "Oh no, no more hearts! Let's try again.", 50f, Ink, TextAlign.Center);
+        var noLives = UiText(world, msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, no more hearts! Let's try again.", 42f, Ink, TextAlign.Center);
         msgDoorClose.SetActive(false);
-        var doorExit = UiImage(world, panelDoorClose, "BtThoatDoor", new Vector2(0f, -205f), new Vector2(190f, 130f), looks.ExitArrow, Sun, 60f);
+        var doorExit = UiImage(world, panelDoorClose, "BtThoatDoor", new Vector2(0f, -200f), new Vector2(150f, 150f), PlayArt.ExitButton);
         var doorExitButton = doorExit.AddComponent<Button>();
         var doorExitLook = doorExit.AddComponent<Animator>();
         doorExitLook.OnEnableClip = PlayMotion.PopIn(0.4f, 0.7f);
@@ -248,9 +249,9 @@ public static class PlayScene
 
         // Sounds.
         var kidCheering = world.Create("KidCheering");
-        kidCheering.AddComponent<AudioSource>().Clip = looks.Cheer;
+        kidCheering.AddComponent<AudioSource>().Clip = Sounds.Cheer;
         var incorrectSound = world.Create("IncorrectSound");
-        incorrectSound.AddComponent<AudioSource>().Clip = looks.Wrong;
+        incorrectSound.AddComponent<AudioSource>().Clip = Sounds.Wrong;
 
         // ----- the scene's components -----
         var main = world.Create("GameController");
@@ -290,8 +291,8 @@ public static class PlayScene
         ui.PhaoHoa = phaoHoa;
         ui.TextEnd = textEnd;
         ui.Thunder = thunder;
-        ui.imgMeoM = looks.FaceM;
-        ui.imgMeoF = looks.FaceF;
+        ui.imgMeoM = CatArt.imgMeoM;
+        ui.imgMeoF = CatArt.imgMeoF;
 
         main.AddComponent<LoadDataController>();
         var control = main.AddComponent<ControlMainController>();
@@ -322,11 +323,15 @@ public static class PlayScene
     internal const float BoltSpeed = 30f;
     internal const float BoltReach = 6f;
 
-    /// <summary>Where the hint's candy rows sit on the card: centred, a little smaller than their layout units.</summary>
-    internal const float HintOffset = 106f;
-    internal const float HintScale = 0.85f;
+    private static readonly Color[] AnswerColours = [Color.Rgb(0x3D, 0x9B, 0xF5), Color.Rgb(0xFF, 0x8A, 0x1C), Color.Rgb(0x9B, 0x5C, 0xF0)];
 
-    private static readonly Color[] AnswerColours = [Color.Rgb(0x4F, 0xA8, 0xF0), Color.Rgb(0xF0, 0x8A, 0x3C), Color.Rgb(0x8A, 0x62, 0xE0)];
+    /// <summary>The two numbers of the hint in the colours of their candies.</summary>
+    private static readonly Color[] CandyInk = [Color.Rgb(0xF0, 0x4F, 0x8F), Color.Rgb(0x8E, 0x52, 0xE8)];
+
+    // The ground's grass line (where feet stand), its tile width, and where the enemies walk.
+    internal const float GroundLine = -4.05f;
+    private const float GroundTile = 10f;
+    private const float BotRestY = -2.8f;
 
     private static void Cheers(Animator animator, float popDuration)
     {
@@ -352,33 +357,33 @@ public static class PlayScene
         return go;
     }
 
-    private static GameObject Cat(World world, string name, Vector3 at, Sprite idle, Sprite[]? run, Sprite[]? shoot, Sprite[]? stumble)
+    private static GameObject Cat(World world, string name, Vector3 at, CatSprites art)
     {
-        var go = WorldPicture(world, name, idle, at, 5);
+        var go = WorldPicture(world, name, art.Idle, at, 5);
         var anim = go.AddComponent<Animator>();
-        anim.DefaultClip = PlayMotion.Run(run);
-        anim.Clips["Chay"] = PlayMotion.Run(run);
-        anim.Clips["Shoot"] = PlayMotion.Shoot(shoot);
-        anim.Clips["Te"] = PlayMotion.Te(stumble);
+        anim.DefaultClip = PlayMotion.Run(art.Run);
+        anim.Clips["Chay"] = PlayMotion.Run(art.Run);
+        anim.Clips["Shoot"] = PlayMotion.Shoot([art.Shoot]);
+        anim.Clips["Te"] = PlayMotion.Te([art.Stumble]);
         return go;
     }
 
-    private static void DoorHalves(World world, GameObject panel, PlayLooks looks, AnimClip left, AnimClip right)
+    private static void DoorHalves(World world, GameObject panel, AnimClip left, AnimClip right)
     {
-        var l = UiImage(world, panel, "DoorLeft", new Vector2(-320f, 0f), new Vector2(644f, 720f), looks.DoorLeft, Wood, 0f);
+        var l = UiImage(world, panel, "DoorLeft", new Vector2(-320f, 0f), new Vector2(642f, 720f), PlayArt.DoorLeft);
         l.AddComponent<Animator>().OnEnableClip = left;
-        var r = UiImage(world, panel, "DoorRight", new Vector2(320f, 0f), new Vector2(644f, 720f), looks.DoorRight, Wood, 0f);
+        var r = UiImage(world, panel, "DoorRight", new Vector2(320f, 0f), new Vector2(642f, 720f), PlayArt.DoorRight);
         r.AddComponent<Animator>().OnEnableClip = right;
     }
 
-    private static GameObject UiImage(World world, GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color fallback, float radius)
+    private static GameObject UiImage(World world, GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color? colour = null, float radius = 0f)
     {
         var go = world.Create(name, parent);
         go.Transform.LocalPosition = new Vector3(at, 0f);
         go.Transform.Size = size;
         var img = go.AddComponent<Image>();
         img.Sprite = sprite;
-        img.Color = sprite is null ? fallback : Color.White;
+        img.Color = colour ?? Color.White;
         img.CornerRadius = radius;
         return go;
     }
