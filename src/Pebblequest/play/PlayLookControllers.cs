@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 
@@ -69,5 +70,36 @@ public class BotDizzyLook : Component
         var frames = GetComponent<Animator>();
         if (frames is not null) frames.Enabled = false;
         Enabled = false;
+    }
+}
+
+/// <summary>
+/// Keeps the hint's candies inside their trays: up to three rows show at full size, more rows are drawn
+/// smaller, around the sign between the trays. Only the container's placement changes, never the candies'.
+/// </summary>
+public class HintFitLook : Component
+{
+    /// <summary>The container's place for three rows or fewer.</summary>
+    public Vector3 rest;
+
+    /// <summary>Where the gap between the two trays is, in the card's units.</summary>
+    public float gapX = -125f;
+
+    protected override void Update()
+    {
+        int rows = 1;
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+            rows = Math.Max(rows, (int)MathF.Round((100f - kids[i].LocalPosition.Y) / 90f) + 1);
+        if (rows <= 3)
+        {
+            Transform.LocalScale = Vector3.One;
+            Transform.LocalPosition = rest;
+            return;
+        }
+        float s = 3.3f / rows;
+        float middle = 100f - 45f * (rows - 1);
+        Transform.LocalScale = new Vector3(s, s, 1f);
+        Transform.LocalPosition = new Vector3(gapX * (1f - s), -middle * s + rest.Y + 10f, rest.Z);
     }
 }

@@ -140,8 +140,8 @@ public static class PlayScene
 
         var panelTitle = UiImage(world, canvasObj, "PanelTitle", new Vector2(40f, 300f), new Vector2(480f, 103f), PlayArt.TitleRibbon);
         panelTitle.GetComponent<Image>()!.RaycastTarget = false;
-        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-40f, 8f), new Vector2(240f, 70f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink, outlineWidth: 4f);
-        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(150f, 8f), new Vector2(140f, 70f), "1", 58f, Sun, TextAlign.Left, outline: Ink, outlineWidth: 4f);
+        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-56f, 8f), new Vector2(240f, 70f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink, outlineWidth: 4f);
+        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(160f, 8f), new Vector2(140f, 70f), "1", 58f, Sun, TextAlign.Left, outline: Ink, outlineWidth: 4f);
         panelTitle.AddComponent<LevelNumberLabel>().label = titleNumber;
         panelTitle.AddComponent<Animator>().OnEnableClip = PlayMotion.DropIn(260f);
         panelTitle.SetActive(false);
@@ -197,6 +197,8 @@ public static class PlayScene
         var phepTinh = UiText(world, card, "PhepTinh", new Vector2(-125f, 0f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         var b = UiText(world, card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         var huongDan = world.Create("HuongDan", card);
+        huongDan.Transform.LocalPosition = new Vector3(0f, -15f, 0f);
+        huongDan.AddComponent<HintFitLook>().rest = huongDan.Transform.LocalPosition;
         var ok = UiImage(world, card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);
         var okButton = ok.AddComponent<Button>();
         UiText(world, ok, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);

@@ -187,6 +187,28 @@ public sealed class AnswerTests
         }
     }
 
+    [Theory]
+    [InlineData("3 + 4 = ?")]
+    [InlineData("12 + 7 = ?")]
+    [InlineData("20 - 20 = ?")]
+    public void Every_candy_shows_inside_the_tray_of_its_number(string question)
+    {
+        using var s = new PlaySession();
+        s.Control.HuongDanPopup(question);
+        s.Ui.PanelHuongDan.SetActive(true);
+        s.Step();
+        var candies = s.Named("Candy");
+        Assert.NotEmpty(candies);
+        foreach (var c in candies)
+        {
+            // The card is centred on the screen: its trays are x -620..-170 (first number) and -80..370, y -150..150.
+            var p = c.Transform.Position;
+            bool first = c.Transform.LocalPosition.X < -100f;
+            Assert.InRange(p.X, first ? -600f : -60f, first ? -190f : 350f);
+            Assert.InRange(p.Y, -130f, 130f);
+        }
+    }
+
     [Fact]
     public void Lives_run_out_and_the_door_closes_only_after_the_hints_OK()
     {
