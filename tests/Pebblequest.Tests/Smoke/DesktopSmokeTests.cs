@@ -38,6 +38,10 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
         Assert.Contains("Scene 0 (Launch) loaded", s.StdErr, StringComparison.Ordinal);
         Assert.Contains("First frame on screen", s.StdErr, StringComparison.Ordinal);
         Assert.DoesNotContain("Scene 1 (Menu) loaded", s.StdErr, StringComparison.Ordinal);
+        // Sound: one line either way (a virtual display usually has no sound device), and no noise from below.
+        Assert.Single(s.StdErr.Split('\n'), l => l.Contains("No sound device found: the game runs silent.", StringComparison.Ordinal)
+            || l.Contains("Sound device opened.", StringComparison.Ordinal));
+        Assert.DoesNotContain("ERROR", s.StdErr, StringComparison.Ordinal);
 
         var (width, height, colours, titlePixels) = Inspect(splashShot);
         Assert.Equal((1280, 720), (width, height));
