@@ -139,21 +139,32 @@ public sealed unsafe class DrawListRenderer : IDisposable
             _log.Error($"Picture '{sprite.Name}' could not be made: {e}");
             img = new PixelImage(1, 1);
         }
-        var premultiplied = Premultiply(img.Pixels);
-        Texture2D tex;
-        fixed (byte* p = premultiplied)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = LoadTextureFromImage(image);
-        }
-        if (img.Width >= 32 && img.Height >= 32)
-        {
-            GenTextureMipmaps(&tex);
-            SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else SetTextureFilter(tex, TextureFilter.Bilinear);
-        SetTextureWrap(tex, TextureWrap.Clamp);
+        var tex = Upload(Premultiply(img.Pixels), img.Width, img.Height, mipmaps: img.Width >= 32 && img.Height >= 32);
         _textures[sprite.Id] = new CachedTexture(tex) { LastUsed = _frame };
+        return tex;
+    }
+
+    /// <summary>
+    /// An RGBA texture, clamped at its edges. With mipmaps it is filtered trilinearly; the mipmaps are made on
+    /// the CPU, because the software OpenGL driver takes a tenth of a second to make its first ones.
+    /// </summary>
+    private static Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (mipmaps)
+            {
+                var copy = ImageCopy(image);        // the mipmap chain is grown in memory the library owns
+                ImageMipmaps(&copy);
+                tex = LoadTextureFromImage(copy);
+                UnloadImage(copy);
+            }
+            else tex = LoadTextureFromImage(image);
+        }
+        SetTextureFilter(tex, mipmaps && tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
@@ -233,14 +244,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(covered * 255 / 16);
             }
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _corner = LoadTextureFromImage(image);
-        }
-        GenTextureMipmaps(ref _corner);
-        SetTextureFilter(_corner, TextureFilter.Trilinear);
-        SetTextureWrap(_corner, TextureWrap.Clamp);
+        _corner = Upload(pixels, size, size, mipmaps: true);
         _cornerLoaded = true;
         return _corner;
     }
@@ -315,7 +319,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         int maxWidth = c.Width > 0 ? (int)MathF.Ceiling(c.Width * box.Scale / f) : int.MaxValue;
         var prepared = new PreparedText { Layout = _layouts.Get(c.Text, weight, atlas, maxWidth), Atlas = atlas, Px = px, AtlasScale = f };
 
-        if (hasOutline && f == 1f)
+        // Only a text that stays at its size is worth an image (not the first frame, not a zoom).
+        if (hasOutline && f == 1f && _sizesLastFrame.Contains((weight, px)))
         {
             // Colours enter the key without their common alpha, so a fading text reuses its image.
             float alpha = MathF.Max(c.Color.A, c.OutlineColor.A);

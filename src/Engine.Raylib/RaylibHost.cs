@@ -27,7 +27,7 @@ public sealed class RaylibHostOptions
     public double FramePeriod { get; init; } = 1.0 / 60.0;
 
     /// <summary>An unchanged picture is presented again after this long anyway (windows that lost their contents).</summary>
-    public double RefreshPeriod { get; init; } = 2.0;
+    public double RefreshPeriod { get; init; } = 5.0;
 }
 
 /// <summary>The window could not be opened (no display, no OpenGL).</summary>
@@ -37,7 +37,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// The desktop host: a real window on Raylib with the 1280 x 720 canvas letterboxed into it.
 /// <para>Each loop turn, about 60 times a second: read the mouse as touch 0 (F11 toggles full screen) ->
 /// <see cref="World.Step"/> with the real elapsed time (capped) -> build the frame's draw list -> present it
-/// only when it differs from the one on screen (or the window changed size, or a refresh is due) -> sleep to
+/// only when it differs from the one on screen (or the window changed, or a refresh is due) -> sleep to
 /// the next turn. A still picture therefore costs no drawing, while the game clock and every timed routine
 /// keep running on time.</para>
 /// </summary>
@@ -85,7 +85,7 @@ public sealed class RaylibHost : IDisposable
         double last = 0, nextTurn = 0, lastPresent = double.NegativeInfinity, gameSeconds = 0;
         long shownFingerprint = 0;
         Letterbox shownBox = default;
-        bool presentedOnce = false, wasFocused = true;
+        bool presentedOnce = false, wasFocused = true, wasMinimised = false;
 
         while (!WindowShouldClose() && !world.App.QuitRequested)
         {
@@ -98,8 +98,11 @@ public sealed class RaylibHost : IDisposable
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             bool focused = IsWindowFocused();
             if (wasFocused && !focused) world.Input.CancelPointer();
-            bool focusChanged = focused != wasFocused;   // e.g. uncovered or restored: its picture may be gone
+            bool minimised = IsWindowMinimized();
+            // Focus or minimised state changing (uncovered, restored): what was on screen may be gone.
+            bool windowChanged = focused != wasFocused || minimised != wasMinimised;
             wasFocused = focused;
+            wasMinimised = minimised;
             world.Input.SetPointer(IsMouseButtonDown(MouseButton.Left), box.WindowToInput(GetMousePosition()));
 
             world.Step(dt);
@@ -107,7 +110,7 @@ public sealed class RaylibHost : IDisposable
 
             bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
             long fingerprint = _list.Fingerprint();
-            if (!presentedOnce || shoot || focusChanged || fingerprint != shownFingerprint || box != shownBox || now - lastPresent >= _options.RefreshPeriod)
+            if (!presentedOnce || shoot || windowChanged || fingerprint != shownFingerprint || box != shownBox || now - lastPresent >= _options.RefreshPeriod)
             {
                 BeginDrawing();
                 _renderer.Render(_list, box);

@@ -45,7 +45,7 @@ unicodes=(
 text="$work/text.txt"
 grep -v '^#' "$here/chars.txt" | tr -d ' \t\r\n' > "$text"
 if [ -d "$repo/content" ]; then
-  find "$repo/content" -type f \( -name '*.tsv' -o -name '*.csv' -o -name '*.txt' -o -name '*.json' -o -name '*.sql' \) \
+  find "$repo/content" -type f \( -name '*.tsv' -o -name '*.csv' -o -name '*.txt' -o -name '*.json' -o -name '*.sql' -o -name '*.md' \) \
     -exec cat {} + >> "$text" 2>/dev/null || true
 fi
 

@@ -38,6 +38,10 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
         Assert.Contains("Scene 0 (Launch) loaded", s.StdErr, StringComparison.Ordinal);
         Assert.Contains("First frame on screen", s.StdErr, StringComparison.Ordinal);
         Assert.DoesNotContain("Scene 1 (Menu) loaded", s.StdErr, StringComparison.Ordinal);
+        // Sound: one line either way (a virtual display usually has no sound device), and no noise from below.
+        Assert.Single(s.StdErr.Split('\n'), l => l.Contains("No sound device found: the game runs silent.", StringComparison.Ordinal)
+            || l.Contains("Sound device opened.", StringComparison.Ordinal));
+        Assert.DoesNotContain("ERROR", s.StdErr, StringComparison.Ordinal);
 
         var (width, height, colours, titlePixels) = Inspect(splashShot);
         Assert.Equal((1280, 720), (width, height));
@@ -84,7 +88,7 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
     [GeneratedRegex(@"\d\d:\d\d:\d\d\.\d\d\d")]
     private static partial Regex LogStamp();
 
-    /// <summary>Size, number of distinct colours, and pixels close to the title's fill colour in the top third.</summary>
+    /// <summary>Size, number of distinct colours, and pixels close to the title's fill colour where the title stands.</summary>
     private static unsafe (int Width, int Height, int Colours, int TitlePixels) Inspect(string png)
     {
         Assert.True(File.Exists(png), $"no screenshot at {png}");
@@ -101,7 +105,8 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
                 {
                     var c = pixels[y * image.Width + xx];
                     seen.Add(c.R << 16 | c.G << 8 | c.B);
-                    if (y < image.Height / 3 && Math.Abs(c.R - fill.R * 255) < 12 && Math.Abs(c.G - fill.G * 255) < 12 && Math.Abs(c.B - fill.B * 255) < 12)
+                    bool inTitle = y is >= 60 and < 190 && xx is >= 320 and < 960;   // the title's box at the top centre
+                    if (inTitle && Math.Abs(c.R - fill.R * 255) < 12 && Math.Abs(c.G - fill.G * 255) < 12 && Math.Abs(c.B - fill.B * 255) < 12)
                         title++;
                 }
             UnloadImageColors(pixels);

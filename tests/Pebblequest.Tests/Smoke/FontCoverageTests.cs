@@ -88,7 +88,7 @@ public sealed unsafe class FontCoverageTests
         var content = Path.Combine(repo, "content");
         if (Directory.Exists(content))
             foreach (var file in Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories)
-                         .Where(f => Path.GetExtension(f) is ".tsv" or ".csv" or ".txt" or ".json" or ".sql"))
+                         .Where(f => Path.GetExtension(f) is ".tsv" or ".csv" or ".txt" or ".json" or ".sql" or ".md"))
                 foreach (var rune in File.ReadAllText(file).EnumerateRunes())
                     if (rune.Value > 0x7F && Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Format or UnicodeCategory.Control or UnicodeCategory.NonSpacingMark))
                         text.Append(rune.ToString());

@@ -18,23 +18,31 @@ public sealed class XServer : IDisposable
         if (!string.IsNullOrEmpty(own)) { Display = own; return; }
 
         // -displayfd: the server picks a free display number and writes it to us when it is ready.
-        var psi = new ProcessStartInfo(XvfbPath!)
+        // A server that dies at once (a display number taken under it) is tried again.
+        for (int attempt = 1; attempt <= 3 && Display is null; attempt++)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        _xvfb = Process.Start(psi)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        var line = _xvfb.StandardOutput.ReadLineAsync();
-        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n))
-            Display = ":" + n;
-        else
-        {
-            Error = "Xvfb was found but did not start within 15 s";
-            Stop();
+            var psi = new ProcessStartInfo(XvfbPath!)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var xvfb = Process.Start(psi)!;
+            var said = new System.Text.StringBuilder();
+            xvfb.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (said) said.AppendLine(e.Data); };
+            xvfb.BeginErrorReadLine();
+            var line = xvfb.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n))
+            {
+                _xvfb = xvfb;
+                Display = ":" + n;
+                Error = null;
+                break;
+            }
+            Stop(xvfb);
+            xvfb.Dispose();
+            lock (said) Error = $"Xvfb did not start (attempt {attempt}): {said.ToString().Trim()}";
         }
     }
 
@@ -53,17 +61,17 @@ public sealed class XServer : IDisposable
         : XvfbPath is null ? "no X server: DISPLAY is not set and Xvfb is not installed (apt-get install -y xvfb)"
         : null;
 
-    private void Stop()
+    private static void Stop(Process p)
     {
-        if (_xvfb is null) return;
-        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(5000); } }
+        try { if (!p.HasExited) { p.Kill(); p.WaitForExit(5000); } }
         catch (InvalidOperationException) { }
     }
 
     public void Dispose()
     {
-        Stop();
-        _xvfb?.Dispose();
+        if (_xvfb is null) return;
+        Stop(_xvfb);
+        _xvfb.Dispose();
     }
 }
 
