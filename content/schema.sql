@@ -1,0 +1,55 @@
+-- The six tables of the game database. Column names and order are part of the game's code:
+-- each table is read into a record with one field per column, in this order.
+-- `id` is the row's own number; every read returns rows in rowid order, which is also `id` order here.
+
+CREATE TABLE Detail (
+    id        INTEGER PRIMARY KEY,
+    idHeader  INTEGER NOT NULL,   -- level number 1..30
+    cauhoi    TEXT    NOT NULL,   -- "a + b = ?" or "a - b = ?"
+    dapan1    TEXT    NOT NULL,   -- answer on button 1
+    dapan2    TEXT    NOT NULL,   -- answer on button 2
+    dapan3    TEXT    NOT NULL,   -- answer on button 3
+    dapan4    TEXT    NOT NULL,   -- a fourth answer, never shown
+    dapandung TEXT    NOT NULL    -- the right button: "1", "2" or "3"
+);
+
+CREATE TABLE MapLevel (
+    id          INTEGER PRIMARY KEY,
+    idLevel     INTEGER NOT NULL,  -- 1..30
+    CurrentMap  INTEGER NOT NULL,  -- 1 on the highest level completed so far
+    FlagSuccess INTEGER NOT NULL,  -- 0 open, 1 not reached yet
+    idQuyen     INTEGER NOT NULL   -- volume 1..3
+);
+
+CREATE TABLE Quyen (
+    id         INTEGER PRIMARY KEY,
+    idQuyen    INTEGER NOT NULL,   -- volume 1..3
+    idSelected INTEGER NOT NULL    -- 0 no character yet, 1 boy, 2 girl
+);
+
+CREATE TABLE ThanhTich (
+    id      INTEGER PRIMARY KEY,
+    idQuyen INTEGER NOT NULL,
+    LamDung INTEGER NOT NULL,      -- right answers so far
+    LamSai  INTEGER NOT NULL       -- wrong answers so far
+);
+
+CREATE TABLE Card (
+    id        INTEGER PRIMARY KEY,
+    idQuyen   INTEGER NOT NULL,
+    IdCard    INTEGER NOT NULL,    -- 1..30, also the picture's number
+    FlagBlock INTEGER NOT NULL,    -- 1 not won yet, 0 won
+    FlagClick INTEGER NOT NULL,    -- 1 won and new, 2 opened in the album, else never won
+    NoiDung   TEXT    NOT NULL,    -- Vietnamese
+    NoiDung3  TEXT    NOT NULL,    -- Japanese
+    NoiDung2  TEXT    NOT NULL     -- English
+);
+
+CREATE TABLE NgonNgu (
+    id        INTEGER PRIMARY KEY,
+    idManHinh INTEGER NOT NULL,    -- screen: 0 menu, 1 character, 2 map, 3 play, 4 achievements, 6 album
+    idSeq     INTEGER NOT NULL,    -- 1, 2, 3 ... within the screen (informative; texts are taken by position)
+    TiengViet TEXT    NOT NULL,
+    TiengAnh  TEXT    NOT NULL,
+    TiengNhat TEXT    NOT NULL
+);

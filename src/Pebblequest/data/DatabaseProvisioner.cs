@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Pebblequest.Engine;
+
+namespace Pebblequest.Data;
+
+/// <summary>
+/// Finds or makes the working copy of the game database in the data folder.
+/// The packaged copy is only ever read; the working copy is written once, whole, and then only updated by SQLite.
+/// </summary>
+internal static class DatabaseProvisioner
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private static readonly byte[] SqliteHeader = Encoding.ASCII.GetBytes("SQLite format 3\0");
+    private static readonly string[] CompanionSuffixes = ["-journal", "-wal", "-shm"];
+    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(1);
+    private static readonly Lock _gate = new();
+
+    /// <summary>Seconds a connection waits for a lock held by someone else before it gives up.</summary>
+    internal const int BusyTimeoutSeconds = 2;
+
+    /// <summary>
+    /// Returns the working path of <paramref name="name"/>, writing the packaged copy there first when none exists.
+    /// <paramref name="beforeRename"/> runs once the new copy is complete in its temporary file (tests use it to stop there).
+    /// </summary>
+    internal static string Provision(IAppServices app, string name, Action<string>? beforeRename = null)
+    {
+        ValidateName(name);
+        var folder = app.PersistentDataPath;
+        var workingPath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", folder, name);
+        lock (_gate)
+        {
+            DatabaseEnvironment.CheckOnce(workingPath, () => SetAsideIfNotGameDatabase(app, workingPath));
+            if (!File.Exists(workingPath))
+            {
+                app.Log.Info("Database not in Persistent path");
+                WritePackagedCopy(app, name, folder, workingPath, beforeRename);
+                app.Log.Info("Database written");
+            }
+        }
+        return workingPath;
+    }
+
+    internal static string ConnectionString(string path, SqliteOpenMode mode, int timeoutSeconds = BusyTimeoutSeconds) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = timeoutSeconds,
+        }.ToString();
+
+    private static void ValidateName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name is "." or ".." || Path.GetFileName(name) != name
+            || name.IndexOfAny(['/', '\\']) >= 0)
+            throw new ArgumentException($"\"{name}\" is not a database file name (a plain file name is expected).", nameof(name));
+    }
+
+    /// <summary>
+    /// A working copy that SQLite cannot read as the game's database is moved aside under a dated name,
+    /// so that a fresh copy can take its place. Errors that say nothing about the file's content
+    /// (locked, read-only, disk full, cannot open) are passed on and leave the file as it is.
+    /// </summary>
+    private static void SetAsideIfNotGameDatabase(IAppServices app, string workingPath)
+    {
+        if (!File.Exists(workingPath)) return;
+        var reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
+        if (reason is null) return;
+
+        var stamp = app.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{workingPath}.{stamp}.bad";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{workingPath}.{stamp}-{n}.bad";
+        File.Move(workingPath, aside);
+        foreach (var suffix in CompanionSuffixes)
+            if (File.Exists(workingPath + suffix)) File.Move(workingPath + suffix, aside + suffix);
+        app.Log.Error($"The database at {workingPath} is not a game database ({reason}); kept it as {aside} and provisioning a fresh copy");
+    }
+
+    /// <summary>Null when the file is a sound game database; otherwise what is wrong with it.</summary>
+    internal static string? WhyNotGameDatabase(string path, SqliteOpenMode mode)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, mode, timeoutSeconds: 1));
+            connection.Open();
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "PRAGMA quick_check";
+                var verdict = command.ExecuteScalar() as string;
+                if (!string.Equals(verdict, "ok", StringComparison.Ordinal)) return $"malformed: {verdict}";
+            }
+            foreach (var (table, columns) in GameSchema.Tables)
+            {
+                var present = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+                using var command = connection.CreateCommand();
+                command.CommandText = "SELECT name FROM pragma_table_info($table)";
+                command.Parameters.AddWithValue("$table", table);
+                using (var reader = command.ExecuteReader())
+                    while (reader.Read()) present.Add(reader.GetString(0));
+                if (present.Count == 0) return $"no table {table}";
+                var missing = columns.Where(c => !present.Contains(c)).ToList();
+                if (missing.Count > 0) return $"table {table} lacks {string.Join(", ", missing)}";
+            }
+            return null;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return e.Message;
+        }
+    }
+
+    private static void WritePackagedCopy(IAppServices app, string name, string folder, string workingPath, Action<string>? beforeRename)
+    {
+        var packaged = Path.Combine(app.AssetsPath, name);
+        byte[] bytes;
+        try
+        {
+            bytes = app.ReadAsset(name);
+        }
+        catch (Exception e)
+        {
+            throw new IOException($"The packaged database {packaged} could not be read: {e.Message}", e);
+        }
+        if (bytes.Length < SqliteHeader.Length || !bytes.AsSpan(0, SqliteHeader.Length).SequenceEqual(SqliteHeader))
+            throw new IOException($"The packaged database {packaged} is not an SQLite database ({bytes.Length} bytes).");
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The data folder {folder} cannot be created: {e.Message}", e);
+        }
+        RemoveStaleTemporaries(folder, name);
+
+        var temp = Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.tmp");
+        var moved = false;
+        try
+        {
+            try
+            {
+                using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"The game database cannot be written to the data folder {folder}: {e.Message}", e);
+            }
+
+            var reason = WhyNotGameDatabase(temp, SqliteOpenMode.ReadOnly);
+            if (reason is not null)
+                throw new IOException($"The packaged database {packaged} is not a game database: {reason}");
+
+            beforeRename?.Invoke(temp);
+
+            // A journal left beside a missing database belongs to no database; SQLite would replay it into the new copy.
+            foreach (var suffix in CompanionSuffixes)
+                if (File.Exists(workingPath + suffix)) File.Delete(workingPath + suffix);
+            File.Move(temp, workingPath);
+            moved = true;
+        }
+        finally
+        {
+            if (!moved) TryDelete(temp);
+        }
+    }
+
+    /// <summary>Temporary copies left by a start that was killed while writing.</summary>
+    private static void RemoveStaleTemporaries(string folder, string name)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, $".{name}.*.tmp"))
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTempAge) TryDelete(file);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

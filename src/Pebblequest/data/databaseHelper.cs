@@ -1,0 +1,211 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Pebblequest.Engine;
+
+namespace Pebblequest.Data;
+
+/// <summary>
+/// The game's access to its database: one open connection to the working copy, owned by this object.
+/// Make one for the operations at hand and dispose of it at once (<c>using</c>); never keep or share one.
+/// </summary>
+public sealed class databaseHelper : IDisposable
+{
+    private readonly SqliteConnection _connection;
+
+    /// <summary>Finds or provisions the working copy named <paramref name="DatabaseName"/> (always <see cref="Globals.nameDB"/>) and opens it.</summary>
+    public databaseHelper(string DatabaseName)
+        : this(DatabaseName, DatabaseEnvironment.RequireApp())
+    {
+    }
+
+    internal databaseHelper(string DatabaseName, IAppServices app)
+    {
+        var workingPath = DatabaseProvisioner.Provision(app, DatabaseName);
+        var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        _connection = connection;
+        app.Log.Info("Final PATH: " + workingPath);
+    }
+
+    public void Dispose() => _connection.Dispose();
+
+    // ---- Reads: every column, in table order, values bound as integer parameters ----
+
+    /// <summary>The question with id 111, or none (a diagnostic lookup).</summary>
+    public Detail? GetDetails() =>
+        First("Detail", "id = $id", ReadDetail, ("$id", 111));
+
+    public List<Detail> GetListDetails(int idHeader) =>
+        List("Detail", "idHeader = $idHeader", ReadDetail, ("$idHeader", idHeader));
+
+    public List<MapLevel> GetListMapLevel(int idQuyen) =>
+        List("MapLevel", "idQuyen = $idQuyen", ReadMapLevel, ("$idQuyen", idQuyen));
+
+    public MapLevel? GetInfoLevel(int idQuyen, int level) =>
+        First("MapLevel", "idQuyen = $idQuyen AND idLevel = $level", ReadMapLevel, ("$idQuyen", idQuyen), ("$level", level));
+
+    public MapLevel? GetCurrentMap(int idQuyen) =>
+        First("MapLevel", "CurrentMap = 1 AND idQuyen = $idQuyen", ReadMapLevel, ("$idQuyen", idQuyen));
+
+    public Quyen? GetInfoQuyen(int idQuyen) =>
+        First("Quyen", "idQuyen = $idQuyen", ReadQuyen, ("$idQuyen", idQuyen));
+
+    public List<Quyen> GetInfoListQuyen() =>
+        List("Quyen", null, ReadQuyen);
+
+    public ThanhTich? GetInfoThanhTich(int idQuyen) =>
+        First("ThanhTich", "idQuyen = $idQuyen", ReadThanhTich, ("$idQuyen", idQuyen));
+
+    public List<Card> GetInfoListCard(int idQuyen) =>
+        List("Card", "idQuyen = $idQuyen", ReadCard, ("$idQuyen", idQuyen));
+
+    /// <summary>The volume's cards not won yet, leaving out the milestone cards 24 to 28.</summary>
+    public List<Card> GetInfoListCardLock(int idQuyen) =>
+        List("Card", "idQuyen = $idQuyen AND FlagBlock = 1 AND " + NotMilestone, ReadCard, ("$idQuyen", idQuyen));
+
+    /// <summary>Every card of the volume, won or not, leaving out the milestone cards 24 to 28.</summary>
+    public List<Card> GetInfoListCardQua(int idQuyen) =>
+        List("Card", "idQuyen = $idQuyen AND " + NotMilestone, ReadCard, ("$idQuyen", idQuyen));
+
+    /// <summary>True when the volume has a card won and not yet opened in the album.</summary>
+    public bool CheckCardClick(int idQuyen) =>
+        First("Card", "idQuyen = $idQuyen AND FlagClick = 1", ReadCard, ("$idQuyen", idQuyen)) is not null;
+
+    public Card? GetInfoCard(int idQuyen, int idCardId) =>
+        First("Card", "idQuyen = $idQuyen AND IdCard = $idCardId", ReadCard, ("$idQuyen", idQuyen), ("$idCardId", idCardId));
+
+    /// <summary>A screen's texts in table order; callers take them by position.</summary>
+    public List<NgonNgu> GetNgonNgu(int idManHinh) =>
+        List("NgonNgu", "idManHinh = $idManHinh", ReadNgonNgu, ("$idManHinh", idManHinh));
+
+    // ---- Updates: fixed statements built from integers ----
+
+    /// <summary>Opens a level: its FlagSuccess becomes 0.</summary>
+    public void UpdateLevelDoHoanThanhInfo(int level, int idQuyen) => Run(UpdateLevelDoHoanThanhInfoSql(level, idQuyen));
+
+    public void UpdateLevelCurrentMap1(int level, int idQuyen) => Run(UpdateLevelCurrentMap1Sql(level, idQuyen));
+
+    public void UpdateLevelCurrentMap0(int idQuyen) => Run(UpdateLevelCurrentMap0Sql(idQuyen));
+
+    /// <summary>Stores the volume's character: 1 the boy, 2 the girl.</summary>
+    public void UpdateSelectQuyen(int idQuyen, int num) => Run(UpdateSelectQuyenSql(idQuyen, num));
+
+    /// <summary>Stores the volume's right-answer tally (the new total, not an increment).</summary>
+    public void UpdateThanhTichDung(int idQuyen, int Dung) => Run(UpdateThanhTichDungSql(idQuyen, Dung));
+
+    /// <summary>Stores the volume's wrong-answer tally (the new total, not an increment).</summary>
+    public void UpdateThanhTichSai(int idQuyen, int Sai) => Run(UpdateThanhTichSaiSql(idQuyen, Sai));
+
+    /// <summary>Marks a card won and new.</summary>
+    public void UpdateFlagBlockCard(int idQuyen, int IdCard) => Run(UpdateFlagBlockCardSql(idQuyen, IdCard));
+
+    /// <summary>Marks a card as opened in the album.</summary>
+    public void UpdateFlagClickCard(int idQuyen, int IdCard) => Run(UpdateFlagClickCardSql(idQuyen, IdCard));
+
+    internal static string UpdateLevelDoHoanThanhInfoSql(int level, int idQuyen) =>
+        "Update MapLevel set FlagSuccess = 0 where idLevel = " + D(level) + " and idQuyen = " + D(idQuyen);
+
+    internal static string UpdateLevelCurrentMap1Sql(int level, int idQuyen) =>
+        "Update MapLevel set CurrentMap = 1 where idLevel = " + D(level) + " and idQuyen = " + D(idQuyen);
+
+    internal static string UpdateLevelCurrentMap0Sql(int idQuyen) =>
+        "Update MapLevel set CurrentMap = 0 where idQuyen = " + D(idQuyen);
+
+    internal static string UpdateSelectQuyenSql(int idQuyen, int num) =>
+        "Update Quyen set idSelected = " + D(num) + " where idQuyen = " + D(idQuyen);
+
+    internal static string UpdateThanhTichDungSql(int idQuyen, int Dung) =>
+        "Update ThanhTich set LamDung = " + D(Dung) + " where idQuyen = " + D(idQuyen);
+
+    internal static string UpdateThanhTichSaiSql(int idQuyen, int Sai) =>
+        "Update ThanhTich set LamSai = " + D(Sai) + " where idQuyen = " + D(idQuyen);
+
+    internal static string UpdateFlagBlockCardSql(int idQuyen, int IdCard) =>
+        "Update Card set FlagBlock = 0,FlagClick = 1 where idQuyen = " + D(idQuyen) + " and IdCard = " + D(IdCard);
+
+    internal static string UpdateFlagClickCardSql(int idQuyen, int IdCard) =>
+        "Update Card set FlagClick = 2 where idQuyen = " + D(idQuyen) + " and IdCard = " + D(IdCard);
+
+    // ---- Plumbing ----
+
+    private const string NotMilestone = "IdCard <> 24 AND IdCard <> 25 AND IdCard <> 26 AND IdCard <> 27 AND IdCard <> 28";
+
+    /// <summary>Decimal digits with an ASCII minus, whatever the user's culture writes.</summary>
+    private static string D(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void Run(string statement)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = statement;
+        command.ExecuteNonQuery();
+    }
+
+    private List<T> List<T>(string table, string? condition, Func<SqliteDataReader, T> read, params (string Name, int Value)[] values)
+    {
+        using var command = Select(table, condition, limitOne: false, values);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read()) rows.Add(read(reader));
+        return rows;
+    }
+
+    private T? First<T>(string table, string condition, Func<SqliteDataReader, T> read, params (string Name, int Value)[] values)
+        where T : class
+    {
+        using var command = Select(table, condition, limitOne: true, values);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? read(reader) : null;
+    }
+
+    private SqliteCommand Select(string table, string? condition, bool limitOne, (string Name, int Value)[] values)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = GameSchema.SelectAll(table)
+            + (condition is null ? "" : " WHERE " + condition)
+            + " ORDER BY rowid"
+            + (limitOne ? " LIMIT 1" : "");
+        foreach (var (name, value) in values)
+            command.Parameters.Add(name, SqliteType.Integer).Value = value;
+        return command;
+    }
+
+    private static int Int(SqliteDataReader r, int i) => r.IsDBNull(i) ? 0 : r.GetInt32(i);
+    private static string Text(SqliteDataReader r, int i) => r.IsDBNull(i) ? "" : r.GetString(i);
+
+    private static Detail ReadDetail(SqliteDataReader r) => new()
+    {
+        id = Int(r, 0), idHeader = Int(r, 1), cauhoi = Text(r, 2), dapan1 = Text(r, 3), dapan2 = Text(r, 4),
+        dapan3 = Text(r, 5), dapan4 = Text(r, 6), dapandung = Text(r, 7),
+    };
+
+    private static MapLevel ReadMapLevel(SqliteDataReader r) => new()
+    {
+        id = Int(r, 0), idLevel = Int(r, 1), CurrentMap = Int(r, 2), FlagSuccess = Int(r, 3), idQuyen = Int(r, 4),
+    };
+
+    private static Quyen ReadQuyen(SqliteDataReader r) => new() { id = Int(r, 0), idQuyen = Int(r, 1), idSelected = Int(r, 2) };
+
+    private static ThanhTich ReadThanhTich(SqliteDataReader r) => new()
+    {
+        id = Int(r, 0), idQuyen = Int(r, 1), LamDung = Int(r, 2), LamSai = Int(r, 3),
+    };
+
+    private static Card ReadCard(SqliteDataReader r) => new()
+    {
+        id = Int(r, 0), idQuyen = Int(r, 1), IdCard = Int(r, 2), FlagBlock = Int(r, 3), FlagClick = Int(r, 4),
+        NoiDung = Text(r, 5), NoiDung3 = Text(r, 6), NoiDung2 = Text(r, 7),
+    };
+
+    private static NgonNgu ReadNgonNgu(SqliteDataReader r) => new()
+    {
+        id = Int(r, 0), idManHinh = Int(r, 1), idSeq = Int(r, 2), TiengViet = Text(r, 3), TiengAnh = Text(r, 4), TiengNhat = Text(r, 5),
+    };
+}

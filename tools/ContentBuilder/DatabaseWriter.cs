@@ -1,0 +1,78 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pebblequest.ContentBuilder;
+
+/// <summary>Writes the packaged game database: the schema, the content and the fresh progress of a new installation.</summary>
+internal static class DatabaseWriter
+{
+    public const int Volumes = 3;
+
+    public static void Write(GameContent content, string schemaSql, string outputPath)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(outputPath))!;
+        Directory.CreateDirectory(folder);
+        var temp = Path.Combine(folder, $".{Path.GetFileName(outputPath)}.{Environment.ProcessId}.tmp");
+        File.Delete(temp);
+        try
+        {
+            var connectionString = new SqliteConnectionStringBuilder
+            {
+                DataSource = temp, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false,
+            }.ToString();
+            using (var connection = new SqliteConnection(connectionString))
+            {
+                connection.Open();
+                Execute(connection, schemaSql);
+                using var transaction = connection.BeginTransaction();
+                WriteRows(connection, content);
+                transaction.Commit();
+            }
+            File.Move(temp, outputPath, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temp);
+        }
+    }
+
+    private static void WriteRows(SqliteConnection c, GameContent content)
+    {
+        foreach (var q in content.Questions)
+            Insert(c, "INSERT INTO Detail (idHeader, cauhoi, dapan1, dapan2, dapan3, dapan4, dapandung) VALUES ($1, $2, $3, $4, $5, $6, $7)",
+                q.Level, q.Text, q.Answers[0], q.Answers[1], q.Answers[2], q.Answers[3], q.Right.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        for (var v = 1; v <= Volumes; v++)
+            for (var level = 1; level <= GameContent.Levels; level++)
+                Insert(c, "INSERT INTO MapLevel (idLevel, CurrentMap, FlagSuccess, idQuyen) VALUES ($1, 0, $2, $3)", level, level == 1 ? 0 : 1, v);
+
+        for (var v = 1; v <= Volumes; v++)
+            Insert(c, "INSERT INTO Quyen (idQuyen, idSelected) VALUES ($1, 0)", v);
+
+        for (var v = 1; v <= Volumes; v++)
+            Insert(c, "INSERT INTO ThanhTich (idQuyen, LamDung, LamSai) VALUES ($1, 0, 0)", v);
+
+        for (var v = 1; v <= Volumes; v++)
+            foreach (var card in content.CardTexts)
+                Insert(c, "INSERT INTO Card (idQuyen, IdCard, FlagBlock, FlagClick, NoiDung, NoiDung3, NoiDung2) VALUES ($1, $2, 1, 0, $3, $4, $5)",
+                    v, card.IdCard, card.Vietnamese, card.Japanese, card.English);
+
+        foreach (var text in content.ScreenTexts)
+            Insert(c, "INSERT INTO NgonNgu (idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat) VALUES ($1, $2, $3, $4, $5)",
+                text.Screen, text.Position + 1, text.Vietnamese, text.English, text.Japanese);
+    }
+
+    private static void Execute(SqliteConnection c, string sql)
+    {
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static void Insert(SqliteConnection c, string sql, params object[] values)
+    {
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        for (var i = 0; i < values.Length; i++) command.Parameters.AddWithValue($"${i + 1}", values[i]);
+        command.ExecuteNonQuery();
+    }
+}
