@@ -1,3 +1,101 @@
-// Entry point until the desktop host is wired in: it says so plainly instead of pretending to run.
-Console.Error.WriteLine("Pebblequest: the desktop host is not wired in yet in this build.");
-return 1;
+using Pebblequest;
+using Pebblequest.Engine;
+using Pebblequest.Engine.Raylib;
+using Pebblequest.Scenes;
+
+return GameProgram.Run(args, Console.Out, Console.Error, AppContext.BaseDirectory, Environment.GetEnvironmentVariable);
+
+namespace Pebblequest
+{
+    /// <summary>
+    /// The desktop program: reads the command line, checks the data folder and the shipped fonts, wires the
+    /// services, preferences, audio and scenes to a world, and runs it in a window on the Launch scene.
+    /// Every problem it can foresee ends with one clear line and a non-zero exit code, never a stack trace.
+    /// </summary>
+    public static class GameProgram
+    {
+        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4;
+        private const long LogRotateBytes = 1 << 20;
+
+        public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string programDir, Func<string, string?> env)
+        {
+            ArgumentNullException.ThrowIfNull(stdout);
+            ArgumentNullException.ThrowIfNull(stderr);
+            GameOptions options;
+            try { options = CommandLine.Parse(args); }
+            catch (CommandLineException e)
+            {
+                stderr.WriteLine($"pebblequest: {e.Message}");
+                stderr.WriteLine("Try 'pebblequest --help'.");
+                return ExitUsage;
+            }
+            if (options.Help)
+            {
+                stdout.Write(CommandLine.HelpText());
+                return ExitOk;
+            }
+
+            var dataDir = DataFolder.Choose(options.DataDir, env);
+            if (DataFolder.Prepare(dataDir) is { } reason)
+            {
+                stderr.WriteLine($"Pebblequest cannot use the data folder {dataDir}: {reason}");
+                stderr.WriteLine($"Choose another one with --data-dir DIR or ${CommandLine.DataDirVariable}.");
+                return ExitDataFolder;
+            }
+
+            var assets = Path.Combine(programDir, "assets");
+            FontFiles fonts;
+            try { fonts = FontFiles.Load(Path.Combine(assets, "fonts")); }
+            catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+            {
+                stderr.WriteLine($"Pebblequest cannot start: {e.Message}");
+                stderr.WriteLine("The installation is incomplete: build or install the game again.");
+                return ExitMissingAsset;
+            }
+
+            var logPath = Path.Combine(dataDir, "pebblequest.log");
+            RotateLog(logPath);
+            using var log = new ConsoleLog(stderr, logPath);
+            var services = new DesktopAppServices(dataDir, assets, log);
+            Pebblequest.Data.DatabaseEnvironment.App = services;
+            var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
+            using var audio = new RaylibAudio(log);
+            var world = new World(services, prefs, audio);
+            SceneCatalog.Register(world);
+
+            RaylibHost host;
+            try
+            {
+                host = RaylibHost.Open(new RaylibHostOptions
+                {
+                    Mode = options.Window ?? WindowMode.Windowed,
+                    ScreenshotPath = options.ScreenshotPath,
+                    ScreenshotAfter = options.ScreenshotAfter ?? 1.0,
+                }, fonts, log);
+            }
+            catch (WindowUnavailableException e)
+            {
+                stderr.WriteLine($"Pebblequest cannot open its window: {e.Message}");
+                return ExitNoWindow;
+            }
+
+            using (host)
+            {
+                foreach (var hook in options.BeforeStart) hook(world);
+                world.LoadSceneNow(options.StartScene);
+                return host.Run(world, audio);
+            }
+        }
+
+        /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>
+        private static void RotateLog(string path)
+        {
+            try
+            {
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length > LogRotateBytes) File.Move(path, path + ".1", overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the log goes on in the same file */ }
+        }
+    }
+}

@@ -17,11 +17,11 @@ public static class SceneCatalog
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.RegisterScene(Launch, "Launch", EmptyScene);
+        world.RegisterScene(Launch, "Launch", LaunchScene.Build);
         world.RegisterScene(Menu, "Menu", EmptyScene);
         world.RegisterScene(Character, "Character", EmptyScene);
         world.RegisterScene(Map, "Map", EmptyScene);
-        world.RegisterScene(Play, "Play", EmptyScene);
+        world.RegisterScene(Play, "Play", PlayScene.Build);
         world.RegisterScene(Achievement, "Achievement", EmptyScene);
         world.RegisterScene(CardDraw, "CardDraw", EmptyScene);
         world.RegisterScene(CardAlbum, "CardAlbum", EmptyScene);

@@ -1,0 +1,533 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Pebblequest.Engine.Raylib;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> into the window: canvas coordinates are mapped through the letterbox
+/// to window pixels here, so text is rasterised at the size it appears on screen.
+/// <list type="bullet">
+/// <item>Sprites: one texture per <see cref="Sprite.Id"/>, uploaded on first draw with premultiplied alpha
+/// (no dark fringes under filtering) and mipmaps, drawn with trilinear filtering.</item>
+/// <item>Rects: solid fills; rounded corners come from an anti-aliased quarter-disc texture.</item>
+/// <item>Text: NFC, wrapped in its box, aligned left/centre/right, centred vertically, optional outline;
+/// one glyph atlas per font weight and pixel size.</item>
+/// <item>Clips nest: each one is intersected with the ones around it and with the canvas.</item>
+/// </list>
+/// Call <see cref="Render"/> between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed unsafe class DrawListRenderer : IDisposable
+{
+    /// <summary>Line advance as a multiple of the font's pixel size.</summary>
+    public const float LineSpacing = 1.15f;
+    private const int CornerRadius = 128;       // the quarter-disc texture's radius, in texels
+    private const long EvictAfterFrames = 600;  // unused textures and atlases live this many presented frames
+
+    private readonly FontFiles _fonts;
+    private readonly ILog _log;
+    private readonly Dictionary<int, CachedTexture> _textures = [];
+    private readonly Dictionary<(FontWeight, int), FontAtlas> _atlases = [];
+    private readonly TextLayoutCache _layouts = new();
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = [];
+    private PreparedText?[] _prepared = new PreparedText?[64];
+    private Texture2D _corner;
+    private bool _cornerLoaded;
+    private BlendMode _blend;
+    private long _frame;
+    private float _lastScale;
+
+    private sealed class CachedTexture(Texture2D texture)
+    {
+        public Texture2D Texture = texture;
+        public long LastUsed;
+    }
+
+    public DrawListRenderer(FontFiles fonts, ILog log)
+    {
+        _fonts = fonts;
+        _log = log;
+    }
+
+    /// <summary>Which weight a text command is drawn in: the rounded bold reads best for children at every size.</summary>
+    public Func<DrawCommand, FontWeight> WeightOf { get; set; } = static _ => FontWeight.Bold;
+
+    public int TextureCount => _textures.Count;
+    public int AtlasCount => _atlases.Count;
+
+    public void Render(DrawList list, Letterbox box)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        _frame++;
+        if (box.Scale != _lastScale)
+        {
+            // A new window size brings new pixel sizes: the old atlases, layouts and text images will not be drawn again.
+            foreach (var a in _atlases.Values) a.Dispose();
+            _atlases.Clear();
+            _layouts.Clear();
+            EvictTextImages(all: true);
+            _lastScale = box.Scale;
+        }
+
+        // Prepare every text first: a text with new characters rebuilds its atlas, and an outlined text is
+        // rendered into its own texture; neither may happen once this frame has started drawing.
+        var commands = list.Commands;
+        if (_prepared.Length < commands.Length) _prepared = new PreparedText?[Math.Max(commands.Length, _prepared.Length * 2)];
+        (_sizesLastFrame, _sizesThisFrame) = (_sizesThisFrame, _sizesLastFrame);
+        _sizesThisFrame.Clear();
+        for (int i = 0; i < commands.Length; i++)
+            _prepared[i] = commands[i].Kind == DrawKind.Text ? Prepare(commands[i], box) : null;
+
+        ClearBackground(RColor.Black);
+        _clips.Clear();
+        _clips.Add((box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height));
+        ApplyClip();
+        SetBlend(BlendMode.Alpha);
+        DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, ToRaylib(list.Background));
+
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(c, box); break;
+                case DrawKind.Rect: DrawRect(c, box); break;
+                case DrawKind.Text:
+                    if (_prepared[i] is { } text) DrawText(c, box, text);
+                    break;
+                case DrawKind.PushClip: PushClip(c, box); break;
+                case DrawKind.PopClip:
+                    if (_clips.Count > 1) { _clips.RemoveAt(_clips.Count - 1); ApplyClip(); }
+                    break;
+            }
+        }
+        SetBlend(BlendMode.Alpha);
+        EndScissorMode();
+        Array.Clear(_prepared, 0, commands.Length);
+        if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
+    }
+
+    // ---- sprites ----
+
+    private void DrawSprite(in DrawCommand c, Letterbox box)
+    {
+        if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) return;
+        var tex = TextureFor(c.Sprite);
+        float w = MathF.Abs(c.Width) * box.Scale, h = MathF.Abs(c.Height) * box.Scale;
+        var src = new Rectangle(0, 0, c.Width < 0 ? -tex.Width : tex.Width, c.Height < 0 ? -tex.Height : tex.Height);
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        var dest = new Rectangle(centre.X, centre.Y, w, h);
+        SetBlend(BlendMode.AlphaPremultiply);
+        var t = c.Color;
+        DrawTexturePro(tex, src, dest, new Vector2(w / 2, h / 2), c.Rotation, ToRaylib(new Color(t.R * t.A, t.G * t.A, t.B * t.A, t.A)));
+    }
+
+    private Texture2D TextureFor(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite.Id, out var cached))
+        {
+            cached.LastUsed = _frame;
+            return cached.Texture;
+        }
+        PixelImage img;
+        try { img = sprite.Image; }
+        catch (Exception e)
+        {
+            // A picture whose recipe fails is logged once and drawn as nothing; the game goes on.
+            _log.Error($"Picture '{sprite.Name}' could not be made: {e}");
+            img = new PixelImage(1, 1);
+        }
+        var tex = Upload(Premultiply(img.Pixels), img.Width, img.Height, mipmaps: img.Width >= 32 && img.Height >= 32);
+        _textures[sprite.Id] = new CachedTexture(tex) { LastUsed = _frame };
+        return tex;
+    }
+
+    /// <summary>
+    /// An RGBA texture, clamped at its edges. With mipmaps it is filtered trilinearly; the mipmaps are made on
+    /// the CPU, because the software OpenGL driver takes a tenth of a second to make its first ones.
+    /// </summary>
+    private static Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (mipmaps)
+            {
+                var copy = ImageCopy(image);        // the mipmap chain is grown in memory the library owns
+                ImageMipmaps(&copy);
+                tex = LoadTextureFromImage(copy);
+                UnloadImage(copy);
+            }
+            else tex = LoadTextureFromImage(image);
+        }
+        SetTextureFilter(tex, mipmaps && tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>Straight-alpha RGBA to premultiplied RGBA, rounding to nearest.</summary>
+    public static byte[] Premultiply(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            result[i] = (byte)((rgba[i] * a + 127) / 255);
+            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
+        }
+        return result;
+    }
+
+    // ---- rectangles ----
+
+    private void DrawRect(in DrawCommand c, Letterbox box)
+    {
+        if (c.Color.A <= 0 || c.Width <= 0 || c.Height <= 0) return;
+        SetBlend(BlendMode.Alpha);
+        var colour = ToRaylib(c.Color);
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        float w = c.Width * box.Scale, h = c.Height * box.Scale;
+        float r = MathF.Min(c.Radius * box.Scale, MathF.Min(w, h) / 2);
+        if (r < 0.75f)
+        {
+            DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), c.Rotation, colour);
+            return;
+        }
+
+        bool rotated = c.Rotation != 0;
+        float x0 = -w / 2, y0 = -h / 2;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0);
+            Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+        }
+        else { x0 += centre.X; y0 += centre.Y; }
+
+        // A cross of three solid rectangles and four anti-aliased corners.
+        DrawRectangleRec(new Rectangle(x0 + r, y0, w - 2 * r, h), colour);
+        DrawRectangleRec(new Rectangle(x0, y0 + r, r, h - 2 * r), colour);
+        DrawRectangleRec(new Rectangle(x0 + w - r, y0 + r, r, h - 2 * r), colour);
+        var corner = CornerTexture();
+        const float R = CornerRadius;
+        DrawTexturePro(corner, new Rectangle(0, 0, R, R), new Rectangle(x0, y0, r, r), Vector2.Zero, 0, colour);
+        DrawTexturePro(corner, new Rectangle(R, 0, R, R), new Rectangle(x0 + w - r, y0, r, r), Vector2.Zero, 0, colour);
+        DrawTexturePro(corner, new Rectangle(0, R, R, R), new Rectangle(x0, y0 + h - r, r, r), Vector2.Zero, 0, colour);
+        DrawTexturePro(corner, new Rectangle(R, R, R, R), new Rectangle(x0 + w - r, y0 + h - r, r, r), Vector2.Zero, 0, colour);
+
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    /// <summary>A white disc with an anti-aliased edge (alpha = coverage), split into its four quarters when drawn.</summary>
+    private Texture2D CornerTexture()
+    {
+        if (_cornerLoaded) return _corner;
+        const int size = CornerRadius * 2;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // 4 x 4 supersampling of the disc's edge.
+                int covered = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        float dx = x + (sx + 0.5f) / 4 - CornerRadius, dy = y + (sy + 0.5f) / 4 - CornerRadius;
+                        if (dx * dx + dy * dy <= CornerRadius * CornerRadius) covered++;
+                    }
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(covered * 255 / 16);
+            }
+        _corner = Upload(pixels, size, size, mipmaps: true);
+        _cornerLoaded = true;
+        return _corner;
+    }
+
+    // ---- text ----
+
+    /// <summary>What the pre-pass decided for one text command.</summary>
+    private struct PreparedText
+    {
+        public TextLayout Layout;
+        public FontAtlas Atlas;
+        public int Px;              // the size it appears at, window pixels
+        public float AtlasScale;    // Px / atlas size (1 unless the size is changing from frame to frame)
+        public TextImage? Image;    // the outlined text drawn once into a texture
+        public float ImageAlpha;
+    }
+
+    /// <summary>An outlined text rendered once into a texture (premultiplied alpha): one quad a frame instead of
+    /// a dozen passes over every glyph.</summary>
+    private sealed class TextImage(RenderTexture2D target, float anchorX, float anchorY)
+    {
+        public RenderTexture2D Target = target;
+        public float AnchorX = anchorX, AnchorY = anchorY;   // where the box centre falls in the texture
+        public long LastUsed;
+    }
+
+    private readonly record struct TextImageKey(string Text, FontWeight Weight, int Px, int MaxWidth, int BoxWidth, TextAlign Align, int OutlineTenths, uint Fill, uint Outline);
+
+    private readonly Dictionary<TextImageKey, TextImage> _textImages = [];
+    private HashSet<(FontWeight, int)> _sizesLastFrame = [], _sizesThisFrame = [];
+
+    private FontAtlas Atlas(FontWeight weight, int pixelSize)
+    {
+        if (!_atlases.TryGetValue((weight, pixelSize), out var atlas))
+        {
+            atlas = new FontAtlas(_fonts.Get(weight), pixelSize);
+            _atlases[(weight, pixelSize)] = atlas;
+        }
+        atlas.LastUsed = _frame;
+        return atlas;
+    }
+
+    /// <summary>
+    /// The atlas to draw a size from. A size seen in two presented frames in a row gets its own atlas (crisp);
+    /// a size that changes every frame (a text zooming in) borrows the nearest atlas made already, scaled a
+    /// little, instead of rasterising the font again for every frame of the zoom.
+    /// </summary>
+    private FontAtlas AtlasFor(FontWeight weight, int px)
+    {
+        _sizesThisFrame.Add((weight, px));
+        if (_atlases.ContainsKey((weight, px)) || _sizesLastFrame.Contains((weight, px))) return Atlas(weight, px);
+        FontAtlas? nearest = null;
+        foreach (var ((w, size), a) in _atlases)
+            if (w == weight && Math.Abs(size - px) <= px * 0.3f && (nearest is null || Math.Abs(size - px) < Math.Abs(nearest.PixelSize - px)))
+                nearest = a;
+        if (nearest is null) return Atlas(weight, px);
+        nearest.LastUsed = _frame;
+        return nearest;
+    }
+
+    private static int PixelSizeOf(in DrawCommand c, Letterbox box) => Math.Clamp((int)MathF.Round(c.FontSize * box.Scale), 4, 512);
+
+    private PreparedText? Prepare(in DrawCommand c, Letterbox box)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return null;
+        bool hasOutline = c.OutlineColor.A > 0 && c.OutlineWidth > 0;
+        if (c.Color.A <= 0 && !hasOutline) return null;
+        var weight = WeightOf(c);
+        int px = PixelSizeOf(c, box);
+        var atlas = AtlasFor(weight, px);
+        float f = (float)px / atlas.PixelSize;
+        int maxWidth = c.Width > 0 ? (int)MathF.Ceiling(c.Width * box.Scale / f) : int.MaxValue;
+        var prepared = new PreparedText { Layout = _layouts.Get(c.Text, weight, atlas, maxWidth), Atlas = atlas, Px = px, AtlasScale = f };
+
+        // Only a text that stays at its size is worth an image (not the first frame, not a zoom).
+        if (hasOutline && f == 1f && _sizesLastFrame.Contains((weight, px)))
+        {
+            // Colours enter the key without their common alpha, so a fading text reuses its image.
+            float alpha = MathF.Max(c.Color.A, c.OutlineColor.A);
+            var fill = c.Color with { A = c.Color.A / alpha };
+            var outline = c.OutlineColor with { A = c.OutlineColor.A / alpha };
+            int boxW = (int)MathF.Round(c.Width * box.Scale);
+            var key = new TextImageKey(c.Text, weight, px, maxWidth, boxW, c.Align, (int)MathF.Round(c.OutlineWidth * box.Scale * 10), Pack(fill), Pack(outline));
+            if (!_textImages.TryGetValue(key, out var image))
+            {
+                image = RenderTextImage(prepared, c.Align, boxW, c.OutlineWidth * box.Scale, fill, outline);
+                if (image is not null)
+                {
+                    if (_textImages.Count >= 512) EvictTextImages(all: true);
+                    _textImages[key] = image;
+                }
+            }
+            if (image is not null)
+            {
+                image.LastUsed = _frame;
+                prepared.Image = image;
+                prepared.ImageAlpha = alpha;
+            }
+        }
+        return prepared;
+    }
+
+    /// <summary>Lines of a prepared text: their left end and top relative to the box centre, in window pixels.</summary>
+    private static Vector2 LineOffset(in PreparedText t, int line, TextAlign align, float boxW)
+    {
+        float lineHeight = t.Px * LineSpacing;
+        float blockHeight = t.Px + lineHeight * (t.Layout.Lines.Length - 1);
+        float lineW = t.Layout.Widths[line] * t.AtlasScale;
+        float dx = align switch
+        {
+            TextAlign.Left => -boxW / 2,
+            TextAlign.Right => boxW / 2 - lineW,
+            _ => -lineW / 2,
+        };
+        return new Vector2(dx, -blockHeight / 2 + line * lineHeight);
+    }
+
+    private TextImage? RenderTextImage(in PreparedText t, TextAlign align, int boxW, float outline, Color fill, Color outlineColour)
+    {
+        // The texture spans the lines and their outline; the box centre sits at (anchorX, anchorY) in it.
+        float pad = MathF.Ceiling(outline) + 2;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            var o = LineOffset(t, i, align, boxW);
+            minX = MathF.Min(minX, o.X);
+            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
+        }
+        var first = LineOffset(t, 0, align, boxW);
+        float top = first.Y, bottom = -first.Y;
+        int w = (int)MathF.Ceiling(maxX - minX + 2 * pad), h = (int)MathF.Ceiling(bottom - top + 2 * pad);
+        if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return null;
+        float anchorX = MathF.Round(pad - minX), anchorY = MathF.Round(pad - top);
+
+        var target = LoadRenderTexture(w, h);
+        if (target.Id == 0) return null;
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        BeginTextureMode(target);
+        ClearBackground(new RColor(0, 0, 0, 0));
+        // "Over" into a transparent texture leaves premultiplied colour: colour by source alpha, alpha by one.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        var font = t.Atlas.Font;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            if (t.Layout.Lines[i].Length == 0) continue;
+            var o = LineOffset(t, i, align, boxW);
+            var at = new Vector2(MathF.Round(anchorX + o.X), MathF.Round(anchorY + o.Y));
+            DrawLine(font, t.Layout.Lines[i], at, Vector2.Zero, 0, t.Px, outline, ToRaylib(fill), ToRaylib(outlineColour), fill.A > 0, rotated: false);
+        }
+        EndBlendMode();
+        EndTextureMode();
+        _blend = BlendMode.Alpha;
+        return new TextImage(target, anchorX, anchorY);
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private static uint Pack(Color c) => (uint)ToByte(c.R) << 24 | (uint)ToByte(c.G) << 16 | (uint)ToByte(c.B) << 8 | ToByte(c.A);
+
+    private void DrawText(in DrawCommand c, Letterbox box, in PreparedText t)
+    {
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        bool rotated = c.Rotation != 0;
+        if (t.Image is { } image)
+        {
+            SetBlend(BlendMode.AlphaPremultiply);
+            var tex = image.Target.Texture;
+            var src = new Rectangle(0, 0, tex.Width, -tex.Height);   // render textures are stored bottom-up
+            var at = rotated ? centre : new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y));
+            float a = t.ImageAlpha;
+            DrawTexturePro(tex, src, new Rectangle(at.X, at.Y, tex.Width, tex.Height), new Vector2(image.AnchorX, image.AnchorY), c.Rotation, ToRaylib(new Color(a, a, a, a)));
+            return;
+        }
+
+        SetBlend(BlendMode.Alpha);
+        var font = t.Atlas.Font;
+        float boxW = c.Width * box.Scale;
+        float outline = c.OutlineColor.A > 0 ? c.OutlineWidth * box.Scale : 0;
+        for (int li = 0; li < t.Layout.Lines.Length; li++)
+        {
+            if (t.Layout.Lines[li].Length == 0) continue;
+            var o = LineOffset(t, li, c.Align, boxW);
+            Vector2 position, origin;
+            if (rotated) { position = centre; origin = -o; }
+            else
+            {
+                // On the pixel grid: glyphs from an atlas of this very size land texel on pixel.
+                position = new Vector2(MathF.Round(centre.X + o.X), MathF.Round(centre.Y + o.Y));
+                origin = Vector2.Zero;
+            }
+            DrawLine(font, t.Layout.Lines[li], position, origin, c.Rotation, t.Px, outline, ToRaylib(c.Color), ToRaylib(c.OutlineColor), c.Color.A > 0, rotated);
+        }
+    }
+
+    private static void DrawLine(Font font, string line, Vector2 position, Vector2 origin, float rotation, float size, float outline,
+        RColor fill, RColor outlineColour, bool drawFill, bool rotated)
+    {
+        if (outline > 0)
+        {
+            int directions = outline > 2.5f ? 16 : 8;
+            for (int d = 0; d < directions; d++)
+            {
+                float angle = d * MathF.Tau / directions;
+                var offset = new Vector2(MathF.Cos(angle) * outline, MathF.Sin(angle) * outline);
+                if (rotated) DrawTextPro(font, line, position, origin - offset, rotation, size, 0, outlineColour);
+                else DrawTextPro(font, line, position + offset, origin, rotation, size, 0, outlineColour);
+            }
+        }
+        if (drawFill) DrawTextPro(font, line, position, origin, rotation, size, 0, fill);
+    }
+
+    private void EvictTextImages(bool all)
+    {
+        List<TextImageKey>? stale = null;
+        foreach (var (key, image) in _textImages)
+            if (all || _frame - image.LastUsed >= EvictAfterFrames) (stale ??= []).Add(key);
+        if (stale is null) return;
+        foreach (var key in stale)
+        {
+            UnloadRenderTexture(_textImages[key].Target);
+            _textImages.Remove(key);
+        }
+    }
+
+    // ---- clips ----
+
+    private void PushClip(in DrawCommand c, Letterbox box)
+    {
+        var tl = box.CanvasToWindow(new Vector2(c.X - c.Width / 2, c.Y - c.Height / 2));
+        var br = box.CanvasToWindow(new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2));
+        var outer = _clips[^1];
+        int x0 = Math.Max(outer.X0, (int)MathF.Round(tl.X)), y0 = Math.Max(outer.Y0, (int)MathF.Round(tl.Y));
+        int x1 = Math.Min(outer.X1, (int)MathF.Round(br.X)), y1 = Math.Min(outer.Y1, (int)MathF.Round(br.Y));
+        _clips.Add((x0, y0, Math.Max(x0, x1), Math.Max(y0, y1)));
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        var (x0, y0, x1, y1) = _clips[^1];
+        BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // ---- state ----
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        BeginBlendMode(mode);
+        _blend = mode;
+    }
+
+    private static RColor ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private void Evict()
+    {
+        List<int>? stale = null;
+        foreach (var (id, t) in _textures)
+            if (_frame - t.LastUsed >= EvictAfterFrames) (stale ??= []).Add(id);
+        if (stale is not null)
+            foreach (var id in stale) { UnloadTexture(_textures[id].Texture); _textures.Remove(id); }
+
+        List<(FontWeight, int)>? staleAtlases = null;
+        foreach (var (key, a) in _atlases)
+            if (_frame - a.LastUsed >= EvictAfterFrames) (staleAtlases ??= []).Add(key);
+        if (staleAtlases is not null)
+        {
+            foreach (var key in staleAtlases) { _atlases[key].Dispose(); _atlases.Remove(key); }
+            _layouts.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) UnloadTexture(t.Texture);
+        _textures.Clear();
+        foreach (var a in _atlases.Values) a.Dispose();
+        _atlases.Clear();
+        EvictTextImages(all: true);
+        if (_cornerLoaded) UnloadTexture(_corner);
+        _cornerLoaded = false;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Pebblequest.Engine.Raylib;
+
+public enum FontWeight { Regular, Bold }
+
+/// <summary>The game's two shipped font files (TrueType), read once at start.</summary>
+public sealed class FontFiles
+{
+    public const string RegularFile = "MPLUSRounded1c-Regular.ttf";
+    public const string BoldFile = "MPLUSRounded1c-Bold.ttf";
+
+    private FontFiles(byte[] regular, byte[] bold, string folder)
+    {
+        Regular = regular;
+        Bold = bold;
+        Folder = folder;
+    }
+
+    public byte[] Regular { get; }
+    public byte[] Bold { get; }
+    public string Folder { get; }
+
+    public byte[] Get(FontWeight weight) => weight == FontWeight.Bold ? Bold : Regular;
+
+    /// <summary>The full paths of the files this folder must hold.</summary>
+    public static IEnumerable<string> RequiredPaths(string folder) =>
+        [Path.Combine(folder, RegularFile), Path.Combine(folder, BoldFile)];
+
+    /// <summary>
+    /// Reads both files. A missing or unreadable file throws <see cref="FileNotFoundException"/>, a file that is
+    /// not a TrueType font <see cref="InvalidDataException"/>; both messages name the file.
+    /// </summary>
+    public static FontFiles Load(string folder) => new(Read(folder, RegularFile), Read(folder, BoldFile), folder);
+
+    private static byte[] Read(string folder, string name)
+    {
+        var path = Path.GetFullPath(Path.Combine(folder, name));
+        if (!File.Exists(path)) throw new FileNotFoundException($"A shipped font is missing: {path}", path);
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FileNotFoundException($"A shipped font cannot be read: {path} ({e.Message})", path, e);
+        }
+        // A TrueType file starts with version 1.0 or 'true'. Anything else (a font collection, an empty or
+        // cut file) would make the renderer fall back to its built-in font without a word.
+        bool trueType = bytes.Length >= 12 &&
+            ((bytes[0] == 0 && bytes[1] == 1 && bytes[2] == 0 && bytes[3] == 0) || "true"u8.SequenceEqual(bytes.AsSpan(0, 4)));
+        if (!trueType) throw new InvalidDataException($"A shipped font is not a TrueType font: {path}");
+        return bytes;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pebblequest.Engine.Raylib;
+
+public enum WindowMode { Windowed, Fullscreen }
+
+public sealed class RaylibHostOptions
+{
+    public string Title { get; init; } = "Pebblequest";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public WindowMode Mode { get; init; } = WindowMode.Windowed;
+
+    /// <summary>When set, the host saves one picture of the window to this PNG file and ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Game seconds after the start before the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; init; } = 1.0;
+
+    /// <summary>The longest frame the game clock is told about (a stall does not jump the game ahead).</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>The game steps (and polls input) this often, whether or not the picture changes.</summary>
+    public double FramePeriod { get; init; } = 1.0 / 60.0;
+
+    /// <summary>An unchanged picture is presented again after this long anyway (windows that lost their contents).</summary>
+    public double RefreshPeriod { get; init; } = 5.0;
+}
+
+/// <summary>The window could not be opened (no display, no OpenGL).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// The desktop host: a real window on Raylib with the 1280 x 720 canvas letterboxed into it.
+/// <para>Each loop turn, about 60 times a second: read the mouse as touch 0 (F11 toggles full screen) ->
+/// <see cref="World.Step"/> with the real elapsed time (capped) -> build the frame's draw list -> present it
+/// only when it differs from the one on screen (or the window changed, or a refresh is due) -> sleep to
+/// the next turn. A still picture therefore costs no drawing, while the game clock and every timed routine
+/// keep running on time.</para>
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions _options;
+    private readonly ILog _log;
+    private readonly DrawListRenderer _renderer;
+    private readonly DrawList _list = new();
+    private bool _open;
+
+    private RaylibHost(RaylibHostOptions options, FontFiles fonts, ILog log)
+    {
+        _options = options;
+        _log = log;
+        _renderer = new DrawListRenderer(fonts, log);
+    }
+
+    /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> with a clear reason when it cannot.</summary>
+    public static RaylibHost Open(RaylibHostOptions options, FontFiles fonts, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.WhyNoWindow() is { } why) throw new WindowUnavailableException(why);
+
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+            throw new WindowUnavailableException("The window could not be opened (no X server or no OpenGL 3.3 driver).");
+        var host = new RaylibHost(options, fonts, log) { _open = true };
+        SetWindowMinSize(320, 180);
+        SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
+        if (options.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
+        return host;
+    }
+
+    /// <summary>The time from process start to the first frame on screen, once it is there.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
+
+    /// <summary>Runs the world until the window is closed, the game quits, or the screenshot is taken. Returns the exit code.</summary>
+    public int Run(World world, RaylibAudio? audio = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var clock = Stopwatch.StartNew();
+        double last = 0, nextTurn = 0, lastPresent = double.NegativeInfinity, gameSeconds = 0;
+        long shownFingerprint = 0;
+        Letterbox shownBox = default;
+        bool presentedOnce = false, wasFocused = true, wasMinimised = false;
+
+        while (!WindowShouldClose() && !world.App.QuitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Min(now - last, _options.MaxFrameTime);
+            last = now;
+            gameSeconds += dt;
+
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            bool focused = IsWindowFocused();
+            if (wasFocused && !focused) world.Input.CancelPointer();
+            bool minimised = IsWindowMinimized();
+            // Focus or minimised state changing (uncovered, restored): what was on screen may be gone.
+            bool windowChanged = focused != wasFocused || minimised != wasMinimised;
+            wasFocused = focused;
+            wasMinimised = minimised;
+            world.Input.SetPointer(IsMouseButtonDown(MouseButton.Left), box.WindowToInput(GetMousePosition()));
+
+            world.Step(dt);
+            world.BuildDrawList(_list);
+
+            bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
+            long fingerprint = _list.Fingerprint();
+            if (!presentedOnce || shoot || windowChanged || fingerprint != shownFingerprint || box != shownBox || now - lastPresent >= _options.RefreshPeriod)
+            {
+                BeginDrawing();
+                _renderer.Render(_list, box);
+                int code = shoot ? Screenshot(_options.ScreenshotPath!) : -1;
+                EndDrawing();   // presents, then polls input
+                shownFingerprint = fingerprint;
+                shownBox = box;
+                lastPresent = now;
+                if (!presentedOnce)
+                {
+                    presentedOnce = true;
+                    FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    _log.Info($"First frame on screen {FirstFrameAfterStart.Value.TotalSeconds:0.000} s after process start");
+                    audio?.Open();  // after the first frame, so the splash does not wait for the sound device
+                }
+                if (code >= 0) return code;
+            }
+            else PollInputEvents();
+
+            // Sleep to the next turn; a late turn starts the schedule afresh instead of rushing to catch up.
+            nextTurn += _options.FramePeriod;
+            double wait = nextTurn - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            else nextTurn = clock.Elapsed.TotalSeconds;
+        }
+        return 0;
+    }
+
+    /// <summary>Saves the frame just drawn (before it is presented) as a PNG. Returns the exit code.</summary>
+    private int Screenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                _log.Error($"Screenshot not saved: {full} must end in .png");
+                return 1;
+            }
+            if (!ExportImage(image, full))
+            {
+                _log.Error($"Screenshot not saved: could not write {full}");
+                return 1;
+            }
+            _log.Info($"Screenshot saved to {full} ({image.Width}x{image.Height})");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"Screenshot not saved to {path}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _renderer.Dispose();
+        CloseWindow();
+        _open = false;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Text;
+using Pebblequest.Engine;
+using Pebblequest.Engine.Raylib;
+using Pebblequest.Scenes;
+
+namespace Pebblequest;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class GameOptions
+{
+    public bool Help { get; set; }
+    public string? DataDir { get; set; }
+    public WindowMode? Window { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public double? ScreenshotAfter { get; set; }
+
+    /// <summary>The build index loaded at start.</summary>
+    public int StartScene { get; set; } = SceneCatalog.Launch;
+
+    /// <summary>Run once the scenes are registered, before the start scene loads (e.g. to set the game's choices).</summary>
+    public List<Action<World>> BeforeStart { get; } = [];
+}
+
+/// <summary>A command line the game cannot follow; the message says why.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>One option: its name, the names of its arguments, its help line and what it does to the options.</summary>
+public sealed record OptionSpec(string Name, string[] Arguments, string Help, Action<GameOptions, string[]> Apply);
+
+/// <summary>
+/// The game's command line. To add an option, add an <see cref="OptionSpec"/> to <see cref="Options"/>:
+/// it is parsed (as "--name ARG..." or "--name=ARG" for one argument) and listed by --help from there.
+/// </summary>
+public static class CommandLine
+{
+    public const string DataDirVariable = "PEBBLEQUEST_DATA_DIR";
+
+    public static readonly List<OptionSpec> Options =
+    [
+        new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
+        new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
+            static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
+        new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, WindowMode.Windowed)),
+        new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, WindowMode.Fullscreen)),
+        new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
+            static (o, a) => o.ScreenshotPath = NonEmpty(a[0], "--screenshot")),
+        new("--play", ["VOLUME", "LEVEL"], "open level LEVEL (1 to 30) of volume VOLUME (1 to 3) straight away",
+            static (o, a) =>
+            {
+                int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
+                o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
+                o.StartScene = SceneCatalog.Play;
+            }),
+        new("--after", ["SECONDS"], "with --screenshot: take it after SECONDS of play (default 1)",
+            static (o, a) => o.ScreenshotAfter = Seconds(a[0], "--after")),
+    ];
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h" or "-?") arg = "--help";
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
+
+            var spec = Options.Find(s => s.Name == arg)
+                ?? throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            var values = new string[spec.Arguments.Length];
+            if (inline is not null)
+            {
+                if (values.Length != 1)
+                    throw new CommandLineException(values.Length == 0 ? $"{spec.Name} takes no value" : $"{spec.Name} needs {Describe(spec)}, not '={inline}'");
+                values[0] = inline;
+            }
+            else
+            {
+                for (int k = 0; k < values.Length; k++)
+                {
+                    if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                        throw new CommandLineException($"{spec.Name} needs {Describe(spec)}");
+                    values[k] = args[++i];
+                }
+            }
+            spec.Apply(options, values);
+        }
+        if (options.ScreenshotAfter is not null && options.ScreenshotPath is null)
+            throw new CommandLineException("--after goes with --screenshot");
+        return options;
+    }
+
+    public static string HelpText()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Pebblequest: addition and subtraction practice for young children.");
+        sb.AppendLine();
+        sb.AppendLine("Usage: pebblequest [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        var heads = Options.Select(s => s.Arguments.Length == 0 ? s.Name : $"{s.Name} {string.Join(' ', s.Arguments)}").ToList();
+        int width = heads.Max(h => h.Length) + 2;
+        for (int i = 0; i < Options.Count; i++) sb.Append("  ").Append(heads[i].PadRight(width)).AppendLine(Options[i].Help);
+        sb.AppendLine();
+        sb.AppendLine("Exit status: 0 done, 1 bad command line or screenshot not saved, 2 data folder unusable,");
+        sb.AppendLine("3 a shipped file is missing, 4 no window could be opened.");
+        return sb.ToString();
+    }
+
+    // ---- helpers for option actions ----
+
+    /// <summary>A whole number within [min, max], or a clear complaint naming the option.</summary>
+    public static int Int(string text, string what, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+            throw new CommandLineException($"{what} must be a whole number from {min} to {max}, not '{text}'");
+        return v;
+    }
+
+    public static double Seconds(string text, string what)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v) || v < 0 || v > 3600)
+            throw new CommandLineException($"{what} must be a number of seconds from 0 to 3600, not '{text}'");
+        return v;
+    }
+
+    public static string NonEmpty(string text, string what) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{what} needs a non-empty value") : text;
+
+    private static void SetWindow(GameOptions o, WindowMode mode)
+    {
+        if (o.Window is { } m && m != mode) throw new CommandLineException("--windowed and --fullscreen exclude each other");
+        o.Window = mode;
+    }
+
+    private static string Describe(OptionSpec s) =>
+        s.Arguments.Length == 1 ? $"a value ({s.Arguments[0]})" : $"{s.Arguments.Length} values ({string.Join(' ', s.Arguments)})";
+}

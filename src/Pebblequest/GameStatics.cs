@@ -1,0 +1,20 @@
+using Pebblequest.Map;
+using Pebblequest.Play;
+
+namespace Pebblequest;
+
+/// <summary>The game's process-wide values in one place, so a test can start from a clean process.</summary>
+internal static class GameStatics
+{
+    /// <summary>Puts every process-wide value of the game back to how a fresh process has it.</summary>
+    internal static void ResetForTests()
+    {
+        ProcessMenuController.idQuyen = 0;
+        ProcessMenuController.instance = null;
+        MapLevelButtonController.SelectedLevel = 0;
+        MapLevelButtonController.instance = null;
+        UIInterfaceController.instance = null;
+        LoadDataController.instance = null;
+        ProcessGameController.instance = null;
+    }
+}

@@ -1,0 +1,37 @@
+using Pebblequest.Data;
+using Pebblequest.Engine;
+
+namespace Pebblequest.I18n;
+
+/// <summary>
+/// The Play scene's labels in the child's language, and the door panels sized to the screen.
+/// Texts by position: 0 the title's word before the level number, 1 the counter's caption, 2 the hint's title,
+/// 3 the out-of-lives message, 4 the end-of-level text.
+/// </summary>
+public class LevelDetailUIDesignController : Component
+{
+    public GameObject PanelDoorOpen = null!;
+    public GameObject PanelDoorClose = null!;
+    public GameObject CanvasObj = null!;
+    public Text text1 = null!;
+    public Text text2 = null!;
+    public Text text3 = null!;
+    public Text text4 = null!;
+    public Text text5 = null!;
+
+    protected override void Start()
+    {
+        var size = CanvasObj.Transform.Size;
+        PanelDoorOpen.Transform.Size = size;
+        PanelDoorClose.Transform.Size = size;
+
+        using var db = new databaseHelper(Globals.nameDB);
+        var texts = db.GetNgonNgu(3);
+        if (Language.Stored(World.Prefs) is not { } code) return;
+
+        var labels = new[] { text1, text2, text3, text4, text5 };
+        if (texts.Count < labels.Length)
+            Log.Error($"The Play scene has {texts.Count} texts, not 7; the labels without one keep their own text.");
+        for (int i = 0; i < labels.Length && i < texts.Count; i++) labels[i].Value = Language.Pick(texts[i], code);
+    }
+}

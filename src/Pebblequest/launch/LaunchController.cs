@@ -1,0 +1,20 @@
+using System.Collections;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Launch;
+
+/// <summary>The splash's only logic: four seconds after the Launch scene starts, the Menu scene loads.
+/// It reads no data and writes no preference.</summary>
+public sealed class LaunchController : Component
+{
+    public const float SplashSeconds = 4f;
+
+    protected override void Start() => StartRoutine(MoveScense());
+
+    private IEnumerator MoveScense()
+    {
+        yield return new WaitForSeconds(SplashSeconds);
+        World.LoadScene(SceneCatalog.Menu);
+    }
+}

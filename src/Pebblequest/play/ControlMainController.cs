@@ -1,0 +1,337 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Play;
+
+/// <summary>
+/// The judge of the Play scene: the three answer buttons, lives, the hint popup, the end of the level
+/// (progress records, celebration) and the exit.
+/// </summary>
+public class ControlMainController : Component
+{
+    /// <summary>Grey of an answer button that was pressed wrong.</summary>
+    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>A hint draws at most this many candies for one number; larger numbers are not drawn in full.</summary>
+    public const int MaxCandies = 99;
+
+    /// <summary>The question sequence, taken at every answer press.</summary>
+    public LoadDataController? loadData;
+
+    /// <summary>Set once the last question is answered right: the finished level takes no more answers.</summary>
+    public bool levelFinished;
+
+    private static UIInterfaceController Ui =>
+        UIInterfaceController.Live ?? throw new InvalidOperationException("The Play scene's registry is not published.");
+
+    // ----- answer buttons -----
+
+    public void btDapAn1() => Answer(1, Ui.DapAn1);
+    public void btDapAn2() => Answer(2, Ui.DapAn2);
+    public void btDapAn3() => Answer(3, Ui.DapAn3);
+
+    private void Answer(int n, GameObject pressed)
+    {
+        var ui = Ui;
+        SetButton(pressed, interactable: false);
+
+        var sequence = LoadDataController.Live;
+        if (sequence is null) return;
+        loadData = sequence;
+        if (loadData.indexList > loadData.listRowNumber || loadData.indexList < 1) return;
+        if (levelFinished) return;
+
+        var q = loadData.currentListData[loadData.indexList - 1];
+        if (RightButton(q) == n) Right(ui, pressed);
+        else Wrong(ui, pressed, q);
+    }
+
+    /// <summary>The number of the right button, or 0 (no button is right) when the question's data is broken.</summary>
+    private int RightButton(Detail q)
+    {
+        if (int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var right) && right is >= 1 and <= 3)
+            return right;
+        Log.Error($"Question {q.id} of level {q.idHeader} (\"{q.cauhoi}\") names \"{q.dapandung}\" as its right button, which is not 1, 2 or 3; the press counts as wrong.");
+        return 0;
+    }
+
+    private void Right(UIInterfaceController ui, GameObject pressed)
+    {
+        MeoAnimProcess(1);
+        ui.KidCheering.GetComponent<AudioSource>()?.Play();
+        foreach (var widget in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3, ui.TextCauHoi })
+        {
+            var animator = widget.GetComponent<Animator>();
+            animator?.SetTrigger("Dung");
+            animator?.SetTrigger("Normal");
+        }
+        Instantiate(ui.MayEffect, pressed.Transform.Position, 0f);
+
+        if (loadData!.indexList < loadData.listRowNumber)
+        {
+            StartRoutine(LoadData());
+            StartRoutine(CreateBot());
+        }
+        else
+        {
+            ProcessMaplevelWhenSuccess();
+            StartRoutine(ProcessHoanThanh());
+            // The level is over: no answer counts any more, so none can be pressed.
+            levelFinished = true;
+            foreach (var button in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3 }) SetButton(button, interactable: false);
+        }
+        loadData.loadConLai();
+        UpdateThanhTich(1);
+    }
+
+    private void Wrong(UIInterfaceController ui, GameObject pressed, Detail q)
+    {
+        if (ui.mangFlag > 0)
+        {
+            var icon = ui.mangFlag switch { 3 => ui.Mang3, 2 => ui.Mang2, _ => ui.Mang1 };
+            icon.SetActive(false);
+            ui.mangFlag--;
+        }
+        MeoAnimProcess(2);
+        ui.IncorrectSound.GetComponent<AudioSource>()?.Play();
+        SetButton(pressed, interactable: false);
+        var image = pressed.GetComponent<Image>();
+        if (image is not null) image.Color = Grey;
+        HuongDanPopup(q.cauhoi);
+        StartRoutine(ActivePopupHuongDan());
+        UpdateThanhTich(2);
+    }
+
+    private static void SetButton(GameObject go, bool interactable)
+    {
+        var button = go.GetComponent<Button>();
+        if (button is not null) button.Interactable = interactable;
+    }
+
+    // ----- the cat, the bolt, the next question and enemy -----
+
+    /// <summary>Animates the volume's cat: 1 after a right answer (a shot), 2 after a wrong one (a stumble).</summary>
+    public void MeoAnimProcess(int Mode)
+    {
+        var ui = Ui;
+        var meo = ChosenCharacter() == 1 ? ui.MeoM : ui.MeoF;
+        var animator = meo.GetComponent<Animator>();
+        if (Mode == 2) animator?.SetTrigger("Te");
+        else
+        {
+            animator?.SetTrigger("Shoot");
+            StartRoutine(CreateThunder(meo));
+        }
+        animator?.SetTrigger("Chay");
+    }
+
+    private int ChosenCharacter()
+    {
+        using var db = new databaseHelper(Globals.nameDB);
+        var quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+        if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat answers.");
+        return quyen?.idSelected ?? 0;
+    }
+
+    /// <summary>The lightning bolt, half a second after the shot, 4.5 units in front of the cat.</summary>
+    public IEnumerator CreateThunder(GameObject Meo)
+    {
+        yield return new WaitForSeconds(0.5f);
+        var ui = Ui;
+        var p = Meo.Transform.Position;
+        Instantiate(ui.Thunder, new Vector3(p.X + 4.5f, p.Y, 0f), ui.Thunder.Rotation);
+    }
+
+    /// <summary>The next question, 0.7 s after a right answer.</summary>
+    public IEnumerator LoadData()
+    {
+        yield return new WaitForSeconds(0.7f);
+        resetButton();
+        loadData!.LoadDataDetail();
+    }
+
+    /// <summary>The next enemy, 1 s after a right answer.</summary>
+    public IEnumerator CreateBot()
+    {
+        yield return new WaitForSeconds(1f);
+        var template = ProcessGameController.Live?.createBot();
+        if (template is null)
+        {
+            Log.Error($"Level {MapLevelButtonController.SelectedLevel} has no enemy; none is sent.");
+            yield break;
+        }
+        var bot = Instantiate(template, template.Position, template.Rotation);
+        bot.Transform.Position = new Vector3(35f, -2f, 200f);
+    }
+
+    /// <summary>All three answer buttons pressable and white again.</summary>
+    public void resetButton()
+    {
+        var ui = Ui;
+        foreach (var go in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3 })
+        {
+            SetButton(go, interactable: true);
+            var image = go.GetComponent<Image>();
+            if (image is not null) image.Color = Color.White;
+        }
+    }
+
+    // ----- the hint popup -----
+
+    /// <summary>Lays out the hint for a question "a sign b ...": its two numbers as rows of candies.</summary>
+    public void HuongDanPopup(string str)
+    {
+        var ui = Ui;
+        var parts = (str ?? "").Split(' ');
+        string Part(int i) => i < parts.Length ? parts[i] : "";
+        ui.A.Value = Part(0);
+        ui.PhepTinh.Value = Part(1);
+        ui.B.Value = Part(2);
+        if (parts.Length < 3) Log.Error($"The question \"{str}\" does not start with a number, a sign and a number; its hint shows no candies.");
+
+        Candies(ui, Part(0), -560f, str);
+        Candies(ui, Part(2), -20f, str);
+    }
+
+    private void Candies(UIInterfaceController ui, string operand, float left, string? question)
+    {
+        if (!int.TryParse(operand, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
+        {
+            if (operand.Length > 0) Log.Error($"In the question \"{question}\", \"{operand}\" is not a whole number; its hint draws no candies for it.");
+            return;
+        }
+        if (count > MaxCandies)
+        {
+            Log.Error($"In the question \"{question}\", {count} is too many candies to draw; the hint draws {MaxCandies}.");
+            count = MaxCandies;
+        }
+        for (int i = 1; i <= count; i++)
+        {
+            var candy = Instantiate(ui.Candy, Vector3.Zero, ui.Candy.Rotation);
+            candy.Transform.SetParent(ui.HuongDan.Transform, keepWorld: true);
+            candy.Transform.LocalPosition = new Vector3(left + 110f * ((i - 1) % 4), 100f - 90f * ((i - 1) / 4), 0f);
+            candy.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>Opens the hint popup 2 s after a wrong answer.</summary>
+    public IEnumerator ActivePopupHuongDan()
+    {
+        yield return new WaitForSeconds(2f);
+        Ui.PanelHuongDan.SetActive(true);
+    }
+
+    /// <summary>The hint popup's OK: the candies go, and with no life left the level closes.</summary>
+    public void HuongDanOk()
+    {
+        var ui = Ui;
+        foreach (var candy in World.FindGameObjectsWithTag("Candy")) Destroy(candy);
+        if (ui.mangFlag == 0)
+        {
+            ui.PanelDoorClose.SetActive(true);
+            ui.MsgDoorClose.SetActive(true);
+        }
+        ui.PanelHuongDan.SetActive(false);
+    }
+
+    // ----- tallies -----
+
+    /// <summary>Adds one right (1) or one wrong (anything else) answer to the volume's tallies.</summary>
+    public void UpdateThanhTich(int Mode)
+    {
+        int volume = ProcessMenuController.idQuyen;
+        using var db = new databaseHelper(Globals.nameDB);
+        var tally = db.GetInfoThanhTich(volume);
+        if (tally is null)
+        {
+            Log.Error($"Volume {volume} has no ThanhTich row; the answer is not counted.");
+            return;
+        }
+        if (Mode == 1) db.UpdateThanhTichDung(volume, tally.LamDung + 1);
+        else db.UpdateThanhTichSai(volume, tally.LamSai + 1);
+    }
+
+    // ----- the end of the level -----
+
+    /// <summary>Writes the finished level's progress and decides whether it earned a card draw.</summary>
+    public void ProcessMaplevelWhenSuccess()
+    {
+        var ui = Ui;
+        using var db = new databaseHelper(Globals.nameDB);
+        int level = loadData!.currentListData[0].idHeader;
+        int volume = ProcessMenuController.idQuyen;
+
+        db.UpdateLevelDoHoanThanhInfo(level + 1, volume);
+        var mark = db.GetCurrentMap(volume);
+        if (mark is null || mark.idLevel <= level)
+        {
+            db.UpdateLevelCurrentMap0(volume);
+            db.UpdateLevelCurrentMap1(level, volume);
+        }
+        if (mark is null || mark.idLevel < level || mark.idLevel == 30) ui.modeSuccess = 1;
+    }
+
+    /// <summary>The celebration: end text, cheering, four waves of fireworks, then the closing door.</summary>
+    public IEnumerator ProcessHoanThanh()
+    {
+        var ui = Ui;
+        yield return new WaitForSeconds(2f);
+        ui.TextEnd.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        ui.PanelTitle.Transform.Position = new Vector3(0f, 5000f, 0f);
+        ui.KidCheering.GetComponent<AudioSource>()?.Play();
+        if (ProcessGameController.Live is { } game) game.flagHoanThanh = 1;
+        Fireworks(ui, FireworkWave1);
+        yield return new WaitForSeconds(0.1f);
+        Fireworks(ui, FireworkWave2);
+        yield return new WaitForSeconds(0.1f);
+        Fireworks(ui, FireworkWave3);
+        yield return new WaitForSeconds(0.1f);
+        Fireworks(ui, FireworkWave4);
+        yield return new WaitForSeconds(2.5f);
+        FillMessages(ui);
+        ui.PanelDoorClose.SetActive(true);
+    }
+
+    internal static readonly Vector3[] FireworkWave1 = [new(-7, 1, 200), new(-6, -2, 200), new(7, -3, 200)];
+    internal static readonly Vector3[] FireworkWave2 = [new(2, 5, 200), new(3, 4, 200), new(1, 2, 200), new(-2, -3, 200), new(-3, -3, 200)];
+    internal static readonly Vector3[] FireworkWave3 = [new(0, 2, 200), new(5, 2, 200), new(4, 3, 200)];
+    internal static readonly Vector3[] FireworkWave4 = [new(-2, 2, 200), new(-3, 4, 200), new(-2, 1, 200), new(-1, 2, 200)];
+
+    private void Fireworks(UIInterfaceController ui, Vector3[] wave)
+    {
+        foreach (var at in wave) Instantiate(ui.PhaoHoa, at, 0f);
+    }
+
+    private void FillMessages(UIInterfaceController ui)
+    {
+        using var db = new databaseHelper(Globals.nameDB);
+        var texts = db.GetNgonNgu(3);
+        if (Language.Stored(World.Prefs) is not { } code) return;
+        if (texts.Count < 7)
+        {
+            Log.Error($"The Play scene has {texts.Count} texts, not 7; the door keeps its own messages.");
+            return;
+        }
+        ui.txtThongBaoMsg1.Value = Language.Pick(texts[5], code);
+        ui.txtThongBaoMsg2.Value = Language.Pick(texts[6], code);
+    }
+
+    // ----- the exit -----
+
+    /// <summary>The exit button: leaves the scene half a second later.</summary>
+    public void BtThoat() => StartRoutine(BackSuccess());
+
+    /// <summary>To the card draw when this visit earned one, else back to the map.</summary>
+    public IEnumerator BackSuccess()
+    {
+        yield return new WaitForSeconds(0.5f);
+        World.LoadScene(Ui.modeSuccess == 1 ? SceneCatalog.CardDraw : SceneCatalog.Map);
+    }
+}

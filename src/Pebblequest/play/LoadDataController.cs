@@ -1,0 +1,94 @@
+using System.Globalization;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Map;
+
+namespace Pebblequest.Play;
+
+/// <summary>
+/// The question sequence of one level: reads the level's questions when the scene starts, shows one question
+/// with its three answers at a time, and shows the two-digit counter of the questions still to answer.
+/// </summary>
+public class LoadDataController : Component
+{
+    /// <summary>Questions shown so far; while a question is on screen, its position plus one.</summary>
+    public int indexList;
+
+    /// <summary>How many questions the level has.</summary>
+    public int listRowNumber;
+
+    /// <summary>The level's questions in the order they are asked.</summary>
+    public List<Detail> currentListData = [];
+
+    /// <summary>The question sequence of the Play scene on screen.</summary>
+    public static LoadDataController? instance;
+
+    /// <summary>The published sequence when it belongs to the live scene, else null.</summary>
+    public static LoadDataController? Live => instance is { IsAlive: true } l ? l : null;
+
+    protected override void Awake() => _makeInstance();
+
+    private void _makeInstance()
+    {
+        if (instance is null || !instance.IsAlive) instance = this;
+    }
+
+    protected override void Start()
+    {
+        indexList = 0;
+        LoadData();
+    }
+
+    /// <summary>Reads the chosen level's questions, shows the first one and the counter.</summary>
+    public void LoadData()
+    {
+        using var db = new databaseHelper(Globals.nameDB);
+        int level = MapLevelButtonController.SelectedLevel == 0 ? 1 : MapLevelButtonController.SelectedLevel;
+        currentListData = db.GetListDetails(level);
+        listRowNumber = currentListData.Count;
+
+        var ui = UIInterfaceController.Live;
+        if (ui is null) return;
+
+        if (listRowNumber == 0)
+        {
+            // Nothing to ask: an empty board and a zero counter; the exit still leads back to the map.
+            Log.Error($"Level {level} has no questions; the Play scene shows an empty level.");
+            ui.txtCauHoi.Value = "";
+            ui.txtDapAn1.Value = ui.txtDapAn2.Value = ui.txtDapAn3.Value = "";
+        }
+        else Show(ui, currentListData[indexList]);
+
+        ShowCounter(ui, listRowNumber - indexList);
+        indexList++;
+    }
+
+    /// <summary>Shows the question at position <see cref="indexList"/> and moves on by one.</summary>
+    public void LoadDataDetail()
+    {
+        var ui = UIInterfaceController.Live;
+        if (ui is not null && indexList >= 0 && indexList < currentListData.Count) Show(ui, currentListData[indexList]);
+        indexList++;
+    }
+
+    /// <summary>Shows the counter for the questions after the one on screen.</summary>
+    public void loadConLai()
+    {
+        var ui = UIInterfaceController.Live;
+        if (ui is not null) ShowCounter(ui, listRowNumber - indexList);
+    }
+
+    private static void Show(UIInterfaceController ui, Detail q)
+    {
+        ui.txtCauHoi.Value = q.cauhoi;
+        ui.txtDapAn1.Value = q.dapan1;
+        ui.txtDapAn2.Value = q.dapan2;
+        ui.txtDapAn3.Value = q.dapan3;
+    }
+
+    private static void ShowCounter(UIInterfaceController ui, int remaining)
+    {
+        ui.TxtNum1.Value = remaining > 9 ? (remaining / 10).ToString(CultureInfo.InvariantCulture) : "0";
+        ui.TxtNum2.Value = (remaining % 10).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,411 @@
+using System.Numerics;
+using Pebblequest.Art;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+using Pebblequest.Play;
+
+namespace Pebblequest.Scenes;
+
+/// <summary>
+/// The Play scene (build index 4): one level of one volume. The world behind (sky, ground, the cats, the
+/// enemies, scrolling scenery) and the screen in front (lives, title, counter, question, answers, hint popup,
+/// doors), with the scene's components wired to them.
+/// </summary>
+public static class PlayScene
+{
+    // The world: the camera shows 10 units of height; actors stand on the plane z = 200.
+    internal static readonly Vector3 CatStartM = new(-12f, -3f, 200f);
+    internal static readonly Vector3 CatStartF = new(-12f, -3.2f, 200f);
+    internal static readonly Vector3 SpawnPoint = new(16f, -2.33f, 300f);
+    internal static readonly Vector3 DestroyerAt = new(-16.5f, 0f, 200f);
+
+    // The screen (1280 x 720 design units, origin at the centre, y up).
+    internal const float AnswerY = 10f;
+    internal static readonly float[] AnswerX = [-310f, 0f, 310f];
+
+    private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
+    private static readonly Color Sun = Color.Rgb(0xFF, 0xC8, 0x3D);
+    private static readonly Color Berry = Color.Rgb(0xE8, 0x4A, 0x7A);
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+
+        // ----- the world -----
+        var cam = world.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        cam.AddComponent<Camera>().Background = Scenery.SkyMid;
+
+        WorldPicture(world, "Backdrop", PlayArt.Background, new Vector3(0f, 0f, 900f), -30);
+        var ground = world.Create("Ground");
+        ground.Transform.LocalPosition = new Vector3(0f, GroundLine + PlayArt.GroundLineBelowTop - PlayArt.Ground.Height / PlayArt.Ground.PixelsPerUnit / 2f, 800f);
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = WorldPicture(world, $"GroundTile{i}", PlayArt.Ground, new Vector3(GroundTile * (i - 1), 0f, 0f), -10);
+            tile.Transform.SetParent(ground.Transform, keepWorld: false);
+            tile.Transform.LocalPosition = new Vector3(GroundTile * (i - 1), 0f, 0f);
+        }
+        ground.AddComponent<Animator>().DefaultClip = GroundScroll(GroundTile);
+
+        var createObject = world.Create("CreateObject");
+        createObject.Transform.LocalPosition = SpawnPoint;
+
+        var destroyer = world.Create("Destroyer");
+        destroyer.Transform.LocalPosition = DestroyerAt;
+        destroyer.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 30f);
+        destroyer.AddComponent<DestroyObjController>();
+
+        var pieces = PlayArt.BackgroundPieces;
+        var prefabBackground = new Template("PrefabBackground", go =>
+        {
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = pieces[go.World.Random.Range(0, pieces.Length)];
+            sr.SortingOrder = -5;
+            go.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
+            go.AddComponent<Rigidbody2D>();
+            go.AddComponent<CreateObjectBackgroundController>();
+        }) { Tag = "Background" };
+
+        var meoM = Cat(world, "MeoM", CatStartM, CatArt.MeoM);
+        var meoF = Cat(world, "MeoF", CatStartF, CatArt.MeoF);
+
+        var bots = new Template[10];
+        for (int i = 0; i < 10; i++)
+        {
+            var art = BotArt.Bots[i];
+            bool grand = art.Size > BotArt.SmallSize;
+            bots[i] = new Template($"Bot{i + 1}", go =>
+            {
+                var anim = go.AddComponent<Animator>();
+                anim.DefaultClip = PlayMotion.Walk(grand ? 0.7f : 1f);
+                anim.Clips["Die"] = PlayMotion.Die();
+                go.AddComponent<BoxCollider2D>().Size = new Vector2(art.Size * 0.6f, art.Size * 0.7f);
+                go.AddComponent<BotController>().flagDie = false;
+                // The picture stands on the grass: the enemies walk at y = -2.8 whatever their size.
+                var body = go.CreateChild("Body", new Vector3(0f, GroundLine - BotRestY + art.Size / 2f - 0.08f, 0f));
+                var sr = body.AddComponent<SpriteRenderer>();
+                sr.Sprite = art.Walk[0];
+                sr.SortingOrder = 4;
+                body.AddComponent<Animator>().DefaultClip = new AnimClip { Duration = grand ? 0.9f : 0.6f, End = ClipEnd.Loop, Frames = art.Walk };
+                body.AddComponent<BotDizzyLook>().dizzy = art.Dizzy;
+            }) { Position = new Vector3(35f, -3f, 200f) };
+        }
+
+        // The bolt flies from where it appears toward the enemies; its collider trails behind it, so a long
+        // frame cannot carry it past an enemy.
+        float boltLength = PlayArt.Thunder.Width / PlayArt.Thunder.PixelsPerUnit;
+        var thunder = new Template("Thunder", go =>
+        {
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(BoltReach, 1.4f);
+            box.Offset = new Vector2(boltLength / 2f - BoltReach / 2f, 0f);
+            go.AddComponent<Rigidbody2D>().Velocity = new Vector2(BoltSpeed, 0f);
+            go.AddComponent<AudioSource>().Clip = Sounds.Bolt;
+            go.AddComponent<ThunderEffectController>();
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = PlayArt.Thunder;
+            sr.SortingOrder = 8;
+            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Zap();
+        }) { Tag = "Thunder" };
+
+        var bursts = PlayArt.PhaoHoa;
+        var phaoHoa = new Template("PhaoHoa", go =>
+        {
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = bursts[go.World.Random.Range(0, bursts.Length)];
+            sr.SortingOrder = 10;
+            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(PhaoHoaEffectController.Lifetime, 0.2f, 1.35f);
+            go.AddComponent<PhaoHoaEffectController>();
+        });
+
+        // ----- the screen -----
+        var canvasObj = world.Create("Canvas");
+        canvasObj.AddComponent<Canvas>();
+
+        // Top bar: the exit, the lives, the title, the counter.
+        var exit = UiImage(world, canvasObj, "BtThoat", new Vector2(-578f, 298f), new Vector2(100f, 100f), PlayArt.ExitButton);
+        exit.Transform.LocalScale = new Vector3(-1f, 1f, 1f); // the arrow points back
+        var exitButton = exit.AddComponent<Button>();
+
+        var livesPlate = UiImage(world, canvasObj, "Lives", new Vector2(-380f, 298f), new Vector2(290f, 100f), null, Color.White.WithAlpha(0.6f), 50f);
+        livesPlate.GetComponent<Image>()!.RaycastTarget = false;
+        var mang = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            mang[i] = UiImage(world, livesPlate, $"Mang{i + 1}", new Vector2(-90f + 90f * i, 0f), new Vector2(84f, 84f), null);
+            mang[i].GetComponent<Image>()!.PreserveAspect = true;
+            mang[i].GetComponent<Image>()!.RaycastTarget = false;
+        }
+
+        var panelTitle = UiImage(world, canvasObj, "PanelTitle", new Vector2(40f, 300f), new Vector2(480f, 103f), PlayArt.TitleRibbon);
+        panelTitle.GetComponent<Image>()!.RaycastTarget = false;
+        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-56f, 8f), new Vector2(240f, 70f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink, outlineWidth: 4f);
+        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(160f, 8f), new Vector2(140f, 70f), "1", 58f, Sun, TextAlign.Left, outline: Ink, outlineWidth: 4f);
+        panelTitle.AddComponent<LevelNumberLabel>().label = titleNumber;
+        panelTitle.AddComponent<Animator>().OnEnableClip = PlayMotion.DropIn(260f);
+        panelTitle.SetActive(false);
+
+        var counter = world.Create("Counter", canvasObj);
+        counter.Transform.LocalPosition = new Vector3(530f, 290f, 0f);
+        var counterCaption = UiText(world, counter, "text2", new Vector2(0f, 50f), new Vector2(220f, 36f), "Questions left", 26f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var board = UiImage(world, counter, "CounterBoard", new Vector2(0f, -10f), new Vector2(150f, 90f), PlayArt.CounterBoard);
+        board.GetComponent<Image>()!.RaycastTarget = false;
+        var num1 = UiText(world, board, "TxtNum1", new Vector2(-28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        var num2 = UiText(world, board, "TxtNum2", new Vector2(28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+
+        // The question and its three answers (hidden until the opening shows them).
+        var quiz = world.Create("Quiz", canvasObj);
+        var quizLook = quiz.AddComponent<Animator>();
+        quizLook.OnEnableClip = PlayMotion.Leave();
+        quizLook.Enabled = false;
+        var quizLeave = quiz.AddComponent<QuizLeaveLook>();
+
+        var textCauHoi = UiImage(world, quiz, "TextCauHoi", new Vector2(0f, 176f), new Vector2(700f, 138f), PlayArt.QuestionBoard);
+        textCauHoi.GetComponent<Image>()!.RaycastTarget = false;
+        var txtCauHoi = UiText(world, textCauHoi, "txtCauHoi", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center);
+        Cheers(textCauHoi.AddComponent<Animator>(), 0.35f);
+        textCauHoi.SetActive(false);
+
+        var dapAn = new GameObject[3];
+        var txtDapAn = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            dapAn[i] = UiImage(world, quiz, $"DapAn{i + 1}", new Vector2(AnswerX[i], AnswerY), new Vector2(280f, 131f), PlayArt.AnswerButton);
+            dapAn[i].AddComponent<Button>();
+            txtDapAn[i] = UiText(world, dapAn[i], $"txtDapAn{i + 1}", new Vector2(0f, 6f), new Vector2(260f, 120f), "", 96f, AnswerColours[i], TextAlign.Center, outline: Ink, outlineWidth: 5f);
+            Cheers(dapAn[i].AddComponent<Animator>(), 0.4f + 0.08f * i);
+            dapAn[i].SetActive(false);
+        }
+
+        // The end-of-level text (hidden until the celebration).
+        var textEnd = UiImage(world, canvasObj, "TextEnd", new Vector2(0f, 90f), new Vector2(780f, 260f), PlayArt.WellDoneBurst);
+        textEnd.GetComponent<Image>()!.RaycastTarget = false;
+        var endLabel = UiText(world, textEnd, "text5", new Vector2(0f, 4f), new Vector2(560f, 110f), "Well done!", 76f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 6f);
+        var endLook = textEnd.AddComponent<Animator>();
+        endLook.OnEnableClip = PlayMotion.PopIn(0.5f);
+        endLook.DefaultClip = PlayMotion.Breathe(0.04f, 1.4f);
+        textEnd.SetActive(false);
+        quizLeave.watch = textEnd;
+
+        // The hint popup: a dimmed screen that catches every tap, a card with the two numbers as candies.
+        var panelHuongDan = UiImage(world, canvasObj, "PanelHuongDan", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.5f));
+        var card = UiImage(world, panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1240f, 640f), PlayArt.HintCard);
+        card.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f);
+        var hintTitle = UiText(world, card, "text3", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Let's count the candies!", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var a = UiText(world, card, "A", new Vector2(-395f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[0], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var phepTinh = UiText(world, card, "PhepTinh", new Vector2(-125f, 0f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var b = UiText(world, card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var huongDan = world.Create("HuongDan", card);
+        huongDan.Transform.LocalPosition = new Vector3(0f, -15f, 0f);
+        huongDan.AddComponent<HintFitLook>().rest = huongDan.Transform.LocalPosition;
+        var ok = UiImage(world, card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);
+        var okButton = ok.AddComponent<Button>();
+        UiText(world, ok, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        ok.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.06f, 1f);
+        panelHuongDan.SetActive(false);
+
+        var candy = new Template("Candy", go =>
+        {
+            go.Transform.Size = new Vector2(90f, 90f);
+            go.AddComponent<CandyPopLook>().sprites = (PlayArt.Candy[0], PlayArt.Candy[3]);
+            var img = go.AddComponent<Image>();
+            img.Sprite = PlayArt.Candy[0];
+            img.RaycastTarget = false;
+            go.AddComponent<Animator>();
+        }) { Tag = "Candy" };
+
+        var mayEffect = new Template("MayEffect", go =>
+        {
+            go.Transform.Size = new Vector2(200f, 200f);
+            var img = go.AddComponent<Image>();
+            img.Sprite = PlayArt.MayEffect;
+            img.RaycastTarget = false;
+            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(0.5f, 0.6f, 1.5f);
+            go.AddComponent<MayEffectController>();
+        }) { ScreenSpace = true };
+
+        // The doors, above everything else: they catch every tap but their own exit button.
+        var doorCanvas = world.Create("DoorCanvas");
+        doorCanvas.AddComponent<Canvas>().SortOrder = 10;
+
+        var panelDoorOpen = UiImage(world, doorCanvas, "PanelDoorOpen", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
+        DoorHalves(world, panelDoorOpen, PlayMotion.DoorOpen(-1f), PlayMotion.DoorOpen(1f));
+
+        var panelDoorClose = UiImage(world, doorCanvas, "PanelDoorClose", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
+        DoorHalves(world, panelDoorClose, PlayMotion.DoorClose(-1f), PlayMotion.DoorClose(1f));
+        var plate = UiImage(world, panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
+        plate.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
+        var msg1 = UiText(world, plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var msg2 = UiText(world, plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to go on.", 38f, Ink, TextAlign.Center);
+        var msgDoorClose = UiImage(world, panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
+        msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
+        var noLives = UiText(world, msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, no more hearts! Let's try again.", 42f, Ink, TextAlign.Center);
+        msgDoorClose.SetActive(false);
+        var doorExit = UiImage(world, panelDoorClose, "BtThoatDoor", new Vector2(0f, -200f), new Vector2(150f, 150f), PlayArt.ExitButton);
+        var doorExitButton = doorExit.AddComponent<Button>();
+        var doorExitLook = doorExit.AddComponent<Animator>();
+        doorExitLook.OnEnableClip = PlayMotion.PopIn(0.4f, 0.7f);
+        doorExitLook.DefaultClip = PlayMotion.Breathe(0.08f, 0.9f);
+        panelDoorClose.SetActive(false);
+
+        // Sounds.
+        var kidCheering = world.Create("KidCheering");
+        kidCheering.AddComponent<AudioSource>().Clip = Sounds.Cheer;
+        var incorrectSound = world.Create("IncorrectSound");
+        incorrectSound.AddComponent<AudioSource>().Clip = Sounds.Wrong;
+
+        // ----- the scene's components -----
+        var main = world.Create("GameController");
+        var ui = main.AddComponent<UIInterfaceController>();
+        ui.txtCauHoi = txtCauHoi;
+        ui.txtDapAn1 = txtDapAn[0];
+        ui.txtDapAn2 = txtDapAn[1];
+        ui.txtDapAn3 = txtDapAn[2];
+        ui.Mang1 = mang[0];
+        ui.Mang2 = mang[1];
+        ui.Mang3 = mang[2];
+        ui.DapAn1 = dapAn[0];
+        ui.DapAn2 = dapAn[1];
+        ui.DapAn3 = dapAn[2];
+        ui.TextCauHoi = textCauHoi;
+        ui.MayEffect = mayEffect;
+        ui.PanelTitle = panelTitle;
+        ui.PanelDoorOpen = panelDoorOpen;
+        ui.PanelDoorClose = panelDoorClose;
+        ui.KidCheering = kidCheering;
+        ui.IncorrectSound = incorrectSound;
+        ui.Candy = candy;
+        ui.HuongDan = huongDan;
+        ui.PanelHuongDan = panelHuongDan;
+        ui.A = a;
+        ui.B = b;
+        ui.PhepTinh = phepTinh;
+        ui.MsgDoorClose = msgDoorClose;
+        ui.TxtNum1 = num1;
+        ui.TxtNum2 = num2;
+        ui.txtThongBaoMsg1 = msg1;
+        ui.txtThongBaoMsg2 = msg2;
+        ui.CreateObject = createObject;
+        ui.PrefabBackground = prefabBackground;
+        ui.MeoM = meoM;
+        ui.MeoF = meoF;
+        ui.PhaoHoa = phaoHoa;
+        ui.TextEnd = textEnd;
+        ui.Thunder = thunder;
+        ui.imgMeoM = CatArt.imgMeoM;
+        ui.imgMeoF = CatArt.imgMeoF;
+
+        main.AddComponent<LoadDataController>();
+        var control = main.AddComponent<ControlMainController>();
+        main.AddComponent<StartLevelController>();
+        var game = main.AddComponent<ProcessGameController>();
+        (game.Bot1, game.Bot2, game.Bot3, game.Bot4, game.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
+        (game.Bot6, game.Bot7, game.Bot8, game.Bot9, game.Bot10) = (bots[5], bots[6], bots[7], bots[8], bots[9]);
+
+        var design = main.AddComponent<LevelDetailUIDesignController>();
+        design.PanelDoorOpen = panelDoorOpen;
+        design.PanelDoorClose = panelDoorClose;
+        design.CanvasObj = canvasObj;
+        design.text1 = titleWord;
+        design.text2 = counterCaption;
+        design.text3 = hintTitle;
+        design.text4 = noLives;
+        design.text5 = endLabel;
+
+        dapAn[0].GetComponent<Button>()!.OnClick.Add(control.btDapAn1);
+        dapAn[1].GetComponent<Button>()!.OnClick.Add(control.btDapAn2);
+        dapAn[2].GetComponent<Button>()!.OnClick.Add(control.btDapAn3);
+        okButton.OnClick.Add(control.HuongDanOk);
+        exitButton.OnClick.Add(control.BtThoat);
+        doorExitButton.OnClick.Add(control.BtThoat);
+    }
+
+    /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>
+    internal const float BoltSpeed = 30f;
+    internal const float BoltReach = 6f;
+
+    private static readonly Color[] AnswerColours = [Color.Rgb(0x3D, 0x9B, 0xF5), Color.Rgb(0xFF, 0x8A, 0x1C), Color.Rgb(0x9B, 0x5C, 0xF0)];
+
+    /// <summary>The two numbers of the hint in the colours of their candies.</summary>
+    private static readonly Color[] CandyInk = [Color.Rgb(0xF0, 0x4F, 0x8F), Color.Rgb(0x8E, 0x52, 0xE8)];
+
+    // The ground's grass line (where feet stand), its tile width, and where the enemies walk.
+    internal const float GroundLine = -4.05f;
+    private const float GroundTile = 10f;
+    private const float BotRestY = -2.8f;
+
+    private static void Cheers(Animator animator, float popDuration)
+    {
+        animator.Clips["Dung"] = PlayMotion.Dung();
+        animator.Clips["Normal"] = PlayMotion.Normal();
+        animator.OnEnableClip = PlayMotion.PopIn(popDuration);
+    }
+
+    private static AnimClip GroundScroll(float period) => new()
+    {
+        Duration = period / 4f,
+        End = ClipEnd.Loop,
+        Pose = t => new AnimPose(new Vector2(-period * t, 0f), Vector2.One, 0f, 1f),
+    };
+
+    private static GameObject WorldPicture(World world, string name, Sprite sprite, Vector3 at, int order)
+    {
+        var go = world.Create(name);
+        go.Transform.LocalPosition = at;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.SortingOrder = order;
+        return go;
+    }
+
+    private static GameObject Cat(World world, string name, Vector3 at, CatSprites art)
+    {
+        var go = WorldPicture(world, name, art.Idle, at, 5);
+        var anim = go.AddComponent<Animator>();
+        anim.DefaultClip = PlayMotion.Run(art.Run);
+        anim.Clips["Chay"] = PlayMotion.Run(art.Run);
+        anim.Clips["Shoot"] = PlayMotion.Shoot([art.Shoot]);
+        anim.Clips["Te"] = PlayMotion.Te([art.Stumble]);
+        return go;
+    }
+
+    private static void DoorHalves(World world, GameObject panel, AnimClip left, AnimClip right)
+    {
+        var l = UiImage(world, panel, "DoorLeft", new Vector2(-320f, 0f), new Vector2(642f, 720f), PlayArt.DoorLeft);
+        l.AddComponent<Animator>().OnEnableClip = left;
+        var r = UiImage(world, panel, "DoorRight", new Vector2(320f, 0f), new Vector2(642f, 720f), PlayArt.DoorRight);
+        r.AddComponent<Animator>().OnEnableClip = right;
+    }
+
+    private static GameObject UiImage(World world, GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color? colour = null, float radius = 0f)
+    {
+        var go = world.Create(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        go.Transform.Size = size;
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = colour ?? Color.White;
+        img.CornerRadius = radius;
+        return go;
+    }
+
+    private static Text UiText(World world, GameObject parent, string name, Vector2 at, Vector2 size, string value, float fontSize, Color color,
+        TextAlign align, Color? outline = null, float outlineWidth = 3f)
+    {
+        var go = world.Create(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        go.Transform.Size = size;
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = align;
+        if (outline is { } o)
+        {
+            text.OutlineColor = o;
+            text.OutlineWidth = outlineWidth;
+        }
+        return text;
+    }
+}

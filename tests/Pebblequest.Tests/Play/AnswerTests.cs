@@ -1,0 +1,309 @@
+using System.Numerics;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+using Xunit;
+
+namespace Pebblequest.Tests.Play;
+
+[Collection(ProcessStateCollection.Name)]
+public sealed class AnswerTests
+{
+    private static (string, string) Counter(PlaySession s) => (s.Ui.TxtNum1.Value, s.Ui.TxtNum2.Value);
+
+    /// <summary>Answers the question on screen right and waits until the next one is shown.</summary>
+    private static void AnswerRight(PlaySession s)
+    {
+        Assert.True(s.Press(s.RightButton));
+        s.Run(0.7);
+    }
+
+    [Fact]
+    public void The_counter_shows_the_questions_left_in_two_digits()
+    {
+        using var s = new PlaySession(level: 1);
+        Assert.Equal(("1", "2"), Counter(s));
+        s.Open();
+        var shown = new List<string> { s.Ui.txtCauHoi.Value };
+        AnswerRight(s);
+        Assert.Equal(("1", "1"), Counter(s));
+        AnswerRight(s);
+        AnswerRight(s);
+        Assert.Equal(("0", "9"), Counter(s));
+        for (int i = 3; i < 12; i++)
+        {
+            shown.Add(s.Ui.txtCauHoi.Value);
+            Assert.True(s.Press(s.RightButton));
+            if (i < 11) s.Run(0.7);
+        }
+        Assert.Equal(("0", "0"), Counter(s));
+        // The questions came in table order, although their ids fall.
+        Assert.Equal(PlayFixture.Level1.Select(q => q.Q).Where((_, i) => i == 0 || i >= 3), shown);
+
+        using var seven = new PlaySession(level: 2);
+        Assert.Equal(("0", "7"), Counter(seven));
+    }
+
+    [Fact]
+    public void A_right_answer_shoots_at_half_a_second_shows_the_next_question_at_0_7_s_and_sends_an_enemy_at_1_s()
+    {
+        using var s = new PlaySession(volume: 1, level: 1);
+        s.Open();
+        var cat = s.Ui.MeoM.GetComponent<Animator>()!;
+        var firstEnemy = s.Named("Bot1").Single();
+        int right = s.RightButton;
+        var pressed = s.Button(right);
+        double t0 = s.Now;
+
+        Assert.True(s.Press(right));
+        Assert.False(pressed.GetComponent<Button>()!.Interactable);
+        Assert.Equal(["Shoot", "Chay"], cat.ReceivedTriggers);
+        Assert.Empty(s.Ui.MeoF.GetComponent<Animator>()!.ReceivedTriggers);
+        Assert.Equal((1, 0), (PlaySession.Plays(s.Ui.KidCheering), PlaySession.Plays(s.Ui.IncorrectSound)));
+        foreach (var w in new[] { s.Ui.DapAn1, s.Ui.DapAn2, s.Ui.DapAn3, s.Ui.TextCauHoi })
+            Assert.Equal(["Dung", "Normal"], w.GetComponent<Animator>()!.ReceivedTriggers);
+        var puff = s.Named("MayEffect").Single();
+        Assert.Equal(pressed.Transform.Position, puff.Transform.Position);
+        Assert.Equal(("1", "1"), Counter(s));
+        Assert.Equal((11, 4), s.Tally(1));
+        Assert.Equal("1 + 1 = ?", s.Ui.txtCauHoi.Value);
+
+        s.RunTo(t0 + 0.5 - PlaySession.Frame);
+        Assert.Empty(s.Named("Thunder"));
+        s.RunTo(t0 + 0.5);
+        var bolt = s.Named("Thunder").Single();
+        var catAt = s.Ui.MeoM.Transform.Position;
+        // Spawned 4.5 units in front of the cat, then carried one frame along its flight.
+        Assert.Equal(new Vector3(catAt.X + 4.5f + PlayScene.BoltSpeed * PlaySession.Frame, catAt.Y, 0f), bolt.Transform.Position);
+        Assert.Equal("Thunder", bolt.Tag);
+        Assert.Equal(1, PlaySession.Plays(bolt));
+        Assert.False(puff.IsAlive);
+
+        // The bolt flies on and strikes the enemy walking in: it dies at once and goes 2 s later.
+        Assert.True(s.Host.RunUntil(() => firstEnemy.GetComponent<Animator>()!.ReceivedTriggers.Count > 0, 0.15));
+        Assert.Equal(["Die"], firstEnemy.GetComponent<Animator>()!.ReceivedTriggers);
+        double struck = s.Now;
+
+        s.RunTo(t0 + 0.7 - PlaySession.Frame);
+        Assert.Equal("1 + 1 = ?", s.Ui.txtCauHoi.Value);
+        Assert.False(pressed.GetComponent<Button>()!.Interactable);
+        s.RunTo(t0 + 0.7);
+        Assert.Equal("2 + 1 = ?", s.Ui.txtCauHoi.Value);
+        Assert.Equal(2, s.Data.indexList);
+        Assert.All(new[] { s.Ui.DapAn1, s.Ui.DapAn2, s.Ui.DapAn3 }, b => Assert.True(b.GetComponent<Button>()!.Interactable));
+
+        s.RunTo(t0 + 1 - PlaySession.Frame);
+        Assert.Single(s.Named("Bot1"));
+        s.RunTo(t0 + 1);
+        var next = s.Named("Bot1").Single(b => b != firstEnemy);
+        Assert.Equal(new Vector3(35f, -2f, 200f), next.Transform.Position);
+
+        s.RunTo(t0 + 1.2 - PlaySession.Frame);
+        Assert.True(bolt.IsAlive);
+        s.RunTo(t0 + 1.2);
+        Assert.False(bolt.IsAlive);
+        Assert.True(firstEnemy.IsAlive);
+        s.RunTo(struck + 2 - PlaySession.Frame);
+        Assert.True(firstEnemy.IsAlive);
+        s.RunTo(struck + 2);
+        Assert.False(firstEnemy.IsAlive);
+        Assert.True(next.IsAlive);
+        Assert.Empty(s.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_wrong_answer_costs_a_life_greys_the_button_and_opens_the_hint_2_s_later()
+    {
+        using var s = new PlaySession(volume: 2, level: 2);
+        s.Open();
+        var cat = s.Ui.MeoF.GetComponent<Animator>()!;
+        int wrong = s.WrongButton();
+        var pressed = s.Button(wrong);
+        double t0 = s.Now;
+
+        Assert.True(s.Press(wrong));
+        Assert.False(s.Ui.Mang3.ActiveSelf);
+        Assert.True(s.Ui.Mang2.ActiveSelf && s.Ui.Mang1.ActiveSelf);
+        Assert.Equal(2, s.Ui.mangFlag);
+        Assert.Equal(["Te", "Chay"], cat.ReceivedTriggers);
+        Assert.Equal((0, 1), (PlaySession.Plays(s.Ui.KidCheering), PlaySession.Plays(s.Ui.IncorrectSound)));
+        Assert.False(pressed.GetComponent<Button>()!.Interactable);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), pressed.GetComponent<Image>()!.Color);
+        Assert.Equal(("7", "+", "5"), (s.Ui.A.Value, s.Ui.PhepTinh.Value, s.Ui.B.Value));
+        Assert.Equal(12, s.Named("Candy").Length);
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.Equal((0, 1), s.Tally(2));
+        // Nothing moves on: the same question, the same counter, the other buttons still open.
+        Assert.Equal((1, "7 + 5 = ?", "0", "7"), (s.Data.indexList, s.Ui.txtCauHoi.Value, s.Ui.TxtNum1.Value, s.Ui.TxtNum2.Value));
+        Assert.True(s.Button(s.RightButton).GetComponent<Button>()!.Interactable);
+        Assert.Empty(s.Named("MayEffect"));
+
+        s.RunTo(t0 + 2 - PlaySession.Frame);
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+        s.RunTo(t0 + 2);
+        Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
+
+        // The popup catches the taps meant for the buttons beneath it.
+        Assert.False(s.Press(s.RightButton));
+        Assert.Equal((0, 1), s.Tally(2));
+
+        Assert.True(s.Host.Click(s.Host.FindObject("OK")));
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+        s.Step();
+        Assert.Empty(s.Named("Candy"));
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+
+        // The grey button stays grey until the next right answer resets all three.
+        Assert.True(s.Press(s.RightButton));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), pressed.GetComponent<Image>()!.Color);
+        s.Run(0.7);
+        Assert.Equal(Color.White, pressed.GetComponent<Image>()!.Color);
+        Assert.True(pressed.GetComponent<Button>()!.Interactable);
+        Assert.Equal((1, 1), s.Tally(2));
+    }
+
+    public static TheoryData<string, float[]> HintCases => new()
+    {
+        { "7 + 5 = ?", [-560, 100, -450, 100, -340, 100, -230, 100, -560, 10, -450, 10, -340, 10, -20, 100, 90, 100, 200, 100, 310, 100, -20, 10] },
+        { "0 + 2 = ?", [-20, 100, 90, 100] },
+        { "9 - 0 = ?", [-560, 100, -450, 100, -340, 100, -230, 100, -560, 10, -450, 10, -340, 10, -230, 10, -560, -80] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HintCases))]
+    public void The_hint_draws_each_number_as_rows_of_four_candies(string question, float[] xy)
+    {
+        using var s = new PlaySession();
+        s.Control.HuongDanPopup(question);
+        var parts = question.Split(' ');
+        Assert.Equal((parts[0], parts[1], parts[2]), (s.Ui.A.Value, s.Ui.PhepTinh.Value, s.Ui.B.Value));
+        var candies = s.Named("Candy");
+        Assert.Equal(xy.Length / 2, candies.Length);
+        for (int i = 0; i < candies.Length; i++)
+        {
+            Assert.Same(s.Ui.HuongDan.Transform, candies[i].Transform.Parent);
+            Assert.Equal(new Vector3(xy[2 * i], xy[2 * i + 1], 0f), candies[i].Transform.LocalPosition);
+            Assert.Equal(Vector3.One, candies[i].Transform.LocalScale);
+            Assert.Equal("Candy", candies[i].Tag);
+        }
+    }
+
+    [Theory]
+    [InlineData("3 + 4 = ?")]
+    [InlineData("12 + 7 = ?")]
+    [InlineData("20 - 20 = ?")]
+    public void Every_candy_shows_inside_the_tray_of_its_number(string question)
+    {
+        using var s = new PlaySession();
+        s.Control.HuongDanPopup(question);
+        s.Ui.PanelHuongDan.SetActive(true);
+        s.Step();
+        var candies = s.Named("Candy");
+        Assert.NotEmpty(candies);
+        foreach (var c in candies)
+        {
+            // The card is centred on the screen: its trays are x -620..-170 (first number) and -80..370, y -150..150.
+            var p = c.Transform.Position;
+            bool first = c.Transform.LocalPosition.X < -100f;
+            Assert.InRange(p.X, first ? -600f : -60f, first ? -190f : 350f);
+            Assert.InRange(p.Y, -130f, 130f);
+        }
+    }
+
+    [Fact]
+    public void Lives_run_out_and_the_door_closes_only_after_the_hints_OK()
+    {
+        using var s = new PlaySession(volume: 1, level: 1);
+        s.Open();
+        var ok = s.Host.FindObject("OK");
+
+        void WrongAndOk(bool second)
+        {
+            Assert.True(s.Press(s.WrongButton(second)));
+            s.Run(2);
+            Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
+            Assert.True(s.Host.Click(ok));
+        }
+
+        WrongAndOk(false);
+        WrongAndOk(true);
+        Assert.Equal(1, s.Ui.mangFlag);
+        Assert.False(s.Ui.Mang3.ActiveSelf || s.Ui.Mang2.ActiveSelf);
+        Assert.True(s.Ui.Mang1.ActiveSelf);
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+        Assert.True(s.Press(s.RightButton));
+        s.Run(0.7);
+
+        // The last life goes; nothing closes yet. A second wrong press before the hint opens
+        // costs nothing more but still counts, and lays a second set of candies over the first.
+        Assert.True(s.Press(s.WrongButton()));
+        Assert.Equal(0, s.Ui.mangFlag);
+        Assert.False(s.Ui.Mang1.ActiveSelf);
+        Assert.True(s.Press(s.WrongButton(second: true)));
+        Assert.Equal(0, s.Ui.mangFlag);
+        Assert.Equal(2 * (2 + 1), s.Named("Candy").Length);
+        Assert.Equal((11, 8), s.Tally(1));
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+
+        s.Run(2);
+        Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+        Assert.True(s.Host.Click(ok));
+        Assert.True(s.Ui.PanelDoorClose.ActiveSelf);
+        Assert.True(s.Ui.MsgDoorClose.ActiveSelf);
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+
+        // The door catches every tap but its own exit, which leads back to the map with nothing recorded.
+        Assert.False(s.Press(s.RightButton));
+        Assert.True(s.Host.Click(s.Host.FindObject("BtThoatDoor")));
+        s.Run(0.5 - PlaySession.Frame);
+        Assert.Equal(4, s.World.CurrentSceneIndex);
+        s.Step();
+        Assert.Equal(3, s.World.CurrentSceneIndex);
+        Assert.Equal((0, 0), s.Level(1, 1));
+        Assert.Equal((1, 0), s.Level(1, 2));
+        Assert.Equal((11, 8), s.Tally(1));
+    }
+
+    [Fact]
+    public void Every_press_counts_once_in_its_own_volumes_tallies_also_on_a_replay()
+    {
+        for (int play = 0; play < 2; play++)
+        {
+            using var s = new PlaySession(volume: 3, level: 2);
+            if (play == 1) s.Exec("UPDATE ThanhTich SET LamDung = 12, LamSai = 7 WHERE idQuyen = 3");
+            var before = s.Tally(3);
+            s.Open();
+            int wrongs = 0;
+            for (int q = 0; q < 7; q++)
+            {
+                if (q % 4 == 0)
+                {
+                    Assert.True(s.Press(s.WrongButton()));
+                    wrongs++;
+                    s.Run(2);
+                    Assert.True(s.Host.Click(s.Host.FindObject("OK")));
+                }
+                Assert.True(s.Press(s.RightButton));
+                s.Run(0.7);
+            }
+            Assert.Equal((before.Right + 7, before.Wrong + wrongs), s.Tally(3));
+            Assert.Equal((10, 4), s.Tally(1));
+            Assert.Equal((0, 0), s.Tally(2));
+        }
+    }
+
+    [Fact]
+    public void A_press_on_another_button_during_the_pause_after_a_right_answer_is_judged_against_the_answered_question()
+    {
+        using var s = new PlaySession(level: 1);
+        s.Open();
+        int right = s.RightButton, other = s.WrongButton();
+        Assert.True(s.Press(right));
+        s.Run(0.3);
+        Assert.True(s.Press(other));
+        Assert.Equal(2, s.Ui.mangFlag);
+        Assert.Equal((11, 5), s.Tally(1));
+        s.Run(0.4);
+        Assert.Equal("2 + 1 = ?", s.Ui.txtCauHoi.Value);
+    }
+}

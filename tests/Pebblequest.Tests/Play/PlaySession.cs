@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Map;
+using Pebblequest.Play;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Tests.Play;
+
+/// <summary>
+/// The Play scene of one volume and level, running headless on a manual clock over a small game database
+/// of its own, from a clean process state.
+/// </summary>
+internal sealed class PlaySession : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null)
+    {
+        GameStatics.ResetForTests();
+        Host = new HeadlessHost(prefs: new MemoryPreferences());
+        DatabaseEnvironment.App = Host.App;
+        DbPath = $"{Host.DataDir}/{Globals.nameDB}";
+        Exec(PlayFixture.Sql + (extraSql ?? ""));
+        SceneCatalog.Register(Host.World);
+        if (language is { } code) Host.Prefs.SetInt("Language", code);
+        ProcessMenuController.idQuyen = volume;
+        MapLevelButtonController.SelectedLevel = level;
+        Host.World.LoadSceneNow(SceneCatalog.Play);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public string DbPath { get; }
+    public double Now => World.Time.Time;
+
+    public UIInterfaceController Ui => UIInterfaceController.instance!;
+    public LoadDataController Data => LoadDataController.instance!;
+    public ProcessGameController Game => ProcessGameController.instance!;
+    public ControlMainController Control => Host.Find<ControlMainController>();
+
+    public GameObject Button(int n) => n switch { 1 => Ui.DapAn1, 2 => Ui.DapAn2, 3 => Ui.DapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) };
+
+    /// <summary>The right button of the question on screen.</summary>
+    public int RightButton => int.Parse(Data.currentListData[Data.indexList - 1].dapandung, CultureInfo.InvariantCulture);
+
+    /// <summary>A wrong button of the question on screen (the first, or the second when <paramref name="second"/>).</summary>
+    public int WrongButton(bool second = false) => Enumerable.Range(1, 3).Where(n => n != RightButton).ElementAt(second ? 1 : 0);
+
+    /// <summary>Taps an answer button as a child would; true when the press reached its handler.</summary>
+    public bool Press(int n) => Host.Click(Button(n));
+
+    /// <summary>Frames of 1/60 s until the clock reads <paramref name="seconds"/>.</summary>
+    public void RunTo(double seconds, float dt = Frame)
+    {
+        while (Now < seconds - 1e-6) World.Step(dt);
+    }
+
+    public void Run(double seconds, float dt = Frame) => RunTo(Now + seconds, dt);
+
+    public void Step(float dt = Frame) => World.Step(dt);
+
+    public static int Plays(GameObject go) => go.GetComponent<AudioSource>()!.PlayCount;
+
+    /// <summary>Past the opening: the question and the buttons are shown.</summary>
+    public void Open() => RunTo(3.3);
+
+    public GameObject[] Named(string name) => [.. World.Objects.Where(o => o.IsAlive && o.Name == name)];
+
+    public (int Right, int Wrong) Tally(int volume)
+    {
+        using var c = Connect();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT LamDung, LamSai FROM ThanhTich WHERE idQuyen = {volume}";
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        return (r.GetInt32(0), r.GetInt32(1));
+    }
+
+    /// <summary>(FlagSuccess, CurrentMap) of a level of a volume.</summary>
+    public (int FlagSuccess, int CurrentMap) Level(int volume, int level)
+    {
+        using var c = Connect();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT FlagSuccess, CurrentMap FROM MapLevel WHERE idQuyen = {volume} AND idLevel = {level}";
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        return (r.GetInt32(0), r.GetInt32(1));
+    }
+
+    public int[] MarkedLevels(int volume)
+    {
+        using var c = Connect();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT idLevel FROM MapLevel WHERE idQuyen = {volume} AND CurrentMap = 1";
+        using var r = cmd.ExecuteReader();
+        var list = new List<int>();
+        while (r.Read()) list.Add(r.GetInt32(0));
+        return [.. list];
+    }
+
+    public void Exec(string sql)
+    {
+        using var c = Connect();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private SqliteConnection Connect()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        c.Open();
+        return c;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        DatabaseEnvironment.App = null;
+        GameStatics.ResetForTests();
+    }
+}
+
+/// <summary>
+/// The test game database. Level 1 has 12 questions, level 2 has 7 (one of them "7 + 5 = ?"), level 4 none,
+/// every other level one question "2 + 1 = ?" whose right button is 2. Ids run against table order.
+/// Volume 1 plays the boy, volume 2 the girl, volume 3 has no character yet.
+/// </summary>
+internal static class PlayFixture
+{
+    private static string? _sql;
+    public static string Sql => _sql ??= Build();
+
+    public static readonly (string Q, string A1, string A2, string A3, string Right)[] Level1 =
+    [
+        ("1 + 1 = ?", "2", "3", "1", "1"), ("2 + 1 = ?", "4", "3", "2", "2"), ("1 + 2 = ?", "1", "2", "3", "3"),
+        ("3 + 1 = ?", "4", "5", "3", "1"), ("0 + 1 = ?", "0", "1", "2", "2"), ("1 + 3 = ?", "3", "5", "4", "3"),
+        ("4 + 1 = ?", "5", "4", "6", "1"), ("1 + 0 = ?", "2", "1", "0", "2"), ("2 + 2 = ?", "3", "5", "4", "3"),
+        ("3 + 2 = ?", "5", "6", "4", "1"), ("2 + 3 = ?", "4", "5", "6", "2"), ("4 + 0 = ?", "3", "5", "4", "3"),
+    ];
+
+    public static readonly (string Q, string A1, string A2, string A3, string Right)[] Level2 =
+    [
+        ("7 + 5 = ?", "11", "12", "13", "2"), ("9 + 0 = ?", "9", "8", "10", "1"), ("3 + 3 = ?", "5", "7", "6", "3"),
+        ("4 + 4 = ?", "8", "7", "9", "1"), ("5 + 2 = ?", "6", "7", "8", "2"), ("6 + 1 = ?", "8", "6", "7", "3"),
+        ("2 + 6 = ?", "8", "9", "7", "1"),
+    ];
+
+    public static readonly string[] Texts = ["Stage", "To go", "Count!", "No more hearts!", "Hooray!", "Level done!", "Tap the arrow."];
+
+    private static string Build()
+    {
+        var s = new StringBuilder();
+        s.AppendLine("CREATE TABLE Detail (id INTEGER, idHeader INTEGER, cauhoi TEXT, dapan1 TEXT, dapan2 TEXT, dapan3 TEXT, dapan4 TEXT, dapandung TEXT);");
+        int id = 5000;
+        void Q(int level, (string Q, string A1, string A2, string A3, string Right) q) =>
+            s.AppendLine($"INSERT INTO Detail VALUES ({id--}, {level}, '{q.Q}', '{q.A1}', '{q.A2}', '{q.A3}', '9', '{q.Right}');");
+        foreach (var q in Level1) Q(1, q);
+        foreach (var q in Level2) Q(2, q);
+        for (int level = 3; level <= 30; level++)
+            if (level != 4) Q(level, ("2 + 1 = ?", "1", "3", "5", "2"));
+
+        s.AppendLine("CREATE TABLE MapLevel (id INTEGER, idLevel INTEGER, CurrentMap INTEGER, FlagSuccess INTEGER, idQuyen INTEGER);");
+        for (int v = 1; v <= 3; v++)
+            for (int level = 1; level <= 30; level++)
+                s.AppendLine($"INSERT INTO MapLevel VALUES ({v * 100 + level}, {level}, 0, {(level == 1 ? 0 : 1)}, {v});");
+
+        s.AppendLine("""
+            CREATE TABLE Quyen (id INTEGER, idQuyen INTEGER, idSelected INTEGER);
+            INSERT INTO Quyen VALUES (1, 1, 1);
+            INSERT INTO Quyen VALUES (2, 2, 2);
+            INSERT INTO Quyen VALUES (3, 3, 0);
+            CREATE TABLE ThanhTich (id INTEGER, idQuyen INTEGER, LamDung INTEGER, LamSai INTEGER);
+            INSERT INTO ThanhTich VALUES (1, 1, 10, 4);
+            INSERT INTO ThanhTich VALUES (2, 2, 0, 0);
+            INSERT INTO ThanhTich VALUES (3, 3, 5, 5);
+            CREATE TABLE Card (id INTEGER, idQuyen INTEGER, IdCard INTEGER, FlagBlock INTEGER, FlagClick INTEGER, NoiDung TEXT, NoiDung3 TEXT, NoiDung2 TEXT);
+            INSERT INTO Card VALUES (1, 1, 1, 1, 0, 'vi', 'ja', 'en');
+            CREATE TABLE NgonNgu (id INTEGER, idManHinh INTEGER, idSeq INTEGER, TiengViet TEXT, TiengAnh TEXT, TiengNhat TEXT);
+            INSERT INTO NgonNgu VALUES (1, 2, 1, 'map vi', 'map en', 'map ja');
+            """);
+        for (int i = 0; i < Texts.Length; i++)
+            s.AppendLine($"INSERT INTO NgonNgu VALUES ({20 - i}, 3, {7 - i}, 'vi {Texts[i].Replace("'", "''", StringComparison.Ordinal)}', '{Texts[i].Replace("'", "''", StringComparison.Ordinal)}', 'ja {Texts[i].Replace("'", "''", StringComparison.Ordinal)}');");
+        return s.ToString();
+    }
+}
+
+internal static class PlaySessionExtensions
+{
+    public static Pebblequest.Engine.Text FindText(this PlaySession s, string name) =>
+        s.Host.FindObject(name).GetComponent<Pebblequest.Engine.Text>()!;
+}

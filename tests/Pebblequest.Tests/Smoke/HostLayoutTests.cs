@@ -1,0 +1,73 @@
+using System.Numerics;
+using Pebblequest.Engine.Raylib;
+using Xunit;
+
+namespace Pebblequest.Tests.Smoke;
+
+/// <summary>The desktop host's arithmetic: text wrapping in a box and the letterboxed canvas.</summary>
+public sealed class HostLayoutTests
+{
+    // Every character is 10 wide, so a box of 75 holds 7 characters.
+    private static string[] Wrap(string text, float width = 75) =>
+        TextWrap.Wrap(text, width, static _ => 10f).Select(l => text.Substring(l.Start, l.Length)).ToArray();
+
+    [Theory]
+    [InlineData("short", new[] { "short" })]
+    [InlineData("two words", new[] { "two", "words" })]
+    [InlineData("aa bb cc dd", new[] { "aa bb", "cc dd" })]                 // spaces are dropped at a break
+    [InlineData("a   b", new[] { "a   b" })]
+    [InlineData("abcdefghijk", new[] { "abcdefg", "hijk" })]               // a word wider than the box is cut
+    [InlineData("one\ntwo", new[] { "one", "two" })]
+    [InlineData("", new[] { "" })]
+    [InlineData("たしざんとひきざん", new[] { "たしざんとひき", "ざん" })]       // kana break anywhere
+    [InlineData("あいうえおかき、く", new[] { "あいうえおか", "き、く" })]      // but never before 、
+    [InlineData("あいうえおか「き」", new[] { "あいうえおか", "「き」" })]      // nor after 「
+    [InlineData("Tiếng Việt", new[] { "Tiếng", "Việt" })]
+    public void Text_breaks_where_a_reader_expects(string text, string[] lines) => Assert.Equal(lines, Wrap(text));
+
+    [Fact]
+    public void Line_widths_leave_out_the_spaces_at_a_break()
+    {
+        var lines = TextWrap.Wrap("ab cd", 35, static _ => 10f);
+        Assert.Equal([20f, 20f], lines.Select(l => l.Width));
+    }
+
+    [Theory]
+    // window size -> scale, bars
+    [InlineData(1280, 720, 1f, 0, 0)]
+    [InlineData(1920, 1080, 1.5f, 0, 0)]
+    [InlineData(1280, 1024, 1f, 0, 152)]     // taller: bars above and below
+    [InlineData(2000, 720, 1f, 360, 0)]      // wider: bars left and right
+    [InlineData(640, 720, 0.5f, 0, 180)]
+    public void The_canvas_is_fitted_and_centred(int w, int h, float scale, int offsetX, int offsetY)
+    {
+        var box = Letterbox.Fit(w, h);
+        Assert.Equal(scale, box.Scale, 3);
+        Assert.Equal((offsetX, offsetY), (box.OffsetX, box.OffsetY));
+        Assert.Equal(new Vector2(640, 360), box.WindowToCanvas(new Vector2(w / 2f, h / 2f)));
+    }
+
+    [Fact]
+    public void The_mouse_reaches_the_game_as_canvas_pixels_from_the_bottom_left()
+    {
+        var box = Letterbox.Fit(1280, 1024);          // 152 px bars above and below
+        Assert.Equal(new Vector2(0, 720), box.WindowToInput(new Vector2(0, 152)));     // canvas top-left
+        Assert.Equal(new Vector2(1280, 0), box.WindowToInput(new Vector2(1280, 872))); // canvas bottom-right
+        var big = Letterbox.Fit(2560, 1440);
+        Assert.Equal(new Vector2(100, 620), big.WindowToInput(new Vector2(200, 200)));
+    }
+
+    [Fact]
+    public void A_minimised_window_does_not_divide_by_zero()
+    {
+        var box = Letterbox.Fit(0, 0);
+        Assert.True(box.Scale > 0 && float.IsFinite(box.WindowToCanvas(Vector2.Zero).X));
+    }
+
+    [Fact]
+    public void Pictures_are_uploaded_premultiplied_so_filtered_edges_have_no_dark_fringe()
+    {
+        byte[] straight = [255, 128, 0, 255, 255, 128, 0, 128, 10, 20, 30, 0];
+        Assert.Equal(new byte[] { 255, 128, 0, 255, 128, 64, 0, 128, 0, 0, 0, 0 }, DrawListRenderer.Premultiply(straight));
+    }
+}

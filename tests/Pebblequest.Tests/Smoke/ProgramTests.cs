@@ -1,0 +1,89 @@
+using Xunit;
+
+namespace Pebblequest.Tests.Smoke;
+
+/// <summary>What the program does with a command line or a machine it cannot work with: one clear message, a code, no trace.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-program-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int Code, string Out, string Err) Run(string programDir, params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = GameProgram.Run(args, stdout, stderr, programDir, static _ => null);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var (code, output, _) = Run(AppContext.BaseDirectory, "--help");
+        Assert.Equal(0, code);
+        foreach (var option in CommandLine.Options) Assert.Contains(option.Name, output, StringComparison.Ordinal);
+        Assert.Contains(CommandLine.DataDirVariable, output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--data-dir")]
+    [InlineData("--after", "2")]
+    public void A_bad_command_line_is_explained_and_exits_1(params string[] args)
+    {
+        var (code, _, err) = Run(AppContext.BaseDirectory, args);
+        Assert.Equal(1, code);
+        Assert.Contains("pebblequest:", err, StringComparison.Ordinal);
+        Assert.Contains("--help", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_is_named_and_exits_2()
+    {
+        // A folder inside a plain file can never be made (and this holds even for root).
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var wanted = Path.Combine(file, "data");
+        var (code, _, err) = Run(AppContext.BaseDirectory, "--data-dir", wanted);
+        Assert.Equal(2, code);
+        Assert.Contains(wanted, err, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+        Assert.Equal(2, err.Trim().Split('\n').Length);   // the reason, and what to do about it
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_with_exit_2()
+    {
+        var file = Path.Combine(_dir, "data");
+        File.WriteAllText(file, "x");
+        var (code, _, err) = Run(AppContext.BaseDirectory, "--data-dir", file);
+        Assert.Equal(2, code);
+        Assert.Contains("is a file", err, StringComparison.Ordinal);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_missing_shipped_font_is_named_and_exits_3()
+    {
+        var program = Path.Combine(_dir, "program");
+        Directory.CreateDirectory(Path.Combine(program, "assets", "fonts"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", Engine.Raylib.FontFiles.RegularFile),
+            Path.Combine(program, "assets", "fonts", Engine.Raylib.FontFiles.RegularFile));
+        var (code, _, err) = Run(program, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(3, code);
+        Assert.Contains(Path.Combine(program, "assets", "fonts", Engine.Raylib.FontFiles.BoldFile), err, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_font_collection_or_a_cut_file_in_place_of_a_font_is_refused_by_name()
+    {
+        var fonts = Path.Combine(_dir, "fonts");
+        Directory.CreateDirectory(fonts);
+        File.WriteAllBytes(Path.Combine(fonts, Engine.Raylib.FontFiles.RegularFile), "ttcf\0\u0002\0\0\0\0\0\0"u8.ToArray());
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", Engine.Raylib.FontFiles.BoldFile), Path.Combine(fonts, Engine.Raylib.FontFiles.BoldFile));
+        var e = Assert.Throws<InvalidDataException>(() => Engine.Raylib.FontFiles.Load(fonts));
+        Assert.Contains(Engine.Raylib.FontFiles.RegularFile, e.Message, StringComparison.Ordinal);
+    }
+}
