@@ -1,0 +1,492 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Pebblequest.Engine;
+
+/// <summary>
+/// A small anti-aliased vector rasteriser for baking pictures in code.
+/// <para>
+/// Shapes are <see cref="VectorPath"/>s drawn under a transform stack (<see cref="Push"/>, <see cref="Pop"/>,
+/// <see cref="Translate"/>, <see cref="Rotate"/>, <see cref="Scale(float)"/>). Every pixel of a shape's band is
+/// given its distance to the outline, and its coverage follows from that distance: half a pixel of ramp for a
+/// crisp edge, a wider smooth ramp for a blurred shadow, an offset of the distance for grown shapes and for
+/// outlines. Colours are composited source-over; the canvas keeps premultiplied floats and hands out straight
+/// alpha bytes in <see cref="ToImage"/>.
+/// </para>
+/// Canvas coordinates are pixels, origin top-left, y down; a pixel's centre is at (x + 0.5, y + 0.5).
+/// Rotations are in degrees, clockwise on screen.
+/// </summary>
+public sealed class VectorCanvas
+{
+    private readonly float[] _px;               // premultiplied RGBA
+    private readonly Stack<State> _stack = new();
+    private State _s = new(Affine.Identity, 1f, null);
+
+    // scratch, reused from shape to shape
+    private Seg[] _segs = new Seg[256];
+    private int[] _active = new int[256];
+    private float[] _dist = new float[256];
+    private float[] _cov = new float[256];
+    private float[] _crossX = new float[32];
+    private int[] _crossW = new int[32];
+    private readonly List<List<Vector2>> _contours = [];
+    private readonly List<bool> _closed = [];
+
+    public VectorCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas size {width}x{height}");
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>How far, in pixels, flattened curves may stray from the true curve.</summary>
+    public float Tolerance { get; set; } = 0.2f;
+
+    /// <summary>The opacity every following shape is multiplied by (kept by <see cref="Push"/>/<see cref="Pop"/>).</summary>
+    public float Opacity
+    {
+        get => _s.Alpha;
+        set => _s = _s with { Alpha = Math.Clamp(value, 0f, 1f) };
+    }
+
+    // ---- state ------------------------------------------------------------------------------------------------
+
+    private readonly record struct State(Affine M, float Alpha, Mask? Clip);
+
+    /// <summary>Saves the transform, opacity and clip; <see cref="Pop"/> brings them back.</summary>
+    public void Push() => _stack.Push(_s);
+
+    public void Pop()
+    {
+        if (_stack.Count == 0) throw new InvalidOperationException("Pop without a matching Push");
+        _s = _stack.Pop();
+    }
+
+    public void Translate(float x, float y) => _s = _s with { M = _s.M.Then(new Affine(1, 0, 0, 1, x, y)) };
+
+    public void Scale(float s) => Scale(s, s);
+
+    public void Scale(float sx, float sy) => _s = _s with { M = _s.M.Then(new Affine(sx, 0, 0, sy, 0, 0)) };
+
+    /// <summary>Rotates the following shapes clockwise on screen by <paramref name="degrees"/> about the local origin.</summary>
+    public void Rotate(float degrees)
+    {
+        var a = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(a), s = MathF.Sin(a);
+        _s = _s with { M = _s.M.Then(new Affine(c, s, -s, c, 0, 0)) };
+    }
+
+    /// <summary>Rotates about the local point (cx, cy).</summary>
+    public void Rotate(float degrees, float cx, float cy)
+    {
+        Translate(cx, cy);
+        Rotate(degrees);
+        Translate(-cx, -cy);
+    }
+
+    /// <summary>Where the local point lands on the canvas under the current transform.</summary>
+    public Vector2 ToCanvas(float x, float y) => _s.M.Apply(new Vector2(x, y));
+
+    /// <summary>
+    /// Limits the following shapes to the inside of <paramref name="path"/> (anti-aliased, intersected with any
+    /// clip in force) until the next <see cref="Pop"/> of the state saved before it.
+    /// </summary>
+    public void Clip(VectorPath path, FillRule rule = FillRule.NonZero)
+    {
+        if (_stack.Count == 0) throw new InvalidOperationException("Clip needs a Push first, so that a Pop can end it");
+        var mask = new Mask();
+        Raster(path, _s.M, Target.Mask, signed: true, offset: 0, soft: 0.5f, smooth: false, rule, null, mask);
+        _s = _s with { Clip = mask };
+    }
+
+    // ---- drawing ----------------------------------------------------------------------------------------------
+
+    /// <summary>Paints every pixel of the canvas (within the clip), e.g. with a sky gradient.</summary>
+    public void FillCanvas(Paint paint)
+    {
+        var pe = new PaintEval(paint, _s.M);
+        var cov = Scratch(ref _cov, Width);
+        for (int y = 0; y < Height; y++)
+        {
+            Array.Fill(cov, 1f, 0, Width);
+            BlendRow(y, 0, Width, cov, pe);
+        }
+    }
+
+    /// <summary>Sets every pixel to one colour, ignoring transform, opacity and clip.</summary>
+    public void Clear(Color c)
+    {
+        float r = c.R * c.A, g = c.G * c.A, b = c.B * c.A;
+        for (int i = 0; i < _px.Length; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.A; }
+    }
+
+    /// <summary>Fills the inside of the path; <paramref name="grow"/> (local units) pushes the edge outward with round corners, or inward when negative.</summary>
+    public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero, float grow = 0f)
+    {
+        var m = _s.M;
+        Raster(path, m, Target.Paint, signed: true, offset: grow * m.MeanScale, soft: 0.5f, smooth: false, rule, new PaintEval(paint, m), null);
+    }
+
+    /// <summary>An outline of the given width centred on the path: closed contours all round, open ones with round caps and joins.</summary>
+    public void Stroke(VectorPath path, Paint paint, float width)
+    {
+        var m = _s.M;
+        var hw = MathF.Max(width * m.MeanScale / 2, 0.25f);
+        Raster(path, m, Target.Paint, signed: false, offset: hw, soft: 0.5f, smooth: false, FillRule.NonZero, new PaintEval(paint, m), null);
+    }
+
+    /// <summary>A soft, offset copy of the shape's inside, for a drop shadow or a glow.</summary>
+    public void DropShadow(VectorPath path, Shadow shadow, FillRule rule = FillRule.NonZero)
+    {
+        var m = _s.M.Then(new Affine(1, 0, 0, 1, shadow.Dx, shadow.Dy));
+        var scale = m.MeanScale;
+        var soft = MathF.Max(0.5f, shadow.Blur * scale);
+        Raster(path, m, Target.Paint, signed: true, offset: shadow.Spread * scale, soft, smooth: true, rule, new PaintEval(shadow.Color, m), null);
+    }
+
+    /// <summary>Draws a shape with its style: shadow first, then fill, then outline.</summary>
+    public void Draw(VectorPath path, Style style)
+    {
+        if (style.Shadow is { } sh) DropShadow(path, sh, style.Rule);
+        if (style.Fill is { } f) Fill(path, f, style.Rule);
+        if (style.Stroke is { } s && style.StrokeWidth > 0) Stroke(path, s, style.StrokeWidth);
+    }
+
+    public void Circle(float cx, float cy, float r, Style style) => Draw(VectorPath.Circle(cx, cy, r), style);
+
+    public void Ellipse(float cx, float cy, float rx, float ry, Style style) => Draw(VectorPath.Ellipse(cx, cy, rx, ry), style);
+
+    /// <summary>A rounded rectangle with top-left (x, y), size (w, h) and corner radius r.</summary>
+    public void RoundRect(float x, float y, float w, float h, float r, Style style) => Draw(VectorPath.RoundRect(x, y, w, h, r), style);
+
+    public void Polygon(Style style, params float[] xy) => Draw(VectorPath.Polygon(xy), style);
+
+    public void Capsule(float x1, float y1, float x2, float y2, float r, Style style) => Draw(VectorPath.Capsule(x1, y1, x2, y2, r), style);
+
+    /// <summary>A straight line with round caps.</summary>
+    public void Line(float x1, float y1, float x2, float y2, float width, Paint paint) => Stroke(VectorPath.Line(x1, y1, x2, y2), paint, width);
+
+    /// <summary>A circular arc drawn as a line with round caps.</summary>
+    public void Arc(float cx, float cy, float r, float startDeg, float endDeg, float width, Paint paint) =>
+        Stroke(VectorPath.Arc(cx, cy, r, r, startDeg, endDeg), paint, width);
+
+    public void Ring(float cx, float cy, float inner, float outer, Style style) => Draw(VectorPath.Ring(cx, cy, inner, outer), style);
+
+    public void Star(float cx, float cy, int points, float outer, float inner, Style style, float rotationDeg = -90) =>
+        Draw(VectorPath.Star(cx, cy, points, outer, inner, rotationDeg), style);
+
+    // ---- result -----------------------------------------------------------------------------------------------
+
+    /// <summary>The picture as straight-alpha RGBA bytes. Colour channels get a faint ordered dither against banding in gradients.</summary>
+    public PixelImage ToImage()
+    {
+        var img = new PixelImage(Width, Height);
+        var o = img.Pixels;
+        ReadOnlySpan<float> bayer = [0f, 8f, 2f, 10f, 12f, 4f, 14f, 6f, 3f, 11f, 1f, 9f, 15f, 7f, 13f, 5f];
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                int i = (y * Width + x) * 4;
+                float a = _px[i + 3];
+                if (a <= 0.5f / 255f) { o[i] = o[i + 1] = o[i + 2] = o[i + 3] = 0; continue; }
+                float inv = 255f / a;
+                float dither = (bayer[((y & 3) << 2) | (x & 3)] + 0.5f) / 16f - 0.5f;
+                o[i] = ToByte(_px[i] * inv + dither);
+                o[i + 1] = ToByte(_px[i + 1] * inv + dither);
+                o[i + 2] = ToByte(_px[i + 2] * inv + dither);
+                o[i + 3] = ToByte(a * 255f);
+            }
+        }
+        return img;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+
+    /// <summary>The colour now at a pixel, straight alpha (for checks).</summary>
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        float a = _px[i + 3];
+        return a <= 0 ? Color.Clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
+    }
+
+    // ---- rasteriser -------------------------------------------------------------------------------------------
+
+    private enum Target : byte { Paint, Mask }
+
+    private struct Seg
+    {
+        public float Ax, Ay, Dx, Dy, Inv, Ymin, Ymax;
+        public int Wind;                          // +1 down, -1 up, 0 horizontal (no crossing)
+    }
+
+    /// <summary>Coverage of a clip: a box of the canvas with one value a pixel; zero outside the box.</summary>
+    private sealed class Mask
+    {
+        public int X0, Y0, X1, Y1;
+        public float[] A = [];
+        public float At(int x, int y) => x < X0 || x >= X1 || y < Y0 || y >= Y1 ? 0f : A[(y - Y0) * (X1 - X0) + (x - X0)];
+    }
+
+    /// <summary>Makes sure the scratch array holds at least n items, keeping what it holds.</summary>
+    private static T[] Scratch<T>(ref T[] a, int n)
+    {
+        if (a.Length < n) Array.Resize(ref a, Math.Max(n, a.Length * 2));
+        return a;
+    }
+
+    /// <param name="signed">inside counts as negative distance (fills); else the distance to the outline (strokes)</param>
+    /// <param name="offset">pixels subtracted from the distance: grows a fill, or is the half width of a stroke</param>
+    /// <param name="soft">half width of the coverage ramp in pixels (0.5 = a crisp anti-aliased edge)</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Raster(VectorPath path, in Affine m, Target target, bool signed, float offset, float soft, bool smooth,
+        FillRule rule, PaintEval? pe, Mask? maskOut)
+    {
+        _contours.Clear();
+        _closed.Clear();
+        path.Flatten(m, Tolerance, _contours, _closed);
+
+        // segments, and the box they touch
+        int ns = 0;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int ci = 0; ci < _contours.Count; ci++)
+        {
+            var pts = _contours[ci];
+            if (pts.Count == 0) continue;
+            bool close = signed || _closed[ci];
+            int n = pts.Count;
+            int count = close || n == 1 ? n : n - 1;   // a lone point still strokes as a dot
+            for (int i = 0; i < count; i++)
+            {
+                var a = pts[i];
+                var b = n == 1 ? a : pts[(i + 1) % n];
+                Scratch(ref _segs, ns + 1);
+                ref var s = ref _segs[ns++];
+                s.Ax = a.X; s.Ay = a.Y; s.Dx = b.X - a.X; s.Dy = b.Y - a.Y;
+                var l2 = s.Dx * s.Dx + s.Dy * s.Dy;
+                s.Inv = l2 > 1e-12f ? 1f / l2 : 0f;
+                s.Ymin = MathF.Min(a.Y, b.Y); s.Ymax = MathF.Max(a.Y, b.Y);
+                s.Wind = b.Y > a.Y ? 1 : b.Y < a.Y ? -1 : 0;
+                minX = MathF.Min(minX, MathF.Min(a.X, b.X)); maxX = MathF.Max(maxX, MathF.Max(a.X, b.X));
+                minY = MathF.Min(minY, s.Ymin); maxY = MathF.Max(maxY, s.Ymax);
+            }
+        }
+
+        float band = MathF.Abs(offset) + soft + 0.01f;
+        float band2 = band * band;
+
+        int x0 = (int)MathF.Floor(minX - band), x1 = (int)MathF.Ceiling(maxX + band);
+        int y0 = (int)MathF.Floor(minY - band), y1 = (int)MathF.Ceiling(maxY + band);
+        x0 = Math.Max(x0, 0); y0 = Math.Max(y0, 0); x1 = Math.Min(x1, Width); y1 = Math.Min(y1, Height);
+        var clip = _s.Clip;
+        if (clip is not null)
+        {
+            x0 = Math.Max(x0, clip.X0); y0 = Math.Max(y0, clip.Y0);
+            x1 = Math.Min(x1, clip.X1); y1 = Math.Min(y1, clip.Y1);
+        }
+        if (maskOut is not null)
+        {
+            maskOut.X0 = x0; maskOut.Y0 = y0;
+            maskOut.X1 = Math.Max(x0, x1); maskOut.Y1 = Math.Max(y0, y1);
+            maskOut.A = new float[Math.Max(0, x1 - x0) * Math.Max(0, y1 - y0)];
+        }
+        if (ns == 0 || x1 <= x0 || y1 <= y0) return;
+
+        int bw = x1 - x0;
+        var dist = Scratch(ref _dist, bw);
+        var cov = Scratch(ref _cov, bw);
+
+        // segments in order of their top, and an active list of those near the current row
+        Array.Sort(_segs, 0, ns, SegTopComparer.Instance);
+        var active = Scratch(ref _active, ns);
+        int nActive = 0, next = 0;
+        var segs = _segs;
+
+        float inv2soft = 1f / (2f * soft);
+        float fx0 = x0;
+
+        for (int y = y0; y < y1; y++)
+        {
+            float yc = y + 0.5f;
+            while (next < ns && segs[next].Ymin - band <= yc) active[nActive++] = next++;
+            int k = 0;
+            for (int i = 0; i < nActive; i++)
+                if (segs[active[i]].Ymax + band >= yc) active[k++] = active[i];
+            nActive = k;
+            if (nActive == 0 && !signed) continue;
+
+            Array.Fill(dist, band2, 0, bw);
+            int nc = 0;
+            for (int ai = 0; ai < nActive; ai++)
+            {
+                ref var s = ref segs[active[ai]];
+                // the x range where this segment can be within the band (a little generous)
+                float ya = MathF.Max(s.Ymin, yc - band), yb = MathF.Min(s.Ymax, yc + band);
+                float xa, xb;
+                if (s.Wind == 0 || ya > yb)
+                {
+                    xa = MathF.Min(s.Ax, s.Ax + s.Dx); xb = MathF.Max(s.Ax, s.Ax + s.Dx);
+                    if (ya > yb) { var ey = yc < s.Ymin ? s.Ymin : s.Ymax; ya = yb = ey; }
+                }
+                else
+                {
+                    float ta = (ya - s.Ay) / s.Dy, tb = (yb - s.Ay) / s.Dy;
+                    float xA = s.Ax + s.Dx * ta, xB = s.Ax + s.Dx * tb;
+                    xa = MathF.Min(xA, xB); xb = MathF.Max(xA, xB);
+                }
+                int ia = Math.Max(0, (int)MathF.Floor(xa - band - fx0));
+                int ib = Math.Min(bw - 1, (int)MathF.Ceiling(xb + band - fx0));
+                float py = yc - s.Ay;
+                float pyDy = py * s.Dy;
+                for (int i = ia; i <= ib; i++)
+                {
+                    float px = fx0 + i + 0.5f - s.Ax;
+                    float t = (px * s.Dx + pyDy) * s.Inv;
+                    t = t < 0f ? 0f : t > 1f ? 1f : t;
+                    float ex = px - t * s.Dx, ey = py - t * s.Dy;
+                    float d2 = ex * ex + ey * ey;
+                    if (d2 < dist[i]) dist[i] = d2;
+                }
+                if (signed && s.Wind != 0 && yc >= s.Ymin && yc < s.Ymax)
+                {
+                    Scratch(ref _crossX, nc + 1); Scratch(ref _crossW, nc + 1);
+                    _crossX[nc] = s.Ax + s.Dx * ((yc - s.Ay) / s.Dy);
+                    _crossW[nc] = s.Wind;
+                    nc++;
+                }
+            }
+
+            var cx = _crossX; var cw = _crossW;
+            for (int i = 1; i < nc; i++)
+            {
+                float vx = cx[i]; int vw = cw[i]; int j = i - 1;
+                while (j >= 0 && cx[j] > vx) { cx[j + 1] = cx[j]; cw[j + 1] = cw[j]; j--; }
+                cx[j + 1] = vx; cw[j + 1] = vw;
+            }
+
+            int cidx = 0, wind = 0;
+            bool any = false;
+            for (int i = 0; i < bw; i++)
+            {
+                float e;
+                float d2 = dist[i];
+                float d = d2 < band2 ? MathF.Sqrt(d2) : band;
+                if (signed)
+                {
+                    float pxc = fx0 + i + 0.5f;
+                    while (cidx < nc && cx[cidx] < pxc) { wind += cw[cidx]; cidx++; }
+                    bool inside = rule == FillRule.NonZero ? wind != 0 : (wind & 1) != 0;
+                    e = (inside ? -d : d) - offset;
+                }
+                else e = d - offset;
+                float c = (soft - e) * inv2soft;
+                c = c <= 0f ? 0f : c >= 1f ? 1f : c;
+                if (smooth) c = c * c * (3f - 2f * c);
+                cov[i] = c;
+                any |= c > 0f;
+            }
+            if (!any) continue;
+
+            if (target == Target.Mask)
+            {
+                var mo = maskOut!;
+                int row = (y - mo.Y0) * bw;
+                for (int i = 0; i < bw; i++) mo.A[row + i] = cov[i] * (clip?.At(x0 + i, y) ?? 1f);
+            }
+            else BlendRow(y, x0, bw, cov, pe!);
+        }
+    }
+
+    private sealed class SegTopComparer : IComparer<Seg>
+    {
+        public static readonly SegTopComparer Instance = new();
+        public int Compare(Seg a, Seg b) => a.Ymin.CompareTo(b.Ymin);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BlendRow(int y, int x0, int n, float[] cov, PaintEval pe)
+    {
+        var clip = _s.Clip;
+        float alpha = _s.Alpha;
+        var px = _px;
+        int baseIdx = (y * Width + x0) * 4;
+        bool solid = pe.IsSolid;
+        float sr = pe.Solid.R, sg = pe.Solid.G, sb = pe.Solid.B, sa0 = pe.Solid.A;
+        for (int i = 0; i < n; i++)
+        {
+            float c = cov[i];
+            if (c <= 0f) continue;
+            c *= alpha;
+            if (clip is not null) { c *= clip.At(x0 + i, y); if (c <= 0f) continue; }
+            float r, g, b, a;
+            if (solid) { r = sr; g = sg; b = sb; a = sa0; }
+            else { var col = pe.At(x0 + i + 0.5f, y + 0.5f); r = col.R; g = col.G; b = col.B; a = col.A; }
+            float sa = a * c;
+            if (sa <= 0f) continue;
+            float k = 1f - sa;
+            int idx = baseIdx + i * 4;
+            px[idx] = r * sa + px[idx] * k;
+            px[idx + 1] = g * sa + px[idx + 1] * k;
+            px[idx + 2] = b * sa + px[idx + 2] * k;
+            px[idx + 3] = sa + px[idx + 3] * k;
+        }
+    }
+
+    /// <summary>A paint resolved to canvas pixels: a colour, or a gradient position as a function of the pixel.</summary>
+    private sealed class PaintEval
+    {
+        private const int LutSize = 1024;
+        private readonly Paint.PaintKind _kind;
+        private readonly Color[]? _lut;
+        private readonly float _gx, _gy, _g0;           // linear: t = gx x + gy y + g0
+        private readonly Affine _inv;                   // radial: local point of a pixel
+        private readonly float _cx, _cy, _invR;
+        public readonly bool IsSolid;
+        public readonly Color Solid;
+
+        public PaintEval(Paint p, in Affine m)
+        {
+            _kind = p.Kind;
+            IsSolid = p.Kind == Paint.PaintKind.Solid || p.Colors.Length == 1;
+            Solid = p.Colors[0];
+            if (IsSolid) return;
+            _lut = new Color[LutSize];
+            for (int i = 0; i < LutSize; i++) _lut[i] = Paint.Sample(p.Colors, i / (float)(LutSize - 1));
+            _inv = m.Inverse();
+            if (p.Kind == Paint.PaintKind.Linear)
+            {
+                float vx = p.X1 - p.X0, vy = p.Y1 - p.Y0;
+                float l2 = vx * vx + vy * vy;
+                if (l2 < 1e-12f) { IsSolid = true; return; }
+                vx /= l2; vy /= l2;
+                _gx = _inv.M11 * vx + _inv.M12 * vy;
+                _gy = _inv.M21 * vx + _inv.M22 * vy;
+                _g0 = _inv.Dx * vx + _inv.Dy * vy - (p.X0 * vx + p.Y0 * vy);
+            }
+            else
+            {
+                _cx = p.X0; _cy = p.Y0;
+                _invR = p.X1 > 1e-6f ? 1f / p.X1 : 1e6f;
+            }
+        }
+
+        public Color At(float x, float y)
+        {
+            float t;
+            if (_kind == Paint.PaintKind.Linear) t = _gx * x + _gy * y + _g0;
+            else
+            {
+                float qx = _inv.M11 * x + _inv.M21 * y + _inv.Dx - _cx;
+                float qy = _inv.M12 * x + _inv.M22 * y + _inv.Dy - _cy;
+                t = MathF.Sqrt(qx * qx + qy * qy) * _invR;
+            }
+            int i = (int)(t * (LutSize - 1) + 0.5f);
+            return _lut![i < 0 ? 0 : i >= LutSize ? LutSize - 1 : i];
+        }
+    }
+}
