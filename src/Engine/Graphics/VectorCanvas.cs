@@ -25,23 +25,70 @@ public sealed class VectorCanvas
     // scratch, reused from shape to shape
     private Seg[] _segs = new Seg[256];
     private int[] _active = new int[256];
+    private int[] _order = new int[256];
+    private float[] _tops = new float[256];
     private float[] _dist = new float[256];
     private float[] _cov = new float[256];
+    private int[] _ranges = new int[256];
+    private int[] _runs = new int[256];
     private float[] _crossX = new float[32];
     private int[] _crossW = new int[32];
     private readonly List<List<Vector2>> _contours = [];
     private readonly List<bool> _closed = [];
 
-    public VectorCanvas(int width, int height)
+    public VectorCanvas(int width, int height) : this(width, height, 0, height) { }
+
+    /// <summary>
+    /// A canvas of the given size that keeps only the rows <paramref name="rowStart"/> up to (not including)
+    /// <paramref name="rowEnd"/>: drawing is the same as on the whole canvas, but only those rows are painted.
+    /// Several such bands, each running the same recipe, can bake one big picture side by side (see <see cref="Bake"/>).
+    /// </summary>
+    public VectorCanvas(int width, int height, int rowStart, int rowEnd)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas size {width}x{height}");
+        if (rowStart < 0 || rowEnd > height || rowStart >= rowEnd) throw new ArgumentOutOfRangeException(nameof(rowStart), $"Rows {rowStart}..{rowEnd} of {height}");
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        RowStart = rowStart;
+        RowEnd = rowEnd;
+        _px = new float[width * (rowEnd - rowStart) * 4];
     }
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The first row this canvas keeps.</summary>
+    public int RowStart { get; }
+
+    /// <summary>The row after the last one this canvas keeps.</summary>
+    public int RowEnd { get; }
+
+    /// <summary>
+    /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. A big picture is cut into bands of
+    /// rows baked in parallel, each band running the whole recipe; so the recipe must draw the same thing every
+    /// time it runs (no shared state, fixed random seeds), which is what keeps pictures deterministic anyway.
+    /// </summary>
+    public static PixelImage Bake(int width, int height, Action<VectorCanvas> draw, int bands = 1)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        // every band runs the whole recipe, so cutting pays only for big pictures of few, large shapes: the caller decides
+        bands = Math.Clamp(bands, 1, Math.Max(1, height / 8));
+        if (bands == 1)
+        {
+            var c = new VectorCanvas(width, height);
+            draw(c);
+            return c.ToImage();
+        }
+        var img = new PixelImage(width, height);
+        Parallel.For(0, bands, b =>
+        {
+            int r0 = (int)((long)height * b / bands), r1 = (int)((long)height * (b + 1) / bands);
+            var c = new VectorCanvas(width, height, r0, r1);
+            draw(c);
+            c.WriteRows(img);
+        });
+        return img;
+    }
 
     /// <summary>How far, in pixels, flattened curves may stray from the true curve.</summary>
     public float Tolerance { get; set; } = 0.2f;
@@ -106,14 +153,16 @@ public sealed class VectorCanvas
     // ---- drawing ----------------------------------------------------------------------------------------------
 
     /// <summary>Paints every pixel of the canvas (within the clip), e.g. with a sky gradient.</summary>
+    [MethodImpl(Jit.Hot)]
     public void FillCanvas(Paint paint)
     {
         var pe = new PaintEval(paint, _s.M);
         var cov = Scratch(ref _cov, Width);
-        for (int y = 0; y < Height; y++)
+        int y0 = Math.Max(RowStart, _s.Clip?.Y0 ?? 0), y1 = Math.Min(RowEnd, _s.Clip?.Y1 ?? Height);
+        for (int y = y0; y < y1; y++)
         {
             Array.Fill(cov, 1f, 0, Width);
-            BlendRow(y, 0, Width, cov, pe);
+            BlendRow(y, 0, cov.AsSpan(0, Width), pe);
         }
     }
 
@@ -182,35 +231,47 @@ public sealed class VectorCanvas
     // ---- result -----------------------------------------------------------------------------------------------
 
     /// <summary>The picture as straight-alpha RGBA bytes. Colour channels get a faint ordered dither against banding in gradients.</summary>
+    [MethodImpl(Jit.Hot)]
     public PixelImage ToImage()
     {
         var img = new PixelImage(Width, Height);
+        WriteRows(img);
+        return img;
+    }
+
+    /// <summary>Writes this canvas's rows into a picture of the same size, as straight-alpha bytes (see <see cref="ToImage"/>).</summary>
+    [MethodImpl(Jit.Hot)]
+    public void WriteRows(PixelImage img)
+    {
+        ArgumentNullException.ThrowIfNull(img);
+        if (img.Width != Width || img.Height != Height) throw new ArgumentException($"Image {img.Width}x{img.Height}, canvas {Width}x{Height}", nameof(img));
         var o = img.Pixels;
+        var px = _px;
         ReadOnlySpan<float> bayer = [0f, 8f, 2f, 10f, 12f, 4f, 14f, 6f, 3f, 11f, 1f, 9f, 15f, 7f, 13f, 5f];
-        for (int y = 0; y < Height; y++)
+        for (int y = RowStart; y < RowEnd; y++)
         {
-            for (int x = 0; x < Width; x++)
+            int src = (y - RowStart) * Width * 4, dst = y * Width * 4;
+            for (int x = 0; x < Width; x++, src += 4, dst += 4)
             {
-                int i = (y * Width + x) * 4;
-                float a = _px[i + 3];
-                if (a <= 0.5f / 255f) { o[i] = o[i + 1] = o[i + 2] = o[i + 3] = 0; continue; }
-                float inv = 255f / a;
-                float dither = (bayer[((y & 3) << 2) | (x & 3)] + 0.5f) / 16f - 0.5f;
-                o[i] = ToByte(_px[i] * inv + dither);
-                o[i + 1] = ToByte(_px[i + 1] * inv + dither);
-                o[i + 2] = ToByte(_px[i + 2] * inv + dither);
-                o[i + 3] = ToByte(a * 255f);
+                float a = px[src + 3];
+                if (a <= 0.5f / 255f) { o[dst] = o[dst + 1] = o[dst + 2] = o[dst + 3] = 0; continue; }
+                float inv = a >= 1f ? 255f : 255f / a;
+                float dither = (bayer[((y & 3) << 2) | (x & 3)] + 0.5f) * (1f / 16f) - 0.5f;
+                o[dst] = ToByte(px[src] * inv + dither);
+                o[dst + 1] = ToByte(px[src + 1] * inv + dither);
+                o[dst + 2] = ToByte(px[src + 2] * inv + dither);
+                o[dst + 3] = ToByte(a * 255f);
             }
         }
-        return img;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
 
-    /// <summary>The colour now at a pixel, straight alpha (for checks).</summary>
+    /// <summary>The colour now at a pixel, straight alpha (for checks); clear for a row this canvas does not keep.</summary>
     public Color GetPixel(int x, int y)
     {
-        int i = (y * Width + x) * 4;
+        if (y < RowStart || y >= RowEnd || x < 0 || x >= Width) return Color.Clear;
+        int i = ((y - RowStart) * Width + x) * 4;
         float a = _px[i + 3];
         return a <= 0 ? Color.Clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
     }
@@ -233,6 +294,20 @@ public sealed class VectorCanvas
         public float At(int x, int y) => x < X0 || x >= X1 || y < Y0 || y >= Y1 ? 0f : A[(y - Y0) * (X1 - X0) + (x - X0)];
     }
 
+    /// <summary>Shell sort of the segment tops with their indices (small, and quick to compile).</summary>
+    private static void SortByTop(float[] keys, int[] items, int n)
+    {
+        for (int gap = n / 2; gap > 0; gap = gap == 2 ? 1 : (int)(gap / 2.2f))
+        {
+            for (int i = gap; i < n; i++)
+            {
+                float k = keys[i]; int v = items[i]; int j = i;
+                while (j >= gap && keys[j - gap] > k) { keys[j] = keys[j - gap]; items[j] = items[j - gap]; j -= gap; }
+                keys[j] = k; items[j] = v;
+            }
+        }
+    }
+
     /// <summary>Makes sure the scratch array holds at least n items, keeping what it holds.</summary>
     private static T[] Scratch<T>(ref T[] a, int n)
     {
@@ -240,49 +315,40 @@ public sealed class VectorCanvas
         return a;
     }
 
+    // the shape being rasterised: its segments, band and box (set by Raster, read by the row steps)
+    private int _ns;
+    private float _band, _band2;
+
     /// <param name="signed">inside counts as negative distance (fills); else the distance to the outline (strokes)</param>
     /// <param name="offset">pixels subtracted from the distance: grows a fill, or is the half width of a stroke</param>
     /// <param name="soft">half width of the coverage ramp in pixels (0.5 = a crisp anti-aliased edge)</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Raster(VectorPath path, in Affine m, Target target, bool signed, float offset, float soft, bool smooth,
         FillRule rule, PaintEval? pe, Mask? maskOut)
     {
+        // a shape wholly outside the rows, columns and clip this canvas paints costs nothing more
+        float reach = MathF.Abs(offset) + soft + 1f;
+        var (hx0, hy0, hx1, hy1) = path.Hull(m);
+        var clipBox = _s.Clip;
+        if (hy1 + reach < (clipBox?.Y0 ?? RowStart) || hy0 - reach > (clipBox?.Y1 ?? RowEnd) ||
+            hx1 + reach < (clipBox?.X0 ?? 0) || hx0 - reach > (clipBox?.X1 ?? Width) ||
+            hy1 + reach < RowStart || hy0 - reach > RowEnd || hx1 + reach < 0 || hx0 - reach > Width)
+        {
+            if (maskOut is not null) { maskOut.X0 = maskOut.X1 = maskOut.Y0 = maskOut.Y1 = 0; maskOut.A = []; }
+            return;
+        }
+
         _contours.Clear();
         _closed.Clear();
         path.Flatten(m, Tolerance, _contours, _closed);
+        var (minX, minY, maxX, maxY) = BuildSegments(signed);
+        int ns = _ns;
 
-        // segments, and the box they touch
-        int ns = 0;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int ci = 0; ci < _contours.Count; ci++)
-        {
-            var pts = _contours[ci];
-            if (pts.Count == 0) continue;
-            bool close = signed || _closed[ci];
-            int n = pts.Count;
-            int count = close || n == 1 ? n : n - 1;   // a lone point still strokes as a dot
-            for (int i = 0; i < count; i++)
-            {
-                var a = pts[i];
-                var b = n == 1 ? a : pts[(i + 1) % n];
-                Scratch(ref _segs, ns + 1);
-                ref var s = ref _segs[ns++];
-                s.Ax = a.X; s.Ay = a.Y; s.Dx = b.X - a.X; s.Dy = b.Y - a.Y;
-                var l2 = s.Dx * s.Dx + s.Dy * s.Dy;
-                s.Inv = l2 > 1e-12f ? 1f / l2 : 0f;
-                s.Ymin = MathF.Min(a.Y, b.Y); s.Ymax = MathF.Max(a.Y, b.Y);
-                s.Wind = b.Y > a.Y ? 1 : b.Y < a.Y ? -1 : 0;
-                minX = MathF.Min(minX, MathF.Min(a.X, b.X)); maxX = MathF.Max(maxX, MathF.Max(a.X, b.X));
-                minY = MathF.Min(minY, s.Ymin); maxY = MathF.Max(maxY, s.Ymax);
-            }
-        }
-
-        float band = MathF.Abs(offset) + soft + 0.01f;
-        float band2 = band * band;
+        float band = _band = MathF.Abs(offset) + soft + 0.01f;
+        _band2 = band * band;
 
         int x0 = (int)MathF.Floor(minX - band), x1 = (int)MathF.Ceiling(maxX + band);
         int y0 = (int)MathF.Floor(minY - band), y1 = (int)MathF.Ceiling(maxY + band);
-        x0 = Math.Max(x0, 0); y0 = Math.Max(y0, 0); x1 = Math.Min(x1, Width); y1 = Math.Min(y1, Height);
+        x0 = Math.Max(x0, 0); y0 = Math.Max(y0, RowStart); x1 = Math.Min(x1, Width); y1 = Math.Min(y1, RowEnd);
         var clip = _s.Clip;
         if (clip is not null)
         {
@@ -298,89 +364,216 @@ public sealed class VectorCanvas
         if (ns == 0 || x1 <= x0 || y1 <= y0) return;
 
         int bw = x1 - x0;
-        var dist = Scratch(ref _dist, bw);
-        var cov = Scratch(ref _cov, bw);
+        Scratch(ref _dist, bw);
+        Scratch(ref _cov, bw);
 
         // segments in order of their top, and an active list of those near the current row
-        Array.Sort(_segs, 0, ns, SegTopComparer.Instance);
-        var active = Scratch(ref _active, ns);
+        var order = Scratch(ref _order, ns);
+        var tops = Scratch(ref _tops, ns);
+        for (int i = 0; i < ns; i++) { order[i] = i; tops[i] = _segs[i].Ymin; }
+        SortByTop(tops, order, ns);
+        Scratch(ref _active, ns);
         int nActive = 0, next = 0;
-        var segs = _segs;
-
-        float inv2soft = 1f / (2f * soft);
-        float fx0 = x0;
 
         for (int y = y0; y < y1; y++)
         {
             float yc = y + 0.5f;
-            while (next < ns && segs[next].Ymin - band <= yc) active[nActive++] = next++;
-            int k = 0;
-            for (int i = 0; i < nActive; i++)
-                if (segs[active[i]].Ymax + band >= yc) active[k++] = active[i];
-            nActive = k;
+            nActive = UpdateActive(yc, nActive, ref next);
             if (nActive == 0 && !signed) continue;
+            int nRuns = RowRuns(yc, nActive, x0, bw);
+            int nc = RowDistances(yc, nActive, x0, nRuns, signed);
+            SortCrossings(nc);
+            var (lo, hi) = RowCoverage(x0, bw, nRuns, nc, signed, offset, soft, smooth, rule == FillRule.EvenOdd);
+            if (hi < lo) continue;
 
-            Array.Fill(dist, band2, 0, bw);
-            int nc = 0;
-            for (int ai = 0; ai < nActive; ai++)
+            if (target == Target.Mask)
             {
-                ref var s = ref segs[active[ai]];
-                // the x range where this segment can be within the band (a little generous)
-                float ya = MathF.Max(s.Ymin, yc - band), yb = MathF.Min(s.Ymax, yc + band);
-                float xa, xb;
-                if (s.Wind == 0 || ya > yb)
-                {
-                    xa = MathF.Min(s.Ax, s.Ax + s.Dx); xb = MathF.Max(s.Ax, s.Ax + s.Dx);
-                    if (ya > yb) { var ey = yc < s.Ymin ? s.Ymin : s.Ymax; ya = yb = ey; }
-                }
-                else
-                {
-                    float ta = (ya - s.Ay) / s.Dy, tb = (yb - s.Ay) / s.Dy;
-                    float xA = s.Ax + s.Dx * ta, xB = s.Ax + s.Dx * tb;
-                    xa = MathF.Min(xA, xB); xb = MathF.Max(xA, xB);
-                }
-                int ia = Math.Max(0, (int)MathF.Floor(xa - band - fx0));
-                int ib = Math.Min(bw - 1, (int)MathF.Ceiling(xb + band - fx0));
-                float py = yc - s.Ay;
-                float pyDy = py * s.Dy;
-                for (int i = ia; i <= ib; i++)
-                {
-                    float px = fx0 + i + 0.5f - s.Ax;
-                    float t = (px * s.Dx + pyDy) * s.Inv;
-                    t = t < 0f ? 0f : t > 1f ? 1f : t;
-                    float ex = px - t * s.Dx, ey = py - t * s.Dy;
-                    float d2 = ex * ex + ey * ey;
-                    if (d2 < dist[i]) dist[i] = d2;
-                }
-                if (signed && s.Wind != 0 && yc >= s.Ymin && yc < s.Ymax)
-                {
-                    Scratch(ref _crossX, nc + 1); Scratch(ref _crossW, nc + 1);
-                    _crossX[nc] = s.Ax + s.Dx * ((yc - s.Ay) / s.Dy);
-                    _crossW[nc] = s.Wind;
-                    nc++;
-                }
+                var mo = maskOut!;
+                int row = (y - mo.Y0) * bw;
+                for (int i = lo; i <= hi; i++) mo.A[row + i] = _cov[i] * (clip?.At(x0 + i, y) ?? 1f);
             }
+            else BlendRow(y, x0 + lo, _cov.AsSpan(lo, hi - lo + 1), pe!);
+        }
+    }
 
-            var cx = _crossX; var cw = _crossW;
-            for (int i = 1; i < nc; i++)
+    /// <summary>Turns the flattened contours into segments; returns their box.</summary>
+    [MethodImpl(Jit.Hot)]
+    private (float MinX, float MinY, float MaxX, float MaxY) BuildSegments(bool signed)
+    {
+        int ns = 0;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int ci = 0; ci < _contours.Count; ci++)
+        {
+            var pts = _contours[ci];
+            if (pts.Count == 0) continue;
+            bool close = signed || _closed[ci];
+            int n = pts.Count;
+            int count = close || n == 1 ? n : n - 1;   // a lone point still strokes as a dot
+            Scratch(ref _segs, ns + count);
+            for (int i = 0; i < count; i++)
             {
-                float vx = cx[i]; int vw = cw[i]; int j = i - 1;
-                while (j >= 0 && cx[j] > vx) { cx[j + 1] = cx[j]; cw[j + 1] = cw[j]; j--; }
-                cx[j + 1] = vx; cw[j + 1] = vw;
+                var a = pts[i];
+                var b = n == 1 ? a : pts[(i + 1) % n];
+                ref var s = ref _segs[ns++];
+                s.Ax = a.X; s.Ay = a.Y; s.Dx = b.X - a.X; s.Dy = b.Y - a.Y;
+                var l2 = s.Dx * s.Dx + s.Dy * s.Dy;
+                s.Inv = l2 > 1e-12f ? 1f / l2 : 0f;
+                s.Ymin = MathF.Min(a.Y, b.Y); s.Ymax = MathF.Max(a.Y, b.Y);
+                s.Wind = b.Y > a.Y ? 1 : b.Y < a.Y ? -1 : 0;
+                minX = MathF.Min(minX, MathF.Min(a.X, b.X)); maxX = MathF.Max(maxX, MathF.Max(a.X, b.X));
+                minY = MathF.Min(minY, s.Ymin); maxY = MathF.Max(maxY, s.Ymax);
             }
+        }
+        _ns = ns;
+        return (minX, minY, maxX, maxY);
+    }
 
-            int cidx = 0, wind = 0;
-            bool any = false;
-            for (int i = 0; i < bw; i++)
+    /// <summary>Brings in the segments whose band reaches the row and drops those left behind.</summary>
+    [MethodImpl(Jit.Hot)]
+    private int UpdateActive(float yc, int nActive, ref int next)
+    {
+        var active = _active; var tops = _tops; var order = _order; var segs = _segs;
+        float band = _band;
+        while (next < _ns && tops[next] - band <= yc) active[nActive++] = order[next++];
+        int k = 0;
+        for (int i = 0; i < nActive; i++)
+            if (segs[active[i]].Ymax + band >= yc) active[k++] = active[i];
+        return k;
+    }
+
+    /// <summary>
+    /// The stretches of the row near some edge, merged into disjoint runs left to right (in _runs);
+    /// elsewhere a pixel is wholly inside or wholly outside. Each active segment's own range goes to _ranges.
+    /// </summary>
+    [MethodImpl(Jit.Hot)]
+    private int RowRuns(float yc, int nActive, int x0, int bw)
+    {
+        var ranges = Scratch(ref _ranges, 2 * nActive);
+        var runs = Scratch(ref _runs, 2 * nActive + 2);
+        var segs = _segs; var active = _active;
+        float band = _band, fx0 = x0;
+        int nRuns = 0;
+        for (int ai = 0; ai < nActive; ai++)
+        {
+            ref var s = ref segs[active[ai]];
+            // the x range where this segment can be within the band (a little generous)
+            float ya = MathF.Max(s.Ymin, yc - band), yb = MathF.Min(s.Ymax, yc + band);
+            float xa, xb;
+            if (s.Wind == 0 || ya > yb)
             {
+                xa = MathF.Min(s.Ax, s.Ax + s.Dx); xb = MathF.Max(s.Ax, s.Ax + s.Dx);
+            }
+            else
+            {
+                float ta = (ya - s.Ay) / s.Dy, tb = (yb - s.Ay) / s.Dy;
+                float xA = s.Ax + s.Dx * ta, xB = s.Ax + s.Dx * tb;
+                xa = MathF.Min(xA, xB); xb = MathF.Max(xA, xB);
+            }
+            int ia = Math.Max(0, (int)MathF.Floor(xa - band - fx0));
+            int ib = Math.Min(bw - 1, (int)MathF.Ceiling(xb + band - fx0));
+            ranges[2 * ai] = ia; ranges[2 * ai + 1] = ib;
+            if (ia > ib) continue;
+            int j = nRuns;
+            while (j > 0 && runs[2 * (j - 1)] > ia) { runs[2 * j] = runs[2 * (j - 1)]; runs[2 * j + 1] = runs[2 * (j - 1) + 1]; j--; }
+            runs[2 * j] = ia; runs[2 * j + 1] = ib;
+            nRuns++;
+        }
+        int merged = 0;
+        for (int r = 0; r < nRuns; r++)
+        {
+            int ra = runs[2 * r], rb = runs[2 * r + 1];
+            if (merged > 0 && ra <= runs[2 * (merged - 1) + 1] + 1) { if (rb > runs[2 * (merged - 1) + 1]) runs[2 * (merged - 1) + 1] = rb; }
+            else { runs[2 * merged] = ra; runs[2 * merged + 1] = rb; merged++; }
+        }
+        return merged;
+    }
+
+    /// <summary>Squared distances to the nearest segment over the runs (in _dist), and the row's edge crossings (in _crossX/_crossW).</summary>
+    [MethodImpl(Jit.Hot)]
+    private int RowDistances(float yc, int nActive, int x0, int nRuns, bool signed)
+    {
+        var dist = _dist; var runs = _runs; var ranges = _ranges; var segs = _segs; var active = _active;
+        float band2 = _band2, fx0 = x0;
+        for (int r = 0; r < nRuns; r++) Array.Fill(dist, band2, runs[2 * r], runs[2 * r + 1] - runs[2 * r] + 1);
+        int nc = 0;
+        for (int ai = 0; ai < nActive; ai++)
+        {
+            ref var s = ref segs[active[ai]];
+            int ia = ranges[2 * ai], ib = ranges[2 * ai + 1];
+            float py = yc - s.Ay;
+            float pyDy = py * s.Dy;
+            float dx = s.Dx, dy = s.Dy, inv = s.Inv;
+            float px = fx0 + ia + 0.5f - s.Ax;
+            for (int i = ia; i <= ib; i++, px += 1f)
+            {
+                float t = (px * dx + pyDy) * inv;
+                t = t < 0f ? 0f : t > 1f ? 1f : t;
+                float ex = px - t * dx, ey = py - t * dy;
+                float d2 = ex * ex + ey * ey;
+                if (d2 < dist[i]) dist[i] = d2;
+            }
+            if (signed && s.Wind != 0 && yc >= s.Ymin && yc < s.Ymax)
+            {
+                Scratch(ref _crossX, nc + 1); Scratch(ref _crossW, nc + 1);
+                _crossX[nc] = s.Ax + s.Dx * ((yc - s.Ay) / s.Dy);
+                _crossW[nc] = s.Wind;
+                nc++;
+            }
+        }
+        return nc;
+    }
+
+    private void SortCrossings(int nc)
+    {
+        var cx = _crossX; var cw = _crossW;
+        for (int i = 1; i < nc; i++)
+        {
+            float vx = cx[i]; int vw = cw[i]; int j = i - 1;
+            while (j >= 0 && cx[j] > vx) { cx[j + 1] = cx[j]; cw[j + 1] = cw[j]; j--; }
+            cx[j + 1] = vx; cw[j + 1] = vw;
+        }
+    }
+
+    /// <summary>The coverage of every pixel of the row (in _cov); returns the first and last pixel with any.</summary>
+    [MethodImpl(Jit.Hot)]
+    private (int Lo, int Hi) RowCoverage(int x0, int bw, int nRuns, int nc, bool signed, float offset, float soft, bool smooth, bool evenOdd)
+    {
+        var cov = _cov; var dist = _dist; var runs = _runs; var cx = _crossX; var cw = _crossW;
+        float inv2soft = 1f / (2f * soft), fx0 = x0;
+        int lo = bw, hi = -1;
+        int cidx = 0, wind = 0;
+        int pos = 0;
+        for (int r = 0; r <= nRuns; r++)
+        {
+            int ra = r < nRuns ? runs[2 * r] : bw, rb = r < nRuns ? runs[2 * r + 1] : bw - 1;
+            // a gap away from every edge: wholly inside or wholly outside
+            if (ra > pos)
+            {
+                bool inside = false;
+                if (signed)
+                {
+                    float pxc = fx0 + pos + 0.5f;
+                    while (cidx < nc && cx[cidx] < pxc) { wind += cw[cidx]; cidx++; }
+                    inside = evenOdd ? (wind & 1) != 0 : wind != 0;
+                }
+                if (inside)
+                {
+                    cov.AsSpan(pos, ra - pos).Fill(1f);
+                    if (pos < lo) lo = pos;
+                    hi = ra - 1;
+                }
+                else cov.AsSpan(pos, ra - pos).Clear();
+            }
+            // pixels near an edge
+            for (int i = ra; i <= rb; i++)
+            {
+                float d = MathF.Sqrt(dist[i]);
                 float e;
-                float d2 = dist[i];
-                float d = d2 < band2 ? MathF.Sqrt(d2) : band;
                 if (signed)
                 {
                     float pxc = fx0 + i + 0.5f;
                     while (cidx < nc && cx[cidx] < pxc) { wind += cw[cidx]; cidx++; }
-                    bool inside = rule == FillRule.NonZero ? wind != 0 : (wind & 1) != 0;
+                    bool inside = evenOdd ? (wind & 1) != 0 : wind != 0;
                     e = (inside ? -d : d) - offset;
                 }
                 else e = d - offset;
@@ -388,48 +581,40 @@ public sealed class VectorCanvas
                 c = c <= 0f ? 0f : c >= 1f ? 1f : c;
                 if (smooth) c = c * c * (3f - 2f * c);
                 cov[i] = c;
-                any |= c > 0f;
+                if (c > 0f) { if (i < lo) lo = i; hi = i; }
             }
-            if (!any) continue;
-
-            if (target == Target.Mask)
-            {
-                var mo = maskOut!;
-                int row = (y - mo.Y0) * bw;
-                for (int i = 0; i < bw; i++) mo.A[row + i] = cov[i] * (clip?.At(x0 + i, y) ?? 1f);
-            }
-            else BlendRow(y, x0, bw, cov, pe!);
+            pos = rb + 1;
         }
+        return (lo, hi);
     }
 
-    private sealed class SegTopComparer : IComparer<Seg>
-    {
-        public static readonly SegTopComparer Instance = new();
-        public int Compare(Seg a, Seg b) => a.Ymin.CompareTo(b.Ymin);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void BlendRow(int y, int x0, int n, float[] cov, PaintEval pe)
+    [MethodImpl(Jit.Hot)]
+    private void BlendRow(int y, int x0, ReadOnlySpan<float> cov, PaintEval pe)
     {
         var clip = _s.Clip;
         float alpha = _s.Alpha;
         var px = _px;
-        int baseIdx = (y * Width + x0) * 4;
-        bool solid = pe.IsSolid;
-        float sr = pe.Solid.R, sg = pe.Solid.G, sb = pe.Solid.B, sa0 = pe.Solid.A;
-        for (int i = 0; i < n; i++)
+        int baseIdx = ((y - RowStart) * Width + x0) * 4;
+        bool solid = pe.IsSolid || pe.IsRowConstant;
+        var sc = pe.IsRowConstant ? pe.At(x0 + 0.5f, y + 0.5f) : pe.Solid;
+        float sr = sc.R, sg = sc.G, sb = sc.B, sa0 = sc.A * alpha;
+        bool opaqueSolid = solid && sa0 >= 1f && clip is null;
+        for (int i = 0; i < cov.Length; i++)
         {
             float c = cov[i];
             if (c <= 0f) continue;
-            c *= alpha;
+            int idx = baseIdx + i * 4;
+            if (opaqueSolid && c >= 1f)
+            {
+                px[idx] = sr; px[idx + 1] = sg; px[idx + 2] = sb; px[idx + 3] = 1f;
+                continue;
+            }
             if (clip is not null) { c *= clip.At(x0 + i, y); if (c <= 0f) continue; }
-            float r, g, b, a;
-            if (solid) { r = sr; g = sg; b = sb; a = sa0; }
-            else { var col = pe.At(x0 + i + 0.5f, y + 0.5f); r = col.R; g = col.G; b = col.B; a = col.A; }
-            float sa = a * c;
+            float r, g, b, sa;
+            if (solid) { r = sr; g = sg; b = sb; sa = sa0 * c; }
+            else { var col = pe.At(x0 + i + 0.5f, y + 0.5f); r = col.R; g = col.G; b = col.B; sa = col.A * alpha * c; }
             if (sa <= 0f) continue;
             float k = 1f - sa;
-            int idx = baseIdx + i * 4;
             px[idx] = r * sa + px[idx] * k;
             px[idx + 1] = g * sa + px[idx + 1] * k;
             px[idx + 2] = b * sa + px[idx + 2] * k;
@@ -440,7 +625,7 @@ public sealed class VectorCanvas
     /// <summary>A paint resolved to canvas pixels: a colour, or a gradient position as a function of the pixel.</summary>
     private sealed class PaintEval
     {
-        private const int LutSize = 1024;
+        private const int LutSize = 512;
         private readonly Paint.PaintKind _kind;
         private readonly Color[]? _lut;
         private readonly float _gx, _gy, _g0;           // linear: t = gx x + gy y + g0
@@ -448,6 +633,8 @@ public sealed class VectorCanvas
         private readonly float _cx, _cy, _invR;
         public readonly bool IsSolid;
         public readonly Color Solid;
+        /// <summary>A gradient that changes only from row to row (a vertical one, unrotated).</summary>
+        public readonly bool IsRowConstant;
 
         public PaintEval(Paint p, in Affine m)
         {
@@ -467,6 +654,7 @@ public sealed class VectorCanvas
                 _gx = _inv.M11 * vx + _inv.M12 * vy;
                 _gy = _inv.M21 * vx + _inv.M22 * vy;
                 _g0 = _inv.Dx * vx + _inv.Dy * vy - (p.X0 * vx + p.Y0 * vy);
+                IsRowConstant = MathF.Abs(_gx) < 1e-7f;
             }
             else
             {
@@ -475,6 +663,7 @@ public sealed class VectorCanvas
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Color At(float x, float y)
         {
             float t;

@@ -194,13 +194,19 @@ public sealed class VectorPath
     /// A smooth curve through the points (Catmull-Rom turned into cubic Béziers): closed into a blob, or open.
     /// <paramref name="tension"/> 1 is the classic curve, lower is tighter.
     /// </summary>
-    public static VectorPath Smooth(IReadOnlyList<Vector2> pts, bool closed, float tension = 1f)
+    public static VectorPath Smooth(IReadOnlyList<Vector2> pts, bool closed, float tension = 1f) =>
+        new VectorPath().CurveThrough(pts, closed, tension);
+
+    /// <summary>
+    /// Continues the current contour (or starts one) with a smooth curve through the points; when
+    /// <paramref name="closed"/>, the curve runs round back to its first point and the contour is closed.
+    /// </summary>
+    public VectorPath CurveThrough(IReadOnlyList<Vector2> pts, bool closed = false, float tension = 1f)
     {
-        var p = new VectorPath();
         int n = pts.Count;
         if (n < 2) throw new ArgumentException("A curve needs at least two points", nameof(pts));
         Vector2 At(int i) => closed ? pts[((i % n) + n) % n] : pts[Math.Clamp(i, 0, n - 1)];
-        p.MoveTo(pts[0].X, pts[0].Y);
+        if (_open) LineTo(pts[0].X, pts[0].Y); else MoveTo(pts[0].X, pts[0].Y);
         int count = closed ? n : n - 1;
         var k = tension / 6f;
         for (int i = 0; i < count; i++)
@@ -208,10 +214,10 @@ public sealed class VectorPath
             var p0 = At(i - 1); var p1 = At(i); var p2 = At(i + 1); var p3 = At(i + 2);
             var c1 = p1 + (p2 - p0) * k;
             var c2 = p2 - (p3 - p1) * k;
-            p.CubicTo(c1.X, c1.Y, c2.X, c2.Y, p2.X, p2.Y);
+            CubicTo(c1.X, c1.Y, c2.X, c2.Y, p2.X, p2.Y);
         }
-        if (closed) p.Close();
-        return p;
+        if (closed) Close();
+        return this;
     }
 
     /// <summary>A smooth curve through points given as x0, y0, x1, y1, ...</summary>
@@ -225,10 +231,41 @@ public sealed class VectorPath
 
     // ---- flattening ----------------------------------------------------------------------------------------
 
+    /// <summary>A box in canvas pixels that holds the whole path under the transform (from its control points; generous for arcs).</summary>
+    internal (float MinX, float MinY, float MaxX, float MaxY) Hull(in Affine m)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        void Add(in Affine mm, float x, float y)
+        {
+            var p = mm.Apply(new Vector2(x, y));
+            if (p.X < x0) x0 = p.X; if (p.X > x1) x1 = p.X;
+            if (p.Y < y0) y0 = p.Y; if (p.Y > y1) y1 = p.Y;
+        }
+        foreach (var c in Cmds)
+        {
+            switch (c.Op)
+            {
+                case Op.Move or Op.Line: Add(m, c.A, c.B); break;
+                case Op.Quad: Add(m, c.A, c.B); Add(m, c.C, c.D); break;
+                case Op.Cubic: Add(m, c.A, c.B); Add(m, c.C, c.D); Add(m, c.E, c.F); break;
+                case Op.Arc:
+                {
+                    // the box round the whole ellipse, a little enlarged for the flattening's outward push
+                    float rx = MathF.Abs(c.C) * 1.02f, ry = MathF.Abs(c.D) * 1.02f;
+                    Add(m, c.A - rx, c.B - ry); Add(m, c.A + rx, c.B - ry); Add(m, c.A - rx, c.B + ry); Add(m, c.A + rx, c.B + ry);
+                    break;
+                }
+            }
+        }
+        return (x0, y0, x1, y1);
+    }
+
+
     /// <summary>
     /// Turns the path into polylines in canvas pixels under the transform, within <paramref name="tolerance"/> pixels.
     /// Each contour is one list of points; <paramref name="closedFlags"/> says which were closed explicitly.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(Jit.Hot)]
     internal void Flatten(Affine m, float tolerance, List<List<Vector2>> contours, List<bool> closedFlags)
     {
         var scale = m.MaxScale;

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Pebblequest.Art;
+using Pebblequest.Engine;
+
+// Bakes every picture of the game's catalogs, times the bakes and writes contact sheets as PNG files.
+// Usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel]
+//   --each    also writes every sprite to its own PNG file
+//   --sounds  also writes every sound as a WAV file
+//   --parallel bakes each group on all cores, as a host may do at scene start
+
+if (args.Length < 1 || args[0].StartsWith('-'))
+{
+    Console.Error.WriteLine("usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel]");
+    return 2;
+}
+var outDir = args[0];
+bool each = args.Contains("--each"), sounds = args.Contains("--sounds"), parallel = args.Contains("--parallel");
+try { Directory.CreateDirectory(outDir); }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"cannot write to {outDir}: {e.Message}");
+    return 1;
+}
+
+// in the order the game meets them: the splash first (cold start), then the Play scene
+var groups = ArtCatalog.Groups;
+foreach (var (name, sprites) in groups)
+{
+    var list = sprites.ToList();
+    var sw = Stopwatch.StartNew();
+    var each1 = new Dictionary<Sprite, double>();
+    if (parallel) ArtCatalog.Prebake(list);
+    else foreach (var s in list) { var t = Stopwatch.GetTimestamp(); _ = s.Image; each1[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
+    var ms = sw.Elapsed.TotalMilliseconds;
+    long px = list.Sum(s => (long)s.Width * s.Height);
+    Console.WriteLine($"{name,-10} {list.Count,3} sprites {px / 1e6,6:0.00} Mpx baked in {ms,7:0.0} ms  (collections so far: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms)");
+    foreach (var s in list) Console.WriteLine($"    {s.Name,-26} {s.Width,5} x {s.Height,-5} ppu {s.PixelsPerUnit,-4} {(each1.TryGetValue(s, out var t1) ? $"{t1:0.0} ms" : "")}");
+    Sheet.Write(list, Path.Combine(outDir, $"sheet-{name}.png"));
+    if (each)
+        foreach (var s in list) PngWriter.WriteFile(s.Image, Path.Combine(outDir, s.Name + ".png"));
+}
+
+if (sounds)
+{
+    var sw = Stopwatch.StartNew();
+    var all = Sounds.All.ToList();
+    Console.WriteLine($"sounds synthesised in {sw.Elapsed.TotalMilliseconds:0.0} ms");
+    foreach (var s in all)
+    {
+        File.WriteAllBytes(Path.Combine(outDir, s.Name + ".wav"), s.ToWav());
+        int peak = s.Samples.Max(v => Math.Abs((int)v));
+        Console.WriteLine($"sound {s.Name,-10} {s.Seconds:0.00} s  peak {20 * Math.Log10(peak / 32768.0):0.0} dBFS");
+    }
+}
+return 0;
+
+internal static class Sheet
+{
+    /// <summary>Lays the sprites out in rows over a light checkerboard, each scaled down to fit a cell if needed.</summary>
+    public static void Write(List<Sprite> sprites, string path)
+    {
+        const int maxW = 2400, pad = 12, cellMax = 560;
+        var places = new List<(Sprite S, int X, int Y, int W, int H)>();
+        int x = pad, y = pad, rowH = 0;
+        foreach (var s in sprites)
+        {
+            float k = MathF.Min(1f, cellMax / (float)Math.Max(s.Width, s.Height));
+            if (s.Width > 1200) k = MathF.Min(1f, 1200f / s.Width);
+            int w = (int)(s.Width * k), h = (int)(s.Height * k);
+            if (x + w + pad > maxW) { x = pad; y += rowH + pad; rowH = 0; }
+            places.Add((s, x, y, w, h));
+            x += w + pad;
+            rowH = Math.Max(rowH, h);
+        }
+        int width = places.Max(p => p.X + p.W) + pad, height = y + rowH + pad;
+        var img = new PixelImage(width, height);
+        var o = img.Pixels;
+        for (int yy = 0; yy < height; yy++)
+            for (int xx = 0; xx < width; xx++)
+            {
+                byte v = ((xx / 16 + yy / 16) & 1) == 0 ? (byte)200 : (byte)225;
+                int i = (yy * width + xx) * 4;
+                o[i] = v; o[i + 1] = v; o[i + 2] = (byte)(v + 20); o[i + 3] = 255;
+            }
+        foreach (var (s, px, py, w, h) in places)
+        {
+            var src = s.Image;
+            for (int yy = 0; yy < h; yy++)
+                for (int xx = 0; xx < w; xx++)
+                {
+                    int sx = (int)((xx + 0.5f) * src.Width / w), sy = (int)((yy + 0.5f) * src.Height / h);
+                    int si = (sy * src.Width + sx) * 4, di = ((py + yy) * width + px + xx) * 4;
+                    float a = src.Pixels[si + 3] / 255f;
+                    for (int ch = 0; ch < 3; ch++) o[di + ch] = (byte)(src.Pixels[si + ch] * a + o[di + ch] * (1 - a) + 0.5f);
+                }
+        }
+        PngWriter.WriteFile(img, path);
+    }
+}
