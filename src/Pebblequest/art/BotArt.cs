@@ -58,13 +58,13 @@ public static class BotArt
     // ---- shared features -----------------------------------------------------------------------------------
 
     private static void GroundShadow(VectorCanvas c, float x, float y, float rx) =>
-        c.Ellipse(x, y, rx, rx * 0.13f, new Style(new Color(0.12f, 0.2f, 0.1f, 0.22f)));
+        c.Ellipse(x, y - 2, rx, MathF.Min(rx * 0.1f, 7f), new Style(new Color(0.12f, 0.2f, 0.1f, 0.22f)));
 
     /// <summary>Starts a pose: a little bob and squash while walking, a tilt while dizzy. Pair with <see cref="EndPose"/>.</summary>
     private static void BeginPose(VectorCanvas c, BotPose p, float footX, float footY, float bob = 4f)
     {
         c.Push();
-        if (p.Dizzy) c.Rotate(8, footX, footY);
+        if (p.Dizzy) { c.Translate(0, -6); c.Rotate(5, footX, footY); }
         else if (p.Phase == 1)
         {
             c.Translate(footX, footY);
@@ -295,7 +295,7 @@ public static class BotArt
     // ---- 4. the Mushroom Chief -------------------------------------------------------------------------------
 
     private static void DrawMushroomChief(VectorCanvas c, BotPose p) =>
-        Mushroom(c, p, 170, 312, 1.5f, Color.Hex("#A86BFF"), Color.Hex("#FFE066"), true);
+        Mushroom(c, p, 166, 312, 1.45f, Color.Hex("#A86BFF"), Color.Hex("#FFE066"), true);
 
     // ---- 5. the little purple bat ----------------------------------------------------------------------------
 
@@ -324,7 +324,7 @@ public static class BotArt
         var wingCol = Shade(col, 0.82f);
         foreach (var dir in new[] { -1f, 1f })
         {
-            var w = Wing(cx + dir * 30 * s, cy, 78, lift, dir, s);
+            var w = Wing(cx + dir * 30 * s, cy, 70, lift, dir, s);
             c.Fill(w, Paint.Linear(cx, cy, cx + dir * 80 * s, cy, wingCol, Shade(col, 0.65f)));
             c.Stroke(w, Ink(col), Ol);
             c.Line(cx + dir * 34 * s, cy - 4 * s, cx + dir * 62 * s, cy - lift * s * 0.6f, 2.5f * s, Ink(col).WithAlpha(0.6f));
@@ -530,6 +530,16 @@ public static class BotArt
 
     private static void DrawStormDragon(VectorCanvas c, BotPose p)
     {
+        c.Push();
+        c.Translate(150, 312);
+        c.Scale(0.88f);
+        c.Translate(-150, -312);
+        DrawStormDragonAtFullSize(c, p);
+        c.Pop();
+    }
+
+    private static void DrawStormDragonAtFullSize(VectorCanvas c, BotPose p)
+    {
         float cx = 150, bottom = 312;
         GroundShadow(c, cx, bottom, 110);
         var skin = Color.Hex("#3FB8C9");
@@ -611,8 +621,8 @@ public static class BotArt
         // an arm
         c.Capsule(cx - 70, bottom - 110, cx - 96, bottom - 92, 13, Toon(skin));
         EndPose(c);
-        Cloud(cx - 64, bottom - 6, 0.9f);
-        Cloud(cx + 60, bottom - 4, 0.8f);
-        DizzyStars(c, p, hx + 10, hy - 110, 70);
+        Cloud(cx - 64, bottom - 24, 0.9f);
+        Cloud(cx + 60, bottom - 22, 0.8f);
+        DizzyStars(c, p, hx + 10, hy - 96, 70);
     }
 }

@@ -16,7 +16,7 @@ public sealed class CatSprites
             Frame(name + ".run3", look, new CatPose { Legs = [30, -30, -34, 28], Bob = -5, Tilt = 4, Tail = 12, Scarf = 0f }),
         ];
         Shoot = Frame(name + ".shoot", look, new CatPose { PawForward = true, Eyes = CatEyes.Bright, Mouth = CatMouth.Open, Tilt = 3, Legs = [-10, 6, 0, 0] });
-        Stumble = Frame(name + ".stumble", look, new CatPose { Eyes = CatEyes.Dizzy, Mouth = CatMouth.Wobbly, Tilt = -9, Bob = 2, Shift = 14, Legs = [18, 10, -22, -12], Tail = -20, Stars = true });
+        Stumble = Frame(name + ".stumble", look, new CatPose { Eyes = CatEyes.Dizzy, Mouth = CatMouth.Wobbly, Tilt = -8, Bob = 0, Shift = 16, Size = 0.9f, Legs = [18, 10, -22, -12], Tail = 14, Stars = true });
         Face = ArtKit.Ui(name + ".face", 80, 80, c => CatArt.DrawFace(c, look, 40, 46, 0.47f));
     }
 
@@ -49,6 +49,8 @@ internal sealed record CatPose
     public float Tilt { get; init; }
     public float Bob { get; init; }
     public float Shift { get; init; }
+    /// <summary>Shrinks the whole cat about its feet (for poses that reach out of the frame).</summary>
+    public float Size { get; init; } = 1f;
     /// <summary>Swing of the legs in degrees: far back, near back, far front, near front.</summary>
     public float[] Legs { get; init; } = [0, 0, 0, 0];
     public float Tail { get; init; }
@@ -105,10 +107,11 @@ public static class CatArt
     internal static void DrawCat(VectorCanvas c, CatLook k, CatPose p)
     {
         // ground shadow stays on the ground
-        c.Ellipse(112, 216, 66, 8, new Style(new Color(0.15f, 0.25f, 0.1f, 0.22f)));
+        c.Ellipse(112, 214, 66, 7, new Style(new Color(0.15f, 0.25f, 0.1f, 0.22f)));
 
         c.Push();
-        c.Translate(p.Shift, p.Bob);
+        c.Translate(p.Shift, p.Bob - 5);
+        if (p.Size != 1f) { c.Translate(110, 216); c.Scale(p.Size); c.Translate(-110, -216); }
         c.Rotate(p.Tilt, 110, 200);
 
         var furShade = Shade(k.Fur, k.Boy ? 0.86f : 0.9f);
@@ -155,7 +158,7 @@ public static class CatArt
 
         c.Pop();
 
-        if (p.Stars) { c.Push(); c.Translate(p.Shift, 8); DizzyStars(c); c.Pop(); }
+        if (p.Stars) { c.Push(); c.Translate(p.Shift - 4, 22); DizzyStars(c); c.Pop(); }
     }
 
     private static void Leg(VectorCanvas c, CatLook k, float hipX, float hipY, float angle, Color fur)

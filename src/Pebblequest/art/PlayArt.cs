@@ -273,17 +273,17 @@ public static class PlayArt
     private static void DrawBolt(VectorCanvas c)
     {
         // 320 x 110 drawing units, flowing left to right
-        var zig = VectorPath.Polyline(8, 58, 52, 36, 90, 70, 140, 32, 184, 72, 232, 38, 268, 64, 300, 52);
+        var zig = VectorPath.Polyline(24, 58, 62, 38, 96, 70, 142, 34, 184, 72, 228, 40, 260, 64, 288, 52);
         var yellow = Color.Hex("#FFE033");
         c.Stroke(zig, Color.Hex("#FFF3A0").WithAlpha(0.35f), 34);
         c.Push();
         c.Opacity = 0.9f;
-        c.DropShadow(VectorPath.Circle(300, 52, 20), new Shadow(Color.Hex("#FFF6B0"), 0, 0, 14, 6));
+        c.DropShadow(VectorPath.Circle(288, 52, 16), new Shadow(Color.Hex("#FFF6B0"), 0, 0, 10, 4));
         c.Pop();
         c.Stroke(zig, Color.Hex("#FFB000"), 20);
         c.Stroke(zig, yellow, 14);
         c.Stroke(zig, Color.White, 5);
-        c.Circle(300, 52, 15, new Style(Paint.Radial(300, 52, 16, Color.White, yellow)));
+        c.Circle(288, 52, 15, new Style(Paint.Radial(288, 52, 16, Color.White, yellow)));
         // little forks and sparks
         c.Stroke(VectorPath.Polyline(140, 32, 150, 12, 166, 8), yellow, 6);
         c.Stroke(VectorPath.Polyline(184, 72, 196, 92, 210, 96), yellow, 6);
@@ -576,12 +576,12 @@ public static class PlayArt
         // rays of a sunburst, squashed into the wide box
         c.Push();
         c.Translate(cx, cy);
-        c.Scale(2.6f, 0.82f);
+        c.Scale(2.6f, 0.86f);
         for (int i = 0; i < 16; i++)
         {
             float a0 = (i * 22.5f - 6) * MathF.PI / 180, a1 = (i * 22.5f + 6) * MathF.PI / 180;
             c.Polygon(new Style(Color.Hex("#FFE066").WithAlpha(i % 2 == 0 ? 0.85f : 0.6f)), 0, 0,
-                MathF.Cos(a0) * 118, MathF.Sin(a0) * 118, MathF.Cos(a1) * 118, MathF.Sin(a1) * 118);
+                MathF.Cos(a0) * 108, MathF.Sin(a0) * 108, MathF.Cos(a1) * 108, MathF.Sin(a1) * 108);
         }
         c.Pop();
         var banner = VectorPath.RoundRect(60, 52, 480, 96, 48);
