@@ -3,14 +3,15 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 
 // Bakes every picture of the game's catalogs, times the bakes and writes contact sheets as PNG files.
-// Usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel]
+// Usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel] [--only CATALOG]
 //   --each    also writes every sprite to its own PNG file
 //   --sounds  also writes every sound as a WAV file
 //   --parallel bakes each group on all cores, as a host may do at scene start
+//   --only NAME  writes the sheet of that catalog only (splash, cats, bots, play)
 
 if (args.Length < 1 || args[0].StartsWith('-'))
 {
-    Console.Error.WriteLine("usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel]");
+    Console.Error.WriteLine("usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel] [--only CATALOG]");
     return 2;
 }
 var outDir = args[0];
@@ -22,19 +23,38 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 1;
 }
 
-// in the order the game meets them: the splash first (cold start), then the Play scene
-var groups = ArtCatalog.Groups;
-foreach (var (name, sprites) in groups)
+// first the timings, in the order the game meets the pictures: the splash in a fresh process (the rasteriser
+// is compiled on the way), then one Play scene (the boy's and the girl's cats, the grandest enemy and the rest)
+var timings = new List<(string Name, List<Sprite> Sprites)>
+{
+    ("splash", SplashArt.All.ToList()),
+    ("play scene", ArtCatalog.PlayScene(BotArt.Bot10).ToList()),
+};
+var bakeTimes = new Dictionary<Sprite, double>();
+foreach (var (name, list) in timings)
+{
+    var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+    var sw = Stopwatch.StartNew();
+    if (parallel) ArtCatalog.Prebake(list);
+    else foreach (var s in list) { var t = Stopwatch.GetTimestamp(); _ = s.Image; bakeTimes[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
+    var ms = sw.Elapsed.TotalMilliseconds;
+    var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+    long px = list.Sum(s => (long)s.Width * s.Height);
+    Console.WriteLine($"{name,-11} {list.Count,3} sprites {px / 1e6,6:0.00} Mpx baked {(parallel ? "in parallel" : "one by one")} in {ms,6:0.0} ms (cpu {cpuMs:0} ms)");
+}
+
+// then the sheets, one a catalog
+var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+foreach (var (name, sprites) in ArtCatalog.Groups.Where(g => only is null || g.Name == only))
 {
     var list = sprites.ToList();
-    var sw = Stopwatch.StartNew();
-    var each1 = new Dictionary<Sprite, double>();
-    if (parallel) ArtCatalog.Prebake(list);
-    else foreach (var s in list) { var t = Stopwatch.GetTimestamp(); _ = s.Image; each1[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
-    var ms = sw.Elapsed.TotalMilliseconds;
-    long px = list.Sum(s => (long)s.Width * s.Height);
-    Console.WriteLine($"{name,-10} {list.Count,3} sprites {px / 1e6,6:0.00} Mpx baked in {ms,7:0.0} ms  (collections so far: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms)");
-    foreach (var s in list) Console.WriteLine($"    {s.Name,-26} {s.Width,5} x {s.Height,-5} ppu {s.PixelsPerUnit,-4} {(each1.TryGetValue(s, out var t1) ? $"{t1:0.0} ms" : "")}");
+    foreach (var s in list)
+    {
+        if (!s.IsBaked) { var t = Stopwatch.GetTimestamp(); _ = s.Image; bakeTimes[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
+    }
+    Console.WriteLine($"{name}:");
+    foreach (var s in list)
+        Console.WriteLine($"    {s.Name,-26} {s.Width,5} x {s.Height,-5} ppu {s.PixelsPerUnit,-4} {(bakeTimes.TryGetValue(s, out var t1) ? $"{t1:0.0} ms" : "")}");
     Sheet.Write(list, Path.Combine(outDir, $"sheet-{name}.png"));
     if (each)
         foreach (var s in list) PngWriter.WriteFile(s.Image, Path.Combine(outDir, s.Name + ".png"));

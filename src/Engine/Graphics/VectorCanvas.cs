@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Pebblequest.Engine;
 
@@ -16,9 +17,10 @@ namespace Pebblequest.Engine;
 /// Canvas coordinates are pixels, origin top-left, y down; a pixel's centre is at (x + 0.5, y + 0.5).
 /// Rotations are in degrees, clockwise on screen.
 /// </summary>
-public sealed class VectorCanvas
+public sealed class VectorCanvas : IDisposable
 {
-    private readonly float[] _px;               // premultiplied RGBA
+    private float[] _px;                        // premultiplied RGBA, rows RowStart..RowEnd
+    private readonly int _pxLength;
     private readonly Stack<State> _stack = new();
     private State _s = new(Affine.Identity, 1f, null);
 
@@ -33,8 +35,7 @@ public sealed class VectorCanvas
     private int[] _runs = new int[256];
     private float[] _crossX = new float[32];
     private int[] _crossW = new int[32];
-    private readonly List<List<Vector2>> _contours = [];
-    private readonly List<bool> _closed = [];
+    private readonly FlatPath _flat = new();
 
     public VectorCanvas(int width, int height) : this(width, height, 0, height) { }
 
@@ -51,7 +52,10 @@ public sealed class VectorCanvas
         Height = height;
         RowStart = rowStart;
         RowEnd = rowEnd;
-        _px = new float[width * (rowEnd - rowStart) * 4];
+        _pxLength = width * (rowEnd - rowStart) * 4;
+        // big buffers come and go with every baked picture: borrow them instead of loading the collector
+        _px = System.Buffers.ArrayPool<float>.Shared.Rent(_pxLength);
+        Array.Clear(_px, 0, _pxLength);
     }
 
     public int Width { get; }
@@ -62,6 +66,25 @@ public sealed class VectorCanvas
 
     /// <summary>The row after the last one this canvas keeps.</summary>
     public int RowEnd { get; }
+
+    /// <summary>
+    /// Compiles the rasteriser's loops now, side by side on the thread pool, so that the first picture does not
+    /// wait for them one after another. A host may start this on a worker thread while it opens its window.
+    /// </summary>
+    public static void PrepareCode()
+    {
+        var methods = typeof(VectorCanvas).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
+                System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => !m.IsGenericMethodDefinition && !m.IsAbstract)
+            .Concat(typeof(VectorPath).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly)
+                .Where(m => m.Name == nameof(VectorPath.Flatten)))
+            .ToList();
+        Parallel.ForEach(methods, m =>
+        {
+            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { }
+        });
+    }
 
     /// <summary>
     /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. A big picture is cut into bands of
@@ -75,7 +98,7 @@ public sealed class VectorCanvas
         bands = Math.Clamp(bands, 1, Math.Max(1, height / 8));
         if (bands == 1)
         {
-            var c = new VectorCanvas(width, height);
+            using var c = new VectorCanvas(width, height);
             draw(c);
             return c.ToImage();
         }
@@ -83,7 +106,7 @@ public sealed class VectorCanvas
         Parallel.For(0, bands, b =>
         {
             int r0 = (int)((long)height * b / bands), r1 = (int)((long)height * (b + 1) / bands);
-            var c = new VectorCanvas(width, height, r0, r1);
+            using var c = new VectorCanvas(width, height, r0, r1);
             draw(c);
             c.WriteRows(img);
         });
@@ -110,6 +133,7 @@ public sealed class VectorCanvas
     public void Pop()
     {
         if (_stack.Count == 0) throw new InvalidOperationException("Pop without a matching Push");
+        if (_s.Clip is { } clip && clip.Depth == _stack.Count) clip.Release();
         _s = _stack.Pop();
     }
 
@@ -145,9 +169,21 @@ public sealed class VectorCanvas
     public void Clip(VectorPath path, FillRule rule = FillRule.NonZero)
     {
         if (_stack.Count == 0) throw new InvalidOperationException("Clip needs a Push first, so that a Pop can end it");
-        var mask = new Mask();
+        var mask = new Mask { Depth = _stack.Count };
         Raster(path, _s.M, Target.Mask, signed: true, offset: 0, soft: 0.5f, smooth: false, rule, null, mask);
+        // a clip made at this same depth is replaced for good; one inherited from outside stays for its own state
+        if (_s.Clip is { } old && old.Depth == _stack.Count) old.Release();
         _s = _s with { Clip = mask };
+    }
+
+    /// <summary>Gives the canvas's buffers back for reuse; the canvas cannot draw afterwards.</summary>
+    public void Dispose()
+    {
+        if (_px.Length == 0) return;
+        while (_stack.Count > 0) Pop();
+        _s.Clip?.Release();
+        System.Buffers.ArrayPool<float>.Shared.Return(_px);
+        _px = [];
     }
 
     // ---- drawing ----------------------------------------------------------------------------------------------
@@ -156,6 +192,7 @@ public sealed class VectorCanvas
     [MethodImpl(Jit.Hot)]
     public void FillCanvas(Paint paint)
     {
+        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
         var pe = new PaintEval(paint, _s.M);
         var cov = Scratch(ref _cov, Width);
         int y0 = Math.Max(RowStart, _s.Clip?.Y0 ?? 0), y1 = Math.Min(RowEnd, _s.Clip?.Y1 ?? Height);
@@ -170,7 +207,8 @@ public sealed class VectorCanvas
     public void Clear(Color c)
     {
         float r = c.R * c.A, g = c.G * c.A, b = c.B * c.A;
-        for (int i = 0; i < _px.Length; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.A; }
+        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
+        for (int i = 0; i < _pxLength; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.A; }
     }
 
     /// <summary>Fills the inside of the path; <paramref name="grow"/> (local units) pushes the edge outward with round corners, or inward when negative.</summary>
@@ -244,28 +282,35 @@ public sealed class VectorCanvas
     public void WriteRows(PixelImage img)
     {
         ArgumentNullException.ThrowIfNull(img);
+        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
         if (img.Width != Width || img.Height != Height) throw new ArgumentException($"Image {img.Width}x{img.Height}, canvas {Width}x{Height}", nameof(img));
-        var o = img.Pixels;
-        var px = _px;
         ReadOnlySpan<float> bayer = [0f, 8f, 2f, 10f, 12f, 4f, 14f, 6f, 3f, 11f, 1f, 9f, 15f, 7f, 13f, 5f];
+        Span<float> dither = stackalloc float[4];
+        var top = new Vector4(255f);
+        bool littleEndian = BitConverter.IsLittleEndian;
+        var src = System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(_px.AsSpan(0, _pxLength));
+        var dst = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(img.Pixels.AsSpan());
         for (int y = RowStart; y < RowEnd; y++)
         {
-            int src = (y - RowStart) * Width * 4, dst = y * Width * 4;
-            for (int x = 0; x < Width; x++, src += 4, dst += 4)
+            for (int k = 0; k < 4; k++) dither[k] = (bayer[((y & 3) << 2) | k] + 0.5f) * (1f / 16f) - 0.5f + 0.5f;   // + 0.5 rounds
+            var srow = src.Slice((y - RowStart) * Width, Width);
+            var drow = dst.Slice(y * Width, Width);
+            for (int x = 0; x < srow.Length; x++)
             {
-                float a = px[src + 3];
-                if (a <= 0.5f / 255f) { o[dst] = o[dst + 1] = o[dst + 2] = o[dst + 3] = 0; continue; }
-                float inv = a >= 1f ? 255f : 255f / a;
-                float dither = (bayer[((y & 3) << 2) | (x & 3)] + 0.5f) * (1f / 16f) - 0.5f;
-                o[dst] = ToByte(px[src] * inv + dither);
-                o[dst + 1] = ToByte(px[src + 1] * inv + dither);
-                o[dst + 2] = ToByte(px[src + 2] * inv + dither);
-                o[dst + 3] = ToByte(a * 255f);
+                var v = srow[x];
+                float a = v.W;
+                if (a <= 0.5f / 255f) { drow[x] = 0; continue; }
+                float scale = a >= 1f ? 255f : 255f / a;
+                float d = dither[x & 3];
+                var q = Vector4.Min(v * new Vector4(scale, scale, scale, 255f) + new Vector4(d, d, d, 0.5f), top);
+                var ints = Vector128.ConvertToInt32(q.AsVector128());
+                var shorts = Vector128.Narrow(ints, ints);
+                var bytes = Vector128.Narrow(shorts, shorts);
+                uint packed = bytes.AsUInt32().ToScalar();   // R G B A in memory order on a little-endian machine
+                drow[x] = littleEndian ? packed : System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(packed);
             }
         }
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
 
     /// <summary>The colour now at a pixel, straight alpha (for checks); clear for a row this canvas does not keep.</summary>
     public Color GetPixel(int x, int y)
@@ -290,7 +335,15 @@ public sealed class VectorCanvas
     private sealed class Mask
     {
         public int X0, Y0, X1, Y1;
+        public int Depth;               // the depth of the state that made it
         public float[] A = [];
+
+        public void Release()
+        {
+            if (A.Length > 0) System.Buffers.ArrayPool<float>.Shared.Return(A);
+            A = [];
+            X1 = X0; Y1 = Y0;
+        }
         public float At(int x, int y) => x < X0 || x >= X1 || y < Y0 || y >= Y1 ? 0f : A[(y - Y0) * (X1 - X0) + (x - X0)];
     }
 
@@ -325,6 +378,7 @@ public sealed class VectorCanvas
     private void Raster(VectorPath path, in Affine m, Target target, bool signed, float offset, float soft, bool smooth,
         FillRule rule, PaintEval? pe, Mask? maskOut)
     {
+        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
         // a shape wholly outside the rows, columns and clip this canvas paints costs nothing more
         float reach = MathF.Abs(offset) + soft + 1f;
         var (hx0, hy0, hx1, hy1) = path.Hull(m);
@@ -337,9 +391,7 @@ public sealed class VectorCanvas
             return;
         }
 
-        _contours.Clear();
-        _closed.Clear();
-        path.Flatten(m, Tolerance, _contours, _closed);
+        path.Flatten(m, Tolerance, _flat);
         var (minX, minY, maxX, maxY) = BuildSegments(signed);
         int ns = _ns;
 
@@ -359,7 +411,9 @@ public sealed class VectorCanvas
         {
             maskOut.X0 = x0; maskOut.Y0 = y0;
             maskOut.X1 = Math.Max(x0, x1); maskOut.Y1 = Math.Max(y0, y1);
-            maskOut.A = new float[Math.Max(0, x1 - x0) * Math.Max(0, y1 - y0)];
+            int size = Math.Max(0, x1 - x0) * Math.Max(0, y1 - y0);
+            maskOut.A = size == 0 ? [] : System.Buffers.ArrayPool<float>.Shared.Rent(size);
+            Array.Clear(maskOut.A, 0, size);
         }
         if (ns == 0 || x1 <= x0 || y1 <= y0) return;
 
@@ -402,18 +456,19 @@ public sealed class VectorCanvas
     {
         int ns = 0;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int ci = 0; ci < _contours.Count; ci++)
+        var flat = _flat;
+        var all = flat.Points;
+        for (int ci = 0; ci < flat.Count; ci++)
         {
-            var pts = _contours[ci];
-            if (pts.Count == 0) continue;
-            bool close = signed || _closed[ci];
-            int n = pts.Count;
+            int first = flat.Starts[ci], n = flat.Length(ci);
+            if (n == 0) continue;
+            bool close = signed || flat.Closed[ci];
             int count = close || n == 1 ? n : n - 1;   // a lone point still strokes as a dot
             Scratch(ref _segs, ns + count);
             for (int i = 0; i < count; i++)
             {
-                var a = pts[i];
-                var b = n == 1 ? a : pts[(i + 1) % n];
+                var a = all[first + i];
+                var b = n == 1 ? a : all[first + (i + 1) % n];
                 ref var s = ref _segs[ns++];
                 s.Ax = a.X; s.Ay = a.Y; s.Dx = b.X - a.X; s.Dy = b.Y - a.Y;
                 var l2 = s.Dx * s.Dx + s.Dy * s.Dy;
@@ -593,32 +648,29 @@ public sealed class VectorCanvas
     {
         var clip = _s.Clip;
         float alpha = _s.Alpha;
-        var px = _px;
-        int baseIdx = ((y - RowStart) * Width + x0) * 4;
+        var row = System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(
+            _px.AsSpan(((y - RowStart) * Width + x0) * 4, cov.Length * 4));
         bool solid = pe.IsSolid || pe.IsRowConstant;
         var sc = pe.IsRowConstant ? pe.At(x0 + 0.5f, y + 0.5f) : pe.Solid;
-        float sr = sc.R, sg = sc.G, sb = sc.B, sa0 = sc.A * alpha;
+        var solidColor = new Vector4(sc.R, sc.G, sc.B, 1f);   // premultiplied by the coverage below
+        float sa0 = sc.A * alpha;
         bool opaqueSolid = solid && sa0 >= 1f && clip is null;
-        for (int i = 0; i < cov.Length; i++)
+        for (int i = 0; i < row.Length; i++)
         {
             float c = cov[i];
             if (c <= 0f) continue;
-            int idx = baseIdx + i * 4;
             if (opaqueSolid && c >= 1f)
             {
-                px[idx] = sr; px[idx + 1] = sg; px[idx + 2] = sb; px[idx + 3] = 1f;
+                row[i] = solidColor;
                 continue;
             }
             if (clip is not null) { c *= clip.At(x0 + i, y); if (c <= 0f) continue; }
-            float r, g, b, sa;
-            if (solid) { r = sr; g = sg; b = sb; sa = sa0 * c; }
-            else { var col = pe.At(x0 + i + 0.5f, y + 0.5f); r = col.R; g = col.G; b = col.B; sa = col.A * alpha * c; }
+            Vector4 col;
+            float sa;
+            if (solid) { col = solidColor; sa = sa0 * c; }
+            else { var pc = pe.At(x0 + i + 0.5f, y + 0.5f); col = new Vector4(pc.R, pc.G, pc.B, 1f); sa = pc.A * alpha * c; }
             if (sa <= 0f) continue;
-            float k = 1f - sa;
-            px[idx] = r * sa + px[idx] * k;
-            px[idx + 1] = g * sa + px[idx + 1] * k;
-            px[idx + 2] = b * sa + px[idx + 2] * k;
-            px[idx + 3] = sa + px[idx + 3] * k;
+            row[i] = col * sa + row[i] * (1f - sa);
         }
     }
 

@@ -263,19 +263,22 @@ public sealed class VectorPath
 
     /// <summary>
     /// Turns the path into polylines in canvas pixels under the transform, within <paramref name="tolerance"/> pixels.
-    /// Each contour is one list of points; <paramref name="closedFlags"/> says which were closed explicitly.
+    /// The contours' points go one after another into <paramref name="output"/>, which is cleared first.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(Jit.Hot)]
-    internal void Flatten(Affine m, float tolerance, List<List<Vector2>> contours, List<bool> closedFlags)
+    internal void Flatten(Affine m, float tolerance, FlatPath output)
     {
+        output.Clear();
         var scale = m.MaxScale;
-        List<Vector2>? cur = null;
+        var pts = output.Points;
+        bool open = false;
         Vector2 last = default;
         void Begin(Vector2 p)
         {
-            cur = [m.Apply(p)];
-            contours.Add(cur);
-            closedFlags.Add(false);
+            output.Starts.Add(pts.Count);
+            output.Closed.Add(false);
+            pts.Add(m.Apply(p));
+            open = true;
             last = p;
         }
         foreach (var c in Cmds)
@@ -286,33 +289,33 @@ public sealed class VectorPath
                     Begin(new Vector2(c.A, c.B));
                     break;
                 case Op.Line:
-                    if (cur is null) Begin(new Vector2(c.A, c.B));
-                    else { last = new Vector2(c.A, c.B); cur.Add(m.Apply(last)); }
+                    if (!open) Begin(new Vector2(c.A, c.B));
+                    else { last = new Vector2(c.A, c.B); pts.Add(m.Apply(last)); }
                     break;
                 case Op.Quad:
                 {
-                    if (cur is null) Begin(new Vector2(c.A, c.B));
+                    if (!open) Begin(new Vector2(c.A, c.B));
                     var p0 = last; var p1 = new Vector2(c.A, c.B); var p2 = new Vector2(c.C, c.D);
                     var dd = (p0 - 2 * p1 + p2).Length() * scale;
                     int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(0.25f * dd / tolerance)), 1, 256);
                     for (int i = 1; i <= n; i++)
                     {
                         float t = (float)i / n, u = 1 - t;
-                        cur!.Add(m.Apply(u * u * p0 + 2 * u * t * p1 + t * t * p2));
+                        pts.Add(m.Apply(u * u * p0 + 2 * u * t * p1 + t * t * p2));
                     }
                     last = p2;
                     break;
                 }
                 case Op.Cubic:
                 {
-                    if (cur is null) Begin(new Vector2(c.A, c.B));
+                    if (!open) Begin(new Vector2(c.A, c.B));
                     var p0 = last; var p1 = new Vector2(c.A, c.B); var p2 = new Vector2(c.C, c.D); var p3 = new Vector2(c.E, c.F);
                     var dd = MathF.Max((p0 - 2 * p1 + p2).Length(), (p1 - 2 * p2 + p3).Length()) * scale;
                     int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(0.75f * dd / tolerance)), 1, 256);
                     for (int i = 1; i <= n; i++)
                     {
                         float t = (float)i / n, u = 1 - t;
-                        cur!.Add(m.Apply(u * u * u * p0 + 3 * u * u * t * p1 + 3 * u * t * t * p2 + t * t * t * p3));
+                        pts.Add(m.Apply(u * u * u * p0 + 3 * u * u * t * p1 + 3 * u * t * t * p2 + t * t * t * p3));
                     }
                     last = p3;
                     break;
@@ -321,8 +324,8 @@ public sealed class VectorPath
                 {
                     float cx = c.A, cy = c.B, rx = c.C, ry = c.D, a0 = c.E, a1 = c.F;
                     var start = new Vector2(cx + rx * MathF.Cos(a0), cy + ry * MathF.Sin(a0));
-                    if (cur is null) Begin(start);
-                    else if (Vector2.DistanceSquared(start, last) > 1e-10f) cur.Add(m.Apply(start));
+                    if (!open) Begin(start);
+                    else if (Vector2.DistanceSquared(start, last) > 1e-10f) pts.Add(m.Apply(start));
                     var r = MathF.Max(MathF.Abs(rx), MathF.Abs(ry)) * scale;
                     var step = r > tolerance ? 2 * MathF.Acos(1 - tolerance / r) : MathF.PI / 2;
                     int n = Math.Clamp((int)MathF.Ceiling(MathF.Abs(a1 - a0) / step), 1, 2048);
@@ -332,18 +335,32 @@ public sealed class VectorPath
                     {
                         var a = a0 + (a1 - a0) * i / n;
                         var kk = i == n ? 1f : k;
-                        cur!.Add(m.Apply(new Vector2(cx + kk * rx * MathF.Cos(a), cy + kk * ry * MathF.Sin(a))));
+                        pts.Add(m.Apply(new Vector2(cx + kk * rx * MathF.Cos(a), cy + kk * ry * MathF.Sin(a))));
                     }
                     last = new Vector2(cx + rx * MathF.Cos(a1), cy + ry * MathF.Sin(a1));
                     break;
                 }
                 case Op.Close:
-                    if (cur is not null) closedFlags[^1] = true;
-                    cur = null;
+                    if (open) output.Closed[^1] = true;
+                    open = false;
                     break;
             }
         }
     }
+}
+
+/// <summary>Flattened contours: all points in one list, each contour's first index, and whether it was closed.</summary>
+internal sealed class FlatPath
+{
+    public readonly List<Vector2> Points = new(256);
+    public readonly List<int> Starts = new(8);
+    public readonly List<bool> Closed = new(8);
+
+    public int Count => Starts.Count;
+
+    public int Length(int contour) => (contour + 1 < Starts.Count ? Starts[contour + 1] : Points.Count) - Starts[contour];
+
+    public void Clear() { Points.Clear(); Starts.Clear(); Closed.Clear(); }
 }
 
 /// <summary>A 2D affine transform: x' = M11 x + M21 y + Dx, y' = M12 x + M22 y + Dy.</summary>

@@ -15,9 +15,18 @@ public static class ArtCatalog
     ];
 
     /// <summary>
+    /// What one Play scene shows: its world, effects and widgets, every frame of both cats (both are in the
+    /// scene; only the chosen one moves) and the frames of the level's enemy.
+    /// </summary>
+    public static IEnumerable<Sprite> PlayScene(BotSprites enemy) => [.. PlayArt.All, .. CatArt.All, .. enemy.All];
+
+    /// <summary>
     /// Bakes the sprites on all cores (each sprite bakes once; a sprite already baked costs nothing).
     /// A host may call this while a door panel covers the screen, before the scene's first frame.
     /// </summary>
     public static void Prebake(IEnumerable<Sprite> sprites) =>
-        Parallel.ForEach(sprites.Where(s => !s.IsBaked).OrderByDescending(s => (long)s.Width * s.Height), s => _ = s.Image);
+        Parallel.ForEach(sprites.Where(s => !s.IsBaked).Distinct().OrderByDescending(s => (long)s.Width * s.Height), s => _ = s.Image);
+
+    /// <summary>The same on a worker thread, e.g. the splash's pictures while the host opens its window.</summary>
+    public static Task PrebakeAsync(IEnumerable<Sprite> sprites) => Task.Run(() => Prebake(sprites.ToList()));
 }

@@ -22,20 +22,20 @@ internal static class ArtKit
     /// A UI sprite meant to be drawn at <paramref name="designW"/> x <paramref name="designH"/> design units,
     /// baked <paramref name="scale"/> times larger. The recipe draws in design units.
     /// </summary>
-    public static Sprite Ui(string name, int designW, int designH, Action<VectorCanvas> draw, float scale = 2f)
+    public static Sprite Ui(string name, int designW, int designH, Action<VectorCanvas> draw, float scale = 2f, int bands = 1)
     {
         int w = (int)MathF.Round(designW * scale), h = (int)MathF.Round(designH * scale);
-        return new Sprite(name, w, h, () => Bake(w, h, scale, draw), 100f);
+        return new Sprite(name, w, h, () => Bake(w, h, scale, draw, bands), 100f);
     }
 
-    private static PixelImage Bake(int w, int h, float scale, Action<VectorCanvas> draw) =>
+    private static PixelImage Bake(int w, int h, float scale, Action<VectorCanvas> draw, int bands = 1) =>
         VectorCanvas.Bake(w, h, c =>
         {
             c.Scale(scale);
             c.Push();
             draw(c);
             c.Pop();
-        });
+        }, bands);
 
     public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 

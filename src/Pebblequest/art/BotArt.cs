@@ -465,10 +465,13 @@ public static class BotArt
         Blush(c, cx - 74, ey + 30, 10);
         Blush(c, cx + 30, ey + 30, 10);
         Mouth(c, p, cx - 22, ey + 42, 14, true);
-        // the near arm, a big round fist
+        // the near arm hanging down to a big round fist
         c.Push();
-        c.Rotate(p.Phase == 0 ? 8 : -4, cx - 84, bottom - 160);
-        c.Draw(VectorPath.Smooth(true, cx - 80, bottom - 180, cx - 128, bottom - 150, cx - 132, bottom - 96, cx - 104, bottom - 80, cx - 84, bottom - 120), Toon(stone, bottom - 180, bottom - 80));
+        c.Rotate(p.Phase == 0 ? 6 : -6, cx - 88, bottom - 150);
+        c.Capsule(cx - 88, bottom - 150, cx - 112, bottom - 96, 22, Toon(stone, bottom - 170, bottom - 80));
+        c.Circle(cx - 114, bottom - 84, 30, Toon(stone, bottom - 114, bottom - 54));
+        c.Stroke(VectorPath.Arc(cx - 122, bottom - 84, 14, 14, -60, 60), Ink(stone).WithAlpha(0.6f), 3);
+        c.Stroke(VectorPath.Arc(cx - 110, bottom - 84, 14, 14, -60, 60), Ink(stone).WithAlpha(0.6f), 3);
         c.Pop();
         EndPose(c);
         DizzyStars(c, p, cx, bottom - 262, 80);

@@ -11,7 +11,10 @@ public static class SplashArt
     /// Sky with soft clouds, rolling hills and a path of pebbles winding into the distance: 1280 x 720 design
     /// units, baked at 1x. The top third is open sky, left for the title.
     /// </summary>
-    public static Sprite Background { get; } = Ui("Splash.background", 1280, 720, DrawBackground, 1f);
+    public static Sprite Background { get; } = Ui("Splash.background", 1280, 720, DrawBackground, 1f, bands: BackgroundBands);
+
+    /// <summary>The landscape is big and made of few, large shapes: it bakes in bands side by side.</summary>
+    private const int BackgroundBands = 3;
 
     /// <summary>
     /// The two cats side by side on a big pebble among sparkles: 640 x 400 design units, baked at 1.5x

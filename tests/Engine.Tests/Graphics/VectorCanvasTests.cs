@@ -177,6 +177,56 @@ public class VectorCanvasTests
         Assert.Equal(Blue, Round(c.GetPixel(15, 15)));
     }
 
+    [Fact]
+    public void Clips_made_one_after_another_do_not_leak_into_each_other()
+    {
+        var c = new VectorCanvas(40, 40);
+        for (int i = 0; i < 3; i++)
+        {
+            c.Push();
+            c.Clip(VectorPath.Rect(i * 10, 0, 10, 40));   // a new strip each time
+            c.FillCanvas(Red);
+            c.Pop();
+        }
+        c.Push();
+        c.Clip(VectorPath.Rect(0, 0, 5, 5));
+        c.Clip(VectorPath.Rect(30, 30, 10, 10));            // replaces the first, within it: nothing
+        c.FillCanvas(Blue);
+        c.Pop();
+        Assert.Equal(Red, Round(c.GetPixel(25, 20)));
+        Assert.Equal(0f, c.GetPixel(35, 20).A, 3);
+        Assert.Equal(Red, Round(c.GetPixel(2, 2)));
+        Assert.Equal(0f, c.GetPixel(35, 35).A, 3);
+
+        c.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => c.Circle(5, 5, 3, Red));
+        Assert.Throws<ObjectDisposedException>(() => c.ToImage());
+    }
+
+    [Fact]
+    public void A_canvas_of_some_rows_paints_exactly_those_rows_of_the_whole()
+    {
+        static void Draw(VectorCanvas c)
+        {
+            c.Circle(30, 30, 25, new Style(Paint.Radial(25, 25, 30, Red, Blue), Color.Black, 3, new Shadow(Color.Black, 2, 3, 4)));
+            c.Push();
+            c.Clip(VectorPath.Circle(30, 30, 20));
+            c.Line(0, 0, 60, 60, 8, Color.White);
+            c.Pop();
+        }
+        var whole = new VectorCanvas(60, 60);
+        Draw(whole);
+        var expected = whole.ToImage();
+        var banded = new PixelImage(60, 60);
+        foreach (var (r0, r1) in new[] { (0, 17), (17, 18), (18, 60) })
+        {
+            using var part = new VectorCanvas(60, 60, r0, r1);
+            Draw(part);
+            part.WriteRows(banded);
+        }
+        Assert.Equal(expected.Pixels, banded.Pixels);
+    }
+
     private static Color Round(Color c) =>
         new(MathF.Round(c.R, 2), MathF.Round(c.G, 2), MathF.Round(c.B, 2), MathF.Round(c.A, 2));
 }
