@@ -52,7 +52,9 @@ public sealed class VectorCanvas : IDisposable
         Height = height;
         RowStart = rowStart;
         RowEnd = rowEnd;
-        _pxLength = width * (rowEnd - rowStart) * 4;
+        long length = (long)width * (rowEnd - rowStart) * 4;
+        if (length > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas size {width}x{height} is too big");
+        _pxLength = (int)length;
         // big buffers come and go with every baked picture: borrow them instead of loading the collector
         _px = System.Buffers.ArrayPool<float>.Shared.Rent(_pxLength);
         Array.Clear(_px, 0, _pxLength);
@@ -87,14 +89,14 @@ public sealed class VectorCanvas : IDisposable
     }
 
     /// <summary>
-    /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. A big picture is cut into bands of
-    /// rows baked in parallel, each band running the whole recipe; so the recipe must draw the same thing every
-    /// time it runs (no shared state, fixed random seeds), which is what keeps pictures deterministic anyway.
+    /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. With <paramref name="bands"/> above 1
+    /// the picture is cut into that many bands of rows baked in parallel, each band running the whole recipe; so the
+    /// recipe must draw the same thing every time it runs (no shared state, fixed random seeds), which is what keeps
+    /// pictures deterministic anyway. Bands pay off for big pictures made of few, large shapes.
     /// </summary>
     public static PixelImage Bake(int width, int height, Action<VectorCanvas> draw, int bands = 1)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        // every band runs the whole recipe, so cutting pays only for big pictures of few, large shapes: the caller decides
         bands = Math.Clamp(bands, 1, Math.Max(1, height / 8));
         if (bands == 1)
         {
