@@ -65,6 +65,7 @@ Mock.WritePlayScene(Path.Combine(outDir, "mock-play.png"));
 if (sounds)
 {
     var sw = Stopwatch.StartNew();
+    Sounds.Prepare();
     var all = Sounds.All.ToList();
     Console.WriteLine($"sounds synthesised in {sw.Elapsed.TotalMilliseconds:0.0} ms");
     foreach (var s in all)
