@@ -60,9 +60,12 @@ foreach (var (name, sprites) in ArtCatalog.Groups.Where(g => only is null || g.N
         foreach (var s in list) PngWriter.WriteFile(s.Image, Path.Combine(outDir, s.Name + ".png"));
 }
 
+Mock.WritePlayScene(Path.Combine(outDir, "mock-play.png"));
+
 if (sounds)
 {
     var sw = Stopwatch.StartNew();
+    Sounds.Prepare();
     var all = Sounds.All.ToList();
     Console.WriteLine($"sounds synthesised in {sw.Elapsed.TotalMilliseconds:0.0} ms");
     foreach (var s in all)
@@ -115,5 +118,56 @@ internal static class Sheet
                 }
         }
         PngWriter.WriteFile(img, path);
+    }
+}
+
+/// <summary>A rough Play scene put together from the pictures, to judge their sizes against each other.</summary>
+internal static class Mock
+{
+    public static void WritePlayScene(string path)
+    {
+        var img = new PixelImage(1280, 720);
+        // world sprites: the camera shows 10 units of height, 72 design pixels a unit, centred on the origin
+        void World(Sprite s, float x, float y)
+        {
+            float w = s.Width / s.PixelsPerUnit * 72, h = s.Height / s.PixelsPerUnit * 72;
+            Blit(img, s, 640 + x * 72 - w / 2, 360 - y * 72 - h / 2, w, h);
+        }
+        void Ui(Sprite s, float cx, float cy, float w, float h) => Blit(img, s, cx - w / 2, cy - h / 2, w, h);
+
+        Ui(PlayArt.Background, 640, 360, 1280, 720);
+        const float ground = -3f - CatArt.FeetBelowCentre;            // where the boy's cat stands
+        World(PlayArt.BackgroundPieces[0], -3.5f, ground + 1.8f - 0.08f);
+        World(PlayArt.BackgroundPieces[3], 5f, ground + 1.8f - 0.08f);
+        float tileY = ground + PlayArt.GroundLineBelowTop - 0.75f;
+        World(PlayArt.Ground, -5, tileY);
+        World(PlayArt.Ground, 5, tileY);
+        World(CatArt.MeoM.Shoot, -4, -3);
+        World(PlayArt.Thunder, 0.5f, -3);
+        var bot = BotArt.Bot4;
+        World(bot.Walk[0], 3.5f, ground + bot.FeetBelowCentre);
+        World(PlayArt.PhaoHoa[1], -6, 2.5f);
+        Ui(PlayArt.QuestionBoard, 640, 95, 760, 150);
+        Ui(PlayArt.CounterBoard, 1170, 70, 150, 90);
+        for (int i = 0; i < 3; i++) Ui(CatArt.imgMeoM, 60 + i * 85, 60, 80, 80);
+        for (int i = 0; i < 3; i++) Ui(PlayArt.AnswerButton, 300 + i * 340, 630, 300, 140);
+        Ui(PlayArt.MayEffect, 640, 620, 160, 160);
+        PngWriter.WriteFile(img, path);
+    }
+
+    private static void Blit(PixelImage dst, Sprite s, float x0, float y0, float w, float h)
+    {
+        var src = s.Image;
+        for (int y = Math.Max(0, (int)y0); y < Math.Min(dst.Height, (int)(y0 + h)); y++)
+            for (int x = Math.Max(0, (int)x0); x < Math.Min(dst.Width, (int)(x0 + w)); x++)
+            {
+                int sx = Math.Clamp((int)((x - x0) / w * src.Width), 0, src.Width - 1), sy = Math.Clamp((int)((y - y0) / h * src.Height), 0, src.Height - 1);
+                int si = (sy * src.Width + sx) * 4, di = (y * dst.Width + x) * 4;
+                float a = src.Pixels[si + 3] / 255f, da = dst.Pixels[di + 3] / 255f;
+                float oa = a + da * (1 - a);
+                for (int ch = 0; ch < 3; ch++)
+                    dst.Pixels[di + ch] = (byte)(oa <= 0 ? 0 : (src.Pixels[si + ch] * a + dst.Pixels[di + ch] * da * (1 - a)) / oa + 0.5f);
+                dst.Pixels[di + 3] = (byte)(oa * 255 + 0.5f);
+            }
     }
 }

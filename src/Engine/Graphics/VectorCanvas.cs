@@ -52,7 +52,9 @@ public sealed class VectorCanvas : IDisposable
         Height = height;
         RowStart = rowStart;
         RowEnd = rowEnd;
-        _pxLength = width * (rowEnd - rowStart) * 4;
+        long length = (long)width * (rowEnd - rowStart) * 4;
+        if (length > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas size {width}x{height} is too big");
+        _pxLength = (int)length;
         // big buffers come and go with every baked picture: borrow them instead of loading the collector
         _px = System.Buffers.ArrayPool<float>.Shared.Rent(_pxLength);
         Array.Clear(_px, 0, _pxLength);
@@ -87,14 +89,14 @@ public sealed class VectorCanvas : IDisposable
     }
 
     /// <summary>
-    /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. A big picture is cut into bands of
-    /// rows baked in parallel, each band running the whole recipe; so the recipe must draw the same thing every
-    /// time it runs (no shared state, fixed random seeds), which is what keeps pictures deterministic anyway.
+    /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. With <paramref name="bands"/> above 1
+    /// the picture is cut into that many bands of rows baked in parallel, each band running the whole recipe; so the
+    /// recipe must draw the same thing every time it runs (no shared state, fixed random seeds), which is what keeps
+    /// pictures deterministic anyway. Bands pay off for big pictures made of few, large shapes.
     /// </summary>
     public static PixelImage Bake(int width, int height, Action<VectorCanvas> draw, int bands = 1)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        // every band runs the whole recipe, so cutting pays only for big pictures of few, large shapes: the caller decides
         bands = Math.Clamp(bands, 1, Math.Max(1, height / 8));
         if (bands == 1)
         {
@@ -348,6 +350,7 @@ public sealed class VectorCanvas : IDisposable
     }
 
     /// <summary>Shell sort of the segment tops with their indices (small, and quick to compile).</summary>
+    [MethodImpl(Jit.Hot)]
     private static void SortByTop(float[] keys, int[] items, int n)
     {
         for (int gap = n / 2; gap > 0; gap = gap == 2 ? 1 : (int)(gap / 2.2f))
@@ -375,6 +378,7 @@ public sealed class VectorCanvas : IDisposable
     /// <param name="signed">inside counts as negative distance (fills); else the distance to the outline (strokes)</param>
     /// <param name="offset">pixels subtracted from the distance: grows a fill, or is the half width of a stroke</param>
     /// <param name="soft">half width of the coverage ramp in pixels (0.5 = a crisp anti-aliased edge)</param>
+    [MethodImpl(Jit.Hot)]
     private void Raster(VectorPath path, in Affine m, Target target, bool signed, float offset, float soft, bool smooth,
         FillRule rule, PaintEval? pe, Mask? maskOut)
     {
@@ -578,6 +582,7 @@ public sealed class VectorCanvas : IDisposable
         return nc;
     }
 
+    [MethodImpl(Jit.Hot)]
     private void SortCrossings(int nc)
     {
         var cx = _crossX; var cw = _crossW;
@@ -651,7 +656,7 @@ public sealed class VectorCanvas : IDisposable
         var row = System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(
             _px.AsSpan(((y - RowStart) * Width + x0) * 4, cov.Length * 4));
         bool solid = pe.IsSolid || pe.IsRowConstant;
-        var sc = pe.IsRowConstant ? pe.At(x0 + 0.5f, y + 0.5f) : pe.Solid;
+        var sc = pe.IsRowConstant ? pe.Exact(x0 + 0.5f, y + 0.5f) : pe.Solid;
         var solidColor = new Vector4(sc.R, sc.G, sc.B, 1f);   // premultiplied by the coverage below
         float sa0 = sc.A * alpha;
         bool opaqueSolid = solid && sa0 >= 1f && clip is null;
@@ -677,9 +682,10 @@ public sealed class VectorCanvas : IDisposable
     /// <summary>A paint resolved to canvas pixels: a colour, or a gradient position as a function of the pixel.</summary>
     private sealed class PaintEval
     {
-        private const int LutSize = 512;
+        private const int LutSize = 256;
         private readonly Paint.PaintKind _kind;
-        private readonly Color[]? _lut;
+        private readonly Color[] _colors;
+        private Color[]? _lut;                          // made on the first pixel that needs it
         private readonly float _gx, _gy, _g0;           // linear: t = gx x + gy y + g0
         private readonly Affine _inv;                   // radial: local point of a pixel
         private readonly float _cx, _cy, _invR;
@@ -688,14 +694,14 @@ public sealed class VectorCanvas : IDisposable
         /// <summary>A gradient that changes only from row to row (a vertical one, unrotated).</summary>
         public readonly bool IsRowConstant;
 
+        [MethodImpl(Jit.Hot)]
         public PaintEval(Paint p, in Affine m)
         {
             _kind = p.Kind;
             IsSolid = p.Kind == Paint.PaintKind.Solid || p.Colors.Length == 1;
             Solid = p.Colors[0];
+            _colors = p.Colors;
             if (IsSolid) return;
-            _lut = new Color[LutSize];
-            for (int i = 0; i < LutSize; i++) _lut[i] = Paint.Sample(p.Colors, i / (float)(LutSize - 1));
             _inv = m.Inverse();
             if (p.Kind == Paint.PaintKind.Linear)
             {
@@ -715,19 +721,31 @@ public sealed class VectorCanvas : IDisposable
             }
         }
 
+        private float T(float x, float y)
+        {
+            if (_kind == Paint.PaintKind.Linear) return _gx * x + _gy * y + _g0;
+            float qx = _inv.M11 * x + _inv.M21 * y + _inv.Dx - _cx;
+            float qy = _inv.M12 * x + _inv.M22 * y + _inv.Dy - _cy;
+            return MathF.Sqrt(qx * qx + qy * qy) * _invR;
+        }
+
+        /// <summary>The exact colour at a pixel centre (for colours that hold along a whole row).</summary>
+        public Color Exact(float x, float y) => Paint.Sample(_colors, T(x, y));
+
+        /// <summary>The colour at a pixel centre from a table of the gradient (for colours that change from pixel to pixel).</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Color At(float x, float y)
         {
-            float t;
-            if (_kind == Paint.PaintKind.Linear) t = _gx * x + _gy * y + _g0;
-            else
-            {
-                float qx = _inv.M11 * x + _inv.M21 * y + _inv.Dx - _cx;
-                float qy = _inv.M12 * x + _inv.M22 * y + _inv.Dy - _cy;
-                t = MathF.Sqrt(qx * qx + qy * qy) * _invR;
-            }
-            int i = (int)(t * (LutSize - 1) + 0.5f);
-            return _lut![i < 0 ? 0 : i >= LutSize ? LutSize - 1 : i];
+            var lut = _lut ?? MakeLut();
+            int i = (int)(T(x, y) * (LutSize - 1) + 0.5f);
+            return lut[i < 0 ? 0 : i >= LutSize ? LutSize - 1 : i];
+        }
+
+        private Color[] MakeLut()
+        {
+            var lut = new Color[LutSize];
+            for (int i = 0; i < LutSize; i++) lut[i] = Paint.Sample(_colors, i / (float)(LutSize - 1));
+            return _lut = lut;
         }
     }
 }

@@ -232,6 +232,7 @@ public sealed class VectorPath
     // ---- flattening ----------------------------------------------------------------------------------------
 
     /// <summary>A box in canvas pixels that holds the whole path under the transform (from its control points; generous for arcs).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(Jit.Hot)]
     internal (float MinX, float MinY, float MaxX, float MaxY) Hull(in Affine m)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;

@@ -19,6 +19,9 @@ public sealed class BotSprites
 
     /// <summary>The frame's width and height in world units (square frames).</summary>
     public float Size { get; }
+
+    /// <summary>Where the feet (or a floater's shadow) touch the ground, in world units below the frame's centre.</summary>
+    public float FeetBelowCentre => Size / 2 - 0.08f;
     public Sprite[] Walk { get; }
     public Sprite Dizzy { get; }
     public IEnumerable<Sprite> All => [.. Walk, Dizzy];

@@ -65,14 +65,15 @@ internal sealed record CatPose
 /// The two cats: the boy's (<see cref="MeoM"/>, an orange tabby in a blue cap and scarf) and the girl's
 /// (<see cref="MeoF"/>, a white cat with pink ears, a big pink bow and a bell collar). Both face right.
 /// Frames are 2.5 x 2.25 world units (360 x 324 px at 144 px a unit); the cat stands about 2 units tall with its
-/// paws on the frame's bottom edge less 0.07 units, its body centred a little left of the frame's middle.
+/// paws <see cref="FeetBelowCentre"/> below the frame's centre, its body a little left of the frame's middle
+/// (room on the right for the paw thrust forward and its spark).
 /// </summary>
 public static class CatArt
 {
     public const float FrameWidth = 2.5f, FrameHeight = 2.25f;
 
     /// <summary>Where the paws touch the ground, in world units below the frame's centre.</summary>
-    public const float FeetBelowCentre = 1.055f;
+    public const float FeetBelowCentre = 1.04f;
 
     internal static readonly CatLook BoyLook = new(
         Boy: true,

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pebblequest.Engine;
 
 namespace Pebblequest.Art;
@@ -5,7 +6,8 @@ namespace Pebblequest.Art;
 /// <summary>
 /// The game's short sounds, synthesised as 44.1 kHz mono 16-bit PCM when first asked for: gentle timbres
 /// (sines, soft bells, mellow brass), soft attacks and tails, every sound peaking at about -3 dBFS.
-/// Deterministic: the noise comes from fixed seeds.
+/// Deterministic: the noise comes from fixed seeds. Each takes a few milliseconds to make; <see cref="Prepare"/>
+/// makes them all side by side.
 /// </summary>
 public static class Sounds
 {
@@ -41,6 +43,10 @@ public static class Sounds
 
     public static IEnumerable<Sound> All => [Cheer, Wrong, Bolt, Click, Fanfare, BoxOpen];
 
+    /// <summary>Synthesises every sound now, in parallel (e.g. on a worker thread while the splash shows).</summary>
+    public static void Prepare() =>
+        Parallel.ForEach(new[] { s_cheer, s_wrong, s_bolt, s_click, s_fanfare, s_boxOpen }, l => _ = l.Value);
+
     // ---- the sounds ------------------------------------------------------------------------------------------
 
     private static float[] Cheer_()
@@ -67,6 +73,7 @@ public static class Sounds
         return b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Bolt_()
     {
         int n = (int)(0.55 * Rate);
@@ -91,6 +98,7 @@ public static class Sounds
         return b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Click_()
     {
         int n = (int)(0.08 * Rate);
@@ -122,6 +130,7 @@ public static class Sounds
         return b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] BoxOpen_()
     {
         int n = (int)(1.25 * Rate);
@@ -132,10 +141,10 @@ public static class Sounds
         {
             double t = (double)i / Rate;
             double env = Env(t, 0.25, 0.55) * 0.5;
-            double s = 0;
+            double s = 0, glide = Math.Pow(2, t * 2.2);
             for (int k = 0; k < ph.Length; k++)
             {
-                double f = (300 + k * 150) * Math.Pow(2, t * 2.2);
+                double f = (300 + k * 150) * glide;
                 ph[k] += 2 * Math.PI * f / Rate;
                 s += Math.Sin(ph[k]) / (k + 1);
             }
@@ -159,19 +168,34 @@ public static class Sounds
     }
 
     /// <summary>A bell or glockenspiel note: a few inharmonic sine partials with quick decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Bell(float[] b, double at, double len, double f, double amp)
     {
         int s0 = (int)(at * Rate), n = (int)(len * Rate);
+        // three partials as rotating phasors, their decays as running products: no sine or exponential per sample
+        Span<double> re = [1, 1, 1], im = [0, 0, 0], cw = stackalloc double[3], sw = stackalloc double[3];
+        ReadOnlySpan<double> ratio = [1, 2.76, 5.4], gain = [1, 0.4, 0.2];
+        Span<double> decay = [1, 1, 1];
+        ReadOnlySpan<double> decayStep = [1, Math.Exp(-8.0 / Rate), Math.Exp(-14.0 / Rate)];
+        for (int k = 0; k < 3; k++) { cw[k] = Math.Cos(2 * Math.PI * f * ratio[k] / Rate); sw[k] = Math.Sin(2 * Math.PI * f * ratio[k] / Rate); }
         for (int i = 0; i < n && s0 + i < b.Length; i++)
         {
             double t = (double)i / Rate;
-            double e = Env(t, 0.004, len);
-            double v = Math.Sin(2 * Math.PI * f * t) + 0.4 * Math.Sin(2 * Math.PI * f * 2.76 * t) * Math.Exp(-t * 8) + 0.2 * Math.Sin(2 * Math.PI * f * 5.4 * t) * Math.Exp(-t * 14);
-            b[s0 + i] += (float)(amp * e * v);
+            double v = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                v += gain[k] * decay[k] * im[k];
+                double r = re[k] * cw[k] - im[k] * sw[k];
+                im[k] = re[k] * sw[k] + im[k] * cw[k];
+                re[k] = r;
+                decay[k] *= decayStep[k];
+            }
+            b[s0 + i] += (float)(amp * Env(t, 0.004, len) * v);
         }
     }
 
     /// <summary>A soft sung tone: a few harmonics with vibrato and a smooth swell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Voice(float[] b, double at, double len, double f, double amp, double vibrato)
     {
         int s0 = (int)(at * Rate), n = (int)(len * Rate);
@@ -181,12 +205,14 @@ public static class Sounds
             double t = (double)i / Rate;
             double e = Math.Sin(Math.PI * Math.Min(1, t / len)) * Math.Min(1, t / 0.05);
             ph += 2 * Math.PI * f * (1 + 0.006 * Math.Sin(2 * Math.PI * vibrato * t)) / Rate;
-            double v = Math.Sin(ph) + 0.3 * Math.Sin(2 * ph) + 0.1 * Math.Sin(3 * ph);
+            double s1 = Math.Sin(ph), c1 = Math.Cos(ph);
+            double v = s1 + 0.3 * (2 * s1 * c1) + 0.1 * (s1 * (3 - 4 * s1 * s1));
             b[s0 + i] += (float)(amp * e * v);
         }
     }
 
     /// <summary>A "yay": a buzzy voice gliding up in pitch, shaped by two moving formants (from "eh" to "ee").</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Yay(float[] b, double at, double len, double f0, double f1, double amp)
     {
         int s0 = (int)(at * Rate), n = (int)(len * Rate);
@@ -198,8 +224,7 @@ public static class Sounds
             double f = f0 + (f1 - f0) * Math.Min(1, k * 2.5) + 8 * Math.Sin(2 * Math.PI * 6 * t);
             ph += 2 * Math.PI * f / Rate;
             // a soft glottal source: a rounded sawtooth made of harmonics
-            double src = 0;
-            for (int h = 1; h <= 12; h++) src += Math.Sin(ph * h) / h;
+            double src = HarmonicSum(ph, 12, 1.0);
             double v = 0.6 * y1.Step(src, 600 + 1600 * k, 90) + 0.45 * y2.Step(src, 1900 + 700 * k, 140);
             double e = Math.Min(1, t / 0.04) * Math.Pow(1 - k, 1.5);
             b[s0 + i] += (float)(amp * e * v);
@@ -207,6 +232,7 @@ public static class Sounds
     }
 
     /// <summary>A round, soft "boop": a sine with a touch of its octave, sliding from f0 to f1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Boop(float[] b, double at, double len, double f0, double f1, double amp = 0.7)
     {
         int s0 = (int)(at * Rate), n = (int)(len * Rate);
@@ -222,6 +248,7 @@ public static class Sounds
     }
 
     /// <summary>A mellow brass note: harmonics that open up as the note swells, with a little vibrato.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Brass(float[] b, double at, double len, double f, double amp)
     {
         int s0 = (int)(at * Rate), n = (int)((len + 0.15) * Rate);
@@ -232,10 +259,28 @@ public static class Sounds
             double e = t < 0.03 ? t / 0.03 : t < len ? 1 - 0.25 * (t - 0.03) / len : Math.Max(0, 0.75 * (1 - (t - len) / 0.15));
             double bright = Math.Min(1, t / 0.08);
             ph += 2 * Math.PI * f * (1 + (t > 0.2 ? 0.004 * Math.Sin(2 * Math.PI * 5 * t) : 0)) / Rate;
-            double v = 0;
-            for (int h = 1; h <= 8; h++) v += Math.Sin(ph * h) * Math.Pow(0.55 + 0.2 * bright, h - 1) / h;
+            double v = HarmonicSum(ph, 8, 0.55 + 0.2 * bright);
             b[s0 + i] += (float)(amp * e * v);
         }
+    }
+
+    /// <summary>
+    /// The sum over h = 1..count of sin(h phase) rolloff^(h-1) / h, the harmonics made by the angle-addition
+    /// recurrence instead of one sine each.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double HarmonicSum(double phase, int count, double rolloff)
+    {
+        double s1 = Math.Sin(phase), c1 = Math.Cos(phase);
+        double sPrev = 0, sCur = s1, weight = 1, sum = 0;
+        for (int h = 1; h <= count; h++)
+        {
+            sum += sCur * weight / h;
+            double sNext = 2 * c1 * sCur - sPrev;
+            sPrev = sCur; sCur = sNext;
+            weight *= rolloff;
+        }
+        return sum;
     }
 
     /// <summary>A two-pole resonant band filter for the formants of a voice.</summary>
@@ -258,6 +303,7 @@ public static class Sounds
     private static Sound Make(string name, Func<float[]> synth) => new(name, Finish(synth()), Rate);
 
     /// <summary>Fades the ends against clicks, removes any offset, and scales the peak to <see cref="PeakDbfs"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static short[] Finish(float[] b)
     {
         int fade = Math.Min(b.Length / 4, Rate / 200);

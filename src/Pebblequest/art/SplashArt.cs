@@ -13,14 +13,14 @@ public static class SplashArt
     /// </summary>
     public static Sprite Background { get; } = Ui("Splash.background", 1280, 720, DrawBackground, 1f, bands: BackgroundBands);
 
-    /// <summary>The landscape is big and made of few, large shapes: it bakes in bands side by side.</summary>
+    /// <summary>The splash pictures are the first the game needs: they bake in bands side by side.</summary>
     private const int BackgroundBands = 3;
 
     /// <summary>
     /// The two cats side by side on a big pebble among sparkles: 640 x 400 design units, baked at 1.5x
     /// (meant to sit in the lower middle of the screen, its bottom edge near the screen's bottom).
     /// </summary>
-    public static Sprite Cats { get; } = Ui("Splash.cats", 640, 400, DrawCats, 1.5f);
+    public static Sprite Cats { get; } = Ui("Splash.cats", 640, 400, DrawCats, 1.5f, bands: 2);
 
     public static IEnumerable<Sprite> All => [Background, Cats];
 
