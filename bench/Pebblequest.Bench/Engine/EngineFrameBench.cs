@@ -7,6 +7,7 @@ namespace Pebblequest.Bench.Engine;
 
 /// <summary>One engine frame (update + routines + physics) with 300 live objects and 50 pending routines.</summary>
 [MemoryDiagnoser]
+[InProcess]
 public class EngineFrameBench
 {
     private HeadlessHost _host = null!;

@@ -9,6 +9,7 @@ public sealed class Sprite
 {
     private readonly Func<PixelImage>? _bake;
     private PixelImage? _image;
+    private readonly object _bakeLock = new();
     private static int s_nextId;
 
     public Sprite(string name, int width, int height, Func<PixelImage> bake, float pixelsPerUnit = 100f)
@@ -47,14 +48,20 @@ public sealed class Sprite
     {
         get
         {
-            if (_image is null)
+            var img = Volatile.Read(ref _image);
+            if (img is not null) return img;
+            // One bake per sprite, even when a background prebake and the renderer ask at the same time.
+            lock (_bakeLock)
             {
-                var img = _bake!();
-                if (img.Width != Width || img.Height != Height)
-                    throw new InvalidOperationException($"Sprite '{Name}' baked at {img.Width}x{img.Height}, declared {Width}x{Height}");
-                _image = img;
+                if (_image is null)
+                {
+                    var baked = _bake!();
+                    if (baked.Width != Width || baked.Height != Height)
+                        throw new InvalidOperationException($"Sprite '{Name}' baked at {baked.Width}x{baked.Height}, declared {Width}x{Height}");
+                    Volatile.Write(ref _image, baked);
+                }
+                return _image;
             }
-            return _image;
         }
     }
 

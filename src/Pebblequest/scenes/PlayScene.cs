@@ -240,7 +240,7 @@ public static class PlayScene
         var msg2 = UiText(world, plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to go on.", 38f, Ink, TextAlign.Center);
         var msgDoorClose = UiImage(world, panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
         msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var noLives = UiText(world, msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, no more hearts! Let's try again.", 42f, Ink, TextAlign.Center);
+        var noLives = UiText(world, msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, no more tries! Let's try again.", 42f, Ink, TextAlign.Center);
         msgDoorClose.SetActive(false);
         var doorExit = UiImage(world, panelDoorClose, "BtThoatDoor", new Vector2(0f, -200f), new Vector2(150f, 150f), PlayArt.ExitButton);
         var doorExitButton = doorExit.AddComponent<Button>();

@@ -82,7 +82,7 @@ public sealed partial class PackagedDatabaseTests
         foreach (var t in texts) AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4]);
 
         // The meanings the Play scene is built against.
-        Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, no more hearts! Let's try again.", "Well done!", "You finished the level!", "Tap the arrow to go on."],
+        Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, no more tries! Let's try again.", "Well done!", "You finished the level!", "Tap the arrow to go on."],
             texts.Where(r => (long)r[0] == 3).Select(r => (string)r[3]));
     }
 

@@ -111,7 +111,7 @@ public sealed class OpeningTests
         var suffix = language is null ? null : language == 1 ? "vi " : language == 2 ? "ja " : "";
         if (suffix is not null)
         {
-            Assert.Equal(suffix + "No more hearts!", s.FindText("text4").Value);
+            Assert.Equal(suffix + "No more tries!", s.FindText("text4").Value);
             Assert.Equal(suffix + "Hooray!", s.FindText("text5").Value);
         }
         Assert.Equal(new System.Numerics.Vector2(1280f, 720f), s.Ui.PanelDoorOpen.Transform.Size);
