@@ -1,4 +1,5 @@
 using Pebblequest;
+using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
@@ -63,6 +64,10 @@ namespace Pebblequest
             var world = new World(services, prefs, audio);
             SceneCatalog.Register(world);
 
+            // The splash's pictures are drawn in code: bake them on other cores while the window opens.
+            var splashPictures = options.StartScene == SceneCatalog.Launch
+                ? ArtCatalog.PrebakeAsync(LaunchScene.Pictures) : Task.CompletedTask;
+
             RaylibHost host;
             try
             {
@@ -81,6 +86,8 @@ namespace Pebblequest
 
             using (host)
             {
+                try { splashPictures.Wait(); }
+                catch (AggregateException e) { log.Error($"Splash pictures could not be made: {e.InnerException}"); }
                 foreach (var hook in options.BeforeStart) hook(world);
                 world.LoadSceneNow(options.StartScene);
                 return host.Run(world, audio);

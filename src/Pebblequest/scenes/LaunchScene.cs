@@ -1,12 +1,14 @@
 using System.Numerics;
+using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Launch;
 
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Launch scene (build index 0): the splash a child sees first. A sky, a friendly picture and the
-/// game's title in big rounded letters with an outline; both come in once with a short, gentle entrance
+/// The Launch scene (build index 0): the splash a child sees first. A meadow under an open sky, the two cats
+/// on their big pebble and the game's title in big rounded letters with an outline; the cats and the title
+/// come in once with a short, gentle entrance
 /// and then stand still (a still splash costs the computer almost nothing). <see cref="LaunchController"/>
 /// moves on to the Menu scene.
 /// </summary>
@@ -19,6 +21,9 @@ public static class LaunchScene
     public static readonly Color TitleFill = Color.Rgb(0xFF, 0xD5, 0x4F);
     public static readonly Color TitleOutline = Color.Rgb(0x2E, 0x4A, 0x8C);
 
+    /// <summary>The pictures the splash shows (the program bakes them while its window opens).</summary>
+    public static IEnumerable<Sprite> Pictures => SplashArt.All;
+
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -29,9 +34,18 @@ public static class LaunchScene
         var canvas = world.Create("Canvas");
         canvas.AddComponent<Canvas>();
 
-        var picture = canvas.CreateChild("Picture", new Vector3(0, -70, 0));
-        BuildPicture(picture);
-        Entrance(picture, rise: 60f, delay: 0.1f, fade: false);   // overlapping shapes would show through one another
+        var background = canvas.CreateChild("Background");
+        background.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
+        var sky = background.AddComponent<Image>();
+        sky.Sprite = SplashArt.Background;
+        sky.RaycastTarget = false;
+
+        var picture = canvas.CreateChild("Picture", new Vector3(0, -150, 0));
+        picture.Transform.Size = new Vector2(640, 400);
+        var cats = picture.AddComponent<Image>();
+        cats.Sprite = SplashArt.Cats;
+        cats.RaycastTarget = false;
+        Entrance(picture, rise: 70f, delay: 0.1f, fade: true);
 
         var title = canvas.CreateChild("Title", new Vector3(0, 235, 0));
         title.Transform.Size = new Vector2(1200, 180);
@@ -71,25 +85,5 @@ public static class LaunchScene
         const float c1 = 1.70158f, c3 = c1 + 1f;
         float v = u - 1f;
         return 1f + c3 * v * v * v + c1 * v * v;
-    }
-
-    // The splash picture: grassy hills and a smiling sun made of rounded shapes.
-    private static void BuildPicture(GameObject root)
-    {
-        void Shape(string name, float x, float y, float w, float h, Color color, float radius)
-        {
-            var go = root.CreateChild(name, new Vector3(x, y, 0));
-            go.Transform.Size = new Vector2(w, h);
-            var image = go.AddComponent<Image>();
-            image.Color = color;
-            image.CornerRadius = radius;
-            image.RaycastTarget = false;
-        }
-        Shape("Sun", 330, 40, 150, 150, Color.Rgb(0xFF, 0xE0, 0x82), 75);
-        Shape("Hill back", -250, -170, 760, 300, Color.Rgb(0x9C, 0xCC, 0x65), 150);
-        Shape("Hill front", 200, -210, 900, 260, Color.Rgb(0x7C, 0xB3, 0x42), 130);
-        Shape("Pebble 1", -120, -120, 120, 84, Color.Rgb(0xB0, 0xBE, 0xC5), 42);
-        Shape("Pebble 2", 10, -135, 96, 66, Color.Rgb(0x90, 0xA4, 0xAE), 33);
-        Shape("Pebble 3", 120, -118, 110, 78, Color.Rgb(0xCF, 0xD8, 0xDC), 39);
     }
 }

@@ -1,3 +1,4 @@
+using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
 using Xunit;
@@ -47,7 +48,8 @@ public sealed class LaunchSceneTests
         Assert.Equal("Pebblequest", title.Text);
         Assert.True(title.OutlineColor.A > 0 && title.OutlineWidth > 0);
         Assert.True(title.FontSize >= 96);
-        Assert.Contains(host.Draws.Commands.ToArray(), c => c.Kind == DrawKind.Rect);   // the picture
+        var pictures = host.Draws.Commands.ToArray().Where(c => c.Kind == DrawKind.Sprite).Select(c => c.Sprite).ToList();
+        Assert.Equal([SplashArt.Background, SplashArt.Cats], pictures);   // the landscape, then the cats over it
         Assert.False(File.Exists(Path.Combine(host.DataDir, "preferences.json")));
         Assert.Equal(["Scene 0 (Launch) loaded"], host.Log.Lines);
     }
