@@ -11,7 +11,7 @@ namespace Pebblequest.Engine.Raylib;
 /// to window pixels here, so text is rasterised at the size it appears on screen.
 /// <list type="bullet">
 /// <item>Sprites: one texture per <see cref="Sprite.Id"/>, uploaded on first draw with premultiplied alpha
-/// (no dark fringes under filtering) and mipmaps, drawn with trilinear filtering.</item>
+/// (no dark fringes under filtering); with mipmaps and trilinear filtering when drawn smaller than its pixels.</item>
 /// <item>Rects: solid fills; rounded corners come from an anti-aliased quarter-disc texture.</item>
 /// <item>Text: NFC, wrapped in its box, aligned left/centre/right, centred vertically, optional outline;
 /// one glyph atlas per font weight and pixel size.</item>
@@ -43,6 +43,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         public Texture2D Texture = texture;
         public long LastUsed;
+        public bool Mipmapped;
     }
 
     public DrawListRenderer(FontFiles fonts, ILog log)
@@ -114,8 +115,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private void DrawSprite(in DrawCommand c, Letterbox box)
     {
         if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) return;
-        var tex = TextureFor(c.Sprite);
         float w = MathF.Abs(c.Width) * box.Scale, h = MathF.Abs(c.Height) * box.Scale;
+        var tex = TextureFor(c.Sprite, w, h);
         var src = new Rectangle(0, 0, c.Width < 0 ? -tex.Width : tex.Width, c.Height < 0 ? -tex.Height : tex.Height);
         var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
         var dest = new Rectangle(centre.X, centre.Y, w, h);
@@ -124,23 +125,33 @@ public sealed unsafe class DrawListRenderer : IDisposable
         DrawTexturePro(tex, src, dest, new Vector2(w / 2, h / 2), c.Rotation, ToRaylib(new Color(t.R * t.A, t.G * t.A, t.B * t.A, t.A)));
     }
 
-    private Texture2D TextureFor(Sprite sprite)
+    /// <summary>
+    /// The sprite's texture. Mipmaps (and trilinear filtering) are made only for a picture drawn clearly smaller
+    /// than its pixels: a picture drawn at its own size or larger is sharper and much cheaper for the software
+    /// renderer with plain bilinear filtering. A picture first drawn large and later small is made again once.
+    /// </summary>
+    private Texture2D TextureFor(Sprite sprite, float drawnWidth, float drawnHeight)
     {
+        bool minified = (drawnWidth < sprite.Width * 0.7f || drawnHeight < sprite.Height * 0.7f) && sprite.Width >= 32 && sprite.Height >= 32;
         if (_textures.TryGetValue(sprite.Id, out var cached))
         {
             cached.LastUsed = _frame;
-            return cached.Texture;
+            if (!minified || cached.Mipmapped) return cached.Texture;
+            UnloadTexture(cached.Texture);
+            _textures.Remove(sprite.Id);
         }
         PixelImage img;
+        bool failed = false;
         try { img = sprite.Image; }
         catch (Exception e)
         {
             // A picture whose recipe fails is logged once and drawn as nothing; the game goes on.
             _log.Error($"Picture '{sprite.Name}' could not be made: {e}");
             img = new PixelImage(1, 1);
+            failed = true;
         }
-        var tex = Upload(Premultiply(img.Pixels), img.Width, img.Height, mipmaps: img.Width >= 32 && img.Height >= 32);
-        _textures[sprite.Id] = new CachedTexture(tex) { LastUsed = _frame };
+        var tex = Upload(Premultiply(img.Pixels), img.Width, img.Height, mipmaps: minified && !failed);
+        _textures[sprite.Id] = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed };
         return tex;
     }
 
