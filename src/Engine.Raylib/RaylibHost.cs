@@ -86,6 +86,9 @@ public sealed class RaylibHost : IDisposable
         long shownFingerprint = 0;
         Letterbox shownBox = default;
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
+        long presented = 0;
+        try
+        {
 
         while (!WindowShouldClose() && !world.App.QuitRequested)
         {
@@ -119,6 +122,7 @@ public sealed class RaylibHost : IDisposable
                 shownFingerprint = fingerprint;
                 shownBox = box;
                 lastPresent = now;
+                presented++;
                 if (!presentedOnce)
                 {
                     presentedOnce = true;
@@ -137,6 +141,12 @@ public sealed class RaylibHost : IDisposable
             else nextTurn = clock.Elapsed.TotalSeconds;
         }
         return 0;
+        }
+        finally
+        {
+            double t = clock.Elapsed.TotalSeconds;
+            _log.Info($"Presented {presented} frames in {t:0.0} s ({(t > 0 ? presented / t : 0):0.0} a second)");
+        }
     }
 
     /// <summary>Saves the frame just drawn (before it is presented) as a PNG. Returns the exit code.</summary>
