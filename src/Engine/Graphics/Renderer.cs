@@ -184,32 +184,27 @@ internal sealed class Renderer(World world)
         }
 
         if (text is { Enabled: true } && !string.IsNullOrEmpty(text.Value))
-        {
-            float fs = text.FontSize * (MathF.Abs(v.Scale.X) + MathF.Abs(v.Scale.Y)) / 2f * _k;
-            Emit(new DrawCommand
-            {
-                Kind = DrawKind.Text, Text = text.Value, X = centre.X, Y = centre.Y, Width = MathF.Abs(size.X), Height = MathF.Abs(size.Y),
-                Rotation = rotCw, FontSize = fs, Color = text.Color with { A = text.Color.A * v.Alpha }, Align = text.Alignment,
-                OutlineColor = text.OutlineColor with { A = text.OutlineColor.A * v.Alpha }, OutlineWidth = text.OutlineWidth * _k,
-            }, 0, v.Z);
-        }
-
+            EmitText(text.Value, text.FontSize, text.Color, text.Alignment, text.OutlineColor, text.OutlineWidth, 0, centre, size, rotCw, v);
         if (wt is { Enabled: true } && !string.IsNullOrEmpty(wt.Value))
-        {
-            float fs = wt.FontSize * (MathF.Abs(v.Scale.X) + MathF.Abs(v.Scale.Y)) / 2f * _k;
-            Emit(new DrawCommand
-            {
-                Kind = DrawKind.Text, Text = wt.Value, X = centre.X, Y = centre.Y, Width = MathF.Abs(size.X), Height = MathF.Abs(size.Y),
-                Rotation = rotCw, FontSize = fs, Color = wt.Color with { A = wt.Color.A * v.Alpha }, Align = TextAlign.Center,
-                OutlineColor = wt.OutlineColor with { A = wt.OutlineColor.A * v.Alpha }, OutlineWidth = wt.OutlineWidth * _k,
-            }, wt.SortingOrder, v.Z);
-        }
+            EmitText(wt.Value, wt.FontSize, wt.Color, TextAlign.Center, wt.OutlineColor, wt.OutlineWidth, wt.SortingOrder, centre, size, rotCw, v);
 
         bool clip = scroll is { Enabled: true } && !_worldPass;
         if (clip) _list.PushClip(centre.X, centre.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
         var kids = t.Children;
         for (int i = 0; i < kids.Count; i++) Visit(kids[i].GameObject, v);
         if (clip) _list.PopClip();
+    }
+
+    private void EmitText(string value, float fontSize, Color color, TextAlign align, Color outline, float outlineWidth,
+        int sortingOrder, Vector2 centre, Vector2 size, float rotCw, in Visual v)
+    {
+        float fs = fontSize * (MathF.Abs(v.Scale.X) + MathF.Abs(v.Scale.Y)) / 2f * _k;
+        Emit(new DrawCommand
+        {
+            Kind = DrawKind.Text, Text = value, X = centre.X, Y = centre.Y, Width = MathF.Abs(size.X), Height = MathF.Abs(size.Y),
+            Rotation = rotCw, FontSize = fs, Color = color with { A = color.A * v.Alpha }, Align = align,
+            OutlineColor = outline with { A = outline.A * v.Alpha }, OutlineWidth = outlineWidth * _k,
+        }, sortingOrder, v.Z);
     }
 
     private void Emit(in DrawCommand cmd, int sortingOrder, float z)

@@ -13,14 +13,7 @@ public sealed class HeadlessAppServices(string persistentDataPath, string assets
     public bool QuitRequested { get; private set; }
     public List<string> OpenedUrls { get; } = [];
 
-    public byte[] ReadAsset(string relativePath)
-    {
-        var full = Path.GetFullPath(Path.Combine(AssetsPath, relativePath));
-        if (!full.StartsWith(AssetsPath + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new ArgumentException($"Asset path '{relativePath}' leaves the assets folder.", nameof(relativePath));
-        if (!File.Exists(full)) throw new FileNotFoundException($"Packaged asset missing: {full}", full);
-        return File.ReadAllBytes(full);
-    }
+    public byte[] ReadAsset(string relativePath) => DesktopAppServices.ReadAssetFile(AssetsPath, relativePath);
 
     public void Quit() => QuitRequested = true;
     public void OpenUrl(string url) => OpenedUrls.Add(url);

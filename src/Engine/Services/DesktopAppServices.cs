@@ -24,10 +24,14 @@ public sealed class DesktopAppServices : IAppServices
     public DateTime Now => _clock();
     public bool QuitRequested { get; private set; }
 
-    public byte[] ReadAsset(string relativePath)
+    public byte[] ReadAsset(string relativePath) => ReadAssetFile(AssetsPath, relativePath);
+
+    /// <summary>Reads a file under the assets folder; a path that would leave the folder is refused.</summary>
+    public static byte[] ReadAssetFile(string assetsPath, string relativePath)
     {
-        var full = Path.GetFullPath(Path.Combine(AssetsPath, relativePath));
-        if (!full.StartsWith(AssetsPath + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var root = Path.GetFullPath(assetsPath);
+        var full = Path.GetFullPath(Path.Combine(root, relativePath));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new ArgumentException($"Asset path '{relativePath}' leaves the assets folder.", nameof(relativePath));
         if (!File.Exists(full)) throw new FileNotFoundException($"Packaged asset missing: {full}", full);
         return File.ReadAllBytes(full);
