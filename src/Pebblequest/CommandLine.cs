@@ -68,13 +68,13 @@ public static class CommandLine
             int eq = arg.IndexOf('=', StringComparison.Ordinal);
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
 
-            var spec = Options.Find(s => s.Name == arg)
+            var option = Options.Find(s => s.Name == arg)
                 ?? throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-            var values = new string[spec.Arguments.Length];
+            var values = new string[option.Arguments.Length];
             if (inline is not null)
             {
                 if (values.Length != 1)
-                    throw new CommandLineException(values.Length == 0 ? $"{spec.Name} takes no value" : $"{spec.Name} needs {Describe(spec)}, not '={inline}'");
+                    throw new CommandLineException(values.Length == 0 ? $"{option.Name} takes no value" : $"{option.Name} needs {Describe(option)}, not '={inline}'");
                 values[0] = inline;
             }
             else
@@ -82,11 +82,11 @@ public static class CommandLine
                 for (int k = 0; k < values.Length; k++)
                 {
                     if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
-                        throw new CommandLineException($"{spec.Name} needs {Describe(spec)}");
+                        throw new CommandLineException($"{option.Name} needs {Describe(option)}");
                     values[k] = args[++i];
                 }
             }
-            spec.Apply(options, values);
+            option.Apply(options, values);
         }
         if (options.ScreenshotAfter is not null && options.ScreenshotPath is null)
             throw new CommandLineException("--after goes with --screenshot");
