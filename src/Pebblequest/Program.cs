@@ -90,7 +90,7 @@ namespace Pebblequest
                 catch (AggregateException e) { log.Error($"Splash pictures could not be made: {e.InnerException}"); }
                 // Every other picture of the game bakes on other cores meanwhile, so that no scene stalls
                 // on its first frame (a sprite that is still baking when it is first drawn is waited for).
-                ArtCatalog.PrebakeAsync(ArtCatalog.Groups.SelectMany(g => g.Sprites)).ContinueWith(
+                ArtCatalog.PrebakeAsync(ArtCatalog.Groups.SelectMany(g => g.Sprites), maxThreads: 2).ContinueWith(
                     t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
                     CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
                 foreach (var hook in options.BeforeStart) hook(world);

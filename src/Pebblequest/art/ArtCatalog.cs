@@ -24,9 +24,11 @@ public static class ArtCatalog
     /// Bakes the sprites on all cores (each sprite bakes once; a sprite already baked costs nothing).
     /// A host may call this while a door panel covers the screen, before the scene's first frame.
     /// </summary>
-    public static void Prebake(IEnumerable<Sprite> sprites) =>
-        Parallel.ForEach(sprites.Where(s => !s.IsBaked).Distinct().OrderByDescending(s => (long)s.Width * s.Height), s => _ = s.Image);
+    public static void Prebake(IEnumerable<Sprite> sprites, int maxThreads = -1) =>
+        Parallel.ForEach(sprites.Where(s => !s.IsBaked).Distinct().OrderByDescending(s => (long)s.Width * s.Height),
+            new ParallelOptions { MaxDegreeOfParallelism = maxThreads }, s => _ = s.Image);
 
-    /// <summary>The same on a worker thread, e.g. the splash's pictures while the host opens its window.</summary>
-    public static Task PrebakeAsync(IEnumerable<Sprite> sprites) => Task.Run(() => Prebake(sprites.ToList()));
+    /// <summary>The same on worker threads, e.g. the splash's pictures while the host opens its window;
+    /// <paramref name="maxThreads"/> leaves cores to the renderer when the game is already drawing.</summary>
+    public static Task PrebakeAsync(IEnumerable<Sprite> sprites, int maxThreads = -1) => Task.Run(() => Prebake(sprites.ToList(), maxThreads));
 }
