@@ -11,21 +11,8 @@ namespace Pebblequest.Bench.Data;
 [WarmupCount(3)]
 [IterationCount(15)]
 [MemoryDiagnoser]
-public class DatabaseOperationBenchmarks
+public class DatabaseOperationBenchmarks : ProvisionedDatabaseBench
 {
-    private BenchApp _app = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _app = new BenchApp();
-        using var first = new databaseHelper(Globals.nameDB, _app.Services);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _app.Dispose();
-
-    private databaseHelper Open() => new(Globals.nameDB, _app.Services);
 
     [Benchmark(Baseline = true)] public void OpenAndClose() { using var db = Open(); }
 
@@ -98,7 +85,17 @@ public class DatabaseFirstStartBenchmarks
 [InProcess]
 [WarmupCount(3)]
 [IterationCount(15)]
-public class DatabaseLaterRunBenchmarks
+public class DatabaseLaterRunBenchmarks : ProvisionedDatabaseBench
+{
+    [IterationSetup]
+    public void ForgetTheCheck() => DatabaseEnvironment.ResetChecks();
+
+    [Benchmark]
+    public void FirstOpenOfTheRun() { using var db = Open(); }
+}
+
+/// <summary>A working copy provisioned once before the benchmarks of a class run.</summary>
+public abstract class ProvisionedDatabaseBench
 {
     private BenchApp _app = null!;
 
@@ -106,15 +103,11 @@ public class DatabaseLaterRunBenchmarks
     public void Setup()
     {
         _app = new BenchApp();
-        using var first = new databaseHelper(Globals.nameDB, _app.Services);
+        using var first = Open();
     }
 
     [GlobalCleanup]
     public void Cleanup() => _app.Dispose();
 
-    [IterationSetup]
-    public void ForgetTheCheck() => DatabaseEnvironment.ResetChecks();
-
-    [Benchmark]
-    public void FirstOpenOfTheRun() { using var db = new databaseHelper(Globals.nameDB, _app.Services); }
+    protected databaseHelper Open() => new(Globals.nameDB, _app.Services);
 }
