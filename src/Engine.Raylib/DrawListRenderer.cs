@@ -19,7 +19,7 @@ namespace Pebblequest.Engine.Raylib;
 /// </list>
 /// Call <see cref="Render"/> between BeginDrawing and EndDrawing.
 /// </summary>
-public sealed unsafe class DrawListRenderer : IDisposable
+public sealed unsafe partial class DrawListRenderer : IDisposable
 {
     /// <summary>Line advance as a multiple of the font's pixel size.</summary>
     public const float LineSpacing = 1.15f;
@@ -31,7 +31,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly Dictionary<int, CachedTexture> _textures = [];
     private readonly Dictionary<(FontWeight, int), FontAtlas> _atlases = [];
     private readonly TextLayoutCache _layouts = new();
-    private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = [];
+    private readonly List<PixelRect> _clips = [];
     private PreparedText?[] _prepared = new PreparedText?[64];
     private Texture2D _corner;
     private bool _cornerLoaded;
@@ -58,10 +58,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
     public int TextureCount => _textures.Count;
     public int AtlasCount => _atlases.Count;
 
+    /// <summary>Regions redrawn in the last frame, as a share of the window (1 = all of it); for the host's figures.</summary>
+    public double LastRedrawShare { get; private set; }
+
     public void Render(DrawList list, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(list);
         _frame++;
+        bool full = false;
         if (box.Scale != _lastScale)
         {
             // A new window size brings new pixel sizes: the old atlases, layouts and text images will not be drawn again.
@@ -70,53 +74,249 @@ public sealed unsafe class DrawListRenderer : IDisposable
             _layouts.Clear();
             EvictTextImages(all: true);
             _lastScale = box.Scale;
+            full = true;
         }
 
-        // Prepare every text first: a text with new characters rebuilds its atlas, and an outlined text is
-        // rendered into its own texture; neither may happen once this frame has started drawing.
+        // Prepare every command first: a text with new characters rebuilds its atlas, an outlined text is
+        // rendered into its own texture and a picture is uploaded; none of that may happen once drawing into
+        // the kept picture has started. Each command gets its bounds and a stamp of what it is drawn from.
         var commands = list.Commands;
-        if (_prepared.Length < commands.Length) _prepared = new PreparedText?[Math.Max(commands.Length, _prepared.Length * 2)];
+        int n = commands.Length;
+        if (_prepared.Length < n)
+        {
+            int size = Math.Max(n, _prepared.Length * 2);
+            _prepared = new PreparedText?[size];
+            _spriteTextures = new Texture2D[size];
+            _bounds = new PixelRect[size];
+            _stamps = new long[size];
+        }
         (_sizesLastFrame, _sizesThisFrame) = (_sizesThisFrame, _sizesLastFrame);
         _sizesThisFrame.Clear();
-        for (int i = 0; i < commands.Length; i++)
-            _prepared[i] = commands[i].Kind == DrawKind.Text ? Prepare(commands[i], box) : null;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            _prepared[i] = null;
+            _stamps[i] = 0;
+            switch (c.Kind)
+            {
+                case DrawKind.Text:
+                    _prepared[i] = Prepare(c, box);
+                    if (_prepared[i] is { } t)
+                    {
+                        _bounds[i] = TextBounds(c, box, t);
+                        _stamps[i] = t.Image is { } img ? (1L << 40) | img.Target.Id : ((long)t.Atlas.PixelSize << 1) | (t.AtlasScale == 1f ? 0L : 1L);
+                    }
+                    else _bounds[i] = default;
+                    break;
+                case DrawKind.Sprite:
+                    if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) { _bounds[i] = default; break; }
+                    _spriteTextures[i] = TextureFor(c.Sprite, MathF.Abs(c.Width) * box.Scale, MathF.Abs(c.Height) * box.Scale);
+                    _stamps[i] = _spriteTextures[i].Id;
+                    _bounds[i] = QuadBounds(c, box);
+                    break;
+                case DrawKind.Rect:
+                    _bounds[i] = c.Color.A <= 0 || c.Width <= 0 || c.Height <= 0 ? default : QuadBounds(c, box);
+                    break;
+                case DrawKind.PushClip:
+                    _bounds[i] = ClipRect(c, box, new PixelRect(0, 0, int.MaxValue, int.MaxValue));
+                    break;
+                default:
+                    _bounds[i] = default;
+                    break;
+            }
+        }
 
-        ClearBackground(RColor.Black);
+        // The picture is kept in a texture of the window's size: only what changed since the last frame is
+        // drawn again into it, then the whole of it is copied to the window.
+        int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
+        if (EnsureKept(sw, sh)) full = true;
+        if (list.Background != _lastBackground || box != _lastBox) full = true;
+        _lastBackground = list.Background;
+        _lastBox = box;
+        var screen = new PixelRect(0, 0, sw, sh);
+        var regions = _damage.Update(commands, _bounds.AsSpan(0, n), _stamps.AsSpan(0, n), screen, full);
+
+        long drawn = 0;
+        if (regions.Count > 0)
+        {
+            BeginTextureMode(_kept);
+            _blend = BlendMode.Alpha;
+            BeginBlendMode(BlendMode.Alpha);
+            foreach (var region in regions)
+            {
+                drawn += region.Area;
+                DrawRegion(list, commands, region, box, bars: box.OffsetX > 0 || box.OffsetY > 0 || box.Width < sw || box.Height < sh);
+            }
+            SetBlend(BlendMode.Alpha);
+            EndScissorMode();
+            EndTextureMode();
+        }
+        LastRedrawShare = (double)drawn / screen.Area;
+        Present(sw, sh);
+
+        Array.Clear(_prepared, 0, n);
+        Array.Clear(_spriteTextures, 0, n);
+        if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
+    }
+
+    /// <summary>Forgets the kept picture: the next frame is drawn whole (e.g. after the window lost its contents).</summary>
+    public void Invalidate() => _damage.Invalidate();
+
+    private void DrawRegion(DrawList list, ReadOnlySpan<DrawCommand> commands, PixelRect region, Letterbox box, bool bars)
+    {
+        var canvas = new PixelRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
+        if (bars)
+        {
+            // The letterbox bars: black, cleared inside the region only.
+            BeginScissorMode(region.X0, region.Y0, region.X1 - region.X0, region.Y1 - region.Y0);
+            ClearBackground(RColor.Black);
+        }
         _clips.Clear();
-        _clips.Add((box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height));
+        _clips.Add(canvas.Intersect(region));
         ApplyClip();
+        // The background is a clear, not a rectangle: the software renderer fills a cleared buffer almost for
+        // free, while a full-screen rectangle is shaded like any picture (and is usually hidden behind one).
+        var bg = list.Background;
+        ClearBackground(ToRaylib(new Color(bg.R * bg.A, bg.G * bg.A, bg.B * bg.A, 1f)));   // as if drawn over black
         SetBlend(BlendMode.Alpha);
-        DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, ToRaylib(list.Background));
 
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
-                case DrawKind.Sprite: DrawSprite(c, box); break;
-                case DrawKind.Rect: DrawRect(c, box); break;
-                case DrawKind.Text:
-                    if (_prepared[i] is { } text) DrawText(c, box, text);
+                case DrawKind.Sprite:
+                    if (_bounds[i].Overlaps(_clips[^1])) DrawSprite(c, box, _spriteTextures[i]);
                     break;
-                case DrawKind.PushClip: PushClip(c, box); break;
+                case DrawKind.Rect:
+                    if (_bounds[i].Overlaps(_clips[^1])) DrawRect(c, box);
+                    break;
+                case DrawKind.Text:
+                    if (_prepared[i] is { } text && _bounds[i].Overlaps(_clips[^1])) DrawText(c, box, text);
+                    break;
+                case DrawKind.PushClip:
+                    _clips.Add(ClipRect(c, box, _clips[^1]));
+                    ApplyClip();
+                    break;
                 case DrawKind.PopClip:
                     if (_clips.Count > 1) { _clips.RemoveAt(_clips.Count - 1); ApplyClip(); }
                     break;
             }
         }
-        SetBlend(BlendMode.Alpha);
-        EndScissorMode();
-        Array.Clear(_prepared, 0, commands.Length);
-        if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
     }
+
+    private readonly DamageTracker _damage = new();
+    private Texture2D[] _spriteTextures = new Texture2D[64];
+    private PixelRect[] _bounds = new PixelRect[64];
+    private long[] _stamps = new long[64];
+    private RenderTexture2D _kept;
+    private Color _lastBackground;
+    private Letterbox _lastBox;
+
+    /// <summary>Makes the kept picture the window's size; true when it was (re)made, so it must be drawn whole.</summary>
+    private bool EnsureKept(int width, int height)
+    {
+        if (_kept.Id != 0 && _kept.Texture.Width == width && _kept.Texture.Height == height) return false;
+        if (_kept.Id != 0) UnloadColorTarget(_kept);
+        _kept = LoadColorTarget(width, height);
+        return true;
+    }
+
+    /// <summary>Copies the kept picture to the window, pixel for pixel.</summary>
+    private void Present(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _kept.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>A render target with a colour texture only (no depth buffer: nothing here tests depth).</summary>
+    private static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        UnloadColorTarget(target);
+        return default;
+    }
+
+    private static void UnloadColorTarget(RenderTexture2D target)
+    {
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(target.Texture.Id);
+    }
+
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+
+    // The binding of this function in the C# library takes no arguments; the native one takes nine.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);
+
+    // ---- bounds ----
+
+    /// <summary>The window pixels a sprite or rectangle may touch: its (rotated) quad, one pixel wider for filtering.</summary>
+    private static PixelRect QuadBounds(in DrawCommand c, Letterbox box)
+    {
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        float hw = MathF.Abs(c.Width) * box.Scale / 2, hh = MathF.Abs(c.Height) * box.Scale / 2;
+        if (c.Rotation != 0)
+        {
+            float rad = c.Rotation * MathF.PI / 180f, cos = MathF.Abs(MathF.Cos(rad)), sin = MathF.Abs(MathF.Sin(rad));
+            (hw, hh) = (hw * cos + hh * sin, hw * sin + hh * cos);
+        }
+        return Around(centre, hw + 2, hh + 2);
+    }
+
+    /// <summary>
+    /// The window pixels a text may touch: its lines and outline, with room for accents stacked above capitals and
+    /// for descenders (a glyph may reach beyond its line's box), as a square around its centre when rotated.
+    /// </summary>
+    private static PixelRect TextBounds(in DrawCommand c, Letterbox box, in PreparedText t)
+    {
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        float boxW = c.Width * box.Scale;
+        float outline = c.OutlineColor.A > 0 ? c.OutlineWidth * box.Scale : 0;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            var o = LineOffset(t, i, c.Align, boxW);
+            minX = MathF.Min(minX, o.X);
+            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
+        }
+        if (minX > maxX) return default;
+        var first = LineOffset(t, 0, c.Align, boxW);
+        float padX = outline + t.Px * 0.3f + 3, padY = outline + t.Px * 0.6f + 3;
+        float x0 = minX - padX, x1 = maxX + padX, y0 = first.Y - padY, y1 = -first.Y + padY;
+        if (c.Rotation != 0)
+        {
+            float r = MathF.Sqrt(MathF.Max(x0 * x0, x1 * x1) + MathF.Max(y0 * y0, y1 * y1));
+            return Around(centre, r, r);
+        }
+        return new PixelRect((int)MathF.Floor(centre.X + x0), (int)MathF.Floor(centre.Y + y0), (int)MathF.Ceiling(centre.X + x1), (int)MathF.Ceiling(centre.Y + y1));
+    }
+
+    private static PixelRect Around(Vector2 centre, float hw, float hh) =>
+        new((int)MathF.Floor(centre.X - hw), (int)MathF.Floor(centre.Y - hh), (int)MathF.Ceiling(centre.X + hw), (int)MathF.Ceiling(centre.Y + hh));
 
     // ---- sprites ----
 
-    private void DrawSprite(in DrawCommand c, Letterbox box)
+    private void DrawSprite(in DrawCommand c, Letterbox box, Texture2D tex)
     {
-        if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) return;
         float w = MathF.Abs(c.Width) * box.Scale, h = MathF.Abs(c.Height) * box.Scale;
-        var tex = TextureFor(c.Sprite, w, h);
         var src = new Rectangle(0, 0, c.Width < 0 ? -tex.Width : tex.Width, c.Height < 0 ? -tex.Height : tex.Height);
         var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
         var dest = new Rectangle(centre.X, centre.Y, w, h);
@@ -390,7 +590,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return null;
         float anchorX = MathF.Round(pad - minX), anchorY = MathF.Round(pad - top);
 
-        var target = LoadRenderTexture(w, h);
+        var target = LoadColorTarget(w, h);
         if (target.Id == 0) return null;
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         BeginTextureMode(target);
@@ -476,22 +676,21 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (stale is null) return;
         foreach (var key in stale)
         {
-            UnloadRenderTexture(_textImages[key].Target);
+            UnloadColorTarget(_textImages[key].Target);
             _textImages.Remove(key);
         }
     }
 
     // ---- clips ----
 
-    private void PushClip(in DrawCommand c, Letterbox box)
+    /// <summary>A clip's window rectangle, inside the clip around it.</summary>
+    private static PixelRect ClipRect(in DrawCommand c, Letterbox box, PixelRect outer)
     {
         var tl = box.CanvasToWindow(new Vector2(c.X - c.Width / 2, c.Y - c.Height / 2));
         var br = box.CanvasToWindow(new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2));
-        var outer = _clips[^1];
         int x0 = Math.Max(outer.X0, (int)MathF.Round(tl.X)), y0 = Math.Max(outer.Y0, (int)MathF.Round(tl.Y));
         int x1 = Math.Min(outer.X1, (int)MathF.Round(br.X)), y1 = Math.Min(outer.Y1, (int)MathF.Round(br.Y));
-        _clips.Add((x0, y0, Math.Max(x0, x1), Math.Max(y0, y1)));
-        ApplyClip();
+        return new PixelRect(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
     }
 
     private void ApplyClip()
@@ -540,5 +739,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         EvictTextImages(all: true);
         if (_cornerLoaded) UnloadTexture(_corner);
         _cornerLoaded = false;
+        if (_kept.Id != 0) UnloadColorTarget(_kept);
+        _kept = default;
     }
 }
