@@ -44,6 +44,9 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         public Texture2D Texture = texture;
         public long LastUsed;
         public bool Mipmapped;
+        public float Scale = 1f;
+        public Sprite? Sprite;
+        public long Bytes => (long)Texture.Width * Texture.Height * 4 * (Mipmapped ? 4 : 3) / 3;
     }
 
     public DrawListRenderer(FontFiles fonts, ILog log)
@@ -56,6 +59,19 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     public Func<DrawCommand, FontWeight> WeightOf { get; set; } = static _ => FontWeight.Bold;
 
     public int TextureCount => _textures.Count;
+
+    public bool HasTexture(Sprite sprite) => sprite is not null && _textures.ContainsKey(sprite.Id);
+
+    /// <summary>Bytes of the outlined texts drawn once into textures, and of the kept picture.</summary>
+    public long TextImageBytes
+    {
+        get
+        {
+            long b = (long)_kept.Texture.Width * _kept.Texture.Height * 4;
+            foreach (var t in _textImages.Values) b += (long)t.Target.Texture.Width * t.Target.Texture.Height * 4;
+            return b;
+        }
+    }
     public int AtlasCount => _atlases.Count;
 
     /// <summary>Regions redrawn in the last frame, as a share of the window (1 = all of it); for the host's figures.</summary>
@@ -157,6 +173,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         Array.Clear(_prepared, 0, n);
         Array.Clear(_spriteTextures, 0, n);
         if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
+        ReleaseUploadedPixels();
     }
 
     /// <summary>Forgets the kept picture: the next frame is drawn whole (e.g. after the window lost its contents).</summary>
@@ -326,23 +343,48 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sprite's texture. Mipmaps (and trilinear filtering) are made only for a picture drawn clearly smaller
-    /// than its pixels: a picture drawn at its own size or larger is sharper and much cheaper for the software
-    /// renderer with plain bilinear filtering. A picture first drawn large and later small is made again once.
+    /// The scale a sprite is baked at for a window scale: the size it is meant to be drawn at, in eighths of its
+    /// declared size, never above that size (a picture baked at twice its drawn size is baked at half in a
+    /// 1280 x 720 window, at three quarters full screen at 1920 x 1080).
+    /// </summary>
+    public static float BakeScaleFor(Sprite sprite, float windowScale)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (!sprite.Scalable || !(windowScale > 0)) return 1f;
+        return Math.Clamp(MathF.Ceiling(windowScale / sprite.Oversample * 8f - 0.01f) / 8f, 1f / 8, 1f);
+    }
+
+    /// <summary>
+    /// The sprite's texture, baked at the size it is drawn (<see cref="BakeScaleFor"/>; a picture a scene grows
+    /// beyond that is baked again at its larger size, once). Mipmaps (and trilinear filtering) are made only
+    /// for a picture drawn clearly smaller than its texture: one drawn at its own size or larger is sharper and
+    /// much cheaper for the software renderer with plain bilinear filtering. The sprite's pixels are let go of a
+    /// little after the upload (kept meanwhile for a picture that shrinks just after it appears).
     /// </summary>
     private Texture2D TextureFor(Sprite sprite, float drawnWidth, float drawnHeight)
     {
-        bool minified = (drawnWidth < sprite.Width * 0.7f || drawnHeight < sprite.Height * 0.7f) && sprite.Width >= 32 && sprite.Height >= 32;
+        float k = BakeScaleFor(sprite, _lastScale);
+        var (pw, ph) = sprite.SizeAt(k);
+        if (k < 1f && (drawnWidth > pw * 1.15f || drawnHeight > ph * 1.15f))
+        {
+            float grown = MathF.Max(drawnWidth / sprite.Width, drawnHeight / sprite.Height);
+            k = Math.Min(1f, MathF.Ceiling(grown * 8f - 0.01f) / 8f);
+        }
         if (_textures.TryGetValue(sprite.Id, out var cached))
         {
             cached.LastUsed = _frame;
-            if (!minified || cached.Mipmapped) return cached.Texture;
-            UnloadTexture(cached.Texture);
+            bool minifiedHere = (drawnWidth < cached.Texture.Width * 0.7f || drawnHeight < cached.Texture.Height * 0.7f)
+                && cached.Texture.Width >= 32 && cached.Texture.Height >= 32;
+            if (cached.Scale >= k && (!minifiedHere || cached.Mipmapped)) return cached.Texture;
+            k = Math.Max(k, cached.Scale);
+            Unload(cached);
             _textures.Remove(sprite.Id);
         }
+        (pw, ph) = sprite.SizeAt(k);
+        bool minified = (drawnWidth < pw * 0.7f || drawnHeight < ph * 0.7f) && pw >= 32 && ph >= 32;
         PixelImage img;
         bool failed = false;
-        try { img = sprite.Image; }
+        try { img = sprite.ImageAt(k); }
         catch (Exception e)
         {
             // A picture whose recipe fails is logged once and drawn as nothing; the game goes on.
@@ -350,9 +392,69 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
             img = new PixelImage(1, 1);
             failed = true;
         }
-        var tex = Upload(Premultiply(img.Pixels), img.Width, img.Height, mipmaps: minified && !failed);
-        _textures[sprite.Id] = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed };
+        var tex = Upload(PremultiplyIntoScratch(img.Pixels), img.Width, img.Height, mipmaps: minified && !failed);
+        var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Sprite = sprite };
+        _textures[sprite.Id] = entry;
+        TextureBytes += entry.Bytes;
+        _pendingRelease.Add((sprite, _frame));
+        _lastUpload = _frame;
         return tex;
+    }
+
+    private const long ReleaseAfterFrames = 120;   // pixels are let go of this many presented frames after their upload
+    private const long SettleAfterFrames = 90;     // frames without an upload before the scene's memory is tidied
+    private readonly List<(Sprite Sprite, long Frame)> _pendingRelease = [];
+    private byte[]? _scratch;
+    private long _lastUpload = -1, _settledAt = -1;
+
+    /// <summary>Bytes of picture textures held (with their mipmaps).</summary>
+    public long TextureBytes { get; private set; }
+
+    /// <summary>Bytes of glyph atlas textures held.</summary>
+    public long AtlasBytes
+    {
+        get
+        {
+            long b = 0;
+            foreach (var a in _atlases.Values) b += a.TextureBytes;
+            return b;
+        }
+    }
+
+    /// <summary>Called once when a scene's pictures have all been uploaded and nothing new has come for a while.</summary>
+    public Action? Settled { get; set; }
+
+    private void Unload(CachedTexture t)
+    {
+        UnloadTexture(t.Texture);
+        TextureBytes -= t.Bytes;
+    }
+
+    /// <summary>Lets go of the pixels of pictures uploaded a while ago, and tidies up once uploads have stopped.</summary>
+    private void ReleaseUploadedPixels()
+    {
+        int kept = 0;
+        for (int i = 0; i < _pendingRelease.Count; i++)
+        {
+            var (sprite, frame) = _pendingRelease[i];
+            if (_frame - frame >= ReleaseAfterFrames) sprite.ReleasePixels();
+            else _pendingRelease[kept++] = (sprite, frame);
+        }
+        _pendingRelease.RemoveRange(kept, _pendingRelease.Count - kept);
+        if (_lastUpload >= 0 && _settledAt < _lastUpload && _frame - _lastUpload >= Math.Max(SettleAfterFrames, ReleaseAfterFrames) && _pendingRelease.Count == 0)
+        {
+            _settledAt = _frame;
+            _scratch = null;
+            Settled?.Invoke();
+        }
+    }
+
+    /// <summary>Straight-alpha RGBA to premultiplied RGBA in a buffer reused from upload to upload.</summary>
+    private byte[] PremultiplyIntoScratch(byte[] rgba)
+    {
+        if (_scratch is null || _scratch.Length < rgba.Length) _scratch = new byte[rgba.Length];
+        Premultiply(rgba, _scratch);
+        return _scratch;
     }
 
     /// <summary>
@@ -383,6 +485,12 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     public static byte[] Premultiply(byte[] rgba)
     {
         var result = new byte[rgba.Length];
+        Premultiply(rgba, result);
+        return result;
+    }
+
+    private static void Premultiply(byte[] rgba, byte[] result)
+    {
         for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
@@ -391,7 +499,6 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
             result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             result[i + 3] = (byte)a;
         }
-        return result;
     }
 
     // ---- rectangles ----
@@ -718,7 +825,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         foreach (var (id, t) in _textures)
             if (_frame - t.LastUsed >= EvictAfterFrames) (stale ??= []).Add(id);
         if (stale is not null)
-            foreach (var id in stale) { UnloadTexture(_textures[id].Texture); _textures.Remove(id); }
+            foreach (var id in stale) { Unload(_textures[id]); _textures.Remove(id); }
 
         List<(FontWeight, int)>? staleAtlases = null;
         foreach (var (key, a) in _atlases)
@@ -732,7 +839,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) UnloadTexture(t.Texture);
+        foreach (var t in _textures.Values) Unload(t);
         _textures.Clear();
         foreach (var a in _atlases.Values) a.Dispose();
         _atlases.Clear();
