@@ -13,8 +13,6 @@ internal static class GameStatics
         ProcessMenuController.instance = null;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
-        UIInterfaceController.instance = null;
-        LoadDataController.instance = null;
-        ProcessGameController.instance = null;
+        Scenes.SceneRegistries.ResetAll();
     }
 }
