@@ -14,5 +14,6 @@ internal static class GameStatics
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
         Scenes.SceneRegistries.ResetAll();
+        Pebblequest.Data.ProgressWrites.ResetForTests();
     }
 }
