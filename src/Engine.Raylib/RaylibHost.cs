@@ -60,13 +60,15 @@ public sealed class RaylibHost : IDisposable
     public static RaylibHost Open(RaylibHostOptions options, FontFiles fonts, ILog log)
     {
         ArgumentNullException.ThrowIfNull(options);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (DisplayProbe.WhyNoWindow() is { } why) throw new WindowUnavailableException(why);
+        // The probe's display connection stays open until the window has its own (the end of this method).
+        using var display = DisplayProbe.Open(out var why) ?? throw new WindowUnavailableException(why!);
 
+        SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
+        // A window library that failed to open its window is not called again, not even to close it.
         if (!IsWindowReady())
-            throw new WindowUnavailableException("The window could not be opened (no X server or no OpenGL 3.3 driver).");
+            throw new WindowUnavailableException("the window could not be opened (no OpenGL 3.3 driver for this display)");
         var host = new RaylibHost(options, fonts, log) { _open = true };
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
