@@ -13,6 +13,7 @@ public static class ArtCatalog
         ("bots", BotArt.All),
         ("play", PlayArt.All),
         ("cards", CardArt.All),
+        ("card scenes", CardSceneArt.All),
     ];
 
     /// <summary>
