@@ -17,7 +17,7 @@ public enum SaveFailureKind { DiskFull, ReadOnly, InUse, Other }
 public static class ProgressWrites
 {
     private const int SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteFull = 13, SqliteCantOpen = 14, SqliteAuth = 23;
-    private const int ENOSPC = 28, EROFS = 30, EDQUOT = 122;
+    private const int ENOSPC = 28, EROFS = 30, EDQUOT = 122, WinHandleDiskFull = 39, WinDiskFull = 112;
     private static readonly Lock _gate = new();
     private static SaveFailureKind? _logged;
     private static bool _noticeShown;
@@ -46,7 +46,16 @@ public static class ProgressWrites
     }
 
     /// <summary>What kind of save failure an exception is, or null when it is not one (a fault in the game).</summary>
-    public static SaveFailureKind? Classify(Exception e) => e switch
+    public static SaveFailureKind? Classify(Exception e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var kind = Direct(e);
+        // A message of our own around the system's error: the system's says why.
+        if (kind is SaveFailureKind.Other && e.InnerException is { } inner && Classify(inner) is { } deeper) return deeper;
+        return kind;
+    }
+
+    private static SaveFailureKind? Direct(Exception e) => e switch
     {
         SqliteException s => (s.SqliteErrorCode & 0xFF) switch
         {
@@ -58,7 +67,7 @@ public static class ProgressWrites
         UnauthorizedAccessException => SaveFailureKind.ReadOnly,
         IOException io => (io.HResult & 0xFFFF) switch
         {
-            ENOSPC or EDQUOT => SaveFailureKind.DiskFull,
+            ENOSPC or EDQUOT or WinDiskFull or WinHandleDiskFull => SaveFailureKind.DiskFull,
             EROFS => SaveFailureKind.ReadOnly,
             _ => SaveFailureKind.Other,
         },
@@ -99,7 +108,7 @@ public static class ProgressWrites
 }
 
 /// <summary>
-/// The small notice that progress could not be saved: a dark plate at the top of the screen, above
+/// The small notice that progress could not be saved: a dark plate at the foot of the screen, above
 /// everything (door panels too), that catches no tap and goes by itself after <see cref="Seconds"/>.
 /// </summary>
 public sealed class SaveNotice : Component
@@ -117,17 +126,17 @@ public sealed class SaveNotice : Component
         var root = world.Create("SaveNotice");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var plate = world.Create("SaveNoticePlate", root);
-        plate.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
-        plate.Transform.Size = new Vector2(1000f, 96f);
+        plate.Transform.LocalPosition = new Vector3(0f, -316f, 0f);
+        plate.Transform.Size = new Vector2(1000f, 72f);
         var image = plate.AddComponent<Image>();
         image.Color = Plate;
         image.CornerRadius = 24f;
         image.RaycastTarget = false;
         var label = world.Create("SaveNoticeText", plate);
-        label.Transform.Size = new Vector2(960f, 88f);
+        label.Transform.Size = new Vector2(960f, 64f);
         var text = label.AddComponent<Text>();
         text.Value = Message(LanguageOf(world), kind);
-        text.FontSize = 28f;
+        text.FontSize = 26f;
         text.Color = Color.White;
         root.AddComponent<SaveNotice>()._until = world.Time.Time + Seconds;
         return root;
@@ -157,7 +166,7 @@ public sealed class SaveNotice : Component
             SaveFailureKind.InUse => "Một chương trình khác đang dùng tệp dữ liệu của trò chơi.",
             _ => "Tệp dữ liệu của trò chơi bị lỗi khi ghi.",
         },
-        Language.Japanese => "きろくを保存できませんでした。" + kind switch
+        Language.Japanese => "記録を保存できませんでした。" + kind switch
         {
             SaveFailureKind.DiskFull => "ディスクがいっぱいです。",
             SaveFailureKind.ReadOnly => "ゲームのデータファイルに書きこめません。",

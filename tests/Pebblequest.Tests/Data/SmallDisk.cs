@@ -27,8 +27,8 @@ public sealed class SmallDisk : IDisposable
     /// <summary>Why no small disk can be had here, or null.</summary>
     public static string? Unavailable => s_unavailable.Value;
 
-    /// <summary>Writes a filler file until the disk refuses another byte.</summary>
-    public void Fill()
+    /// <summary>Writes a filler file until the disk refuses another byte, then gives back <paramref name="leaveKilobytes"/>.</summary>
+    public void Fill(int leaveKilobytes = 0)
     {
         using var filler = new FileStream(Path.Combine(Root, "filler"), FileMode.Append, FileAccess.Write, FileShare.None, 1);
         var block = new byte[4096];
@@ -42,6 +42,7 @@ public sealed class SmallDisk : IDisposable
             while (true) filler.WriteByte(0);
         }
         catch (IOException) { }
+        if (leaveKilobytes > 0) filler.SetLength(Math.Max(0, filler.Length - leaveKilobytes * 1024L));
     }
 
     /// <summary>Gives the filler's space back.</summary>
