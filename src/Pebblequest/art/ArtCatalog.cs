@@ -12,6 +12,7 @@ public static class ArtCatalog
         ("cats", CatArt.All),
         ("bots", BotArt.All),
         ("play", PlayArt.All),
+        ("map", MapArt.All),
     ];
 
     /// <summary>
