@@ -17,5 +17,6 @@ internal static class GameStatics
         UIInterfaceController.instance = null;
         LoadDataController.instance = null;
         ProcessGameController.instance = null;
+        Pebblequest.Data.ProgressWrites.ResetForTests();
     }
 }
