@@ -13,10 +13,7 @@ internal static class GameStatics
         ProcessMenuController.instance = null;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
-        MapLevelUIController.instance = null;
-        UIInterfaceController.instance = null;
-        LoadDataController.instance = null;
-        ProcessGameController.instance = null;
+        Scenes.SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
     }
 }
