@@ -87,7 +87,7 @@ public static class MapArt
         for (int i = 0; i < 30; i++)
         {
             float x = 260f + i * 199f;
-            float y = -45f - 120f * MathF.Cos(i * 0.62f) + 34f * MathF.Sin(i * 1.7f + 0.4f);
+            float y = -45f - 115f * MathF.Cos(i * 0.62f) + 14f * MathF.Sin(i * 1.7f + 0.4f);
             m[i] = new Vector2(x, y);
         }
         return m;

@@ -9,7 +9,7 @@ namespace Pebblequest.Map;
 /// </summary>
 public class MapLevelCameraController : Component
 {
-    /// <summary>The camera's horizontal limits: the view never passes the map's two ends.</summary>
+    /// <summary>The camera's horizontal limits (the camera's own limit keeps it there; the view starts and glides within them).</summary>
     public float minX, maxX;
 
     private float? _glideTo;
@@ -59,7 +59,6 @@ public class MapLevelCameraController : Component
                 if (MathF.Abs(to - x) < 1f) { x = to; _glideTo = null; }
             }
         }
-        x = Math.Clamp(x, minX, maxX);
         if (x != p.X) cam.Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 }

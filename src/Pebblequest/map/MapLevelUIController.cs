@@ -1,4 +1,5 @@
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Map;
 
@@ -6,7 +7,7 @@ namespace Pebblequest.Map;
 /// The Map scene's registry: the thirty level markers, the templates of the marks put on them, the enemy marks,
 /// the badges and the panels. Published in <see cref="instance"/> when the scene awakes.
 /// </summary>
-public class MapLevelUIController : Component
+public class MapLevelUIController : SceneRegistry<MapLevelUIController>
 {
     public GameObject level1 = null!, level2 = null!, level3 = null!, level4 = null!, level5 = null!, level6 = null!;
     public GameObject level7 = null!, level8 = null!, level9 = null!, level10 = null!, level11 = null!, level12 = null!;
@@ -39,11 +40,8 @@ public class MapLevelUIController : Component
     /// <summary>The map's rating panel (placed hidden).</summary>
     public GameObject PanelDanhGia = null!;
 
-    /// <summary>The registry of the Map scene on screen (one left from a closed visit is no longer alive).</summary>
-    public static MapLevelUIController? instance;
-
-    /// <summary>The published registry when it belongs to the live scene, else null.</summary>
-    public static MapLevelUIController? Live => instance is { IsAlive: true } ui ? ui : null;
+    /// <summary>The grown-ups' gate in front of the rating panel (placed hidden).</summary>
+    public GameObject? PanelGate;
 
     /// <summary>The markers in level order, level 1 first.</summary>
     public GameObject[] Levels =>
@@ -74,11 +72,4 @@ public class MapLevelUIController : Component
 
     /// <summary>The enemy marks in order, beside levels 6, 12, 18, 24 and 30.</summary>
     public GameObject[] Bots => [Bot1, Bot2, Bot3, Bot4, Bot5];
-
-    protected override void Awake() => _makeInstance();
-
-    private void _makeInstance()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
 }

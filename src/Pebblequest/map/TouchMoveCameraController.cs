@@ -6,7 +6,8 @@ namespace Pebblequest.Map;
 /// <summary>
 /// Sweeps the map's camera sideways under a one-finger drag. Only the first touch counts; the camera glides a
 /// part of the way toward a target set from where the touch began and how far it has moved, in every frame in
-/// which the touch moves.
+/// which the touch moves. While a panel covers the map (the daily gift, the rating panel, the grown-ups' gate)
+/// the map holds still.
 /// </summary>
 public class TouchMoveCameraController : Component
 {
@@ -18,7 +19,7 @@ public class TouchMoveCameraController : Component
 
     protected override void Update()
     {
-        if (World.Input.TouchCount == 0) return;
+        if (World.Input.TouchCount == 0 || Covered) return;
         var cam = World.MainCamera;
         if (cam is null || !cam.IsAlive) return;
         var touch = World.Input.GetTouch(0);
@@ -31,6 +32,8 @@ public class TouchMoveCameraController : Component
             case TouchPhase.Moved:
             {
                 movePos = touch.Position;
+                // a finger that has not gone past the drag threshold is still a tap: the map holds still under it
+                if (!World.Input.IsDragging) break;
                 var position = cam.Transform.Position;
                 float s = cam.ScreenToWorldPoint(new Vector3(startPos, 0f)).X;
                 float m = cam.ScreenToWorldPoint(new Vector3(movePos, 0f)).X;
@@ -47,4 +50,7 @@ public class TouchMoveCameraController : Component
                 break;
         }
     }
+
+    /// <summary>True while a full-screen panel lies over the map.</summary>
+    private bool Covered => MapLevelUIController.Live is { } ui && (ui.PanelQua.ActiveSelf || ui.PanelDanhGia.ActiveSelf || ui.PanelGate is { ActiveSelf: true });
 }

@@ -34,32 +34,31 @@ public static class MapScene
         ArgumentNullException.ThrowIfNull(world);
 
         // ----- the world: the landscape and the markers -----
-        var cam = world.Create("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Transform.LocalPosition = new Vector3(MinCameraX, 0f, -10f);
-        var camera = cam.AddComponent<Camera>();
-        camera.OrthographicSize = Canvas.Height / 2f;
-        camera.Background = Color.Hex("#A4DBFF");
+        var camera = SceneKit.MainCamera(world, Color.Hex("#A4DBFF"), orthographicSize: Canvas.Height / 2f);
+        camera.Transform.LocalPosition = new Vector3(MinCameraX, 0f, -10f);
+        var limit = camera.GameObject.AddComponent<CameraLimit>();
+        limit.MinX = MinCameraX;
+        limit.MaxX = MaxCameraX;
 
         var scrollView = world.Create("ScrollView");
         scrollView.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
         var content = world.Create("ScrollViewContent", scrollView);
         content.Transform.Size = new Vector2(MapArt.Length, Canvas.Height);
         for (int i = 0; i < MapArt.Tiles; i++)
-            Picture(world, content, $"Landscape{i + 1}", new Vector2(MapArt.TileWidth * (i + 0.5f), 0f), new Vector2(MapArt.TileWidth, MapArt.TileHeight), MapArt.Landscape[i], raycast: false);
+            Picture(content, $"Landscape{i + 1}", new Vector2(MapArt.TileWidth * (i + 0.5f), 0f), new Vector2(MapArt.TileWidth, MapArt.TileHeight), MapArt.Landscape[i], raycast: false);
 
         var ui = world.Create("MapController").AddComponent<MapLevelUIController>();
         var markers = new GameObject[30];
         for (int i = 0; i < 30; i++)
         {
             var at = MapArt.Markers[i];
-            var marker = Picture(world, content, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(MarkerSize, MarkerSize), MapArt.Marker);
+            var marker = Picture(content, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(MarkerSize, MarkerSize), MapArt.Marker);
             marker.GetComponent<Image>()!.Color = MapArt.ZoneColours[i / 6];
             var button = marker.AddComponent<Button>();
             var command = marker.AddComponent<MapLevelButtonController>();
             button.OnClick.Add(command.BtSelectLevel);
-            var number = Label(world, marker, "Number", new Vector2(0f, 4f), new Vector2(110f, 80f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, Color.White, Ink, 5f);
-            var padlock = Picture(world, marker, "Lock", new Vector2(38f, -36f), new Vector2(40f, 46f), MapArt.Lock, raycast: false);
+            var number = Label(marker, "Number", new Vector2(0f, 4f), new Vector2(110f, 80f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, Color.White, Ink, 5f);
+            var padlock = Picture(marker, "Lock", new Vector2(38f, -36f), new Vector2(40f, 46f), MapArt.Lock, raycast: false);
             padlock.SetActive(false);
             var look = marker.AddComponent<MapLevelMarkerLook>();
             look.padlock = padlock;
@@ -74,7 +73,7 @@ public static class MapScene
         {
             var m = MapArt.Markers[k * 6 + 5];
             var at = m + new Vector2(k == 4 ? -30f : 40f, m.Y > -60f ? -120f : 125f);
-            bots[k] = Picture(world, content, $"Bot{k + 1}", at, new Vector2(150f, 150f), GrandEnemies[k], raycast: false);
+            bots[k] = Picture(content, $"Bot{k + 1}", at, new Vector2(150f, 150f), GrandEnemies[k], raycast: false);
             var image = bots[k].GetComponent<Image>()!;
             image.PreserveAspect = true;
             image.Color = BotShadow;
@@ -88,71 +87,71 @@ public static class MapScene
         ui.First = Mark("First", MapArt.First, new Vector2(96f, 105f), Bob(16f, 0.9f));
 
         // ----- the screen -----
-        var canvasObj = world.Create("Canvas");
-        canvasObj.AddComponent<Canvas>();
+        var canvasObj = SceneKit.ScreenCanvas(world);
 
         var command0 = world.Create("MapButtons").AddComponent<MapLevelButtonController>();
 
-        var back = Picture(world, canvasObj, "BtThoat", new Vector2(-560f, 284f), new Vector2(110f, 110f), MapArt.BackButton);
-        back.AddComponent<Button>().OnClick.Add(command0.BtThoat);
-        var text3 = Caption(world, canvasObj, "text3", new Vector2(-560f, 212f), "Back");
+        var back = Picture(canvasObj, "BtThoat", new Vector2(-560f, 284f), new Vector2(110f, 110f), MapArt.BackButton);
+        var backButton = back.AddComponent<Button>();
+        backButton.OnClick.Add(command0.BtThoat);
+        backButton.BindKeys(Key.Escape);
+        var text3 = Caption(canvasObj, "text3", new Vector2(-560f, 212f), "Back");
 
-        var trophy = Picture(world, canvasObj, "BtThanhTich", new Vector2(410f, 284f), new Vector2(110f, 110f), MapArt.TrophyButton);
-        trophy.AddComponent<Button>().OnClick.Add(command0.BtThanhTich);
-        var text1 = Caption(world, canvasObj, "text1", new Vector2(410f, 212f), "My scores");
+        var trophy = Picture(canvasObj, "BtThanhTich", new Vector2(410f, 284f), new Vector2(110f, 110f), MapArt.TrophyButton);
+        var trophyButton = trophy.AddComponent<Button>();
+        trophyButton.OnClick.Add(command0.BtThanhTich);
+        var text1 = Caption(canvasObj, "text1", new Vector2(410f, 212f), "My scores");
 
-        var album = Picture(world, canvasObj, "BtCard", new Vector2(560f, 284f), new Vector2(110f, 110f), MapArt.AlbumButton);
-        album.AddComponent<Button>().OnClick.Add(command0.BtCard);
-        var text2 = Caption(world, canvasObj, "text2", new Vector2(560f, 212f), "My cards");
+        var album = Picture(canvasObj, "BtCard", new Vector2(560f, 284f), new Vector2(110f, 110f), MapArt.AlbumButton);
+        var albumButton = album.AddComponent<Button>();
+        albumButton.OnClick.Add(command0.BtCard);
+        var text2 = Caption(canvasObj, "text2", new Vector2(560f, 212f), "My cards");
 
-        var badge = Picture(world, album, "NewInfoCard", new Vector2(-22f, 58f), new Vector2(150f, 52f), MapArt.NewBadge, raycast: false);
-        Label(world, badge, "NewLabel", new Vector2(0f, 3f), new Vector2(130f, 40f), "New card!", 22f, Color.White, Ink, 3f);
+        var badge = Picture(album, "NewInfoCard", new Vector2(-22f, 58f), new Vector2(150f, 52f), MapArt.NewBadge, raycast: false);
+        Label(badge, "NewLabel", new Vector2(0f, 3f), new Vector2(130f, 40f), "New card!", 22f, Color.White, Ink, 3f);
         badge.AddComponent<Animator>().DefaultClip = Pulse(0.07f, 1.1f);
         badge.SetActive(false);
 
-        var rate = Picture(world, canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton);
-        rate.AddComponent<Button>();
+        var rate = Picture(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton);
+        var rateButton = rate.AddComponent<Button>();
 
         // the daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button
-        var panelQua = Picture(world, canvasObj, "PanelQua", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.55f));
-        var giftBoard = Picture(world, panelQua, "GiftBoard", new Vector2(0f, 0f), new Vector2(760f, 540f), MapArt.GiftBoard);
+        var panelQua = Picture(canvasObj, "PanelQua", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.55f));
+        var giftBoard = Picture(panelQua, "GiftBoard", new Vector2(0f, 0f), new Vector2(760f, 540f), MapArt.GiftBoard);
         giftBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.45f);
-        var text4 = Label(world, giftBoard, "text4", new Vector2(0f, 196f), new Vector2(560f, 70f), "A present for you!", 46f, Color.White, Berry, 5f);
-        var text7 = Label(world, giftBoard, "text7", new Vector2(0f, 118f), new Vector2(640f, 50f), MaplevelUIDesignController.GiftLineDefault, 32f, Ink, null, 0f);
-        var card = Picture(world, giftBoard, "Card", new Vector2(0f, -40f), new Vector2(170f, 221f), MapArt.GiftCard, raycast: false);
+        var text4 = Label(giftBoard, "text4", new Vector2(0f, 196f), new Vector2(560f, 70f), "A present for you!", 46f, Color.White, Berry, 5f);
+        var text7 = Label(giftBoard, "text7", new Vector2(0f, 118f), new Vector2(640f, 50f), MaplevelUIDesignController.GiftLineDefault, 32f, Ink, null, 0f);
+        var card = Picture(giftBoard, "Card", new Vector2(0f, -40f), new Vector2(170f, 221f), MapArt.GiftCard, raycast: false);
         card.AddComponent<Animator>().DefaultClip = Wiggle(5f, 1.4f);
-        var open = Picture(world, giftBoard, "BtLatCard", new Vector2(0f, -205f), new Vector2(300f, 103f), MapArt.GreenButton);
-        open.AddComponent<Button>().OnClick.Add(command0.LatCard);
+        var open = Picture(giftBoard, "BtLatCard", new Vector2(0f, -205f), new Vector2(300f, 103f), MapArt.GreenButton);
+        open.AddComponent<Button>().BindKeys(Key.Enter, Key.Space).OnClick.Add(command0.LatCard);
         open.AddComponent<Animator>().DefaultClip = Pulse(0.05f, 1f);
-        var text5 = Label(world, open, "text5", new Vector2(0f, 5f), new Vector2(280f, 80f), "Open it!", 42f, Color.White, Ink, 4f);
-        var closeGift = Picture(world, giftBoard, "BtThoatQua", new Vector2(372f, 262f), new Vector2(84f, 84f), MapArt.CloseButton);
-        closeGift.AddComponent<Button>().OnClick.Add(command0.btThoatQua);
+        var text5 = Label(open, "text5", new Vector2(0f, 5f), new Vector2(280f, 80f), "Open it!", 42f, Color.White, Ink, 4f);
+        var closeGift = Picture(giftBoard, "BtThoatQua", new Vector2(372f, 262f), new Vector2(84f, 84f), MapArt.CloseButton);
+        closeGift.AddComponent<Button>().BindKeys(Key.Escape).OnClick.Add(command0.btThoatQua);
         panelQua.SetActive(false);
         ui.PanelQua = panelQua;
         ui.Card = card;
 
         // the rating panel, for a grown-up who has passed the gate
-        var panelDanhGia = Picture(world, canvasObj, "PanelDanhGia", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.55f));
-        var rateBoard = Picture(world, panelDanhGia, "RateBoard", Vector2.Zero, new Vector2(700f, 440f), MapArt.RateBoard);
+        var panelDanhGia = Picture(canvasObj, "PanelDanhGia", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.55f));
+        var rateBoard = Picture(panelDanhGia, "RateBoard", Vector2.Zero, new Vector2(700f, 440f), MapArt.RateBoard);
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
-        var text6 = Label(world, rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Do you like this game? Ask a grown-up to rate it!", 34f, Ink, null, 0f);
-        var rateGo = Picture(world, rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton);
+        var text6 = Label(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Do you like this game? Ask a grown-up to rate it!", 34f, Ink, null, 0f);
+        var rateGo = Picture(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton);
         rateGo.AddComponent<Button>();
         for (int i = 0; i < 5; i++)
-            Picture(world, rateGo, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
-        var closeRate = Picture(world, rateBoard, "btThoatDanhGia", new Vector2(318f, 182f), new Vector2(80f, 80f), MapArt.CloseButton);
-        closeRate.AddComponent<Button>();
+            Picture(rateGo, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
+        var closeRate = Picture(rateBoard, "btThoatDanhGia", new Vector2(318f, 182f), new Vector2(80f, 80f), MapArt.CloseButton);
+        closeRate.AddComponent<Button>().BindKeys(Key.Escape);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
         ui.NewInfoCard = badge;
 
         // ----- the curtains, above everything -----
-        var doorCanvas = world.Create("DoorCanvas");
-        doorCanvas.AddComponent<Canvas>().SortOrder = 10;
-        var panelDoorOpen = Picture(world, doorCanvas, "PanelDoorOpen", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
-        DoorHalves(world, panelDoorOpen, opening: true);
-        var panelCloseDoor = Picture(world, doorCanvas, "PanelCloseDoor", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
-        DoorHalves(world, panelCloseDoor, opening: false);
+        var doorCanvas = SceneKit.ScreenCanvas(world, "DoorCanvas", sortOrder: 10);
+        var panelDoorOpen = SceneKit.DoorPanel(doorCanvas, "PanelDoorOpen", opening: true);
+        var panelCloseDoor = SceneKit.DoorPanel(doorCanvas, "PanelCloseDoor", opening: false);
         panelCloseDoor.SetActive(false);
         ui.PanelDoorOpen = panelDoorOpen;
 
@@ -163,6 +162,8 @@ public static class MapScene
         var view = main.AddComponent<MapLevelCameraController>();
         view.minX = MinCameraX;
         view.maxX = MaxCameraX;
+
+        main.AddComponent<MapLevelKeyboardController>().screenButtons = [backButton, trophyButton, albumButton, rateButton];
 
         var design = main.AddComponent<MaplevelUIDesignController>();
         design.CanvasObj = canvasObj;
@@ -175,40 +176,17 @@ public static class MapScene
 
     // ----- building blocks -----
 
-    private static GameObject Picture(World world, GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color? colour = null, bool raycast = true)
-    {
-        var go = world.Create(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.Size = size;
-        var image = go.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = colour ?? Color.White;
-        image.RaycastTarget = raycast;
-        return go;
-    }
+    private static GameObject Picture(GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color? colour = null, bool raycast = true) =>
+        SceneKit.UiImage(parent, name, at, size, sprite, colour, raycast: raycast);
 
-    private static Text Label(World world, GameObject parent, string name, Vector2 at, Vector2 size, string value, float fontSize, Color colour, Color? outline, float outlineWidth)
-    {
-        var go = world.Create(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.Size = size;
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        if (outline is { } o)
-        {
-            text.OutlineColor = o;
-            text.OutlineWidth = outlineWidth;
-        }
-        return text;
-    }
+    private static Text Label(GameObject parent, string name, Vector2 at, Vector2 size, string value, float fontSize, Color colour, Color? outline, float outlineWidth) =>
+        SceneKit.UiText(parent, name, at, size, value, fontSize, colour, outline: outline, outlineWidth: outlineWidth);
 
     /// <summary>A button's word on a soft white plate.</summary>
-    private static Text Caption(World world, GameObject canvas, string name, Vector2 at, string value)
+    private static Text Caption(GameObject canvas, string name, Vector2 at, string value)
     {
-        var plate = Picture(world, canvas, name + "Plate", at, new Vector2(150f, 42f), MapArt.LabelPlate, raycast: false);
-        return Label(world, plate, name, new Vector2(0f, 2f), new Vector2(140f, 36f), value, 24f, Ink, null, 0f);
+        var plate = Picture(canvas, name + "Plate", at, new Vector2(150f, 42f), MapArt.LabelPlate, raycast: false);
+        return Label(plate, name, new Vector2(0f, 2f), new Vector2(140f, 36f), value, 24f, Ink, null, 0f);
     }
 
     /// <summary>A template of a mark put on a marker: a picture with a small looping motion.</summary>
@@ -221,25 +199,7 @@ public static class MapScene
         go.AddComponent<Animator>().DefaultClip = motion;
     });
 
-    private static void DoorHalves(World world, GameObject panel, bool opening)
-    {
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var half = Picture(world, panel, side < 0 ? "DoorLeft" : "DoorRight", new Vector2(320f * side, 0f), new Vector2(642f, 720f), side < 0 ? PlayArt.DoorLeft : PlayArt.DoorRight);
-            half.AddComponent<Animator>().OnEnableClip = opening ? DoorAway(side) : DoorShut(side);
-        }
-    }
-
     // ----- motion -----
-
-    private static float EaseIn(float t) => t * t * t;
-
-    private static float EaseOutBack(float t)
-    {
-        const float s = 1.7f;
-        float u = t - 1f;
-        return 1f + u * u * ((s + 1f) * u + s);
-    }
 
     private static AnimClip Bob(float height, float period) => new()
     {
@@ -283,22 +243,9 @@ public static class MapScene
         End = ClipEnd.Hold,
         Pose = t =>
         {
-            float s = MathF.Max(0.01f, EaseOutBack(t));
+            float s = MathF.Max(0.01f, Ease.OutBack(t));
             return new AnimPose(Vector2.Zero, new Vector2(s, s), 0f, MathF.Min(1f, t * 3f));
         },
     };
 
-    private static AnimClip DoorAway(float side) => new()
-    {
-        Duration = 0.6f,
-        End = ClipEnd.Hold,
-        Pose = t => new AnimPose(new Vector2(side * 660f * EaseIn(Math.Clamp((t - 0.15f) / 0.85f, 0f, 1f)), 0f), Vector2.One, 0f, 1f),
-    };
-
-    private static AnimClip DoorShut(float side) => new()
-    {
-        Duration = 0.4f,
-        End = ClipEnd.Hold,
-        Pose = t => new AnimPose(new Vector2(side * 660f * (1f - MathF.Min(1f, EaseOutBack(t))), 0f), Vector2.One, 0f, 1f),
-    };
 }

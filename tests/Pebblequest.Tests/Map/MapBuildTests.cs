@@ -142,7 +142,7 @@ public class MapBuildTests
     [MemberData(nameof(GiftDays))]
     public void The_daily_gift_is_offered_once_a_day(string? stored, string today, bool shown, string after)
     {
-        using var map = new MapSession(before: s =>
+        using var map = new MapSession(offerGift: true, before: s =>
         {
             s.Host.App.Now = DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture).AddHours(18);
             if (stored is not null) s.Prefs.SetString("CardDay", stored);
@@ -162,9 +162,11 @@ public class MapBuildTests
     [Fact]
     public void The_gift_left_without_taking_it_is_gone_for_the_day()
     {
-        using var map = new MapSession();
+        using var map = new MapSession(offerGift: true);
         Assert.True(map.Ui.PanelQua.ActiveSelf);
-        map.Buttons.btThoatQua();
+        map.Open();
+        Assert.False(map.Tap(map.Marker(1)));   // the panel catches the tap
+        Assert.True(map.Tap("BtThoatQua"));
         Assert.False(map.Ui.PanelQua.ActiveSelf);
         map.Load();
         Assert.False(map.Ui.PanelQua.ActiveSelf);

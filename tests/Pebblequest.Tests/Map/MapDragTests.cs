@@ -46,6 +46,16 @@ public class MapDragTests
     }
 
     [Fact]
+    public void A_finger_within_the_drag_threshold_moves_nothing()
+    {
+        using var map = Middle();
+        float x = map.CameraX;
+        map.Touch(0f, Finger(TouchPhase.Began, 1000f));
+        for (int i = 1; i <= 10; i++) map.Touch(0.1f, Finger(TouchPhase.Moved, 1000f - (i % 2 == 0 ? 8f : 4f)));
+        Assert.Equal(x, map.CameraX);
+    }
+
+    [Fact]
     public void A_held_finger_and_a_second_finger_move_nothing()
     {
         using var map = Middle();

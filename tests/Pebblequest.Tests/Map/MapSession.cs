@@ -16,7 +16,7 @@ internal sealed class MapSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public MapSession(int volume = 1, string? extraSql = null, Action<MapSession>? before = null, bool load = true)
+    public MapSession(int volume = 1, string? extraSql = null, Action<MapSession>? before = null, bool offerGift = false)
     {
         GameStatics.ResetForTests();
         Host = new HeadlessHost(prefs: new MemoryPreferences());
@@ -25,8 +25,9 @@ internal sealed class MapSession : IDisposable
         Exec(MapFixture.Sql + (extraSql ?? ""));
         SceneCatalog.Register(Host.World);
         ProcessMenuController.idQuyen = volume;
+        if (!offerGift) Prefs.SetString("CardDay", Host.App.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture));
         before?.Invoke(this);
-        if (load) Load();
+        Load();
     }
 
     public HeadlessHost Host { get; }
@@ -51,6 +52,28 @@ internal sealed class MapSession : IDisposable
         [.. marker.Transform.Children.Select(c => c.GameObject).Where(g => g.IsAlive && g.Name is "Face_Male" or "Face_Female" or "OnTap" or "First").Select(g => g.Name)];
 
     public void Step(float dt = Frame) => World.Step(dt);
+
+    /// <summary>Past the opening door panel.</summary>
+    public void Open() => Run(0.7);
+
+    /// <summary>Taps an object as a child would; true when a button's handlers ran.</summary>
+    public bool Tap(string name) => Host.Click(Host.FindObject(name));
+
+    public bool Tap(GameObject go) => Host.Click(go);
+
+    /// <summary>A finger pressed at a screen point, moved by <paramref name="dx"/> in steps, then lifted there.</summary>
+    public void Drag(Vector2 from, float dx, int steps = 10)
+    {
+        Host.Pointer(true, from);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            Host.Pointer(true, from + new Vector2(dx * i / steps, 0f));
+            Step();
+        }
+        Host.Pointer(false, from + new Vector2(dx, 0f));
+        Step();
+    }
 
     public void Run(double seconds, float dt = Frame) => Host.Run(seconds, dt);
 
