@@ -57,9 +57,6 @@ public static class CardSceneArt
     /// <summary>The new badge on a won card not opened yet: a pink burst with a golden star, 96 x 96 design units.</summary>
     public static Sprite NewBadge { get; } = Ui("Album.newBadge", 96, 96, DrawBadge, 2f);
 
-    /// <summary>The focus ring drawn around the card the arrow keys are on, 240 x 320 design units.</summary>
-    public static Sprite FocusRing { get; } = Ui("Album.focus", 240, 320, DrawFocus, 1f);
-
     /// <summary>The tally rows' digit boxes: green (right), coral (wrong), blue (in all), 84 x 104 design units.</summary>
     public static Sprite[] DigitBoxes { get; } =
     [
@@ -77,10 +74,10 @@ public static class CardSceneArt
     ];
 
     public static IEnumerable<Sprite> CardDrawScene => [.. Boxes.SelectMany(b => b.All), Light, DrawBackground, Panel];
-    public static IEnumerable<Sprite> AlbumScene => [AlbumBackground, AlbumPage, NewBadge, FocusRing, Panel];
+    public static IEnumerable<Sprite> AlbumScene => [AlbumBackground, AlbumPage, NewBadge, Panel];
     public static IEnumerable<Sprite> TallyScene => [TallyBackground, Panel, .. DigitBoxes, .. RowIcons];
 
-    public static IEnumerable<Sprite> All => [.. CardDrawScene, AlbumBackground, AlbumPage, NewBadge, FocusRing, TallyBackground, .. DigitBoxes, .. RowIcons];
+    public static IEnumerable<Sprite> All => [.. CardDrawScene, AlbumBackground, AlbumPage, NewBadge, TallyBackground, .. DigitBoxes, .. RowIcons];
 
     private const float Ol = 4f;
 
@@ -89,7 +86,7 @@ public static class CardSceneArt
     /// <summary>A gift box in a 260 x 280 frame standing on its bottom; <paramref name="stage"/> 0 shut, 1 lid up, 2 open.</summary>
     internal static void DrawBox(VectorCanvas c, Color paper, Color ribbon, int stage)
     {
-        float cx = BoxW / 2f, bottom = BoxH - 14;
+        float cx = BoxW / 2f, bottom = BoxH - 26;
         c.Ellipse(cx, bottom + 4, 100, 10, new Style(new Color(0.15f, 0.1f, 0.3f, 0.22f)));
         // the body of the box
         float bw = 180, bh = 130, top = bottom - bh;
@@ -257,7 +254,7 @@ public static class CardSceneArt
 
     private static void DrawPanel(VectorCanvas c)
     {
-        var card = VectorPath.RoundRect(10, 10, 880, 540, 48);
+        var card = VectorPath.RoundRect(22, 20, 856, 512, 46);
         c.DropShadow(card, new Shadow(new Color(0.1f, 0.15f, 0.35f, 0.35f), 0, 8, 14));
         c.Fill(card, Paint.Vertical(10, 550, Color.Hex("#FFFDF5"), Color.Hex("#FFF4DA")));
         c.Push();
@@ -267,7 +264,7 @@ public static class CardSceneArt
                 c.Circle(x, y, 5, Color.Hex("#FFE7B0").WithAlpha(0.6f));
         c.Pop();
         c.Stroke(card, Color.Hex("#F2B544"), 8);
-        c.Stroke(VectorPath.RoundRect(28, 28, 844, 504, 34), Color.Hex("#FFD98A"), 3);
+        c.Stroke(VectorPath.RoundRect(38, 36, 824, 480, 32), Color.Hex("#FFD98A"), 3);
         Sparkle(c, 850, 56, 14, Color.Hex("#FFD23F"));
         Sparkle(c, 52, 500, 12, Color.Hex("#FFD23F"));
         RoundStar(c, 62, 62, 18, Color.Hex("#FF9FC4"), 2);
@@ -276,30 +273,22 @@ public static class CardSceneArt
 
     private static void DrawPage(VectorCanvas c)
     {
-        var page = VectorPath.RoundRect(8, 8, 684, 584, 36);
+        var page = VectorPath.RoundRect(20, 16, 660, 564, 34);
         c.DropShadow(page, new Shadow(new Color(0.1f, 0.2f, 0.4f, 0.3f), 0, 6, 12));
         c.Fill(page, Paint.Vertical(8, 592, Color.White.WithAlpha(0.92f), Color.Hex("#F4FAFF").WithAlpha(0.92f)));
         c.Stroke(page, Color.Hex("#7FB8E0"), 6);
-        c.Stroke(VectorPath.RoundRect(22, 22, 656, 556, 26), Color.Hex("#C8E4F8"), 3);
+        c.Stroke(VectorPath.RoundRect(32, 28, 636, 540, 26), Color.Hex("#C8E4F8"), 3);
     }
 
     private static void DrawBadge(VectorCanvas c)
     {
         var pink = Color.Hex("#FF4F8B");
-        var burst = VectorPath.Star(48, 48, 12, 44, 34, -90);
+        var burst = VectorPath.Star(48, 48, 12, 38, 30, -90);
         c.DropShadow(burst, SoftShadow(2, 3, 0.3f));
         c.Fill(burst, Ink(pink), grow: 5);
         c.Fill(burst, Paint.Radial(40, 38, 50, Tint(pink, 0.4f), pink), grow: 2);
         RoundStar(c, 48, 50, 24, Color.Hex("#FFE45C"), 2f);
         Sparkle(c, 76, 20, 8, Color.White);
-    }
-
-    private static void DrawFocus(VectorCanvas c)
-    {
-        var ring = VectorPath.RoundRect(6, 6, 228, 308, 30);
-        c.Stroke(ring, Color.Hex("#FFD23F").WithAlpha(0.35f), 16);
-        c.Stroke(ring, Color.Hex("#FF9F1C"), 10);
-        c.Stroke(ring, Color.Hex("#FFE45C"), 5);
     }
 
     private static void DrawDigitBox(VectorCanvas c, Color col)
