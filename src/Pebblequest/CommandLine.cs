@@ -15,6 +15,9 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
     public double? ScreenshotAfter { get; set; }
 
+    /// <summary>Adverts: on (default), off for good, or always failing to load.</summary>
+    public Ads.AdsMode Ads { get; set; } = Pebblequest.Ads.AdsMode.On;
+
     /// <summary>The build index loaded at start.</summary>
     public int StartScene { get; set; } = SceneCatalog.Launch;
 
@@ -51,6 +54,14 @@ public static class CommandLine
                 int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
                 o.StartScene = SceneCatalog.Play;
+            }),
+        new("--ads", ["on|off|fail"], "adverts: on (the default), off (no advert ever shows), fail (every advert fails to load)",
+            static (o, a) => o.Ads = a[0].ToLowerInvariant() switch
+            {
+                "on" => Ads.AdsMode.On,
+                "off" => Ads.AdsMode.Off,
+                "fail" => Ads.AdsMode.Fail,
+                _ => throw new CommandLineException($"--ads must be on, off or fail, not '{a[0]}'"),
             }),
         new("--after", ["SECONDS"], "with --screenshot: take it after SECONDS of play (default 1)",
             static (o, a) => o.ScreenshotAfter = Seconds(a[0], "--after")),
