@@ -52,4 +52,37 @@ public static class DataFolder
             return e.Message;
         }
     }
+
+    /// <summary>The file whose lock says a copy of the game is using the folder.</summary>
+    public const string LockFileName = "pebblequest.lock";
+
+    /// <summary>
+    /// Takes the folder for this process: an exclusive lock on <see cref="LockFileName"/>, held until the
+    /// returned object is disposed or the process ends (a killed process lets go of it too). Null when another
+    /// process holds it already: two copies of the game on one folder would overwrite each other's progress.
+    /// </summary>
+    public static FileStream? TryLock(string folder)
+    {
+        var path = Path.Combine(folder, LockFileName);
+        try
+        {
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            try
+            {
+                // Who holds it, for a person looking at the folder.
+                stream.SetLength(0);
+                var pid = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
+                stream.Write(pid);
+                stream.Flush();
+            }
+            catch (IOException) { /* a full disk: the lock holds all the same */ }
+            return stream;
+        }
+        catch (IOException e) when ((e.HResult & 0xFFFF) is EWouldBlock or SharingViolation)
+        {
+            return null;
+        }
+    }
+
+    private const int EWouldBlock = 11, SharingViolation = 32;
 }

@@ -16,5 +16,6 @@ internal static class GameStatics
         UIInterfaceController.instance = null;
         LoadDataController.instance = null;
         ProcessGameController.instance = null;
+        Pebblequest.Data.ProgressWrites.ResetForTests();
     }
 }

@@ -15,7 +15,7 @@ namespace Pebblequest
     /// </summary>
     public static class GameProgram
     {
-        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4;
+        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5;
         private const long LogRotateBytes = 1 << 20;
 
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string programDir, Func<string, string?> env)
@@ -44,6 +44,14 @@ namespace Pebblequest
                 return ExitDataFolder;
             }
 
+            // One copy of the game per data folder: a second one would overwrite the first one's progress.
+            using var folderLock = DataFolder.TryLock(dataDir);
+            if (folderLock is null)
+            {
+                stderr.WriteLine($"Pebblequest is already running with the data folder {dataDir}.");
+                return ExitAlreadyRunning;
+            }
+
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
             try { fonts = FontFiles.Load(Path.Combine(assets, "fonts")); }
@@ -58,6 +66,19 @@ namespace Pebblequest
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
             var services = new DesktopAppServices(dataDir, assets, log, systemLanguage: I18n.SystemLanguage.Detect(env));
+            // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
+            if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
+            {
+                if (shippedMissing)
+                {
+                    stderr.WriteLine($"Pebblequest cannot start: {unusable}");
+                    stderr.WriteLine("The installation is incomplete: build or install the game again.");
+                    return ExitMissingAsset;
+                }
+                stderr.WriteLine($"Pebblequest cannot use the data folder {dataDir}: {unusable}");
+                stderr.WriteLine($"Choose another one with --data-dir DIR or ${CommandLine.DataDirVariable}.");
+                return ExitDataFolder;
+            }
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
             using var audio = new RaylibAudio(log);

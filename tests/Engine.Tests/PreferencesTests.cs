@@ -35,7 +35,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ \"Language\": 2, ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\u0000\u0001garbage")]
-    public void A_file_that_is_not_valid_json_is_kept_aside_and_defaults_are_used(string content)
+    [InlineData("{\"Language\": 1, \"Language\": 2}")]   // the parser takes it, its object does not
+    [InlineData("")]
+    public void A_file_the_parser_cannot_take_is_kept_aside_and_defaults_are_used(string content)
     {
         File.WriteAllText(PrefPath, content);
         var log = new MemoryLog();
@@ -43,7 +45,7 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.False(prefs.HasKey("Language"));
         var line = Assert.Single(log.Lines);
-        Assert.Contains("not valid JSON", line);
+        Assert.Contains("could not be read", line);
         var aside = Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
 

@@ -20,21 +20,34 @@ public sealed class MemoryLog(ILog? next = null) : ILog
     public void Error(string line) { _lines.Add(line); _errors.Add(line); next?.Error(line); }
 }
 
-/// <summary>Writes lines to standard error with a time stamp, and to a log file when one is given.</summary>
+/// <summary>
+/// Writes lines to standard error with a time stamp, and to a log file when one is given. The log never
+/// throws and never stops the game: a file the disk refuses (full, removed, read-only) is closed after one
+/// line on standard error saying so, and the lines go on to standard error alone; a standard error that
+/// refuses is ignored.
+/// </summary>
 public sealed class ConsoleLog : ILog, IDisposable
 {
     private readonly TextWriter _console;
-    private readonly StreamWriter? _file;
+    private readonly string? _filePath;
+    private StreamWriter? _file;
     private readonly object _gate = new();
 
     public ConsoleLog(TextWriter? console = null, string? filePath = null)
     {
         _console = console ?? Console.Error;
+        _filePath = filePath;
         if (filePath is not null)
         {
             try { _file = new StreamWriter(filePath, append: true) { AutoFlush = true }; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _console.WriteLine($"log file {filePath}: {e.Message}"); }
+            catch (Exception e) { ToConsole($"log file {filePath}: {e.Message}; no lines are written to it"); }
         }
+    }
+
+    /// <summary>False once the log file has been given up (or could not be opened).</summary>
+    public bool WritesFile
+    {
+        get { lock (_gate) return _file is not null; }
     }
 
     public void Info(string line) => Write("INFO", line);
@@ -45,10 +58,38 @@ public sealed class ConsoleLog : ILog, IDisposable
         var text = $"{DateTime.Now:HH:mm:ss.fff} {level} {line}";
         lock (_gate)
         {
-            _console.WriteLine(text);
-            _file?.WriteLine(text);
+            ToConsole(text);
+            if (_file is null) return;
+            try { _file.WriteLine(text); }
+            catch (Exception e)
+            {
+                GiveUpFile();
+                ToConsole($"log file {_filePath}: {e.Message}; no more lines are written to it");
+            }
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    private void ToConsole(string text)
+    {
+        try { _console.WriteLine(text); }
+        catch (Exception) { /* nobody reads standard error any more; the game goes on */ }
+    }
+
+    /// <summary>Closes the file; what the disk refused stays unwritten (closing still releases the handle).</summary>
+    private void GiveUpFile()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); } catch (Exception) { }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_file is null) return;
+            try { _file.Dispose(); }
+            catch (Exception) { GiveUpFile(); }
+        }
+    }
 }

@@ -46,8 +46,9 @@ public sealed class MemoryPreferences : IPreferences
 /// <summary>
 /// Preferences in a JSON file (an object of numbers and strings), written through on every change, atomically:
 /// a temporary file in the same folder is written and flushed to disk, then renamed over the old one, so a
-/// killed process leaves either the old file or the new one. A file that is not valid JSON is kept aside
-/// beside it (never deleted) and the store starts empty; one log line says so.
+/// killed process leaves either the old file or the new one. A file that cannot be read as such an object (not
+/// JSON, a duplicated key, anything the parser throws) is kept aside beside it (never deleted) and the store
+/// starts empty; one log line says so.
 /// </summary>
 public sealed class JsonPreferences : IPreferences
 {
@@ -77,24 +78,34 @@ public sealed class JsonPreferences : IPreferences
         try
         {
             if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("not a JSON object");
+            var values = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
             foreach (var (k, v) in obj)
                 if (v is JsonValue jv && (jv.TryGetValue<int>(out _) || jv.TryGetValue<string>(out _)))
-                    _values[k] = jv.DeepClone();
+                    values[k] = jv.DeepClone();
+            foreach (var (k, v) in values) _values[k] = v;
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            var aside = $"{_path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-            for (int n = 1; File.Exists(aside); n++) aside = $"{_path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-            try
-            {
-                File.Move(_path, aside);
-                _log.Error($"Preferences file {_path} was not valid JSON ({e.Message}); kept it as {aside} and started with defaults.");
-            }
-            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"Preferences file {_path} was not valid JSON ({e.Message}) and could not be moved aside ({m.Message}); using defaults.");
-            }
-            _values.Clear();
+            // Whatever the parser or the object throws (bad syntax, a duplicated key, a nesting too deep),
+            // the file is set aside untouched and the game starts on its defaults.
+            SetAside(e);
+        }
+    }
+
+    private void SetAside(Exception e)
+    {
+        _values.Clear();
+        var reason = $"{e.GetType().Name}: {e.Message}";
+        var aside = $"{_path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{_path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        try
+        {
+            File.Move(_path, aside);
+            _log.Error($"Preferences file {_path} could not be read ({reason}); kept it as {aside} and started with defaults.");
+        }
+        catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences file {_path} could not be read ({reason}) and could not be moved aside ({m.Message}); using defaults.");
         }
     }
 

@@ -43,6 +43,49 @@ internal static class DatabaseProvisioner
         return workingPath;
     }
 
+    /// <summary>
+    /// Makes the working copy ready before the first scene, so that nothing a scene does later meets a
+    /// database it cannot use: provisions it when missing, opens it, reads it and takes its write lock once.
+    /// Returns null when it is ready, else the reason it cannot be used, in words for the person at the computer
+    /// (<paramref name="shippedFileMissing"/> when the reason is the installation's packaged copy).
+    /// </summary>
+    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing)
+    {
+        shippedFileMissing = false;
+        var workingPath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, name);
+        if (Directory.Exists(workingPath))
+            return $"{workingPath} is a folder, where the game database file should be; move it away or remove it";
+        try
+        {
+            using var db = new databaseHelper(name, app);
+            db.GetInfoListQuyen();
+            db.InTransaction(() => { });
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            var detail = e.Message.ReplaceLineEndings(" ");
+            if (e.InnerException is FileNotFoundException)
+            {
+                shippedFileMissing = true;
+                return detail;
+            }
+            return ProgressWrites.Classify(e) switch
+            {
+                SaveFailureKind.InUse => $"another program is using the game database {workingPath} ({detail}); close that program first",
+                SaveFailureKind.DiskFull => $"there is not enough free space for the game database ({PackagedSize(app, name)}): {detail}",
+                SaveFailureKind.ReadOnly => $"the game database {workingPath} cannot be written ({detail})",
+                _ => $"the game database {workingPath} cannot be used: {detail}",
+            };
+        }
+    }
+
+    private static string PackagedSize(IAppServices app, string name)
+    {
+        try { return $"it needs {(new FileInfo(Path.Combine(app.AssetsPath, name)).Length + 1023) / 1024} KB"; }
+        catch (IOException) { return "it needs less than a megabyte"; }
+    }
+
     internal static string ConnectionString(string path, SqliteOpenMode mode, int timeoutSeconds = BusyTimeoutSeconds) =>
         new SqliteConnectionStringBuilder
         {

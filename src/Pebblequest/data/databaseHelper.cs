@@ -11,6 +11,8 @@ namespace Pebblequest.Data;
 public sealed class databaseHelper : IDisposable
 {
     private readonly SqliteConnection _connection;
+    private readonly ILog _log;
+    private SqliteTransaction? _transaction;
 
     /// <summary>Finds or provisions the working copy named <paramref name="DatabaseName"/> (always <see cref="Globals.nameDB"/>) and opens it.</summary>
     public databaseHelper(string DatabaseName)
@@ -32,10 +34,43 @@ public sealed class databaseHelper : IDisposable
             throw;
         }
         _connection = connection;
+        _log = app.Log;
         app.Log.Info("Final PATH: " + workingPath);
     }
 
-    public void Dispose() => _connection.Dispose();
+    public void Dispose()
+    {
+        _transaction?.Dispose();
+        _connection.Dispose();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> (reads and updates of this object) as one transaction: either every update
+    /// in it is written, or, when any of them or the commit fails, none is, and the error is passed on.
+    /// The transaction takes the write lock at its start, so no other writer can come between a read and
+    /// the update built from it.
+    /// </summary>
+    public void InTransaction(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (_transaction is not null)
+        {
+            work();
+            return;
+        }
+        _transaction = _connection.BeginTransaction(deferred: false);
+        try
+        {
+            work();
+            _transaction.Commit();
+        }
+        finally
+        {
+            // Not committed: the dispose rolls back.
+            _transaction.Dispose();
+            _transaction = null;
+        }
+    }
 
     // ---- Reads: every column, in table order, values bound as integer parameters ----
 
@@ -144,6 +179,7 @@ public sealed class databaseHelper : IDisposable
     private void Run(string statement)
     {
         using var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
         command.CommandText = statement;
         command.ExecuteNonQuery();
     }
@@ -168,6 +204,7 @@ public sealed class databaseHelper : IDisposable
     private SqliteCommand Select(string table, string? condition, bool limitOne, (string Name, int Value)[] values)
     {
         var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
         command.CommandText = GameSchema.SelectAll(table)
             + (condition is null ? "" : " WHERE " + condition)
             + " ORDER BY rowid"
@@ -177,34 +214,56 @@ public sealed class databaseHelper : IDisposable
         return command;
     }
 
-    private static int Int(SqliteDataReader r, int i) => r.IsDBNull(i) ? 0 : r.GetInt32(i);
+    /// <summary>
+    /// An integer column as a 32-bit number. SQLite keeps any value in any column: a number beyond the 32-bit
+    /// range saturates at its limit (a tally never wraps), a fraction loses its fractional part, and a text
+    /// that is not a whole number counts as 0 with one log line naming it.
+    /// </summary>
+    private int Int(SqliteDataReader r, int i)
+    {
+        if (r.IsDBNull(i)) return 0;
+        var type = r.GetFieldType(i);
+        if (type == typeof(long)) return Saturate(r.GetInt64(i));
+        if (type == typeof(double)) return Saturate(r.GetDouble(i));
+        var text = type == typeof(string) ? r.GetString(i) : $"({r.GetFieldValue<byte[]>(i).Length} bytes)";
+        if (long.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) return Saturate(whole);
+        if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var real)) return Saturate(real);
+        _log.Error($"The game database holds \"{text}\" in {r.GetName(i)}, which is not a whole number; it counts as 0.");
+        return 0;
+    }
+
+    internal static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static int Saturate(double value) =>
+        double.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
+
     private static string Text(SqliteDataReader r, int i) => r.IsDBNull(i) ? "" : r.GetString(i);
 
-    private static Detail ReadDetail(SqliteDataReader r) => new()
+    private Detail ReadDetail(SqliteDataReader r) => new()
     {
         id = Int(r, 0), idHeader = Int(r, 1), cauhoi = Text(r, 2), dapan1 = Text(r, 3), dapan2 = Text(r, 4),
         dapan3 = Text(r, 5), dapan4 = Text(r, 6), dapandung = Text(r, 7),
     };
 
-    private static MapLevel ReadMapLevel(SqliteDataReader r) => new()
+    private MapLevel ReadMapLevel(SqliteDataReader r) => new()
     {
         id = Int(r, 0), idLevel = Int(r, 1), CurrentMap = Int(r, 2), FlagSuccess = Int(r, 3), idQuyen = Int(r, 4),
     };
 
-    private static Quyen ReadQuyen(SqliteDataReader r) => new() { id = Int(r, 0), idQuyen = Int(r, 1), idSelected = Int(r, 2) };
+    private Quyen ReadQuyen(SqliteDataReader r) => new() { id = Int(r, 0), idQuyen = Int(r, 1), idSelected = Int(r, 2) };
 
-    private static ThanhTich ReadThanhTich(SqliteDataReader r) => new()
+    private ThanhTich ReadThanhTich(SqliteDataReader r) => new()
     {
         id = Int(r, 0), idQuyen = Int(r, 1), LamDung = Int(r, 2), LamSai = Int(r, 3),
     };
 
-    private static Card ReadCard(SqliteDataReader r) => new()
+    private Card ReadCard(SqliteDataReader r) => new()
     {
         id = Int(r, 0), idQuyen = Int(r, 1), IdCard = Int(r, 2), FlagBlock = Int(r, 3), FlagClick = Int(r, 4),
         NoiDung = Text(r, 5), NoiDung3 = Text(r, 6), NoiDung2 = Text(r, 7),
     };
 
-    private static NgonNgu ReadNgonNgu(SqliteDataReader r) => new()
+    private NgonNgu ReadNgonNgu(SqliteDataReader r) => new()
     {
         id = Int(r, 0), idManHinh = Int(r, 1), idSeq = Int(r, 2), TiengViet = Text(r, 3), TiengAnh = Text(r, 4), TiengNhat = Text(r, 5),
     };

@@ -133,8 +133,17 @@ public class ControlMainController : Component
 
     private int ChosenCharacter()
     {
-        using var db = new databaseHelper(Globals.nameDB);
-        var quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+        Quyen? quyen;
+        try
+        {
+            using var db = new databaseHelper(Globals.nameDB);
+            quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+        }
+        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
+        {
+            Log.Error($"The volume's character could not be read ({e.Message.ReplaceLineEndings(" ")}); the girl's cat answers.");
+            return 0;
+        }
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat answers.");
         return quyen?.idSelected ?? 0;
     }
@@ -242,39 +251,56 @@ public class ControlMainController : Component
 
     // ----- tallies -----
 
-    /// <summary>Adds one right (1) or one wrong (anything else) answer to the volume's tallies.</summary>
+    /// <summary>
+    /// Adds one right (1) or one wrong (anything else) answer to the volume's tallies. The count read and the
+    /// count written are one transaction; a count at the 32-bit limit stays there. A tally that cannot be
+    /// written is left as it was (the notice tells a grown-up); the answer still counts for the level.
+    /// </summary>
     public void UpdateThanhTich(int Mode)
     {
         int volume = ProcessMenuController.idQuyen;
-        using var db = new databaseHelper(Globals.nameDB);
-        var tally = db.GetInfoThanhTich(volume);
-        if (tally is null)
+        ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", db =>
         {
-            Log.Error($"Volume {volume} has no ThanhTich row; the answer is not counted.");
-            return;
-        }
-        if (Mode == 1) db.UpdateThanhTichDung(volume, tally.LamDung + 1);
-        else db.UpdateThanhTichSai(volume, tally.LamSai + 1);
+            var tally = db.GetInfoThanhTich(volume);
+            if (tally is null)
+            {
+                Log.Error($"Volume {volume} has no ThanhTich row; the answer is not counted.");
+                return;
+            }
+            if (Mode == 1) db.UpdateThanhTichDung(volume, OneMore(tally.LamDung));
+            else db.UpdateThanhTichSai(volume, OneMore(tally.LamSai));
+        });
     }
+
+    /// <summary>One more, saturating at the 32-bit maximum instead of wrapping to a negative count.</summary>
+    internal static int OneMore(int count) => count == int.MaxValue ? int.MaxValue : count + 1;
 
     // ----- the end of the level -----
 
-    /// <summary>Writes the finished level's progress and decides whether it earned a card draw.</summary>
+    /// <summary>
+    /// Writes the finished level's progress, all of it in one transaction, and decides whether it earned a
+    /// card draw. When the progress cannot be written nothing of it is, the notice tells a grown-up, and the
+    /// level still ends with its celebration (leading to the map: no draw for a completion not recorded).
+    /// </summary>
     public void ProcessMaplevelWhenSuccess()
     {
         var ui = Ui;
-        using var db = new databaseHelper(Globals.nameDB);
         int level = loadData!.currentListData[0].idHeader;
         int volume = ProcessMenuController.idQuyen;
+        bool draw = false;
 
-        db.UpdateLevelDoHoanThanhInfo(level + 1, volume);
-        var mark = db.GetCurrentMap(volume);
-        if (mark is null || mark.idLevel <= level)
+        bool saved = ProgressWrites.Try(World, $"level {level} of volume {volume} finished", db =>
         {
-            db.UpdateLevelCurrentMap0(volume);
-            db.UpdateLevelCurrentMap1(level, volume);
-        }
-        if (mark is null || mark.idLevel < level || mark.idLevel == 30) ui.modeSuccess = 1;
+            db.UpdateLevelDoHoanThanhInfo(level + 1, volume);
+            var mark = db.GetCurrentMap(volume);
+            if (mark is null || mark.idLevel <= level)
+            {
+                db.UpdateLevelCurrentMap0(volume);
+                db.UpdateLevelCurrentMap1(level, volume);
+            }
+            draw = mark is null || mark.idLevel < level || mark.idLevel == 30;
+        });
+        if (saved && draw) ui.modeSuccess = 1;
     }
 
     /// <summary>The celebration: end text, cheering, four waves of fireworks, then the closing door.</summary>
@@ -311,9 +337,18 @@ public class ControlMainController : Component
 
     private void FillMessages(UIInterfaceController ui)
     {
-        using var db = new databaseHelper(Globals.nameDB);
-        var texts = db.GetNgonNgu(3);
         if (Language.Stored(World.Prefs) is not { } code) return;
+        List<NgonNgu> texts;
+        try
+        {
+            using var db = new databaseHelper(Globals.nameDB);
+            texts = db.GetNgonNgu(3);
+        }
+        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
+        {
+            Log.Error($"The Play scene's texts could not be read ({e.Message.ReplaceLineEndings(" ")}); the door keeps its own messages.");
+            return;
+        }
         if (texts.Count < 7)
         {
             Log.Error($"The Play scene has {texts.Count} texts, not 7; the door keeps its own messages.");

@@ -17,10 +17,10 @@ internal sealed class PlaySession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null)
+    public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null, string? dataDir = null)
     {
         GameStatics.ResetForTests();
-        Host = new HeadlessHost(prefs: new MemoryPreferences());
+        Host = new HeadlessHost(dataDir: dataDir, prefs: new MemoryPreferences());
         DatabaseEnvironment.App = Host.App;
         DbPath = $"{Host.DataDir}/{Globals.nameDB}";
         Exec(PlayFixture.Sql + (extraSql ?? ""));

@@ -1,0 +1,86 @@
+using Microsoft.Data.Sqlite;
+using Pebblequest.Data;
+using Pebblequest.Tests.Data;
+using Xunit;
+
+namespace Pebblequest.Tests.Smoke;
+
+/// <summary>
+/// A data folder that passes the first look but cannot hold the game's progress, and a second copy of the
+/// game on the same folder: each ends at start-up with a clear message and its exit code, before any scene.
+/// </summary>
+public sealed class StartUpFailureTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-startup-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static (int Code, string Err) Run(string dataDir)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = GameProgram.Run(["--data-dir", dataDir], stdout, stderr, AppContext.BaseDirectory, static _ => null);
+        return (code, stderr.ToString());
+    }
+
+    private static void AssertClearRefusal(int code, string err, int expectedCode, string expected)
+    {
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_exits_5()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using var first = DataFolder.TryLock(data);
+        Assert.NotNull(first);
+        var (code, err) = Run(data);
+        Assert.Equal(GameProgram.ExitAlreadyRunning, code);
+        Assert.Equal($"Pebblequest is already running with the data folder {data}.", err.Trim());
+        Assert.False(File.Exists(Path.Combine(data, Globals.nameDB)));   // it touched nothing
+    }
+
+    [Fact]
+    public void A_folder_where_the_database_should_be_is_named_at_start_up()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, Globals.nameDB));
+        var (code, err) = Run(data);
+        AssertClearRefusal(code, err, GameProgram.ExitDataFolder, $"{data}/{Globals.nameDB} is a folder");
+    }
+
+    [Theory]
+    [InlineData(true)]    // another program reads or writes it: an exclusive lock
+    [InlineData(false)]   // another program is about to write: the write lock
+    public void A_database_locked_by_another_program_is_named_at_start_up(bool exclusive)
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", Globals.nameDB), Path.Combine(data, Globals.nameDB));
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(data, Globals.nameDB), Pooling = false }.ToString());
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = exclusive ? "BEGIN EXCLUSIVE" : "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+        var (code, err) = Run(data);
+        AssertClearRefusal(code, err, GameProgram.ExitDataFolder, "another program is using the game database");
+    }
+
+    [SmallDiskFact]
+    public void Too_little_space_for_the_first_copy_is_named_at_start_up_and_leaves_no_partial_file()
+    {
+        using var disk = new SmallDisk(512);
+        var data = Path.Combine(disk.Root, "data");
+        Directory.CreateDirectory(data);
+        disk.Fill(leaveKilobytes: 16);
+        var (code, err) = Run(data);
+        AssertClearRefusal(code, err, GameProgram.ExitDataFolder, "not enough free space for the game database");
+        Assert.False(File.Exists(Path.Combine(data, Globals.nameDB)));
+        Assert.Empty(Directory.GetFiles(data, "*.tmp", SearchOption.AllDirectories));
+    }
+}
