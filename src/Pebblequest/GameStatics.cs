@@ -17,5 +17,12 @@ internal static class GameStatics
         LoadDataController.instance = null;
         ProcessGameController.instance = null;
         Pebblequest.Data.ProgressWrites.ResetForTests();
+        // the menu, the character choice and the advert points
+        ProcessMenuController.adsFlagShow = 0;
+        Pebblequest.I18n.UIDesignController.instance = null;
+        Pebblequest.Launch.SelectUIController.instance = null;
+        Pebblequest.Ads.AdsAdmobMenu.instance = null;
+        Pebblequest.Ads.AdsAdmobCardCollect.instance = null;
+        Pebblequest.Ads.AdService.ResetForTests();
     }
 }

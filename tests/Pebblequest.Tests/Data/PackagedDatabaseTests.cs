@@ -79,14 +79,15 @@ public sealed partial class PackagedDatabaseTests
         var texts = Rows("SELECT idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat FROM NgonNgu ORDER BY rowid");
         var perScreen = texts.GroupBy(r => (long)r[0]).ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal(new Dictionary<long, int> { [0] = 12, [1] = 1, [2] = 8, [3] = 7, [4] = 6, [6] = 1 }, perScreen);
-        foreach (var t in texts) AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4]);
+        foreach (var t in texts) AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4], grownUps: (long)t[0] == 0 && (long)t[1] is >= 7 and <= 9);
 
         // The meanings the Play scene is built against.
         Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, no more tries! Let's try again.", "Well done!", "You finished the level!", "Tap the arrow to go on."],
             texts.Where(r => (long)r[0] == 3).Select(r => (string)r[3]));
     }
 
-    private static void AssertTexts(string what, string vietnamese, string english, string japanese)
+    /// <param name="grownUps">The gate's prompt and the rating panel speak to a grown-up: their Japanese takes kanji, so a small child cannot read past the gate.</param>
+    private static void AssertTexts(string what, string vietnamese, string english, string japanese, bool grownUps = false)
     {
         foreach (var text in new[] { vietnamese, english, japanese })
         {
@@ -98,7 +99,8 @@ public sealed partial class PackagedDatabaseTests
         Assert.True(english.All(ch => ch < 128), $"{what}: the English text \"{english}\" has non-ASCII letters");
         var kana = japanese.Count(ch => ch is >= '\u3040' and <= '\u30FF');
         var kanji = japanese.Count(ch => ch is >= '\u4E00' and <= '\u9FFF');
-        Assert.True(kana > 0 && kanji * 4 <= kana, $"{what}: the Japanese text \"{japanese}\" should be mostly kana");
+        if (grownUps) Assert.True(kanji >= 2, $"{what}: the Japanese text \"{japanese}\" is for grown-ups and should be written with kanji");
+        else Assert.True(kana > 0 && kanji * 4 <= kana, $"{what}: the Japanese text \"{japanese}\" should be mostly kana");
     }
 
     [Fact]
