@@ -60,13 +60,15 @@ public sealed class RaylibHost : IDisposable
     public static RaylibHost Open(RaylibHostOptions options, FontFiles fonts, ILog log)
     {
         ArgumentNullException.ThrowIfNull(options);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (DisplayProbe.WhyNoWindow() is { } why) throw new WindowUnavailableException(why);
+        // The probe's display connection stays open until the window has its own (the end of this method).
+        using var display = DisplayProbe.Open(out var why) ?? throw new WindowUnavailableException(why!);
 
+        SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
+        // A window library that failed to open its window is not called again, not even to close it.
         if (!IsWindowReady())
-            throw new WindowUnavailableException("The window could not be opened (no X server or no OpenGL 3.3 driver).");
+            throw new WindowUnavailableException("the window could not be opened (no OpenGL 3.3 driver for this display)");
         var host = new RaylibHost(options, fonts, log) { _open = true };
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
@@ -97,7 +99,7 @@ public sealed class RaylibHost : IDisposable
             last = now;
             gameSeconds += dt;
 
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            ReadKeys(world.Input);
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             bool focused = IsWindowFocused();
             if (wasFocused && !focused) world.Input.CancelPointer();
@@ -148,6 +150,37 @@ public sealed class RaylibHost : IDisposable
             _log.Info($"Presented {presented} frames in {t:0.0} s ({(t > 0 ? presented / t : 0):0.0} a second)");
         }
     }
+
+    /// <summary>
+    /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
+    /// let go between two frames still counts): F11 switches full screen, the others go to the game.
+    /// </summary>
+    private static void ReadKeys(InputState input)
+    {
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            var k = MapKey((KeyboardKey)key);
+            if (k == Key.F11) ToggleBorderlessWindowed();
+            else input.PressKey(k);
+        }
+    }
+
+    internal static Key MapKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.Digit0 + (key - KeyboardKey.Zero),
+        >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Key.Digit0 + (key - KeyboardKey.Kp0),
+        KeyboardKey.F11 => Key.F11,
+        _ => Key.None,
+    };
 
     /// <summary>Saves the frame just drawn (before it is presented) as a PNG. Returns the exit code.</summary>
     private int Screenshot(string path)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Pebblequest.Engine;
-using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
 
 namespace Pebblequest;
@@ -11,7 +10,8 @@ public sealed class GameOptions
 {
     public bool Help { get; set; }
     public string? DataDir { get; set; }
-    public WindowMode? Window { get; set; }
+    /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
+    public bool? FullScreen { get; set; }
     public string? ScreenshotPath { get; set; }
     public double? ScreenshotAfter { get; set; }
 
@@ -23,6 +23,12 @@ public sealed class GameOptions
 
     /// <summary>Run once the scenes are registered, before the start scene loads (e.g. to set the game's choices).</summary>
     public List<Action<World>> BeforeStart { get; } = [];
+
+    /// <summary>--scene, --volume and --level as given (resolved at the end of the parse).</summary>
+    internal string? SceneName { get; set; }
+    internal int? Volume { get; set; }
+    internal int? Level { get; set; }
+    internal bool PlayOption { get; set; }
 }
 
 /// <summary>A command line the game cannot follow; the message says why.</summary>
@@ -39,13 +45,26 @@ public static class CommandLine
 {
     public const string DataDirVariable = "PEBBLEQUEST_DATA_DIR";
 
+    /// <summary>The names --scene takes, with their build indices.</summary>
+    public static readonly IReadOnlyDictionary<string, int> SceneNames = new Dictionary<string, int>
+    {
+        ["launch"] = SceneCatalog.Launch,
+        ["menu"] = SceneCatalog.Menu,
+        ["character"] = SceneCatalog.Character,
+        ["map"] = SceneCatalog.Map,
+        ["play"] = SceneCatalog.Play,
+        ["achievements"] = SceneCatalog.Achievement,
+        ["carddraw"] = SceneCatalog.CardDraw,
+        ["album"] = SceneCatalog.CardAlbum,
+    };
+
     public static readonly List<OptionSpec> Options =
     [
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
-        new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, WindowMode.Windowed)),
-        new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, WindowMode.Fullscreen)),
+        new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),
+        new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, fullScreen: true)),
         new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
             static (o, a) => o.ScreenshotPath = NonEmpty(a[0], "--screenshot")),
         new("--play", ["VOLUME", "LEVEL"], "open level LEVEL (1 to 30) of volume VOLUME (1 to 3) straight away",
@@ -54,6 +73,7 @@ public static class CommandLine
                 int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
                 o.StartScene = SceneCatalog.Play;
+                o.PlayOption = true;
             }),
         new("--ads", ["on|off|fail"], "adverts: on (the default), off (no advert ever shows), fail (every advert fails to load)",
             static (o, a) => o.Ads = a[0].ToLowerInvariant() switch
@@ -63,6 +83,13 @@ public static class CommandLine
                 "fail" => Ads.AdsMode.Fail,
                 _ => throw new CommandLineException($"--ads must be on, off or fail, not '{a[0]}'"),
             }),
+        new("--scene", ["NAME"], $"open one scene straight away: {string.Join(", ", SceneNames.Keys)} (with --volume, and --level for play and carddraw)",
+            static (o, a) => o.SceneName = SceneNames.ContainsKey(a[0]) ? a[0]
+                : throw new CommandLineException($"--scene must be one of {string.Join(", ", SceneNames.Keys)}, not '{a[0]}'")),
+        new("--volume", ["VOLUME"], "with --scene: the chosen volume, 1 to 3 (default 1)",
+            static (o, a) => o.Volume = Int(a[0], "--volume", 1, 3)),
+        new("--level", ["LEVEL"], "with --scene play or carddraw: the chosen level, 1 to 30 (default 1)",
+            static (o, a) => o.Level = Int(a[0], "--level", 1, 30)),
         new("--after", ["SECONDS"], "with --screenshot: take it after SECONDS of play (default 1)",
             static (o, a) => o.ScreenshotAfter = Seconds(a[0], "--after")),
     ];
@@ -101,7 +128,31 @@ public static class CommandLine
         }
         if (options.ScreenshotAfter is not null && options.ScreenshotPath is null)
             throw new CommandLineException("--after goes with --screenshot");
+        ResolveScene(options);
         return options;
+    }
+
+    /// <summary>--scene with its --volume and --level: the start scene and the choices it reads, as if made on the way there.</summary>
+    private static void ResolveScene(GameOptions o)
+    {
+        if (o.SceneName is null)
+        {
+            if (o.Volume is not null) throw new CommandLineException("--volume goes with --scene");
+            if (o.Level is not null) throw new CommandLineException("--level goes with --scene");
+            return;
+        }
+        if (o.PlayOption) throw new CommandLineException("--play and --scene exclude each other");
+        int index = SceneNames[o.SceneName];
+        bool takesLevel = index is SceneCatalog.Play or SceneCatalog.CardDraw;
+        if (o.Level is not null && !takesLevel) throw new CommandLineException("--level goes with --scene play or --scene carddraw");
+        int volume = o.Volume ?? 1;
+        int level = o.Level ?? (takesLevel ? 1 : 0);
+        o.StartScene = index;
+        o.BeforeStart.Add(_ =>
+        {
+            Map.ProcessMenuController.idQuyen = volume;
+            Map.MapLevelButtonController.SelectedLevel = level;
+        });
     }
 
     public static string HelpText()
@@ -141,10 +192,10 @@ public static class CommandLine
     public static string NonEmpty(string text, string what) =>
         string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{what} needs a non-empty value") : text;
 
-    private static void SetWindow(GameOptions o, WindowMode mode)
+    private static void SetWindow(GameOptions o, bool fullScreen)
     {
-        if (o.Window is { } m && m != mode) throw new CommandLineException("--windowed and --fullscreen exclude each other");
-        o.Window = mode;
+        if (o.FullScreen is { } f && f != fullScreen) throw new CommandLineException("--windowed and --fullscreen exclude each other");
+        o.FullScreen = fullScreen;
     }
 
     private static string Describe(OptionSpec s) =>

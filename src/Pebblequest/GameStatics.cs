@@ -13,14 +13,10 @@ internal static class GameStatics
         ProcessMenuController.instance = null;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
-        UIInterfaceController.instance = null;
-        LoadDataController.instance = null;
-        ProcessGameController.instance = null;
+        Scenes.SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
-        Pebblequest.I18n.UIDesignController.instance = null;
-        Pebblequest.Launch.SelectUIController.instance = null;
         Pebblequest.Ads.AdsAdmobMenu.instance = null;
         Pebblequest.Ads.AdsAdmobCardCollect.instance = null;
         Pebblequest.Ads.AdService.ResetForTests();

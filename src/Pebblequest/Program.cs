@@ -95,7 +95,7 @@ namespace Pebblequest
             {
                 host = RaylibHost.Open(new RaylibHostOptions
                 {
-                    Mode = options.Window ?? WindowMode.Windowed,
+                    Mode = options.FullScreen == true ? WindowMode.Fullscreen : WindowMode.Windowed,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfter = options.ScreenshotAfter ?? 1.0,
                 }, fonts, log);

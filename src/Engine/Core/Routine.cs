@@ -11,7 +11,10 @@ public sealed class WaitForSeconds(float seconds)
 /// <summary>
 /// A timed routine: a C# iterator that yields waits. It runs synchronously up to its first wait when started;
 /// a wait of s seconds resumes on the first frame at which s seconds of game time have passed since the wait began;
-/// <c>yield return null</c> resumes on the next frame. A routine belongs to its component and ends with it.
+/// <c>yield return null</c> resumes on the next frame; yielding another iterator runs it as part of this routine
+/// (at once, up to its own waits) and goes on when it has finished; yielding a started <see cref="Routine"/>
+/// waits until that one has ended and goes on in the same frame. Anything else yielded is logged as an error and waits one frame.
+/// A routine belongs to its component and ends with it.
 /// </summary>
 public sealed class Routine
 {
@@ -24,6 +27,17 @@ public sealed class Routine
 
     internal Component Owner { get; }
     internal IEnumerator Body { get; }
+
+    /// <summary>Nested iterators being run, innermost on top (empty: the body itself).</summary>
+    internal readonly Stack<IEnumerator> Nested = new();
+
+    /// <summary>A routine this one waits for, or null.</summary>
+    internal Routine? WaitingFor;
+
+    internal IEnumerator Current => Nested.Count > 0 ? Nested.Peek() : Body;
+
+    /// <summary>True while the routine runs and its component lives.</summary>
+    internal bool Live => IsRunning && Owner.IsAlive;
     internal long Order { get; }
     internal double ResumeAt;
     internal long ResumeFrame;

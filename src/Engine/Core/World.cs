@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -8,12 +9,15 @@ namespace Pebblequest.Engine;
 /// The running game: the live scene's objects, the clock, input, physics and the services.
 /// <para>Frame order (<see cref="Step"/>), fixed:</para>
 /// <list type="number">
+/// <item>actions posted with <see cref="Post"/> (from any thread) before this frame began, in the order posted;</item>
 /// <item>the clock advances by the frame's time step;</item>
-/// <item>input: the pointer state the host gave becomes touch 0 with its phase;</item>
-/// <item>button clicks (and scroll-view drags) from that touch;</item>
+/// <item>input: the host's next pointer press or release (or the held pointer) becomes touch 0 with its phase,
+/// and the keys pressed since the last frame become this frame's key presses;</item>
+/// <item>button clicks (and scroll-view drags) from that touch, then button presses and focus moves from the keys;</item>
 /// <item>Start of every component not started yet, then Update of every live, enabled component on an object
 /// active in the hierarchy, in creation order;</item>
 /// <item>timed routines whose wait is over, in the order they were started;</item>
+/// <item>camera limits (<see cref="CameraLimit"/>);</item>
 /// <item>physics: rigid bodies move by their velocity, then trigger contacts that began this frame are reported;</item>
 /// <item>deferred destroys;</item>
 /// <item>a pending scene load: the old scene's objects are destroyed (their routines end), the new scene's
@@ -28,6 +32,8 @@ public sealed class World
     private readonly List<Routine> _routines = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _pendingAwake = [];
+    private readonly List<CameraLimit> _limits = [];
+    private readonly ConcurrentQueue<Action> _posted = new();
     private readonly Dictionary<int, (string Name, Action<World> Build)> _scenes = [];
     private static readonly Dictionary<Type, bool> s_hasUpdate = [];
     private long _nextOrder;
@@ -59,6 +65,27 @@ public sealed class World
     public InputState Input { get; }
     internal UiSystem Ui { get; }
     internal Physics2D Physics { get; }
+
+    /// <summary>The button the keyboard's focus ring is drawn on, or null when the ring is hidden.</summary>
+    public Button? FocusedButton => Ui.RingTarget;
+
+    /// <summary>What a tap at a screen point (design pixels, origin bottom-left) would land on: the top-most
+    /// raycast target of the screen canvases, else of the world through the main camera.</summary>
+    public GameObject? Raycast(Vector2 screenPoint) => Ui.Raycast(screenPoint);
+
+    /// <summary>The screen point at the centre of an object (through the main camera for an object in the world).</summary>
+    public Vector2 ScreenPointOf(GameObject go) => Ui.ScreenPointOf(go);
+
+    /// <summary>
+    /// Runs an action on the game's thread at the start of the next frame. Safe to call from any thread (a
+    /// service reporting on its own thread hands its news over this way); actions run in the order posted, and
+    /// one that throws is logged without stopping the others or the frame.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _posted.Enqueue(action);
+    }
 
     public int CurrentSceneIndex { get; private set; } = -1;
     public string CurrentSceneName { get; private set; } = "";
@@ -204,6 +231,7 @@ public sealed class World
             case Rigidbody2D rb: Physics.Add(rb); break;
             case Camera cam when MainCamera is null || !MainCamera.IsAlive: MainCamera = cam; break;
             case Canvas: c.GameObject.ScreenSpace = true; break;
+            case CameraLimit limit: _limits.Add(limit); break;
         }
         if (_building > 0) _pendingAwake.Add(c);
         else CallAwake(c);
@@ -249,27 +277,67 @@ public sealed class World
             if (r.Owner == owner && r.IsRunning) { r.IsRunning = false; _routinesDirty = true; }
     }
 
+    /// <summary>Nested routines deeper than this are refused (a routine yielding itself, say).</summary>
+    private const int MaxRoutineNesting = 64;
+
     /// <summary>Runs a routine up to its next wait.</summary>
     private void Advance(Routine r)
     {
-        bool more;
-        try { more = r.Body.MoveNext(); }
-        catch (Exception e)
+        r.WaitingFor = null;
+        while (true)
         {
-            Log.Error($"Routine {r.Owner.GetType().Name}.{r.Name} on '{r.Owner.GameObject.Name}' failed: {e}");
-            more = false;
+            var body = r.Current;
+            bool more;
+            try { more = body.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"Routine {r.Owner.GetType().Name}.{r.Name} on '{r.Owner.GameObject.Name}' failed: {e}");
+                more = false;
+                r.Nested.Clear();
+            }
+            if (!r.IsRunning) { _routinesDirty = true; return; }
+            if (!more)
+            {
+                if (r.Nested.Count > 0) { r.Nested.Pop(); continue; }   // a nested routine ended: its caller goes on at once
+                r.IsRunning = false;
+                _routinesDirty = true;
+                ResumeWaitersOf(r);
+                return;
+            }
+            r.ResumeFrame = Time.FrameCount + 1;
+            r.ResumeAt = Time.Time;
+            switch (body.Current)
+            {
+                case null:
+                    return;
+                case WaitForSeconds w:
+                    r.ResumeAt = Time.Time + w.Seconds;
+                    return;
+                case IEnumerator nested when r.Nested.Count < MaxRoutineNesting:
+                    r.Nested.Push(nested);
+                    continue;
+                case IEnumerator:
+                    Log.Error($"Routine {r.Owner.GetType().Name}.{r.Name} on '{r.Owner.GameObject.Name}' nests routines more than {MaxRoutineNesting} deep; it is stopped.");
+                    r.IsRunning = false;
+                    _routinesDirty = true;
+                    return;
+                case Routine other when other != r:
+                    r.WaitingFor = other;
+                    return;
+                case var other:
+                    Log.Error($"Routine {r.Owner.GetType().Name}.{r.Name} on '{r.Owner.GameObject.Name}' yielded {other.GetType().Name}, which is not a wait; it goes on next frame.");
+                    return;
+            }
         }
-        if (!more || !r.IsRunning) { r.IsRunning = false; _routinesDirty = true; return; }
-        switch (r.Body.Current)
+    }
+
+    /// <summary>Routines that wait for one that has just ended go on at once, in the same frame.</summary>
+    private void ResumeWaitersOf(Routine ended)
+    {
+        for (int i = 0; i < _routines.Count; i++)
         {
-            case WaitForSeconds w:
-                r.ResumeAt = Time.Time + w.Seconds;
-                r.ResumeFrame = Time.FrameCount + 1;
-                break;
-            default: // null or anything else: the next frame
-                r.ResumeAt = Time.Time;
-                r.ResumeFrame = Time.FrameCount + 1;
-                break;
+            var w = _routines[i];
+            if (w.WaitingFor == ended && w.Live) Advance(w);
         }
     }
 
@@ -281,9 +349,17 @@ public sealed class World
     /// <summary>One frame of game logic, in the documented order.</summary>
     public void Step(float deltaSeconds)
     {
+        // Only what was posted before the frame began: an action that posts again runs next frame.
+        for (int n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
+        {
+            try { action(); }
+            catch (Exception e) { Log.Error($"Posted action {action.Method.Name} failed: {e}"); }
+        }
+
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
         Ui.ProcessPointer();
+        Ui.ProcessKeys();
 
         int count = _components.Count;
         for (int i = 0; i < count; i++)
@@ -307,7 +383,14 @@ public sealed class World
             if (!r.IsRunning) continue;
             if (!r.Owner.IsAlive) { r.IsRunning = false; _routinesDirty = true; continue; }
             if (Time.FrameCount < r.ResumeFrame || Time.Time + WaitTolerance < r.ResumeAt) continue;
+            if (r.WaitingFor is { Live: true }) continue;
             Advance(r);
+        }
+
+        for (int i = 0; i < _limits.Count; i++)
+        {
+            var limit = _limits[i];
+            if (limit.IsAlive && limit.Enabled && limit.GameObject.ActiveInHierarchy) limit.Apply();
         }
 
         Physics.Step(deltaSeconds);
@@ -357,6 +440,7 @@ public sealed class World
         {
             _objects.RemoveAll(static o => !o.IsAlive);
             _components.RemoveAll(static c => !c.IsAlive);
+            _limits.RemoveAll(static c => !c.IsAlive);
             Physics.Compact();
             _componentsDirty = false;
         }

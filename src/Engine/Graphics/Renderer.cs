@@ -63,12 +63,23 @@ internal sealed class Renderer(World world)
     private bool _worldPass;
     private DrawList _list = null!;
 
+    // The focus ring's button and where it was drawn this frame.
+    private Button? _ring;
+    private bool _ringSeen;
+    private Vector2 _ringCentre, _ringSize;
+    private float _ringRot;
+
+    public static readonly Color RingColor = Color.Rgb(0xFF, 0xC4, 0x00);
+    public static readonly Color RingEdge = Color.Rgb(0x2A, 0x1E, 0x4A);
+
     public void Build(DrawList list)
     {
         _list = list;
         list.Clear();
         var cam = world.MainCamera is { IsAlive: true } c ? c : null;
         list.Background = cam?.Background ?? Color.Black;
+        _ring = world.FocusedButton;
+        _ringSeen = false;
 
         // World pass.
         _worldPass = true;
@@ -92,6 +103,31 @@ internal sealed class Renderer(World world)
         _cam = Vector2.Zero;
         ScreenRoots(world, _roots);
         foreach (var root in _roots) Visit(root, Root());
+        if (_ringSeen) EmitRing();
+    }
+
+    /// <summary>The keyboard's focus ring: a thick bright frame with dark edges around the focused button, on top.</summary>
+    private void EmitRing()
+    {
+        var half = new Vector2(MathF.Abs(_ringSize.X), MathF.Abs(_ringSize.Y)) / 2f + new Vector2(10f, 10f);
+        Frame(half + new Vector2(2f, 2f), 10f, RingEdge);
+        Frame(half, 6f, RingColor);
+    }
+
+    private void Frame(Vector2 half, float thickness, Color colour)
+    {
+        float rad = _ringRot * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        void Bar(float dx, float dy, float w, float h)
+        {
+            // Rotated clockwise on screen (y down) about the ring's centre.
+            float x = _ringCentre.X + dx * cos - dy * sin, y = _ringCentre.Y + dx * sin + dy * cos;
+            _list.Rect(x, y, w, h, _ringRot, colour);
+        }
+        float t = thickness;
+        Bar(0f, -half.Y + t / 2f, half.X * 2f, t);
+        Bar(0f, half.Y - t / 2f, half.X * 2f, t);
+        Bar(-half.X + t / 2f, 0f, t, half.Y * 2f - 2f * t);
+        Bar(half.X - t / 2f, 0f, t, half.Y * 2f - 2f * t);
     }
 
     /// <summary>The screen-space roots in drawing order.</summary>
@@ -162,6 +198,13 @@ internal sealed class Renderer(World world)
         }
 
         var size = t.Size * v.Scale * _k;
+        if (button is not null && button == _ring)
+        {
+            _ringSeen = true;
+            _ringCentre = centre;
+            _ringSize = size;
+            _ringRot = rotCw;
+        }
         if (image is { Enabled: true })
         {
             var col = image.Color with { A = image.Color.A * v.Alpha };

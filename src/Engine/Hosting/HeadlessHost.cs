@@ -86,7 +86,17 @@ public sealed class HeadlessHost : IDisposable
     /// Taps the centre of an object as a child would: pointer down, one frame, pointer up, one frame, both of
     /// zero length so the clock does not move. Returns whether a button's click handlers ran.
     /// </summary>
-    public bool Click(GameObject target) => Tap(ScreenPointOf(target), target.GetComponent<Button>());
+    public bool Click(GameObject target) => Tap(World.ScreenPointOf(target), target.GetComponent<Button>());
+
+    /// <summary>Presses a key as a child would (one frame of zero length). Returns whether a button's click
+    /// handlers ran, when <paramref name="watch"/> is given.</summary>
+    public bool PressKey(Key key, Button? watch = null)
+    {
+        var before = watch?.ClickCount ?? 0;
+        World.Input.PressKey(key);
+        World.Step(0f);
+        return watch is not null && watch.ClickCount > before;
+    }
 
     /// <summary>Taps a screen point (design pixels, origin bottom-left).</summary>
     public bool Tap(Vector2 screen, Button? watch = null)

@@ -57,6 +57,20 @@ public sealed class Button : Component
 
     public int ClickCount { get; internal set; }
 
+    /// <summary>Keys that press this button, when a tap on its centre would reach it (e.g. a number key for an
+    /// answer, Escape for the way back).</summary>
+    public List<Key> Keys { get; } = [];
+
+    /// <summary>Whether the arrow keys' focus ring stops on this button.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Binds keys to this button; returns the button.</summary>
+    public Button BindKeys(params Key[] keys)
+    {
+        Keys.AddRange(keys);
+        return this;
+    }
+
     internal void Click()
     {
         ClickCount++;
@@ -67,6 +81,10 @@ public sealed class Button : Component
         }
     }
 }
+
+/// <summary>Marks the buttons under its object as the focus ring's group: while one of them can be reached, the
+/// arrow keys move only between them.</summary>
+public sealed class FocusGroup : Component;
 
 /// <summary>
 /// A scroll view: dragging inside its rectangle moves <see cref="Content"/> along the allowed axes, kept within
@@ -140,6 +158,21 @@ public sealed class Camera : Component
         var p = Transform.Position;
         float k = PixelsPerUnit;
         return new Vector2((world.X - p.X) * k + Canvas.Width / 2f, (world.Y - p.Y) * k + Canvas.Height / 2f);
+    }
+}
+
+/// <summary>Keeps its object (usually the camera) between two horizontal positions. Applied every frame after
+/// the updates and routines, so whatever moved the object this frame, it is drawn within its bounds.</summary>
+public sealed class CameraLimit : Component
+{
+    public float MinX { get; set; } = float.NegativeInfinity;
+    public float MaxX { get; set; } = float.PositiveInfinity;
+
+    internal void Apply()
+    {
+        var p = Transform.Position;
+        float x = MinX <= MaxX ? Math.Clamp(p.X, MinX, MaxX) : (MinX + MaxX) / 2f;
+        if (x != p.X) Transform.Position = p with { X = x };
     }
 }
 

@@ -38,10 +38,11 @@ public static class AdService
     }
 
     /// <summary>A new interstitial for the unit, shown over the current scene of <paramref name="world"/>.</summary>
-    public static IInterstitial CreateInterstitial(World world, string unitId, Action<Action> toMainThread)
+    /// <remarks>Its events come through the world's main-thread queue.</remarks>
+    public static IInterstitial CreateInterstitial(World world, string unitId)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return new OfflineInterstitial(unitId, Mode, LoadDelay, toMainThread, onClose => BreakCard.Show(world, onClose));
+        return new OfflineInterstitial(unitId, Mode, LoadDelay, world.Post, onClose => BreakCard.Show(world, onClose));
     }
 
     internal static void ResetForTests()

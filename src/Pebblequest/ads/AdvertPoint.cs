@@ -16,17 +16,9 @@ public abstract class AdvertPoint : Component
 
     protected override void Start() => RequestInterstitial();
 
-    // The service's events, handed over from its worker thread and run here on the main thread.
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _inbox = new();
-
-    protected override void Update()
-    {
-        while (_inbox.TryDequeue(out var raise)) raise();
-    }
-
     public void RequestInterstitial()
     {
-        interstitialAdmob = AdService.CreateInterstitial(World, ProcessMenuController.AdsIdAdmobAndroid, _inbox.Enqueue);
+        interstitialAdmob = AdService.CreateInterstitial(World, ProcessMenuController.AdsIdAdmobAndroid);
         interstitialAdmob.OnAdLoaded += HandleOnAdLoaded;
         interstitialAdmob.OnAdFailedToLoad += HandleOnAdFailedToLoad;
         interstitialAdmob.OnAdOpening += HandleOnAdOpened;

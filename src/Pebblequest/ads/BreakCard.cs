@@ -3,6 +3,7 @@ using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Ads;
 
@@ -19,32 +20,14 @@ public static class BreakCard
     public static GameObject Show(World world, Action onClose)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = world.Create("BreakCard");
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
-
-        var shade = root.CreateChild("Shade");
-        shade.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
-        shade.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.25f, 0.6f);
-
-        var card = shade.CreateChild("Card");
-        card.Transform.Size = new Vector2(1040f, 620f);
-        card.AddComponent<Image>().Sprite = AdsArt.BreakCard;
+        var root = SceneKit.ScreenCanvas(world, "BreakCard", SortOrder);
+        var shade = SceneKit.FullScreenPanel(root, "Shade", new Color(0.08f, 0.1f, 0.25f, 0.6f));
+        shade.AddComponent<FocusGroup>();
+        var card = SceneKit.UiImage(shade, "Card", Vector2.Zero, new Vector2(1040f, 620f), AdsArt.BreakCard);
         card.AddComponent<Animator>().OnEnableClip = PopIn(0.35f);
-
-        var title = card.CreateChild("Title", new Vector3(230f, 90f, 0f));
-        title.Transform.Size = new Vector2(520f, 260f);
-        var text = title.AddComponent<Text>();
-        text.Value = TitleText(world);
-        text.FontSize = 64f;
-        text.Color = Color.Hex("#E8407A");
-        text.OutlineColor = Color.White;
-        text.OutlineWidth = 6f;
-
-        var close = card.CreateChild("Close", new Vector3(440f, 232f, 0f));
-        close.Transform.Size = new Vector2(150f, 150f);
-        close.AddComponent<Image>().Sprite = MenuArt.CloseButton;
-        var button = close.AddComponent<Button>();
-        button.OnClick.Add(onClose);
+        SceneKit.UiText(card, "Title", new Vector2(230f, 90f), new Vector2(520f, 260f), TitleText(world), 64f, Color.Hex("#E8407A"),
+            outline: Color.White, outlineWidth: 6f);
+        SceneKit.UiButton(card, "Close", new Vector2(440f, 232f), new Vector2(150f, 150f), MenuArt.CloseButton, onClose, Key.Escape, Key.Enter);
         return root;
     }
 
@@ -72,8 +55,7 @@ public static class BreakCard
         End = ClipEnd.Hold,
         Pose = t =>
         {
-            const float c1 = 1.70158f, c3 = c1 + 1f;
-            float v = t - 1f, s = 1f + c3 * v * v * v + c1 * v * v;
+            float s = Ease.OutBack(t);
             return new AnimPose(Vector2.Zero, new Vector2(0.6f + 0.4f * s, 0.6f + 0.4f * s), 0f, Math.Clamp(t * 3f, 0f, 1f));
         },
     };

@@ -4,6 +4,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Scenes;
+using static Pebblequest.Scenes.SceneKit;
 
 namespace Pebblequest.Ads;
 
@@ -87,16 +88,17 @@ public sealed class ParentalGate : Component
     public static ParentalGate Build(GameObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var panel = MenuWidgets.DimPanel(canvas, "PanelConfirmParent");
+        var panel = FullScreenPanel(canvas, "PanelConfirmParent", MenuScene.Dim);
+        panel.AddComponent<FocusGroup>();
         var gate = panel.AddComponent<ParentalGate>();
-        var board = MenuWidgets.Picture(panel, "GateBoard", Vector2.Zero, new Vector2(900f, 560f), AdsArt.GateBoard);
-        gate.prompt = MenuWidgets.Label(board, "Prompt", new Vector2(0f, 100f), new Vector2(780f, 150f),
-            "For parents: to go on, tap the shape with three corners.", 38f, PromptInk);
+        var board = UiImage(panel, "GateBoard", Vector2.Zero, new Vector2(900f, 560f), AdsArt.GateBoard);
+        gate.prompt = UiText(board, "Prompt", new Vector2(0f, 100f), new Vector2(780f, 150f),
+            "For parents: to continue, select the shape with three sides.", 38f, PromptInk);
         gate.slots = [new Vector3(-240f, -100f, 0f), new Vector3(0f, -100f, 0f), new Vector3(240f, -100f, 0f)];
-        gate.Square = MenuWidgets.ButtonPicture(board, "Square", new Vector2(-240f, -100f), new Vector2(180f, 180f), AdsArt.Square, gate.btVuong);
-        gate.Circle = MenuWidgets.ButtonPicture(board, "Circle", new Vector2(0f, -100f), new Vector2(180f, 180f), AdsArt.Circle, gate.btTron);
-        gate.Triangle = MenuWidgets.ButtonPicture(board, "Triangle", new Vector2(240f, -100f), new Vector2(180f, 180f), AdsArt.Triangle, gate.btTamGiac);
-        MenuWidgets.ButtonPicture(board, "CloseGate", new Vector2(405f, 235f), new Vector2(100f, 100f), MenuArt.CloseButton, gate.btThoatParent);
+        gate.Square = UiButton(board, "Square", new Vector2(-240f, -100f), new Vector2(180f, 180f), AdsArt.Square, gate.btVuong).GameObject;
+        gate.Circle = UiButton(board, "Circle", new Vector2(0f, -100f), new Vector2(180f, 180f), AdsArt.Circle, gate.btTron).GameObject;
+        gate.Triangle = UiButton(board, "Triangle", new Vector2(240f, -100f), new Vector2(180f, 180f), AdsArt.Triangle, gate.btTamGiac).GameObject;
+        UiButton(board, "CloseGate", new Vector2(405f, 235f), new Vector2(100f, 100f), MenuArt.CloseButton, gate.btThoatParent, Key.Escape);
         panel.SetActive(false);
         return gate;
     }

@@ -1,5 +1,6 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.I18n;
 
@@ -9,15 +10,13 @@ namespace Pebblequest.I18n;
 /// 0 to 3 <see cref="text1"/> to <see cref="text4"/>, 4 the New marks, 5 <see cref="text5"/>, 6 <see cref="text6"/>;
 /// later positions label the panels of our own (<see cref="moreTexts"/>).
 /// </summary>
-public class UIDesignController : Component
+public class UIDesignController : SceneRegistry<UIDesignController>
 {
     public const int Screen = 0;
     public const int NewPosition = 4;
 
     /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
     public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11;
-
-    public static UIDesignController? instance;
 
     public GameObject CanvasObj = null!;
     public GameObject PanelOpenDoor = null!;
@@ -35,11 +34,6 @@ public class UIDesignController : Component
 
     /// <summary>More labels by position (the rating panel's, ...).</summary>
     public List<(int Position, Text Label)> moreTexts = [];
-
-    protected override void Awake()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
 
     protected override void Start()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Map;
 
@@ -10,7 +11,7 @@ namespace Pebblequest.Map;
 /// volume, or the New mark while none is chosen; the first start of an installation opens the settings panel.
 /// Its statics carry the child's choice of volume to every other scene.
 /// </summary>
-public partial class ProcessMenuController : Component
+public partial class ProcessMenuController : SceneRegistry<ProcessMenuController>
 {
     /// <summary>The preference that tells the menu it has been opened before (only its presence counts).</summary>
     public const string FirstAccessKey = "FirstAccess";
@@ -29,9 +30,6 @@ public partial class ProcessMenuController : Component
     /// <summary>The interstitial advert unit every advert point asks for (from the settings file).</summary>
     public static string AdsIdAdmobAndroid = AdsSettings.DefaultUnitId;
 
-    /// <summary>The Menu scene's published registry (none outside the Menu scene).</summary>
-    public static ProcessMenuController? instance;
-
     public GameObject PanelOpenDoor = null!;
     public Template FaceM = null!;
     public Template FaceF = null!;
@@ -47,19 +45,7 @@ public partial class ProcessMenuController : Component
     /// <summary>True once a volume has started its scene change: later presses of this visit do nothing.</summary>
     public bool Leaving { get; private set; }
 
-    /// <summary>The live registry of the Menu scene, or null.</summary>
-    public static ProcessMenuController? Live => instance is { IsAlive: true } m ? m : null;
-
-    protected override void Awake()
-    {
-        adsFlagShow = 0;
-        _makeInstance();
-    }
-
-    private void _makeInstance()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
+    protected override void OnAwake() => adsFlagShow = 0;
 
     protected override void Start()
     {
@@ -125,17 +111,9 @@ public partial class ProcessMenuController : Component
         return selected;
     }
 
-    /// <summary>Switches on the door panel's animation: the doors close over the menu (and catch every tap).</summary>
+    /// <summary>Shows the door panel: its doors close over the menu (and catch every tap).</summary>
     internal void CloseDoors()
     {
         PanelOpenDoor.SetActive(true);
-        EnableAnimators(PanelOpenDoor);
-        if (PanelOpenDoor.GetComponent<Image>() is { } blocker) blocker.RaycastTarget = true;
-    }
-
-    private static void EnableAnimators(GameObject go)
-    {
-        if (go.GetComponent<Animator>() is { } animator) animator.Enabled = true;
-        foreach (var child in go.Transform.Children) EnableAnimators(child.GameObject);
     }
 }

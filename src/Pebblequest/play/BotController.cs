@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Play;
 
@@ -26,9 +27,5 @@ public class BotController : Component
     }
 
     /// <summary>The struck enemy goes 2 s later.</summary>
-    public IEnumerator DestroyObj()
-    {
-        yield return new WaitForSeconds(2f);
-        Destroy(GameObject);
-    }
+    public IEnumerator DestroyObj() => DestroyAfter.Routine(this, 2f);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 using Pebblequest.Map;
 
 namespace Pebblequest.Play;
@@ -9,7 +10,7 @@ namespace Pebblequest.Play;
 /// The question sequence of one level: reads the level's questions when the scene starts, shows one question
 /// with its three answers at a time, and shows the two-digit counter of the questions still to answer.
 /// </summary>
-public class LoadDataController : Component
+public class LoadDataController : SceneRegistry<LoadDataController>
 {
     /// <summary>Questions shown so far; while a question is on screen, its position plus one.</summary>
     public int indexList;
@@ -19,19 +20,6 @@ public class LoadDataController : Component
 
     /// <summary>The level's questions in the order they are asked.</summary>
     public List<Detail> currentListData = [];
-
-    /// <summary>The question sequence of the Play scene on screen.</summary>
-    public static LoadDataController? instance;
-
-    /// <summary>The published sequence when it belongs to the live scene, else null.</summary>
-    public static LoadDataController? Live => instance is { IsAlive: true } l ? l : null;
-
-    protected override void Awake() => _makeInstance();
-
-    private void _makeInstance()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Play;
 
@@ -8,9 +9,5 @@ public class MayEffectController : Component
 {
     protected override void Awake() => StartRoutine(_DestroyObj());
 
-    public IEnumerator _DestroyObj()
-    {
-        yield return new WaitForSeconds(0.5f);
-        Destroy(GameObject);
-    }
+    public IEnumerator _DestroyObj() => DestroyAfter.Routine(this, 0.5f);
 }

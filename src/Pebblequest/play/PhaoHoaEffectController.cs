@@ -1,5 +1,6 @@
 using System.Collections;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Play;
 
@@ -11,9 +12,5 @@ public class PhaoHoaEffectController : Component
 
     protected override void Awake() => StartRoutine(_DestroyObj());
 
-    public IEnumerator _DestroyObj()
-    {
-        yield return new WaitForSeconds(Lifetime);
-        Destroy(GameObject);
-    }
+    public IEnumerator _DestroyObj() => DestroyAfter.Routine(this, Lifetime);
 }

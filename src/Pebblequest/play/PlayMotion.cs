@@ -1,24 +1,20 @@
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Play;
 
 /// <summary>
 /// The Play scene's little animations: how answer buttons cheer, cats run, shoot and stumble, enemies bob and
-/// vanish, doors slide, and effects bloom and fade. Poses are visual only.
+/// vanish, and effects bloom and fade. Poses are visual only.
 /// </summary>
 internal static class PlayMotion
 {
-    private static float EaseOut(float t) => 1f - (1f - t) * (1f - t) * (1f - t);
-    private static float EaseIn(float t) => t * t * t;
+    private static float EaseOut(float t) => Ease.OutCubic(t);
+    private static float EaseIn(float t) => Ease.InCubic(t);
 
     /// <summary>Overshoots a little past 1 and settles (a pop).</summary>
-    private static float Back(float t)
-    {
-        const float s = 1.9f;
-        float u = t - 1f;
-        return 1f + u * u * ((s + 1f) * u + s);
-    }
+    private static float Back(float t) => Ease.OutBack(t, 1.9f);
 
     private static AnimPose Pose(float dx = 0, float dy = 0, float sx = 1, float sy = 1, float rot = 0, float alpha = 1) =>
         new(new Vector2(dx, dy), new Vector2(sx, sy), rot, alpha);
@@ -77,28 +73,6 @@ internal static class PlayMotion
         Duration = 0.5f,
         End = ClipEnd.Hold,
         Pose = t => Pose(dy: 520f * EaseIn(t), alpha: 1f - t),
-    };
-
-    // ----- doors -----
-
-    /// <summary>A door half sliding away to one side (<paramref name="direction"/> -1 left, +1 right).</summary>
-    public static AnimClip DoorOpen(float direction) => new()
-    {
-        Duration = 0.6f,
-        End = ClipEnd.Hold,
-        Pose = t =>
-        {
-            float u = Math.Clamp((t - 0.2f) / 0.8f, 0f, 1f);
-            return Pose(dx: direction * 660f * EaseIn(u));
-        },
-    };
-
-    /// <summary>A door half sliding in from its side and bumping shut.</summary>
-    public static AnimClip DoorClose(float direction) => new()
-    {
-        Duration = 0.55f,
-        End = ClipEnd.Hold,
-        Pose = t => Pose(dx: direction * 660f * (1f - Back(EaseOut(t)) * 0.98f - 0.02f * EaseOut(t))),
     };
 
     // ----- cats -----

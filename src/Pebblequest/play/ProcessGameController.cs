@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 using Pebblequest.Map;
 
 namespace Pebblequest.Play;
@@ -10,7 +11,7 @@ namespace Pebblequest.Play;
 /// The little world behind the questions: picks the level's enemy, sends the first one, brings the volume's
 /// cat to its place (and off to the right once the level is done), and sends a background piece every 6.5 s.
 /// </summary>
-public class ProcessGameController : Component
+public class ProcessGameController : SceneRegistry<ProcessGameController>
 {
     public Template? Bot1, Bot2, Bot3, Bot4, Bot5, Bot6, Bot7, Bot8, Bot9, Bot10;
 
@@ -24,18 +25,6 @@ public class ProcessGameController : Component
 
     /// <summary>1 for the boy's cat, 2 for the girl's.</summary>
     public int flag;
-
-    public static ProcessGameController? instance;
-
-    /// <summary>The published controller when it belongs to the live scene, else null.</summary>
-    public static ProcessGameController? Live => instance is { IsAlive: true } g ? g : null;
-
-    protected override void Awake() => _makeInstance();
-
-    private void _makeInstance()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
 
     /// <summary>The enemy of the chosen level: one kind for five levels, and a grand one of its own every sixth.</summary>
     public Template? createBot() => MapLevelButtonController.SelectedLevel switch

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Play;
 
@@ -12,9 +13,5 @@ public class ThunderEffectController : Component
         GetComponent<AudioSource>()?.Play();
     }
 
-    public IEnumerator _DestroyObj()
-    {
-        yield return new WaitForSeconds(0.7f);
-        Destroy(GameObject);
-    }
+    public IEnumerator _DestroyObj() => DestroyAfter.Routine(this, 0.7f);
 }

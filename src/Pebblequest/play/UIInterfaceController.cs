@@ -1,5 +1,6 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes;
 using Pebblequest.Map;
 
 namespace Pebblequest.Play;
@@ -9,7 +10,7 @@ namespace Pebblequest.Play;
 /// two values the play changes (lives left, and whether the completion earned a card draw).
 /// Published in <see cref="instance"/> when the scene awakes.
 /// </summary>
-public class UIInterfaceController : Component
+public class UIInterfaceController : SceneRegistry<UIInterfaceController>
 {
     public Text txtCauHoi = null!;
     public Text txtDapAn1 = null!;
@@ -28,9 +29,6 @@ public class UIInterfaceController : Component
     public GameObject PanelDoorClose = null!;
     public GameObject KidCheering = null!;
     public GameObject IncorrectSound = null!;
-
-    /// <summary>The registry of the Play scene on screen (one left from a closed visit is no longer alive).</summary>
-    public static UIInterfaceController? instance;
 
     public Template Candy = null!;
     public GameObject HuongDan = null!;
@@ -59,16 +57,6 @@ public class UIInterfaceController : Component
 
     /// <summary>1 once this visit's completion has earned a card draw.</summary>
     public int modeSuccess;
-
-    /// <summary>The published registry when it belongs to the live scene, else null.</summary>
-    public static UIInterfaceController? Live => instance is { IsAlive: true } ui ? ui : null;
-
-    protected override void Awake() => _makeInstance();
-
-    private void _makeInstance()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
 
     protected override void Start()
     {

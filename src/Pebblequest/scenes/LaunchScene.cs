@@ -27,35 +27,17 @@ public static class LaunchScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var cam = world.Create("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().Background = Sky;
+        SceneKit.MainCamera(world, Sky);
+        var canvas = SceneKit.ScreenCanvas(world);
 
-        var canvas = world.Create("Canvas");
-        canvas.AddComponent<Canvas>();
+        SceneKit.UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), SplashArt.Background, raycast: false);
 
-        var background = canvas.CreateChild("Background");
-        background.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
-        var sky = background.AddComponent<Image>();
-        sky.Sprite = SplashArt.Background;
-        sky.RaycastTarget = false;
-
-        var picture = canvas.CreateChild("Picture", new Vector3(0, -150, 0));
-        picture.Transform.Size = new Vector2(640, 400);
-        var cats = picture.AddComponent<Image>();
-        cats.Sprite = SplashArt.Cats;
-        cats.RaycastTarget = false;
+        var picture = SceneKit.UiImage(canvas, "Picture", new Vector2(0, -150), new Vector2(640, 400), SplashArt.Cats, raycast: false);
         Entrance(picture, rise: 70f, delay: 0.1f, fade: true);
 
-        var title = canvas.CreateChild("Title", new Vector3(0, 235, 0));
-        title.Transform.Size = new Vector2(1200, 180);
-        var text = title.AddComponent<Text>();
-        text.Value = Title;
-        text.FontSize = 132;
-        text.Color = TitleFill;
-        text.OutlineColor = TitleOutline;
-        text.OutlineWidth = 7;
-        Entrance(title, rise: -40f, delay: 0f, fade: true);
+        var text = SceneKit.UiText(canvas, "Title", new Vector2(0, 235), new Vector2(1200, 180), Title, 132, TitleFill,
+            outline: TitleOutline, outlineWidth: 7);
+        Entrance(text.GameObject, rise: -40f, delay: 0f, fade: true);
 
         world.Create("LaunchController").AddComponent<LaunchController>();
     }
@@ -73,17 +55,10 @@ public static class LaunchScene
             {
                 float u = Math.Clamp((t * total - delay) / EntranceSeconds, 0f, 1f);
                 if (u >= 1f) return AnimPose.Identity;
-                float settle = EaseOutBack(u);
+                float settle = Ease.OutBack(u);
                 float s = 0.85f + 0.15f * settle;
                 return new AnimPose(new Vector2(0, -rise * (1f - settle)), new Vector2(s, s), 0f, fade ? Math.Clamp(u * 2.5f, 0f, 1f) : 1f);
             },
         };
-    }
-
-    private static float EaseOutBack(float u)
-    {
-        const float c1 = 1.70158f, c3 = c1 + 1f;
-        float v = u - 1f;
-        return 1f + c3 * v * v * v + c1 * v * v;
     }
 }

@@ -3,6 +3,7 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Play;
+using static Pebblequest.Scenes.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -32,10 +33,7 @@ public static class PlayScene
         ArgumentNullException.ThrowIfNull(world);
 
         // ----- the world -----
-        var cam = world.Create("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Camera>().Background = Scenery.SkyMid;
+        MainCamera(world, Scenery.SkyMid);
 
         WorldPicture(world, "Backdrop", PlayArt.Background, new Vector3(0f, 0f, 900f), -30);
         var ground = world.Create("Ground");
@@ -120,39 +118,38 @@ public static class PlayScene
         });
 
         // ----- the screen -----
-        var canvasObj = world.Create("Canvas");
-        canvasObj.AddComponent<Canvas>();
+        var canvasObj = ScreenCanvas(world);
 
         // Top bar: the exit, the lives, the title, the counter.
-        var exit = UiImage(world, canvasObj, "BtThoat", new Vector2(-578f, 298f), new Vector2(100f, 100f), PlayArt.ExitButton);
+        var exit = UiImage(canvasObj, "BtThoat", new Vector2(-578f, 298f), new Vector2(100f, 100f), PlayArt.ExitButton);
         exit.Transform.LocalScale = new Vector3(-1f, 1f, 1f); // the arrow points back
         var exitButton = exit.AddComponent<Button>();
 
-        var livesPlate = UiImage(world, canvasObj, "Lives", new Vector2(-380f, 298f), new Vector2(290f, 100f), null, Color.White.WithAlpha(0.6f), 50f);
+        var livesPlate = UiImage(canvasObj, "Lives", new Vector2(-380f, 298f), new Vector2(290f, 100f), null, Color.White.WithAlpha(0.6f), 50f);
         livesPlate.GetComponent<Image>()!.RaycastTarget = false;
         var mang = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            mang[i] = UiImage(world, livesPlate, $"Mang{i + 1}", new Vector2(-90f + 90f * i, 0f), new Vector2(84f, 84f), null);
+            mang[i] = UiImage(livesPlate, $"Mang{i + 1}", new Vector2(-90f + 90f * i, 0f), new Vector2(84f, 84f), null);
             mang[i].GetComponent<Image>()!.PreserveAspect = true;
             mang[i].GetComponent<Image>()!.RaycastTarget = false;
         }
 
-        var panelTitle = UiImage(world, canvasObj, "PanelTitle", new Vector2(40f, 300f), new Vector2(480f, 103f), PlayArt.TitleRibbon);
+        var panelTitle = UiImage(canvasObj, "PanelTitle", new Vector2(40f, 300f), new Vector2(480f, 103f), PlayArt.TitleRibbon);
         panelTitle.GetComponent<Image>()!.RaycastTarget = false;
-        var titleWord = UiText(world, panelTitle, "text1", new Vector2(-56f, 8f), new Vector2(240f, 70f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink, outlineWidth: 4f);
-        var titleNumber = UiText(world, panelTitle, "LevelNumber", new Vector2(160f, 8f), new Vector2(140f, 70f), "1", 58f, Sun, TextAlign.Left, outline: Ink, outlineWidth: 4f);
+        var titleWord = UiText(panelTitle, "text1", new Vector2(-56f, 8f), new Vector2(240f, 70f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink, outlineWidth: 4f);
+        var titleNumber = UiText(panelTitle, "LevelNumber", new Vector2(160f, 8f), new Vector2(140f, 70f), "1", 58f, Sun, TextAlign.Left, outline: Ink, outlineWidth: 4f);
         panelTitle.AddComponent<LevelNumberLabel>().label = titleNumber;
         panelTitle.AddComponent<Animator>().OnEnableClip = PlayMotion.DropIn(260f);
         panelTitle.SetActive(false);
 
         var counter = world.Create("Counter", canvasObj);
         counter.Transform.LocalPosition = new Vector3(530f, 290f, 0f);
-        var counterCaption = UiText(world, counter, "text2", new Vector2(0f, 50f), new Vector2(220f, 36f), "Questions left", 26f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        var board = UiImage(world, counter, "CounterBoard", new Vector2(0f, -10f), new Vector2(150f, 90f), PlayArt.CounterBoard);
+        var counterCaption = UiText(counter, "text2", new Vector2(0f, 50f), new Vector2(220f, 36f), "Questions left", 26f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var board = UiImage(counter, "CounterBoard", new Vector2(0f, -10f), new Vector2(150f, 90f), PlayArt.CounterBoard);
         board.GetComponent<Image>()!.RaycastTarget = false;
-        var num1 = UiText(world, board, "TxtNum1", new Vector2(-28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
-        var num2 = UiText(world, board, "TxtNum2", new Vector2(28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        var num1 = UiText(board, "TxtNum1", new Vector2(-28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        var num2 = UiText(board, "TxtNum2", new Vector2(28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
 
         // The question and its three answers (hidden until the opening shows them).
         var quiz = world.Create("Quiz", canvasObj);
@@ -161,9 +158,9 @@ public static class PlayScene
         quizLook.Enabled = false;
         var quizLeave = quiz.AddComponent<QuizLeaveLook>();
 
-        var textCauHoi = UiImage(world, quiz, "TextCauHoi", new Vector2(0f, 176f), new Vector2(700f, 138f), PlayArt.QuestionBoard);
+        var textCauHoi = UiImage(quiz, "TextCauHoi", new Vector2(0f, 176f), new Vector2(700f, 138f), PlayArt.QuestionBoard);
         textCauHoi.GetComponent<Image>()!.RaycastTarget = false;
-        var txtCauHoi = UiText(world, textCauHoi, "txtCauHoi", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center);
+        var txtCauHoi = UiText(textCauHoi, "txtCauHoi", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center);
         Cheers(textCauHoi.AddComponent<Animator>(), 0.35f);
         textCauHoi.SetActive(false);
 
@@ -171,17 +168,17 @@ public static class PlayScene
         var txtDapAn = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            dapAn[i] = UiImage(world, quiz, $"DapAn{i + 1}", new Vector2(AnswerX[i], AnswerY), new Vector2(280f, 131f), PlayArt.AnswerButton);
+            dapAn[i] = UiImage(quiz, $"DapAn{i + 1}", new Vector2(AnswerX[i], AnswerY), new Vector2(280f, 131f), PlayArt.AnswerButton);
             dapAn[i].AddComponent<Button>();
-            txtDapAn[i] = UiText(world, dapAn[i], $"txtDapAn{i + 1}", new Vector2(0f, 6f), new Vector2(260f, 120f), "", 96f, AnswerColours[i], TextAlign.Center, outline: Ink, outlineWidth: 5f);
+            txtDapAn[i] = UiText(dapAn[i], $"txtDapAn{i + 1}", new Vector2(0f, 6f), new Vector2(260f, 120f), "", 96f, AnswerColours[i], TextAlign.Center, outline: Ink, outlineWidth: 5f);
             Cheers(dapAn[i].AddComponent<Animator>(), 0.4f + 0.08f * i);
             dapAn[i].SetActive(false);
         }
 
         // The end-of-level text (hidden until the celebration).
-        var textEnd = UiImage(world, canvasObj, "TextEnd", new Vector2(0f, 90f), new Vector2(780f, 260f), PlayArt.WellDoneBurst);
+        var textEnd = UiImage(canvasObj, "TextEnd", new Vector2(0f, 90f), new Vector2(780f, 260f), PlayArt.WellDoneBurst);
         textEnd.GetComponent<Image>()!.RaycastTarget = false;
-        var endLabel = UiText(world, textEnd, "text5", new Vector2(0f, 4f), new Vector2(560f, 110f), "Well done!", 76f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 6f);
+        var endLabel = UiText(textEnd, "text5", new Vector2(0f, 4f), new Vector2(560f, 110f), "Well done!", 76f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 6f);
         var endLook = textEnd.AddComponent<Animator>();
         endLook.OnEnableClip = PlayMotion.PopIn(0.5f);
         endLook.DefaultClip = PlayMotion.Breathe(0.04f, 1.4f);
@@ -189,19 +186,19 @@ public static class PlayScene
         quizLeave.watch = textEnd;
 
         // The hint popup: a dimmed screen that catches every tap, a card with the two numbers as candies.
-        var panelHuongDan = UiImage(world, canvasObj, "PanelHuongDan", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.5f));
-        var card = UiImage(world, panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1240f, 640f), PlayArt.HintCard);
+        var panelHuongDan = UiImage(canvasObj, "PanelHuongDan", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.5f));
+        var card = UiImage(panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1240f, 640f), PlayArt.HintCard);
         card.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f);
-        var hintTitle = UiText(world, card, "text3", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Let's count the candies!", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        var a = UiText(world, card, "A", new Vector2(-395f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[0], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
-        var phepTinh = UiText(world, card, "PhepTinh", new Vector2(-125f, 0f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
-        var b = UiText(world, card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var hintTitle = UiText(card, "text3", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Let's count the candies!", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var a = UiText(card, "A", new Vector2(-395f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[0], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var phepTinh = UiText(card, "PhepTinh", new Vector2(-125f, 0f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        var b = UiText(card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         var huongDan = world.Create("HuongDan", card);
         huongDan.Transform.LocalPosition = new Vector3(0f, -15f, 0f);
         huongDan.AddComponent<HintFitLook>().rest = huongDan.Transform.LocalPosition;
-        var ok = UiImage(world, card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);
+        var ok = UiImage(card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);
         var okButton = ok.AddComponent<Button>();
-        UiText(world, ok, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        UiText(ok, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
         ok.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.06f, 1f);
         panelHuongDan.SetActive(false);
 
@@ -226,23 +223,18 @@ public static class PlayScene
         }) { ScreenSpace = true };
 
         // The doors, above everything else: they catch every tap but their own exit button.
-        var doorCanvas = world.Create("DoorCanvas");
-        doorCanvas.AddComponent<Canvas>().SortOrder = 10;
-
-        var panelDoorOpen = UiImage(world, doorCanvas, "PanelDoorOpen", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
-        DoorHalves(world, panelDoorOpen, PlayMotion.DoorOpen(-1f), PlayMotion.DoorOpen(1f));
-
-        var panelDoorClose = UiImage(world, doorCanvas, "PanelDoorClose", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, Color.Clear);
-        DoorHalves(world, panelDoorClose, PlayMotion.DoorClose(-1f), PlayMotion.DoorClose(1f));
-        var plate = UiImage(world, panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
+        var doorCanvas = ScreenCanvas(world, "DoorCanvas", sortOrder: 10);
+        var panelDoorOpen = DoorPanel(doorCanvas, "PanelDoorOpen", opening: true);
+        var panelDoorClose = DoorPanel(doorCanvas, "PanelDoorClose", opening: false);
+        var plate = UiImage(panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
         plate.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var msg1 = UiText(world, plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        var msg2 = UiText(world, plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to go on.", 38f, Ink, TextAlign.Center);
-        var msgDoorClose = UiImage(world, panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
+        var msg1 = UiText(plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to go on.", 38f, Ink, TextAlign.Center);
+        var msgDoorClose = UiImage(panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
         msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var noLives = UiText(world, msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, no more tries! Let's try again.", 42f, Ink, TextAlign.Center);
+        var noLives = UiText(msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, no more tries! Let's try again.", 42f, Ink, TextAlign.Center);
         msgDoorClose.SetActive(false);
-        var doorExit = UiImage(world, panelDoorClose, "BtThoatDoor", new Vector2(0f, -200f), new Vector2(150f, 150f), PlayArt.ExitButton);
+        var doorExit = UiImage(panelDoorClose, "BtThoatDoor", new Vector2(0f, -200f), new Vector2(150f, 150f), PlayArt.ExitButton);
         var doorExitButton = doorExit.AddComponent<Button>();
         var doorExitLook = doorExit.AddComponent<Animator>();
         doorExitLook.OnEnableClip = PlayMotion.PopIn(0.4f, 0.7f);
@@ -313,12 +305,13 @@ public static class PlayScene
         design.text4 = noLives;
         design.text5 = endLabel;
 
-        dapAn[0].GetComponent<Button>()!.OnClick.Add(control.btDapAn1);
-        dapAn[1].GetComponent<Button>()!.OnClick.Add(control.btDapAn2);
-        dapAn[2].GetComponent<Button>()!.OnClick.Add(control.btDapAn3);
-        okButton.OnClick.Add(control.HuongDanOk);
-        exitButton.OnClick.Add(control.BtThoat);
-        doorExitButton.OnClick.Add(control.BtThoat);
+        // Taps, and the keyboard: 1, 2, 3 the answers; Enter or Space the OK or arrow showing; Escape the way out.
+        dapAn[0].GetComponent<Button>()!.BindKeys(Key.Digit1).OnClick.Add(control.btDapAn1);
+        dapAn[1].GetComponent<Button>()!.BindKeys(Key.Digit2).OnClick.Add(control.btDapAn2);
+        dapAn[2].GetComponent<Button>()!.BindKeys(Key.Digit3).OnClick.Add(control.btDapAn3);
+        okButton.BindKeys(Key.Enter, Key.Space).OnClick.Add(control.HuongDanOk);
+        exitButton.BindKeys(Key.Escape).OnClick.Add(control.BtThoat);
+        doorExitButton.BindKeys(Key.Enter, Key.Space, Key.Escape).OnClick.Add(control.BtThoat);
     }
 
     /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>
@@ -349,16 +342,6 @@ public static class PlayScene
         Pose = t => new AnimPose(new Vector2(-period * t, 0f), Vector2.One, 0f, 1f),
     };
 
-    private static GameObject WorldPicture(World world, string name, Sprite sprite, Vector3 at, int order)
-    {
-        var go = world.Create(name);
-        go.Transform.LocalPosition = at;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite;
-        sr.SortingOrder = order;
-        return go;
-    }
-
     private static GameObject Cat(World world, string name, Vector3 at, CatSprites art)
     {
         var go = WorldPicture(world, name, art.Idle, at, 5);
@@ -368,44 +351,5 @@ public static class PlayScene
         anim.Clips["Shoot"] = PlayMotion.Shoot([art.Shoot]);
         anim.Clips["Te"] = PlayMotion.Te([art.Stumble]);
         return go;
-    }
-
-    private static void DoorHalves(World world, GameObject panel, AnimClip left, AnimClip right)
-    {
-        var l = UiImage(world, panel, "DoorLeft", new Vector2(-320f, 0f), new Vector2(642f, 720f), PlayArt.DoorLeft);
-        l.AddComponent<Animator>().OnEnableClip = left;
-        var r = UiImage(world, panel, "DoorRight", new Vector2(320f, 0f), new Vector2(642f, 720f), PlayArt.DoorRight);
-        r.AddComponent<Animator>().OnEnableClip = right;
-    }
-
-    private static GameObject UiImage(World world, GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color? colour = null, float radius = 0f)
-    {
-        var go = world.Create(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.Size = size;
-        var img = go.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.Color = colour ?? Color.White;
-        img.CornerRadius = radius;
-        return go;
-    }
-
-    private static Text UiText(World world, GameObject parent, string name, Vector2 at, Vector2 size, string value, float fontSize, Color color,
-        TextAlign align, Color? outline = null, float outlineWidth = 3f)
-    {
-        var go = world.Create(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.Size = size;
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = align;
-        if (outline is { } o)
-        {
-            text.OutlineColor = o;
-            text.OutlineWidth = outlineWidth;
-        }
-        return text;
     }
 }

@@ -228,3 +228,56 @@ public sealed class MenuTests
         Assert.Same(toggle.iconOn, toggle.icon.Sprite);
     }
 }
+
+/// <summary>The menu and the character choice with the keyboard alone.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class MenuKeyboardTests
+{
+    [Fact]
+    public void A_child_with_a_keyboard_picks_a_language_a_book_and_a_cat()
+    {
+        using var s = new MenuSession(AdsMode.Off).OpenMenu();
+        s.WaitForAdvertOutcome();
+        // the first-run settings panel: the ring keeps to its buttons; Down walks it to the Japanese button
+        for (int i = 0; i < 8 && s.World.FocusedButton?.GameObject.Name != "BtJp"; i++) s.Host.PressKey(Key.Down);
+        Assert.Equal("BtJp", s.World.FocusedButton?.GameObject.Name);
+        s.Host.PressKey(Key.Enter);
+        Assert.Equal(Language.Japanese, s.Prefs.GetInt(Language.Key));
+        Assert.False(s.Shown("PanelSetting"));
+
+        s.Host.PressKey(Key.Escape);                        // Escape on the menu asks whether to stop
+        Assert.True(s.Shown("PanelThoat"));
+        s.Host.PressKey(Key.Escape);                        // and Escape again is "no"
+        Assert.False(s.Shown("PanelThoat"));
+        Assert.False(s.Host.App.QuitRequested);
+
+        s.Host.PressKey(Key.Digit3);
+        Assert.Equal(3, ProcessMenuController.idQuyen);
+        s.Run(0.65);
+        Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
+        s.Host.PressKey(Key.Digit2);
+        Assert.Equal(2, s.Selected(3));
+        s.Run(2.05);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+    }
+
+    [Fact]
+    public void Escape_closes_the_gate_and_the_break_card()
+    {
+        using var s = new MenuSession(AdsMode.On).OpenMenu();
+        s.Buttons.BtThoatSetting();
+        s.WaitForAdvertOutcome();
+        s.Rating.btRating();
+        s.Host.PressKey(Key.Escape);
+        Assert.False(s.Shown("PanelConfirmParent"));
+        Assert.False(s.Shown("PanelThoat"));                // the gate's close took the key, not the menu's exit
+
+        s.Host.PressKey(Key.Digit1);
+        s.World.Step(0f);
+        Assert.True(s.Shown("BreakCard"));
+        s.Host.PressKey(Key.Escape);
+        s.World.Step(0f);
+        Assert.False(s.Shown("BreakCard"));
+        Assert.Equal(1, ProcessMenuController.idQuyen);
+    }
+}

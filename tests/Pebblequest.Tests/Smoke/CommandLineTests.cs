@@ -1,4 +1,3 @@
-using Pebblequest.Engine.Raylib;
 using Xunit;
 
 namespace Pebblequest.Tests.Smoke;
@@ -10,14 +9,14 @@ public sealed class CommandLineTests
     {
         var o = CommandLine.Parse(["--data-dir=/tmp/d", "--fullscreen", "--screenshot", "shot.png", "--after", "2.5"]);
         Assert.Equal("/tmp/d", o.DataDir);
-        Assert.Equal(WindowMode.Fullscreen, o.Window);
+        Assert.True(o.FullScreen);
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.Equal(2.5, o.ScreenshotAfter);
         Assert.Equal(0, o.StartScene);
 
         var none = CommandLine.Parse([]);
         Assert.Null(none.DataDir);
-        Assert.Null(none.Window);
+        Assert.Null(none.FullScreen);
         Assert.Null(none.ScreenshotPath);
     }
 
@@ -31,6 +30,12 @@ public sealed class CommandLineTests
     [InlineData("--after goes with --screenshot", "--after", "1")]
     [InlineData("--windowed and --fullscreen exclude each other", "--windowed", "--fullscreen")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--scene must be one of launch, menu, character, map, play, achievements, carddraw, album, not 'shop'", "--scene", "shop")]
+    [InlineData("--volume must be a whole number from 1 to 3, not '0'", "--scene", "map", "--volume", "0")]
+    [InlineData("--volume goes with --scene", "--volume", "2")]
+    [InlineData("--level goes with --scene play or --scene carddraw", "--scene", "map", "--level", "3")]
+    [InlineData("--level must be a whole number from 1 to 30, not '31'", "--scene", "play", "--level", "31")]
+    [InlineData("--play and --scene exclude each other", "--play", "1", "1", "--scene", "map")]
     public void Bad_command_lines_are_refused_with_the_reason(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Pebblequest.Art;
+using Pebblequest.Engine;
+
+namespace Pebblequest.Scenes;
+
+/// <summary>
+/// The builders every scene is authored with: the camera, screen canvases, pictures and texts on a canvas,
+/// pictures in the world, full-screen panels and the door panel. Positions on a canvas are design units
+/// (1280 x 720, origin at the centre, y up) relative to the parent.
+/// </summary>
+public static class SceneKit
+{
+    /// <summary>The scene's main camera (tagged MainCamera) over a background colour.</summary>
+    public static Camera MainCamera(World world, Color background, float orthographicSize = 5f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var go = world.Create("Main Camera");
+        go.Tag = "MainCamera";
+        go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var cam = go.AddComponent<Camera>();
+        cam.Background = background;
+        cam.OrthographicSize = orthographicSize;
+        return cam;
+    }
+
+    /// <summary>A screen canvas; higher sort orders draw above lower ones.</summary>
+    public static GameObject ScreenCanvas(World world, string name = "Canvas", int sortOrder = 0)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var go = world.Create(name);
+        go.AddComponent<Canvas>().SortOrder = sortOrder;
+        return go;
+    }
+
+    /// <summary>A picture (or, without one, a plain rectangle of the colour) on a canvas. It catches taps unless
+    /// <paramref name="raycast"/> is false.</summary>
+    public static GameObject UiImage(GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite,
+        Color? colour = null, float radius = 0f, bool raycast = true)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = parent.World.Create(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        go.Transform.Size = size;
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = colour ?? Color.White;
+        img.CornerRadius = radius;
+        img.RaycastTarget = raycast;
+        return go;
+    }
+
+    /// <summary>A text label laid out in its box, optionally outlined.</summary>
+    public static Text UiText(GameObject parent, string name, Vector2 at, Vector2 size, string value, float fontSize, Color color,
+        TextAlign align = TextAlign.Center, Color? outline = null, float outlineWidth = 3f)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = parent.World.Create(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        go.Transform.Size = size;
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = align;
+        if (outline is { } o)
+        {
+            text.OutlineColor = o;
+            text.OutlineWidth = outlineWidth;
+        }
+        return text;
+    }
+
+    /// <summary>A picture button on a canvas, with the keys that press it.</summary>
+    public static Button UiButton(GameObject parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Action onClick, params Key[] keys)
+    {
+        var go = UiImage(parent, name, at, size, sprite);
+        var button = go.AddComponent<Button>();
+        if (onClick is not null) button.OnClick.Add(onClick);
+        button.BindKeys(keys);
+        return button;
+    }
+
+    /// <summary>A panel that fills the canvas (a dimmed backdrop, a curtain); it catches every tap meant for what is beneath.</summary>
+    public static GameObject FullScreenPanel(GameObject parent, string name, Color colour, Sprite? sprite = null) =>
+        UiImage(parent, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), sprite, colour);
+
+    /// <summary>A picture in the world at a position, drawn in a sorting order.</summary>
+    public static GameObject WorldPicture(World world, string name, Sprite sprite, Vector3 at, int order, GameObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var go = world.Create(name, parent);
+        go.Transform.LocalPosition = at;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.SortingOrder = order;
+        return go;
+    }
+
+    // ----- the door panel -----
+
+    /// <summary>The size of one door half, design units: together they cover the canvas.</summary>
+    public static readonly Vector2 DoorHalfSize = new(642f, 720f);
+
+    /// <summary>
+    /// A door panel on a canvas: a full-screen curtain of two door halves that catches every tap. Opening, the
+    /// halves slide apart off the screen as soon as the panel is shown; closing, they slide in from the sides
+    /// and bump shut. Show it with SetActive(true) (the motion starts each time it is shown); put what it
+    /// carries (messages, a button) under it.
+    /// </summary>
+    public static GameObject DoorPanel(GameObject parent, string name, bool opening)
+    {
+        var panel = FullScreenPanel(parent, name, Color.Clear);
+        var l = UiImage(panel, "DoorLeft", new Vector2(-320f, 0f), DoorHalfSize, PlayArt.DoorLeft);
+        l.AddComponent<Animator>().OnEnableClip = opening ? DoorMotion.Open(-1f) : DoorMotion.Close(-1f);
+        var r = UiImage(panel, "DoorRight", new Vector2(320f, 0f), DoorHalfSize, PlayArt.DoorRight);
+        r.AddComponent<Animator>().OnEnableClip = opening ? DoorMotion.Open(1f) : DoorMotion.Close(1f);
+        return panel;
+    }
+
+    /// <summary>
+    /// Shows a closing door panel, then after <paramref name="seconds"/> loads a scene (the door-panel scene
+    /// change). Returns the routine, started on <paramref name="owner"/>.
+    /// </summary>
+    public static Routine CloseDoorsThenLoad(Component owner, GameObject closingPanel, int buildIndex, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(closingPanel);
+        return owner.StartRoutine(CloseThenLoad(owner, closingPanel, buildIndex, seconds));
+    }
+
+    private static System.Collections.IEnumerator CloseThenLoad(Component owner, GameObject panel, int buildIndex, float seconds)
+    {
+        panel.SetActive(true);
+        yield return new WaitForSeconds(seconds);
+        owner.World.LoadScene(buildIndex);
+    }
+}
+
+/// <summary>How door halves move: apart to open, in from the sides to close.</summary>
+public static class DoorMotion
+{
+    private static AnimPose Slide(float dx) => new(new Vector2(dx, 0f), Vector2.One, 0f, 1f);
+
+    /// <summary>A door half sliding away to one side (<paramref name="direction"/> -1 left, +1 right).</summary>
+    public static AnimClip Open(float direction) => new()
+    {
+        Duration = 0.6f,
+        End = ClipEnd.Hold,
+        Pose = t =>
+        {
+            float u = Math.Clamp((t - 0.2f) / 0.8f, 0f, 1f);
+            return Slide(direction * 660f * Ease.InCubic(u));
+        },
+    };
+
+    /// <summary>A door half sliding in from its side and bumping shut.</summary>
+    public static AnimClip Close(float direction) => new()
+    {
+        Duration = 0.55f,
+        End = ClipEnd.Hold,
+        Pose = t => Slide(direction * 660f * (1f - Ease.OutBack(Ease.OutCubic(t), 1.9f) * 0.98f - 0.02f * Ease.OutCubic(t))),
+    };
+}

@@ -1,0 +1,62 @@
+using Pebblequest.Engine;
+using Xunit;
+
+namespace Pebblequest.Tests.Play;
+
+/// <summary>The Play scene with the keyboard alone: 1, 2, 3 answer; Enter or Space the OK or the arrow showing; Escape leaves.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class KeyboardTests
+{
+    private static Key Digit(int n) => Key.Digit0 + n;
+
+    [Fact]
+    public void A_level_is_played_from_its_start_to_the_door_panel_and_left_with_the_keyboard_alone()
+    {
+        using var s = new PlaySession(volume: 1, level: 2);
+        s.Open();
+        var host = s.Host;
+
+        // A wrong answer: a life goes, the hint opens 2 s later, and while it shows the answer keys do nothing.
+        Assert.True(host.PressKey(Digit(s.WrongButton()), s.Button(s.WrongButton()).GetComponent<Button>()));
+        Assert.Equal(2, s.Ui.mangFlag);
+        s.Run(2);
+        Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.False(host.PressKey(Digit(s.RightButton)));
+        Assert.False(host.PressKey(Key.Escape, host.FindObject("BtThoat").GetComponent<Button>()));
+        Assert.True(host.PressKey(Key.Enter, host.FindObject("OK").GetComponent<Button>()));
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+
+        // Every question right, by its number key.
+        for (int q = 0; q < PlayFixture.Level2.Length; q++)
+        {
+            Assert.True(host.PressKey(Digit(s.RightButton), s.Button(s.RightButton).GetComponent<Button>()), $"question {q + 1}");
+            if (q < PlayFixture.Level2.Length - 1) s.Run(0.7);
+        }
+
+        s.Run(5.8);
+        Assert.True(s.Ui.PanelDoorClose.ActiveSelf);
+        Assert.True(host.PressKey(Key.Space, host.FindObject("BtThoatDoor").GetComponent<Button>()));
+        s.Run(0.5);
+        Assert.Equal(6, s.World.CurrentSceneIndex);   // the volume's first completion earns a card draw
+        Assert.Equal([2], s.MarkedLevels(1));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void Escape_leaves_a_level_through_its_exit_and_the_arrows_reach_every_answer()
+    {
+        using var s = new PlaySession(volume: 1, level: 1);
+        s.Open();
+        var host = s.Host;
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Down);
+        Assert.Same(s.Ui.DapAn1.GetComponent<Button>(), host.World.FocusedButton);
+        host.PressKey(Key.Right);
+        host.PressKey(Key.Right);
+        Assert.Same(s.Ui.DapAn3.GetComponent<Button>(), host.World.FocusedButton);
+
+        Assert.True(host.PressKey(Key.Escape, host.FindObject("BtThoat").GetComponent<Button>()));
+        s.Run(0.5);
+        Assert.Equal(3, s.World.CurrentSceneIndex);
+    }
+}
