@@ -3,38 +3,71 @@ using System.Runtime.InteropServices;
 namespace Pebblequest.Engine.Raylib;
 
 /// <summary>
-/// Checks, before the window library is asked, that a window can be opened at all: the window library
-/// does not survive being started without a display, so the host must never let it try.
+/// Checks, before the window library is asked, that a window can be opened at all: the window library does
+/// not survive being started without a display or without OpenGL on it (GLX), so the host must never let it
+/// try. The check's own connection to the X display stays open until it is disposed, which the host does
+/// once its window is up: a virtual X server that ends or resets when its last client leaves (xvfb-run's
+/// does) would otherwise reset just as the window library connects.
 /// </summary>
-internal static class DisplayProbe
+internal sealed class DisplayProbe : IDisposable
 {
-    /// <summary>Null when a window can be opened, else why not.</summary>
+    private nint _x11;
+    private nint _connection;
+    private nint _close;
+
+    private DisplayProbe() { }
+
+    /// <summary>The display, held open; null (and <paramref name="whyNot"/>) when no window can be opened.</summary>
+    public static DisplayProbe? Open(out string? whyNot)
+    {
+        whyNot = null;
+        var probe = new DisplayProbe();
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return probe;
+        whyNot = probe.Check();
+        if (whyNot is null) return probe;
+        probe.Dispose();
+        return null;
+    }
+
+    /// <summary>Null when a window can be opened, else why not (the connection is released by then).</summary>
     public static string? WhyNoWindow()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        using var probe = Open(out var why);
+        return why;
+    }
+
+    private unsafe string? Check()
+    {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return "no display to open a window on (DISPLAY is not set)";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!NativeLibrary.TryLoad("libX11.so.6", out _x11))
             return "the X11 client library (libX11.so.6) is not installed";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return "the X11 client library (libX11.so.6) is unusable";
-            unsafe
-            {
-                var connection = ((delegate* unmanaged<nint, nint>)open)(0);
-                if (connection == 0) return $"cannot connect to the X display '{display}'";
-                ((delegate* unmanaged<nint, int>)close)(connection);
-            }
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        if (!NativeLibrary.TryGetExport(_x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(_x11, "XCloseDisplay", out _close)
+            || !NativeLibrary.TryGetExport(_x11, "XQueryExtension", out var query))
+            return "the X11 client library (libX11.so.6) is unusable";
+        _connection = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (_connection == 0) return $"cannot connect to the X display '{display}'";
+
+        int opcode, firstEvent, firstError;
+        var name = "GLX\0"u8;
+        int hasGlx;
+        fixed (byte* n = name)
+            hasGlx = ((delegate* unmanaged<nint, byte*, int*, int*, int*, int>)query)(_connection, n, &opcode, &firstEvent, &firstError);
+        if (hasGlx == 0) return $"the X display '{display}' offers no OpenGL (its GLX extension is missing)";
+
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
             return "the OpenGL library (libGL.so.1) is not installed";
         NativeLibrary.Free(gl);
         return null;
+    }
+
+    /// <summary>Lets go of the display (after the window library has its own connection).</summary>
+    public unsafe void Dispose()
+    {
+        if (_connection != 0) ((delegate* unmanaged<nint, int>)_close)(_connection);
+        _connection = 0;
+        if (_x11 != 0) NativeLibrary.Free(_x11);
+        _x11 = 0;
     }
 }

@@ -6,6 +6,24 @@ namespace Pebblequest.ContentBuilder;
 
 internal sealed record Question(int Level, string Text, string[] Answers, int Right);
 
+/// <summary>A question that passed its own checks, with its sum and the values on its three buttons.</summary>
+internal sealed record CheckedQuestion(Question Question, TableRow Row, Sum Sum, int[] Buttons)
+{
+    public int Result => Buttons[Question.Right - 1];
+
+    /// <summary>0 when the right answer is the smallest of the three, 1 the middle, 2 the largest.</summary>
+    public int Rank => Buttons.Count(v => v < Result);
+
+    public bool Consecutive
+    {
+        get
+        {
+            var sorted = Buttons.Order().ToArray();
+            return sorted[1] == sorted[0] + 1 && sorted[2] == sorted[1] + 1;
+        }
+    }
+}
+
 internal sealed record CardText(int IdCard, string Vietnamese, string English, string Japanese);
 
 internal sealed record ScreenText(int Screen, int Position, string Vietnamese, string English, string Japanese);
@@ -20,10 +38,11 @@ internal sealed partial class GameContent
     /// <summary>How many texts each screen reads by position.</summary>
     public static readonly IReadOnlyDictionary<int, int> ScreenMinimum = new Dictionary<int, int>
     {
-        [0] = 7, [1] = 1, [2] = 7, [3] = 7, [4] = 6, [6] = 1,
+        [0] = 12, [1] = 1, [2] = 7, [3] = 7, [4] = 6, [6] = 1,
     };
 
     public List<Question> Questions { get; } = [];
+    private readonly List<List<CheckedQuestion>> checkedLevels = [];
     public List<CardText> CardTexts { get; } = [];
     public List<ScreenText> ScreenTexts { get; } = [];
     public List<string> Errors { get; } = [];
@@ -53,6 +72,7 @@ internal sealed partial class GameContent
     private void ReadQuestions(string file)
     {
         var levelsSeen = new List<int>();
+        var allChecked = true; // the rules across levels need every question readable
         foreach (var group in MarkdownTables.Read(file).GroupBy(r => r.Heading))
         {
             var heading = LevelHeading().Match(group.Key);
@@ -60,6 +80,7 @@ internal sealed partial class GameContent
             var level = int.Parse(heading.Groups[1].Value, CultureInfo.InvariantCulture);
             levelsSeen.Add(level);
             var inLevel = new List<(Question Q, TableRow Row)>();
+            var checkedInLevel = new List<CheckedQuestion>();
             foreach (var row in group)
             {
                 if (row.Cells.Count != 6)
@@ -69,24 +90,28 @@ internal sealed partial class GameContent
                 }
                 var question = new Question(level, row.Cells[0], [.. row.Cells.Skip(1).Take(4)],
                     int.TryParse(row.Cells[5], NumberStyles.None, CultureInfo.InvariantCulture, out var right) ? right : 0);
-                CheckQuestion(question, row);
+                if (CheckQuestion(question, row) is { } good) checkedInLevel.Add(good);
                 inLevel.Add((question, row));
                 Questions.Add(question);
             }
             CheckLevel(level, inLevel);
+            CheckRanks(level, inLevel.Count, checkedInLevel);
+            checkedLevels.Add(checkedInLevel);
+            allChecked &= checkedInLevel.Count == inLevel.Count && inLevel.Count > 0;
         }
         var expected = Enumerable.Range(1, Levels).ToList();
         if (!levelsSeen.SequenceEqual(expected))
             Error(file, $"levels must be 1 to {Levels}, each once and in order; found {string.Join(", ", levelsSeen)}");
+        else if (allChecked) CheckCurve();
     }
 
-    private void CheckQuestion(Question q, TableRow row)
+    private CheckedQuestion? CheckQuestion(Question q, TableRow row)
     {
         var m = QuestionText().Match(q.Text);
         if (!m.Success)
         {
             Error(row, $"\"{q.Text}\" is not written \"a + b = ?\" or \"a - b = ?\" with single spaces");
-            return;
+            return null;
         }
         var a = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         var b = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
@@ -94,6 +119,8 @@ internal sealed partial class GameContent
         if (a > 20 || b > 20) Error(row, $"\"{q.Text}\": the numbers must be 0 to 20 (the candy hint draws up to 20 a side)");
         if (result is < 0 or > 20) Error(row, $"\"{q.Text}\": the result {result} must be 0 to 20");
 
+        var sum = new Sum(a, m.Groups[2].Value[0], b);
+        var errors = Errors.Count;
         var values = new int[4];
         for (var i = 0; i < 4; i++)
         {
@@ -105,12 +132,47 @@ internal sealed partial class GameContent
         if (q.Right is < 1 or > 3)
         {
             Error(row, $"\"{q.Text}\": the right button must be 1, 2 or 3");
-            return;
+            return null;
         }
         if (values[q.Right - 1] != result)
             Error(row, $"\"{q.Text}\": button {q.Right} shows {q.Answers[q.Right - 1]}, but the answer is {result}");
         if (values.Distinct().Count() != 4)
             Error(row, $"\"{q.Text}\": the three answers and the fourth must all be different");
+        if (Errors.Count > errors) return null;
+
+        // The wrong answers on the buttons are near misses or the slips children make; the fourth is never shown.
+        for (var i = 0; i < 3; i++)
+            if (i != q.Right - 1 && sum.WhyNotOffered(values[i]) is { } why)
+                Error(row, $"\"{q.Text}\": {values[i]} on button {i + 1} is no likely slip: {why}");
+        if (values[3] > 20 || (sum.Op == '-' && values[3] == a + b))
+            Error(row, $"\"{q.Text}\": the fourth answer {values[3]} must be 0 to 20 and, on a take-away, not the two numbers added");
+        return Errors.Count > errors ? null : new CheckedQuestion(q, row, sum, values[..3]);
+    }
+
+    /// <summary>The right answer is the smallest, the middle and the largest of the three about equally often in
+    /// every level, so neither "the middle one" nor "not the middle one" wins.</summary>
+    private void CheckRanks(int level, int questions, List<CheckedQuestion> rows)
+    {
+        if (rows.Count != questions || rows.Count == 0) return; // broken rows are reported already
+        var ranks = Enumerable.Range(0, 3).Select(r => rows.Count(q => q.Rank == r)).ToArray();
+        if (ranks.Max() - ranks.Min() > 1)
+            Error(rows[0].Row, $"level {level}: the right answer is the smallest on {ranks[0]}, the middle on {ranks[1]} and the largest on {ranks[2]} questions; spread it evenly");
+    }
+
+    private void CheckCurve()
+    {
+        // Of the questions whose three answers are consecutive numbers, the middle one is right about a third
+        // of the time in every band of six levels.
+        for (var band = 0; band * Curve.BandLength < checkedLevels.Count; band++)
+        {
+            var inBand = checkedLevels.Skip(band * Curve.BandLength).Take(Curve.BandLength).SelectMany(l => l).ToList();
+            var consecutive = inBand.Where(q => q.Consecutive).ToList();
+            var middle = consecutive.Count(q => q.Rank == 1);
+            if (consecutive.Count > 0 && (middle * 4 < consecutive.Count || middle * 12 > consecutive.Count * 5))
+                Error(inBand[0].Row, $"levels {band * Curve.BandLength + 1} to {band * Curve.BandLength + Curve.BandLength}: of {consecutive.Count} questions whose answers are consecutive numbers, the middle one is right on {middle}; make it about a third");
+        }
+        foreach (var (level, message) in Curve.Check([.. checkedLevels.Select(l => (IReadOnlyList<Sum>)[.. l.Select(q => q.Sum)])]))
+            Error(checkedLevels[level - 1][0].Row, $"level {level}: {message}");
     }
 
     private void CheckLevel(int level, List<(Question Q, TableRow Row)> rows)

@@ -78,15 +78,21 @@ public sealed partial class PackagedDatabaseTests
     {
         var texts = Rows("SELECT idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat FROM NgonNgu ORDER BY rowid");
         var perScreen = texts.GroupBy(r => (long)r[0]).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(new Dictionary<long, int> { [0] = 7, [1] = 1, [2] = 8, [3] = 7, [4] = 6, [6] = 1 }, perScreen);
-        foreach (var t in texts) AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4]);
+        Assert.Equal(new Dictionary<long, int> { [0] = 12, [1] = 1, [2] = 8, [3] = 9, [4] = 6, [6] = 2 }, perScreen);
+        foreach (var t in texts)
+            AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4], forGrownUps: (long)t[0] == 0 && (long)t[1] is >= 7 and <= 9);
 
         // The meanings the Play scene is built against.
-        Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, no more tries! Let's try again.", "Well done!", "You finished the level!", "Tap the arrow to go on."],
+        Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, you're out of tries! Let's play again.", "Well done!", "You finished the level!", "Press the arrow to go on!",
+                "Take some away! How many are left?", "Got it!"],
             texts.Where(r => (long)r[0] == 3).Select(r => (string)r[3]));
+
+        // The grown-ups' gate speaks to a grown-up: the Japanese prompt uses school kanji a young child cannot read.
+        var gate = (string)texts.Single(r => (long)r[0] == 0 && (long)r[1] == 7)[4];
+        Assert.True(gate.Count(ch => ch is >= '\u4E00' and <= '\u9FFF') >= 5, gate);
     }
 
-    private static void AssertTexts(string what, string vietnamese, string english, string japanese)
+    private static void AssertTexts(string what, string vietnamese, string english, string japanese, bool forGrownUps = false)
     {
         foreach (var text in new[] { vietnamese, english, japanese })
         {
@@ -98,7 +104,7 @@ public sealed partial class PackagedDatabaseTests
         Assert.True(english.All(ch => ch < 128), $"{what}: the English text \"{english}\" has non-ASCII letters");
         var kana = japanese.Count(ch => ch is >= '\u3040' and <= '\u30FF');
         var kanji = japanese.Count(ch => ch is >= '\u4E00' and <= '\u9FFF');
-        Assert.True(kana > 0 && kanji * 4 <= kana, $"{what}: the Japanese text \"{japanese}\" should be mostly kana");
+        Assert.True(kana > 0 && (forGrownUps || kanji * 4 <= kana), $"{what}: the Japanese text \"{japanese}\" should be mostly kana");
     }
 
     [Fact]
@@ -120,8 +126,8 @@ public sealed partial class PackagedDatabaseTests
                 Assert.True(q.Answers[int.Parse(q.Right, CultureInfo.InvariantCulture) - 1] == q.Result, $"{where}: button {q.Right} does not hold {q.Result}");
                 Assert.True(q.Answers.Distinct().Count() == 4, $"{where}: answers {string.Join(", ", q.Answers)} are not all different");
                 Assert.True(q.Answers.All(a => a is >= 0 and <= 20), $"{where}: answers 0 to 20");
-                Assert.True(q.Answers.Take(3).All(a => Math.Abs(a - q.Result) <= 2 || a == (q.Op == "+" ? Math.Abs(q.A - q.B) : q.A + q.B) || Math.Abs(a - q.Result) == 10 || IsDigitSlip(q.A, q.B, a)),
-                    $"{where}: a wrong answer among {string.Join(", ", q.Answers.Take(3))} is not a likely slip");
+                foreach (var wrong in q.Answers.Take(3).Where(a => a != q.Result))
+                    Assert.True(IsLikelySlip(q.A, q.Op, q.B, wrong), $"{where}: {wrong} is not a near miss or a usual slip");
             }
             var perButton = questions.GroupBy(q => q.Right).Select(g => g.Count()).ToList();
             Assert.True(perButton.Count == 3 && perButton.Max() - perButton.Min() <= 1, $"level {level}: right buttons not spread evenly");
@@ -130,34 +136,78 @@ public sealed partial class PackagedDatabaseTests
         }
     }
 
-    /// <summary>Taking the smaller digit from the larger across ten: 13 - 5 giving 12.</summary>
-    private static bool IsDigitSlip(int a, int b, int answer) => a is > 10 and < 20 && b < 10 && answer == 10 + Math.Abs(b - (a - 10));
+    /// <summary>Within 1 or 2 of the answer, or the slip that crossing ten invites: 8 + 5 giving 3 (the ten
+    /// forgotten), 13 - 5 giving 12 (the smaller digit taken from the larger). Never the two numbers added on a
+    /// take-away (counting every candy of the hint gives it), never 0 on a double.</summary>
+    private static bool IsLikelySlip(int a, string op, int b, int wrong)
+    {
+        var result = op == "+" ? a + b : a - b;
+        if (wrong < 0 || (op == "-" && wrong == a + b) || (op == "+" && a == b && wrong == 0)) return false;
+        if (Math.Abs(wrong - result) <= 2) return true;
+        if (op == "+") return a < 10 && b < 10 && result > 10 && wrong == result - 10;
+        return a is > 10 and < 20 && b < 10 && result < 10 && wrong == 10 + Math.Abs(b - (a - 10));
+    }
 
     [Fact]
-    public void The_levels_climb_from_adding_within_five_to_twenty_with_a_review_every_sixth()
+    public void Neither_the_middle_answer_nor_the_others_is_a_winning_guess()
     {
-        for (var level = 1; level <= 30; level++)
+        var all = Enumerable.Range(1, 30).Select(l => (Level: l, Questions: Questions(l))).ToList();
+        static int Rank(int[] answers, int result) => answers.Take(3).Count(a => a < result); // 0 smallest, 1 middle, 2 largest
+        foreach (var (level, questions) in all)
         {
-            var questions = Questions(level);
-            var block = (level - 1) / 6; // 0: levels 1-6, 1: 7-12, 2: 13-18, 3: 19-24, 4: 25-30
-            var ops = questions.Select(q => q.Op).Distinct().Order(StringComparer.Ordinal).ToList();
-            var largest = questions.Max(q => Math.Max(q.A, q.Result));
-            switch (block)
-            {
-                case 0: Assert.Equal(["+"], ops); Assert.True(largest <= 5, $"level {level}"); break;
-                case 1: Assert.Equal(["+"], ops); Assert.True(largest <= 10, $"level {level}"); break;
-                case 2: Assert.Equal(["-"], ops); Assert.True(largest <= 10, $"level {level}"); break;
-                case 3: Assert.Equal(["+", "-"], ops); Assert.True(largest <= 10, $"level {level}"); break;
-                default: Assert.True(largest is > 10 and <= 20, $"level {level}"); break;
-            }
-            if (level % 6 == 0)
-            {
-                var before = Enumerable.Range(level - 5, 5).ToDictionary(l => l, l => Questions(l).Select(q => q.Text).ToHashSet());
-                Assert.All(questions, q => Assert.Contains(before.Values, set => set.Contains(q.Text)));
-                Assert.All(before, kv => Assert.Contains(questions, q => kv.Value.Contains(q.Text)));
-            }
+            var ranks = Enumerable.Range(0, 3).Select(r => questions.Count(q => Rank(q.Answers, q.Result) == r)).ToArray();
+            Assert.True(ranks.Max() - ranks.Min() <= 1, $"level {level}: the right answer is smallest, middle, largest {string.Join(", ", ranks)} times");
         }
-        Assert.Contains(Enumerable.Range(25, 6).SelectMany(Questions), q => q.Op == "-");
+        foreach (var band in all.Chunk(6))
+        {
+            var consecutive = band.SelectMany(l => l.Questions).Where(q =>
+            {
+                var sorted = q.Answers.Take(3).Order().ToArray();
+                return sorted[2] - sorted[0] == 2;
+            }).ToList();
+            var middle = consecutive.Count(q => Rank(q.Answers, q.Result) == 1);
+            Assert.InRange(middle / (double)consecutive.Count, 0.25, 5 / 12.0);
+        }
+    }
+
+    [Fact]
+    public void The_levels_bring_the_facts_in_the_order_the_content_readme_describes()
+    {
+        var levels = Enumerable.Range(1, 30).Select(Questions).ToList();
+        bool AskedIn(IEnumerable<int> levelNumbers, string op, int a, int b, bool eitherOrder = false) =>
+            levelNumbers.Any(l => levels[l - 1].Any(q => q.Op == op && ((q.A == a && q.B == b) || (eitherOrder && q.A == b && q.B == a))));
+        static bool CrossesTen((int A, string Op, int B, int Result, int[] Answers, string Right, string Text) q) =>
+            q.Op == "+" ? q.A < 10 && q.B < 10 && q.Result > 10 : q.A is > 10 and < 20 && q.B < 10 && q.Result < 10;
+
+        // Adding and taking away within 5 together first, adding 0 and 1 from level 1, the doubles to 5 + 5 early.
+        Assert.All(levels.Take(6).SelectMany(l => l), q => Assert.True(Math.Max(q.A, Math.Max(q.B, q.Result)) <= 5, q.Text));
+        Assert.Contains(levels.Take(2).SelectMany(l => l), q => q.Op == "+");
+        Assert.Contains(levels.Take(2).SelectMany(l => l), q => q.Op == "-");
+        Assert.Contains(levels[0], q => q.Op == "+" && q.B <= 1);
+        Assert.All(Enumerable.Range(1, 5), n => Assert.True(AskedIn(Enumerable.Range(1, 8), "+", n, n), $"{n} + {n} by level 8"));
+
+        // Making ten (and ten take away) before the first question that crosses ten.
+        var firstCrossing = levels.FindIndex(l => l.Any(CrossesTen)) + 1;
+        Assert.InRange(firstCrossing, 13, 19);
+        Assert.All(Enumerable.Range(1, 5), n => Assert.True(AskedIn(Enumerable.Range(1, firstCrossing - 1), "+", n, 10 - n, eitherOrder: true), $"{n} + {10 - n} before level {firstCrossing}"));
+        Assert.True(Enumerable.Range(1, 9).Count(n => AskedIn(Enumerable.Range(1, firstCrossing - 1), "-", 10, n)) >= 4);
+
+        // Every one-digit pair that adds past ten and every teen take-away that crosses ten in levels 19 to 30;
+        // every crossing pair and the near doubles again in levels 25 to 29.
+        var pairs = (from a in Enumerable.Range(2, 8) from b in Enumerable.Range(a, 10 - a) where a + b > 10 select (A: a, B: b)).ToList();
+        var takeAways = (from a in Enumerable.Range(11, 8) from b in Enumerable.Range(2, 8) where b > a - 10 && a - b < 10 select (A: a, B: b)).ToList();
+        Assert.Equal((20, 36), (pairs.Count, takeAways.Count));
+        Assert.All(pairs, p => Assert.True(AskedIn(Enumerable.Range(19, 12), "+", p.A, p.B, eitherOrder: true), $"{p.A} + {p.B} in levels 19 to 30"));
+        Assert.All(takeAways, p => Assert.True(AskedIn(Enumerable.Range(19, 12), "-", p.A, p.B), $"{p.A} - {p.B} in levels 19 to 30"));
+        Assert.All(pairs.Concat(Enumerable.Range(5, 4).Select(n => (A: n, B: n + 1))), p => Assert.True(AskedIn(Enumerable.Range(25, 5), "+", p.A, p.B, eitherOrder: true), $"{p.A} + {p.B} in levels 25 to 29"));
+
+        // A review every sixth level: only questions of the five levels before it, and some of each.
+        foreach (var review in new[] { 6, 12, 18, 24, 30 })
+        {
+            var before = Enumerable.Range(review - 5, 5).ToDictionary(l => l, l => levels[l - 1].Select(q => q.Text).ToHashSet());
+            Assert.All(levels[review - 1], q => Assert.Contains(before.Values, set => set.Contains(q.Text)));
+            Assert.All(before, kv => Assert.Contains(levels[review - 1], q => kv.Value.Contains(q.Text)));
+        }
     }
 
     [Fact]

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Pebblequest.Tests.Smoke;
+
+/// <summary>
+/// Displays that cannot take the game's window, or take it only while someone else is connected: the game
+/// says so with exit code 4, or opens its window, but never crashes inside the window library.
+/// </summary>
+public sealed class DisplayFailureTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-display-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>A private virtual X server started with <paramref name="args"/>; stopped on dispose.</summary>
+    private sealed class Xvfb : IDisposable
+    {
+        private readonly Process _process;
+
+        public Xvfb(params string[] args)
+        {
+            var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(args)) psi.ArgumentList.Add(a);
+            _process = Process.Start(psi)!;
+            _process.ErrorDataReceived += (_, _) => { };
+            _process.BeginErrorReadLine();
+            var line = _process.StandardOutput.ReadLineAsync();
+            Assert.True(line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out _), "Xvfb did not start");
+            Display = ":" + line.Result;
+        }
+
+        public string Display { get; }
+
+        public void Dispose()
+        {
+            try { if (!_process.HasExited) { _process.Kill(); _process.WaitForExit(5000); } }
+            catch (InvalidOperationException) { }
+            _process.Dispose();
+        }
+    }
+
+    private Task<GameProcess.Result> Start(string display, params string[] args) =>
+        GameProcess.RunAsync(["--data-dir", Path.Combine(_dir, "data"), .. args],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["PEBBLEQUEST_DATA_DIR"] = null }, TimeSpan.FromSeconds(60));
+
+    [RealWindowFact]
+    public async Task A_display_without_opengl_is_named_and_exits_4()
+    {
+        using var x = new Xvfb("-extension", "GLX");
+        var r = await Start(x.Display);
+        Assert.True(r.ExitCode == 4, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Contains("offers no OpenGL", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.StdErr, StringComparison.Ordinal);
+    }
+
+    [RealWindowFact]
+    public async Task A_display_that_ends_with_its_last_client_still_takes_the_window()
+    {
+        // -terminate: the server ends as soon as its last client leaves, as a virtual server started for one
+        // program resets. The game's own check must not be that last client before its window connects.
+        using var x = new Xvfb("-terminate");
+        var shot = Path.Combine(_dir, "shot.png");
+        var r = await Start(x.Display, "--screenshot", shot, "--after", "0.2");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(File.Exists(shot));
+    }
+}
