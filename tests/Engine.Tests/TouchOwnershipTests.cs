@@ -169,9 +169,7 @@ public class TouchOwnershipTests
         using var _ = host;
         host.World.MainCamera!.Transform.Position = new Vector3(9, 0, -10);   // markers 1 to 9 on screen
         markers[3].BindKeys(Key.Digit4);
-        markers[20].BindKeys(Key.Digit5);                                       // off screen: no tap could reach it
         Assert.True(host.PressKey(Key.Digit4, markers[3]));
-        Assert.False(host.PressKey(Key.Digit5, markers[20]));
         host.PressKey(Key.Right);
         var first = host.World.FocusedButton!;
         host.PressKey(Key.Right);

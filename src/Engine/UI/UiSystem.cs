@@ -200,13 +200,10 @@ internal sealed class UiSystem(World world)
         return false;
     }
 
-    /// <summary>True when a tap on the button's centre would reach it now: alive, shown, interactable, on the screen, on top.</summary>
-    public bool Reachable(Button b)
-    {
-        if (!b.IsAlive || !b.Enabled || !b.Interactable || !b.GameObject.ActiveInHierarchy) return false;
-        var p = ScreenPointOf(b);
-        return p.X >= 0f && p.X <= Canvas.Width && p.Y >= 0f && p.Y <= Canvas.Height && ResolveButton(Raycast(p)) == b;
-    }
+    /// <summary>True when a tap on the button's centre would reach it now: alive, shown, interactable, on top. A button
+    /// in the world counts wherever the camera stands (the ring may walk off the screen; a scene can follow it).</summary>
+    public bool Reachable(Button b) =>
+        b.IsAlive && b.Enabled && b.Interactable && b.GameObject.ActiveInHierarchy && ResolveButton(Raycast(ScreenPointOf(b))) == b;
 
     /// <summary>The screen point (design pixels, origin bottom-left) at the centre of an object, through the
     /// main camera for an object in the world.</summary>
