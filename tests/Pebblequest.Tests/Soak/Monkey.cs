@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
@@ -23,6 +24,10 @@ public sealed class SoakReport
     public int Answers { get; set; }
     public int LevelsFinished { get; set; }
     public int IntegrityChecks { get; set; }
+    public int AdvertsAtOnce { get; set; }
+    public int AdvertsFailing { get; set; }
+    public int AdvertsLate { get; set; }
+    public int AdvertsShown { get; set; }
     public double GameSeconds { get; set; }
     public SortedDictionary<string, int> SceneVisits { get; } = new(StringComparer.Ordinal);
 
@@ -37,6 +42,7 @@ public sealed class SoakReport
         var inv = CultureInfo.InvariantCulture;
         return string.Create(inv, $"seed {Seed}: {Steps} steps ({Presses} button presses, {Taps} taps anywhere, {Drags} drags, {Keys} keys, {Waits} waits), ")
             + string.Create(inv, $"{Answers} answers, {LevelsFinished} levels finished, {GameSeconds / 60:0} game minutes, {IntegrityChecks} integrity checks ok; ")
+            + string.Create(inv, $"scene visits with adverts loading at once {AdvertsAtOnce}, failing {AdvertsFailing}, arriving late {AdvertsLate}; {AdvertsShown} adverts shown; ")
             + "scenes " + string.Join(", ", SceneVisits.Select(kv => string.Create(inv, $"{kv.Key} x{kv.Value}")))
             + (EmptyScenes.Count > 0 ? "; empty scenes " + string.Join(", ", EmptyScenes) : "")
             + (Fault is null ? "; no fault" : "; FAULT: " + Fault);
@@ -66,6 +72,7 @@ public sealed class Monkey : IDisposable
     private double _lastReachable;
     private int _scene = -1;
     private bool _focused;
+    private bool _advertOnScreen;
 
     public Monkey(int seed)
     {
@@ -205,6 +212,9 @@ public sealed class Monkey : IDisposable
             World.Step(Frame);
             NoteScene();
             if (AnyReachable()) _lastReachable = Now;
+            bool advert = World.Find("BreakCard") is { IsAlive: true };
+            if (advert && !_advertOnScreen) _report.AdvertsShown++;
+            _advertOnScreen = advert;
         }
     }
 
@@ -287,6 +297,7 @@ public sealed class Monkey : IDisposable
         _scene = World.CurrentSceneIndex;
         _lastReachable = Now;
         _focused = _random.Next(10) < 3;
+        ChooseAdverts();
         var name = $"{_scene} {World.CurrentSceneName}";
         _report.SceneVisits[name] = _report.SceneVisits.GetValueOrDefault(name) + 1;
         Trail($"-> scene {name}");
@@ -303,6 +314,32 @@ public sealed class Monkey : IDisposable
                 World.LoadSceneNow(SceneCatalog.Play);
             }
             NoteScene();
+        }
+    }
+
+    /// <summary>
+    /// The adverts of this scene visit: ones that load at once, ones that fail, or ones that arrive late (on
+    /// their worker thread, while the game runs on: often after the child has moved on).
+    /// </summary>
+    private void ChooseAdverts()
+    {
+        switch (_random.Next(3))
+        {
+            case 0:
+                AdService.Mode = AdsMode.On;
+                AdService.LoadDelay = TimeSpan.Zero;
+                _report.AdvertsAtOnce++;
+                break;
+            case 1:
+                AdService.Mode = AdsMode.Fail;
+                AdService.LoadDelay = TimeSpan.FromMilliseconds(_random.Next(3));
+                _report.AdvertsFailing++;
+                break;
+            default:
+                AdService.Mode = AdsMode.On;
+                AdService.LoadDelay = TimeSpan.FromMilliseconds(_random.Next(5, 60));
+                _report.AdvertsLate++;
+                break;
         }
     }
 
