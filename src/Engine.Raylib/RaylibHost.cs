@@ -48,6 +48,8 @@ public sealed class RaylibHost : IDisposable
     private readonly DrawListRenderer _renderer;
     private readonly DrawList _list = new();
     private bool _open;
+    private X11Clicks? _clicks;
+    private bool _clickDown;
 
     private RaylibHost(RaylibHostOptions options, FontFiles fonts, ILog log)
     {
@@ -85,7 +87,7 @@ public sealed class RaylibHost : IDisposable
         // A window library that failed to open its window is not called again, not even to close it.
         if (!IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (no OpenGL 3.3 driver for this display)");
-        var host = new RaylibHost(options, fonts, log) { _open = true };
+        var host = new RaylibHost(options, fonts, log) { _open = true, _clicks = X11Clicks.Open() };
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
         if (options.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
@@ -138,7 +140,7 @@ public sealed class RaylibHost : IDisposable
             bool windowChanged = focused != wasFocused || minimised != wasMinimised;
             wasFocused = focused;
             wasMinimised = minimised;
-            world.Input.SetPointer(IsMouseButtonDown(MouseButton.Left), box.WindowToInput(GetMousePosition()));
+            ReadPointer(world.Input, box);
 
             world.Step(dt);
             if (world.CurrentSceneIndex != shownScene || !ReferenceEquals(world.MainCamera, shownCamera))
@@ -219,6 +221,42 @@ public sealed class RaylibHost : IDisposable
         _ => Key.None,
     };
 
+    /// <summary>
+    /// The left button as touch 0. Where the display reports every press and release (<see cref="X11Clicks"/>),
+    /// those make the touch, so a click that went down and up between two frames (a touchpad tap, a quick
+    /// click) still taps; elsewhere the button's state once a frame does.
+    /// </summary>
+    private void ReadPointer(InputState input, Letterbox box)
+    {
+        var at = box.WindowToInput(GetMousePosition());
+        if (_clicks is null)
+        {
+            input.SetPointer(IsMouseButtonDown(MouseButton.Left), at);
+            return;
+        }
+        input.MovePointer(at);
+        var events = _clicks.Read();
+        if (events.Count == 0) return;
+        // The server's own idea of where the pointer is: a move just before the click may not have reached us.
+        bool inside = IsCursorOnScreen();
+        if (_clicks.PointerOnScreen() is { } screen)
+        {
+            var window = GetWindowPosition();
+            var p = new Vector2(screen.X - window.X, screen.Y - window.Y);
+            inside = p.X >= 0 && p.Y >= 0 && p.X < GetScreenWidth() && p.Y < GetScreenHeight();
+            at = box.WindowToInput(p);
+            input.MovePointer(at);
+        }
+        foreach (var down in events)
+        {
+            if (down == _clickDown) continue;
+            if (down && !inside) continue;   // a click outside the window
+            _clickDown = down;
+            if (down) input.PointerPressed(at);
+            else input.PointerReleased(at);
+        }
+    }
+
     /// <summary>Saves the frame just drawn (before it is presented) as a PNG. Returns the exit code.</summary>
     private int Screenshot(string path)
     {
@@ -256,6 +294,8 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         if (!_open) return;
+        _clicks?.Dispose();
+        _clicks = null;
         _renderer.Dispose();
         CloseWindow();
         _open = false;
