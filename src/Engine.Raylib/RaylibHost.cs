@@ -48,8 +48,11 @@ public sealed class RaylibHost : IDisposable
     private readonly DrawListRenderer _renderer;
     private readonly DrawList _list = new();
     private bool _open;
-    private X11Clicks? _clicks;
-    private bool _clickDown;
+
+    // The pointer: every press and release (raw X events where there are some), see PointerReader.
+    private readonly PointerReader _pointer = new();
+    private X11ButtonEvents? _buttons;
+    private readonly List<ButtonEvent> _buttonEvents = [];
 
     private RaylibHost(RaylibHostOptions options, FontFiles fonts, ILog log)
     {
@@ -87,10 +90,12 @@ public sealed class RaylibHost : IDisposable
         // A window library that failed to open its window is not called again, not even to close it.
         if (!IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (no OpenGL 3.3 driver for this display)");
-        var host = new RaylibHost(options, fonts, log) { _open = true, _clicks = X11Clicks.Open() };
+        var host = new RaylibHost(options, fonts, log) { _open = true };
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
         if (options.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
+        host._buttons = X11ButtonEvents.Open(log);
+        log.Info(host._buttons is null ? "Pointer: read once a frame." : "Pointer: every press and release counted.");
         return host;
     }
 
@@ -140,7 +145,7 @@ public sealed class RaylibHost : IDisposable
             bool windowChanged = focused != wasFocused || minimised != wasMinimised;
             wasFocused = focused;
             wasMinimised = minimised;
-            ReadPointer(world.Input, box);
+            ReadPointer(world.Input, box, focused);
 
             world.Step(dt);
             if (world.CurrentSceneIndex != shownScene || !ReferenceEquals(world.MainCamera, shownCamera))
@@ -190,6 +195,22 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    private void ReadPointer(InputState input, Letterbox box, bool focused)
+    {
+        _buttonEvents.Clear();
+        _buttons?.Read(_buttonEvents);
+        if (_buttonEvents.Count > 0)
+        {
+            // The raw events may be newer than the window library's last poll: let it catch up, so the
+            // pointer's position and the focus are those of the presses (keys from this poll are read too).
+            PollInputEvents();
+            ReadKeys(input);
+            focused = IsWindowFocused();
+        }
+        _pointer.Apply(input, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_buttonEvents),
+            IsMouseButtonDown(MouseButton.Left), focused && IsCursorOnScreen(), box.WindowToInput(GetMousePosition()));
+    }
+
     /// <summary>
     /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
     /// let go between two frames still counts): F11 switches full screen, the others go to the game.
@@ -220,42 +241,6 @@ public sealed class RaylibHost : IDisposable
         KeyboardKey.F11 => Key.F11,
         _ => Key.None,
     };
-
-    /// <summary>
-    /// The left button as touch 0. Where the display reports every press and release (<see cref="X11Clicks"/>),
-    /// those make the touch, so a click that went down and up between two frames (a touchpad tap, a quick
-    /// click) still taps; elsewhere the button's state once a frame does.
-    /// </summary>
-    private void ReadPointer(InputState input, Letterbox box)
-    {
-        var at = box.WindowToInput(GetMousePosition());
-        if (_clicks is null)
-        {
-            input.SetPointer(IsMouseButtonDown(MouseButton.Left), at);
-            return;
-        }
-        input.MovePointer(at);
-        var events = _clicks.Read();
-        if (events.Count == 0) return;
-        // The server's own idea of where the pointer is: a move just before the click may not have reached us.
-        bool inside = IsCursorOnScreen();
-        if (_clicks.PointerOnScreen() is { } screen)
-        {
-            var window = GetWindowPosition();
-            var p = new Vector2(screen.X - window.X, screen.Y - window.Y);
-            inside = p.X >= 0 && p.Y >= 0 && p.X < GetScreenWidth() && p.Y < GetScreenHeight();
-            at = box.WindowToInput(p);
-            input.MovePointer(at);
-        }
-        foreach (var down in events)
-        {
-            if (down == _clickDown) continue;
-            if (down && !inside) continue;   // a click outside the window
-            _clickDown = down;
-            if (down) input.PointerPressed(at);
-            else input.PointerReleased(at);
-        }
-    }
 
     /// <summary>Saves the frame just drawn (before it is presented) as a PNG. Returns the exit code.</summary>
     private int Screenshot(string path)
@@ -294,9 +279,8 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         if (!_open) return;
-        _clicks?.Dispose();
-        _clicks = null;
         _renderer.Dispose();
+        _buttons?.Dispose();
         CloseWindow();
         _open = false;
     }

@@ -32,9 +32,9 @@ public static class ArtCatalog
     {
         SceneCatalog.Launch => SplashArt.All,
 
-        SceneCatalog.Menu => [],
+        SceneCatalog.Menu => MenuScene.Pictures,
 
-        SceneCatalog.Character => [],
+        SceneCatalog.Character => CharacterScene.Pictures,
 
         SceneCatalog.Map => [],
 

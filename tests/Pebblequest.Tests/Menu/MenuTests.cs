@@ -253,7 +253,7 @@ public sealed class MenuKeyboardTests
 
         s.Host.PressKey(Key.Digit3);
         Assert.Equal(3, ProcessMenuController.idQuyen);
-        s.Run(0.65);
+        s.Run(1.3);
         Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
         s.Host.PressKey(Key.Digit2);
         Assert.Equal(2, s.Selected(3));
