@@ -47,7 +47,21 @@ public static class MapScene
         for (int i = 0; i < MapArt.Tiles; i++)
             Picture(content, $"Landscape{i + 1}", new Vector2(MapArt.TileWidth * (i + 0.5f), 0f), new Vector2(MapArt.TileWidth, MapArt.TileHeight), MapArt.Landscape[i], raycast: false);
 
+        // the enemy marks beside levels 6, 12, 18, 24 and 30, just below their marker (the marks of the child go above it)
         var ui = world.Create("MapController").AddComponent<MapLevelUIController>();
+        var bots = new GameObject[5];
+        for (int k = 0; k < 5; k++)
+        {
+            var m = MapArt.Markers[k * 6 + 5];
+            var at = m + new Vector2(k == 4 ? -40f : 30f, -112f);
+            bots[k] = Picture(content, $"Bot{k + 1}", at, new Vector2(128f, 128f), GrandEnemies[k], raycast: false);
+            var image = bots[k].GetComponent<Image>()!;
+            image.PreserveAspect = true;
+            image.Color = BotShadow;
+            bots[k].AddComponent<Animator>().DefaultClip = Bob(6f, 2.2f + 0.3f * k);
+        }
+        (ui.Bot1, ui.Bot2, ui.Bot3, ui.Bot4, ui.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
+
         var markers = new GameObject[30];
         for (int i = 0; i < 30; i++)
         {
@@ -67,19 +81,6 @@ public static class MapScene
             ui.SetLevel(i + 1, marker);
         }
 
-        // the enemy marks beside levels 6, 12, 18, 24 and 30: above a marker low on the path, below a high one
-        var bots = new GameObject[5];
-        for (int k = 0; k < 5; k++)
-        {
-            var m = MapArt.Markers[k * 6 + 5];
-            var at = m + new Vector2(k == 4 ? -30f : 40f, m.Y > -60f ? -120f : 125f);
-            bots[k] = Picture(content, $"Bot{k + 1}", at, new Vector2(150f, 150f), GrandEnemies[k], raycast: false);
-            var image = bots[k].GetComponent<Image>()!;
-            image.PreserveAspect = true;
-            image.Color = BotShadow;
-            bots[k].AddComponent<Animator>().DefaultClip = Bob(6f, 2.2f + 0.3f * k);
-        }
-        (ui.Bot1, ui.Bot2, ui.Bot3, ui.Bot4, ui.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
 
         ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(5f, 1.6f));
         ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(5f, 1.6f));
@@ -91,23 +92,23 @@ public static class MapScene
 
         var command0 = world.Create("MapButtons").AddComponent<MapLevelButtonController>();
 
-        var back = Picture(canvasObj, "BtThoat", new Vector2(-560f, 284f), new Vector2(110f, 110f), MapArt.BackButton);
+        var back = Picture(canvasObj, "BtThoat", new Vector2(-560f, 272f), new Vector2(110f, 110f), MapArt.BackButton);
         var backButton = back.AddComponent<Button>();
         backButton.OnClick.Add(command0.BtThoat);
         backButton.BindKeys(Key.Escape);
-        var text3 = Caption(canvasObj, "text3", new Vector2(-560f, 212f), "Back");
+        var text3 = Caption(canvasObj, "text3", new Vector2(-560f, 200f), "Back");
 
-        var trophy = Picture(canvasObj, "BtThanhTich", new Vector2(410f, 284f), new Vector2(110f, 110f), MapArt.TrophyButton);
+        var trophy = Picture(canvasObj, "BtThanhTich", new Vector2(410f, 272f), new Vector2(110f, 110f), MapArt.TrophyButton);
         var trophyButton = trophy.AddComponent<Button>();
         trophyButton.OnClick.Add(command0.BtThanhTich);
-        var text1 = Caption(canvasObj, "text1", new Vector2(410f, 212f), "My scores");
+        var text1 = Caption(canvasObj, "text1", new Vector2(410f, 200f), "My scores");
 
-        var album = Picture(canvasObj, "BtCard", new Vector2(560f, 284f), new Vector2(110f, 110f), MapArt.AlbumButton);
+        var album = Picture(canvasObj, "BtCard", new Vector2(560f, 272f), new Vector2(110f, 110f), MapArt.AlbumButton);
         var albumButton = album.AddComponent<Button>();
         albumButton.OnClick.Add(command0.BtCard);
-        var text2 = Caption(canvasObj, "text2", new Vector2(560f, 212f), "My cards");
+        var text2 = Caption(canvasObj, "text2", new Vector2(560f, 200f), "My cards");
 
-        var badge = Picture(album, "NewInfoCard", new Vector2(-22f, 58f), new Vector2(150f, 52f), MapArt.NewBadge, raycast: false);
+        var badge = Picture(album, "NewInfoCard", new Vector2(-24f, 50f), new Vector2(150f, 52f), MapArt.NewBadge, raycast: false);
         Label(badge, "NewLabel", new Vector2(0f, 3f), new Vector2(130f, 40f), "New card!", 22f, Color.White, Ink, 3f);
         badge.AddComponent<Animator>().DefaultClip = Pulse(0.07f, 1.1f);
         badge.SetActive(false);
