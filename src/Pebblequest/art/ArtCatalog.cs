@@ -32,7 +32,7 @@ public static class ArtCatalog
 
         SceneCatalog.Character => [],
 
-        SceneCatalog.Map => [],
+        SceneCatalog.Map => MapScene.Pictures,
 
         SceneCatalog.Play => PlayScene(EnemyOfLevel(MapLevelButtonController.SelectedLevel)),
 
@@ -51,7 +51,7 @@ public static class ArtCatalog
         SceneCatalog.Launch => [SceneCatalog.Menu],
         SceneCatalog.Menu => [SceneCatalog.Character, SceneCatalog.Map],
         SceneCatalog.Character => [SceneCatalog.Map],
-        SceneCatalog.Map => [SceneCatalog.Play],
+        SceneCatalog.Map => [SceneCatalog.Play, SceneCatalog.CardDraw, SceneCatalog.CardAlbum, SceneCatalog.Achievement, SceneCatalog.Menu],
         SceneCatalog.Play => [SceneCatalog.Achievement, SceneCatalog.Map],
         SceneCatalog.Achievement => [SceneCatalog.CardDraw, SceneCatalog.Map],
         SceneCatalog.CardDraw => [SceneCatalog.CardAlbum, SceneCatalog.Map],

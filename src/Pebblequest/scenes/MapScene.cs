@@ -25,7 +25,7 @@ public static class MapScene
     private static readonly Color Berry = Color.Rgb(0xE8, 0x4A, 0x7A);
 
     /// <summary>The pictures the map shows.</summary>
-    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies];
+    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies, PlayArt.DoorLeft, PlayArt.DoorRight];
 
     private static Sprite[] GrandEnemies => [BotArt.Bot2.Walk[0], BotArt.Bot4.Walk[0], BotArt.Bot6.Walk[0], BotArt.Bot8.Walk[0], BotArt.Bot10.Walk[0]];
 
