@@ -17,6 +17,8 @@ public static class ArtCatalog
     public static IReadOnlyList<(string Name, IEnumerable<Sprite> Sprites)> Groups =>
     [
         ("splash", SplashArt.All),
+        ("menu", [.. MenuArt.All, .. AdsArt.All]),
+        ("character", CharacterArt.All),
         ("cats", CatArt.All),
         ("bots", BotArt.All),
         ("play", PlayArt.All),

@@ -18,8 +18,8 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(world);
         world.RegisterScene(Launch, "Launch", LaunchScene.Build);
-        world.RegisterScene(Menu, "Menu", EmptyScene);
-        world.RegisterScene(Character, "Character", EmptyScene);
+        world.RegisterScene(Menu, "Menu", MenuScene.Build);
+        world.RegisterScene(Character, "Character", CharacterScene.Build);
         world.RegisterScene(Map, "Map", MapScene.Build);
         world.RegisterScene(Play, "Play", PlayScene.Build);
         world.RegisterScene(Achievement, "Achievement", EmptyScene);
