@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblequest.Ads;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
@@ -25,7 +26,8 @@ public static class MapScene
     private static readonly Color Berry = Color.Rgb(0xE8, 0x4A, 0x7A);
 
     /// <summary>The pictures the map shows.</summary>
-    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies, PlayArt.DoorLeft, PlayArt.DoorRight];
+    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies, PlayArt.DoorLeft, PlayArt.DoorRight,
+        AdsArt.GateBoard, AdsArt.Square, AdsArt.Circle, AdsArt.Triangle, MenuArt.CloseButton];
 
     private static Sprite[] GrandEnemies => [BotArt.Bot2.Walk[0], BotArt.Bot4.Walk[0], BotArt.Bot6.Walk[0], BotArt.Bot8.Walk[0], BotArt.Bot10.Walk[0]];
 
@@ -115,6 +117,7 @@ public static class MapScene
 
         var rate = Picture(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton);
         var rateButton = rate.AddComponent<Button>();
+        rateButton.OnClick.Add(command0.BtDanhGiaMenu);
 
         // the daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button
         var panelQua = Picture(canvasObj, "PanelQua", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.55f));
@@ -140,13 +143,14 @@ public static class MapScene
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
         var text6 = Label(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Do you like this game? Ask a grown-up to rate it!", 34f, Ink, null, 0f);
         var rateGo = Picture(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton);
-        rateGo.AddComponent<Button>();
+        rateGo.AddComponent<Button>().BindKeys(Key.Enter).OnClick.Add(command0.BtDanhGia);
         for (int i = 0; i < 5; i++)
             Picture(rateGo, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
         var closeRate = Picture(rateBoard, "btThoatDanhGia", new Vector2(318f, 182f), new Vector2(80f, 80f), MapArt.CloseButton);
-        closeRate.AddComponent<Button>().BindKeys(Key.Escape);
+        closeRate.AddComponent<Button>().BindKeys(Key.Escape).OnClick.Add(command0.btThoatDanhGia);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
+        ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
         ui.NewInfoCard = badge;
 
         // ----- the curtains, above everything -----
