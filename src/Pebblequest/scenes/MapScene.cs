@@ -146,7 +146,7 @@ public static class MapScene
         rateGo.AddComponent<Button>().BindKeys(Key.Enter).OnClick.Add(command0.BtDanhGia);
         for (int i = 0; i < 5; i++)
             Picture(rateGo, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
-        var closeRate = Picture(rateBoard, "btThoatDanhGia", new Vector2(318f, 182f), new Vector2(80f, 80f), MapArt.CloseButton);
+        var closeRate = Picture(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton);
         closeRate.AddComponent<Button>().BindKeys(Key.Escape).OnClick.Add(command0.btThoatDanhGia);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
