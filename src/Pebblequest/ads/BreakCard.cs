@@ -25,7 +25,7 @@ public static class BreakCard
         shade.AddComponent<FocusGroup>();
         var card = SceneKit.UiImage(shade, "Card", Vector2.Zero, new Vector2(1040f, 620f), AdsArt.BreakCard);
         card.AddComponent<Animator>().OnEnableClip = PopIn(0.35f);
-        SceneKit.UiText(card, "Title", new Vector2(230f, 90f), new Vector2(520f, 260f), TitleText(world), 64f, Color.Hex("#E8407A"),
+        SceneKit.UiText(card, "Title", new Vector2(0f, 205f), new Vector2(700f, 90f), TitleText(world), 56f, Color.Hex("#E8407A"),
             outline: Color.White, outlineWidth: 6f);
         SceneKit.UiButton(card, "Close", new Vector2(440f, 232f), new Vector2(150f, 150f), MenuArt.CloseButton, onClose, Key.Escape, Key.Enter);
         return root;

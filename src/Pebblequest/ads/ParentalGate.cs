@@ -92,8 +92,8 @@ public sealed class ParentalGate : Component
         panel.AddComponent<FocusGroup>();
         var gate = panel.AddComponent<ParentalGate>();
         var board = UiImage(panel, "GateBoard", Vector2.Zero, new Vector2(900f, 560f), AdsArt.GateBoard);
-        gate.prompt = UiText(board, "Prompt", new Vector2(0f, 100f), new Vector2(780f, 150f),
-            "For parents: to continue, select the shape with three sides.", 38f, PromptInk);
+        gate.prompt = UiText(board, "Prompt", new Vector2(0f, 100f), new Vector2(820f, 150f),
+            "For parents: to continue, select the shape with three sides.", 34f, PromptInk);
         gate.slots = [new Vector3(-240f, -100f, 0f), new Vector3(0f, -100f, 0f), new Vector3(240f, -100f, 0f)];
         gate.Square = UiButton(board, "Square", new Vector2(-240f, -100f), new Vector2(180f, 180f), AdsArt.Square, gate.btVuong).GameObject;
         gate.Circle = UiButton(board, "Circle", new Vector2(0f, -100f), new Vector2(180f, 180f), AdsArt.Circle, gate.btTron).GameObject;

@@ -9,7 +9,7 @@ namespace Pebblequest.Art;
 /// </summary>
 public static class AdsArt
 {
-    /// <summary>The break card, 1040 x 620: a cat stretching on the left, room for the title on the right.</summary>
+    /// <summary>The break card, 1040 x 620: a cat stretching in the middle, room for the title along the top.</summary>
     public static Sprite BreakCard { get; } = Ui("Ads.breakCard", 1040, 620, DrawBreakCard, 1f);
 
     /// <summary>The gate's board, 900 x 560, in the quiet colours of a grown-ups' page.</summary>
@@ -45,13 +45,15 @@ public static class AdsArt
         c.Pop();
         c.Stroke(inner, Shade(sun, 0.75f), 3);
 
-        StretchingCat(c, 250, 470);
+        const float x = 540, ground = 480;
+        StretchingCat(c, x, ground);
         // little motion marks of a good long stretch
         var ink = Color.Hex("#5A6A8A").WithAlpha(0.7f);
-        c.Arc(100, 420, 40, 150, 210, 5, ink);
-        c.Arc(100, 420, 60, 155, 205, 5, ink);
-        c.Arc(420, 230, 36, -60, 0, 5, ink);
-        RoundStar(c, 470, 150, 18, Color.Hex("#FFE066"), 2f);
+        c.Arc(x - 200, ground - 40, 40, 150, 210, 5, ink);
+        c.Arc(x - 200, ground - 40, 60, 155, 205, 5, ink);
+        c.Arc(x + 130, ground - 250, 36, -60, 0, 5, ink);
+        RoundStar(c, x + 230, ground - 300, 18, Color.Hex("#FFE066"), 2f);
+        RoundStar(c, x - 300, ground - 260, 14, Color.Hex("#FF9FC4"), 2f);
         Sparkle(c, 90, 120, 14, Color.White);
         Sparkle(c, 960, 520, 12, Color.White);
     }
@@ -74,13 +76,13 @@ public static class AdsArt
         // stripes on the back
         for (int i = 0; i < 3; i++)
             c.Line(x + 60 - i * 40, groundY - 178 + i * 20, x + 70 - i * 40, groundY - 146 + i * 20, 9, k.Stripe);
-        // front legs stretched far forward on the ground
-        c.Capsule(x - 60, groundY - 40, x - 190, groundY - 16, 20, fur);
-        c.Capsule(x - 40, groundY - 30, x - 170, groundY - 8, 20, fur);
-        c.Circle(x - 192, groundY - 16, 20, new Style(k.Belly, k.Outline, 4));
-        c.Circle(x - 172, groundY - 8, 20, new Style(k.Belly, k.Outline, 4));
-        // the head, low between the paws, smiling
-        CatArt.DrawFace(c, k, x - 110, groundY - 100, 0.95f);
+        // front legs stretched far forward on the ground, paws out in front of the chin
+        c.Capsule(x - 60, groundY - 40, x - 205, groundY - 18, 20, fur);
+        c.Capsule(x - 40, groundY - 30, x - 185, groundY - 10, 20, fur);
+        c.Ellipse(x - 212, groundY - 18, 24, 18, new Style(k.Belly, k.Outline, 4));
+        c.Ellipse(x - 192, groundY - 10, 24, 18, new Style(k.Belly, k.Outline, 4));
+        // the head, low and happy, just above the paws
+        CatArt.DrawFace(c, k, x - 90, groundY - 122, 0.95f);
     }
 
     private static Style Style(Color fill, Color outline) => new(fill, outline, 4);

@@ -23,6 +23,8 @@ public static class ArtCatalog
         ("bots", BotArt.All),
         ("play", PlayArt.All),
         ("map", MapArt.All),
+        ("cards", CardArt.All),
+        ("card scenes", CardSceneArt.All),
     ];
 
     /// <summary>The pictures a scene draws, by build index (none for a scene that lists none).</summary>
@@ -30,19 +32,19 @@ public static class ArtCatalog
     {
         SceneCatalog.Launch => SplashArt.All,
 
-        SceneCatalog.Menu => [],
+        SceneCatalog.Menu => MenuScene.Pictures,
 
-        SceneCatalog.Character => [],
+        SceneCatalog.Character => CharacterScene.Pictures,
 
         SceneCatalog.Map => MapScene.Pictures,
 
         SceneCatalog.Play => PlayScene(EnemyOfLevel(MapLevelButtonController.SelectedLevel)),
 
-        SceneCatalog.Achievement => [],
+        SceneCatalog.Achievement => AchievementScene.Pictures,
 
-        SceneCatalog.CardDraw => [],
+        SceneCatalog.CardDraw => CardDrawScene.Pictures,
 
-        SceneCatalog.CardAlbum => [],
+        SceneCatalog.CardAlbum => [.. CardAlbumScene.Pictures, .. CardArt.Pictures],
 
         _ => [],
     };

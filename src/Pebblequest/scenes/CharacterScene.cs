@@ -38,6 +38,9 @@ public static class CharacterScene
         girl.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.025f, 1.7f);
 
         var doorCanvas = ScreenCanvas(world, "DoorCanvas", 10);
+        // The doors the menu closed open on the two cats, then go.
+        var panelDoorOpen = DoorPanel(doorCanvas, "PanelDoorOpen", opening: true);
+        panelDoorOpen.AddComponent<DestroyAfter>().seconds = 0.65f;
         var panelDoorClose = DoorPanel(doorCanvas, "PanelDoorClose", opening: false);
         panelDoorClose.SetActive(false);
 

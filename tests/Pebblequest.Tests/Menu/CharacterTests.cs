@@ -18,6 +18,8 @@ public sealed class CharacterTests
         using var s = new MenuSession();
         ProcessMenuController.idQuyen = 2;
         s.World.LoadSceneNow(SceneCatalog.Character);
+        Assert.False(s.Press(button));                     // the doors are still opening on the two cats
+        s.Run(0.7);
         var start = s.Now;
         Assert.True(s.Press(button));
         Assert.Equal(character, s.Selected(2));
@@ -45,7 +47,7 @@ public sealed class CharacterTests
         using var s = new MenuSession(systemLanguage: "vi").OpenMenu();
         Assert.True(s.Press("BtVN"));
         Assert.True(s.Press(s.Menu.Quyen1));
-        s.Run(0.65);
+        s.Run(1.3);
         Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
         Assert.Equal(s.Text(1, 0, 1), s.Label("text1"));
         Assert.True(s.Press("BtFemale"));
