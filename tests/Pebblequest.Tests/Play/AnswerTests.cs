@@ -306,4 +306,59 @@ public sealed class AnswerTests
         s.Run(0.4);
         Assert.Equal("2 + 1 = ?", s.Ui.txtCauHoi.Value);
     }
+
+    [Theory]
+    [InlineData(true)]    // wrong, then right 0.5 s later
+    [InlineData(false)]   // right, then another button during the pause, judged against the answered question
+    public void A_hint_whose_question_has_left_the_screen_never_opens_over_the_next_one(bool wrongFirst)
+    {
+        using var s = new PlaySession(level: 1);
+        s.Open();
+        var before = s.Tally(1);
+        int right = s.RightButton, wrong = s.WrongButton();
+        Assert.True(s.Press(wrongFirst ? wrong : right));
+        s.Run(wrongFirst ? 0.5 : 0.3);
+        Assert.True(s.Press(wrongFirst ? right : wrong));
+        s.Run(2.5);
+
+        Assert.Equal("2 + 1 = ?", s.Ui.txtCauHoi.Value);
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.Empty(s.Named("Candy"));
+        Assert.Equal(2, s.Ui.mangFlag);
+        Assert.Equal((before.Right + 1, before.Wrong + 1), s.Tally(1));
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+
+        // A wrong press on the new question opens the new question's hint, with its candies only.
+        Assert.True(s.Press(s.WrongButton()));
+        s.Run(2);
+        Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.Equal(("2", "+", "1"), (s.Ui.A.Value, s.Ui.PhepTinh.Value, s.Ui.B.Value));
+        Assert.Equal(3, s.Named("Candy").Length);
+    }
+
+    [Fact]
+    public void A_last_life_lost_just_before_a_right_answer_still_ends_the_level_when_its_hint_would_have_opened()
+    {
+        using var s = new PlaySession(level: 1);
+        s.Open();
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(s.Press(s.WrongButton(second: i == 1)));
+            s.Run(2);
+            Assert.True(s.Host.Click(s.Host.FindObject("OK")));
+        }
+        Assert.True(s.Press(s.RightButton));
+        s.Run(0.7);
+
+        Assert.True(s.Press(s.WrongButton()));
+        Assert.Equal(0, s.Ui.mangFlag);
+        s.Run(0.5);
+        Assert.True(s.Press(s.RightButton));
+        s.Run(1.5 - PlaySession.Frame);
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+        s.Run(PlaySession.Frame);
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.True(s.Ui.PanelDoorClose.ActiveSelf && s.Ui.MsgDoorClose.ActiveSelf);
+        Assert.Empty(s.Named("Candy"));
+    }
 }
