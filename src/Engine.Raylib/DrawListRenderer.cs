@@ -19,7 +19,7 @@ namespace Pebblequest.Engine.Raylib;
 /// </list>
 /// Call <see cref="Render"/> between BeginDrawing and EndDrawing.
 /// </summary>
-public sealed unsafe class DrawListRenderer : IDisposable
+public sealed unsafe partial class DrawListRenderer : IDisposable
 {
     /// <summary>Line advance as a multiple of the font's pixel size.</summary>
     public const float LineSpacing = 1.15f;
@@ -31,7 +31,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly Dictionary<int, CachedTexture> _textures = [];
     private readonly Dictionary<(FontWeight, int), FontAtlas> _atlases = [];
     private readonly TextLayoutCache _layouts = new();
-    private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = [];
+    private readonly List<PixelRect> _clips = [];
     private PreparedText?[] _prepared = new PreparedText?[64];
     private Texture2D _corner;
     private bool _cornerLoaded;
@@ -44,6 +44,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
         public Texture2D Texture = texture;
         public long LastUsed;
         public bool Mipmapped;
+        public float Scale = 1f;
+        public Sprite? Sprite;
+        public long Bytes => (long)Texture.Width * Texture.Height * 4 * (Mipmapped ? 4 : 3) / 3;
     }
 
     public DrawListRenderer(FontFiles fonts, ILog log)
@@ -56,12 +59,29 @@ public sealed unsafe class DrawListRenderer : IDisposable
     public Func<DrawCommand, FontWeight> WeightOf { get; set; } = static _ => FontWeight.Bold;
 
     public int TextureCount => _textures.Count;
+
+    public bool HasTexture(Sprite sprite) => sprite is not null && _textures.ContainsKey(sprite.Id);
+
+    /// <summary>Bytes of the outlined texts drawn once into textures, and of the kept picture.</summary>
+    public long TextImageBytes
+    {
+        get
+        {
+            long b = (long)_kept.Texture.Width * _kept.Texture.Height * 4;
+            foreach (var t in _textImages.Values) b += (long)t.Target.Texture.Width * t.Target.Texture.Height * 4;
+            return b;
+        }
+    }
     public int AtlasCount => _atlases.Count;
+
+    /// <summary>Regions redrawn in the last frame, as a share of the window (1 = all of it); for the host's figures.</summary>
+    public double LastRedrawShare { get; private set; }
 
     public void Render(DrawList list, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(list);
         _frame++;
+        bool full = false;
         if (box.Scale != _lastScale)
         {
             // A new window size brings new pixel sizes: the old atlases, layouts and text images will not be drawn again.
@@ -70,53 +90,250 @@ public sealed unsafe class DrawListRenderer : IDisposable
             _layouts.Clear();
             EvictTextImages(all: true);
             _lastScale = box.Scale;
+            full = true;
         }
 
-        // Prepare every text first: a text with new characters rebuilds its atlas, and an outlined text is
-        // rendered into its own texture; neither may happen once this frame has started drawing.
+        // Prepare every command first: a text with new characters rebuilds its atlas, an outlined text is
+        // rendered into its own texture and a picture is uploaded; none of that may happen once drawing into
+        // the kept picture has started. Each command gets its bounds and a stamp of what it is drawn from.
         var commands = list.Commands;
-        if (_prepared.Length < commands.Length) _prepared = new PreparedText?[Math.Max(commands.Length, _prepared.Length * 2)];
+        int n = commands.Length;
+        if (_prepared.Length < n)
+        {
+            int size = Math.Max(n, _prepared.Length * 2);
+            _prepared = new PreparedText?[size];
+            _spriteTextures = new Texture2D[size];
+            _bounds = new PixelRect[size];
+            _stamps = new long[size];
+        }
         (_sizesLastFrame, _sizesThisFrame) = (_sizesThisFrame, _sizesLastFrame);
         _sizesThisFrame.Clear();
-        for (int i = 0; i < commands.Length; i++)
-            _prepared[i] = commands[i].Kind == DrawKind.Text ? Prepare(commands[i], box) : null;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            _prepared[i] = null;
+            _stamps[i] = 0;
+            switch (c.Kind)
+            {
+                case DrawKind.Text:
+                    _prepared[i] = Prepare(c, box);
+                    if (_prepared[i] is { } t)
+                    {
+                        _bounds[i] = TextBounds(c, box, t);
+                        _stamps[i] = t.Image is { } img ? (1L << 40) | img.Target.Id : ((long)t.Atlas.PixelSize << 1) | (t.AtlasScale == 1f ? 0L : 1L);
+                    }
+                    else _bounds[i] = default;
+                    break;
+                case DrawKind.Sprite:
+                    if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) { _bounds[i] = default; break; }
+                    _spriteTextures[i] = TextureFor(c.Sprite, MathF.Abs(c.Width) * box.Scale, MathF.Abs(c.Height) * box.Scale);
+                    _stamps[i] = _spriteTextures[i].Id;
+                    _bounds[i] = QuadBounds(c, box);
+                    break;
+                case DrawKind.Rect:
+                    _bounds[i] = c.Color.A <= 0 || c.Width <= 0 || c.Height <= 0 ? default : QuadBounds(c, box);
+                    break;
+                case DrawKind.PushClip:
+                    _bounds[i] = ClipRect(c, box, new PixelRect(0, 0, int.MaxValue, int.MaxValue));
+                    break;
+                default:
+                    _bounds[i] = default;
+                    break;
+            }
+        }
 
-        ClearBackground(RColor.Black);
+        // The picture is kept in a texture of the window's size: only what changed since the last frame is
+        // drawn again into it, then the whole of it is copied to the window.
+        int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
+        if (EnsureKept(sw, sh)) full = true;
+        if (list.Background != _lastBackground || box != _lastBox) full = true;
+        _lastBackground = list.Background;
+        _lastBox = box;
+        var screen = new PixelRect(0, 0, sw, sh);
+        var regions = _damage.Update(commands, _bounds.AsSpan(0, n), _stamps.AsSpan(0, n), screen, full);
+
+        long drawn = 0;
+        if (regions.Count > 0)
+        {
+            BeginTextureMode(_kept);
+            _blend = BlendMode.Alpha;
+            BeginBlendMode(BlendMode.Alpha);
+            foreach (var region in regions)
+            {
+                drawn += region.Area;
+                DrawRegion(list, commands, region, box, bars: box.OffsetX > 0 || box.OffsetY > 0 || box.Width < sw || box.Height < sh);
+            }
+            SetBlend(BlendMode.Alpha);
+            EndScissorMode();
+            EndTextureMode();
+        }
+        LastRedrawShare = (double)drawn / screen.Area;
+        Present(sw, sh);
+
+        Array.Clear(_prepared, 0, n);
+        Array.Clear(_spriteTextures, 0, n);
+        if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
+        ReleaseUploadedPixels();
+    }
+
+    /// <summary>Forgets the kept picture: the next frame is drawn whole (e.g. after the window lost its contents).</summary>
+    public void Invalidate() => _damage.Invalidate();
+
+    private void DrawRegion(DrawList list, ReadOnlySpan<DrawCommand> commands, PixelRect region, Letterbox box, bool bars)
+    {
+        var canvas = new PixelRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
+        if (bars)
+        {
+            // The letterbox bars: black, cleared inside the region only.
+            BeginScissorMode(region.X0, region.Y0, region.X1 - region.X0, region.Y1 - region.Y0);
+            ClearBackground(RColor.Black);
+        }
         _clips.Clear();
-        _clips.Add((box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height));
+        _clips.Add(canvas.Intersect(region));
         ApplyClip();
+        // The background is a clear, not a rectangle: the software renderer fills a cleared buffer almost for
+        // free, while a full-screen rectangle is shaded like any picture (and is usually hidden behind one).
+        var bg = list.Background;
+        ClearBackground(ToRaylib(new Color(bg.R * bg.A, bg.G * bg.A, bg.B * bg.A, 1f)));   // as if drawn over black
         SetBlend(BlendMode.Alpha);
-        DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, ToRaylib(list.Background));
 
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
-                case DrawKind.Sprite: DrawSprite(c, box); break;
-                case DrawKind.Rect: DrawRect(c, box); break;
-                case DrawKind.Text:
-                    if (_prepared[i] is { } text) DrawText(c, box, text);
+                case DrawKind.Sprite:
+                    if (_bounds[i].Overlaps(_clips[^1])) DrawSprite(c, box, _spriteTextures[i]);
                     break;
-                case DrawKind.PushClip: PushClip(c, box); break;
+                case DrawKind.Rect:
+                    if (_bounds[i].Overlaps(_clips[^1])) DrawRect(c, box);
+                    break;
+                case DrawKind.Text:
+                    if (_prepared[i] is { } text && _bounds[i].Overlaps(_clips[^1])) DrawText(c, box, text);
+                    break;
+                case DrawKind.PushClip:
+                    _clips.Add(ClipRect(c, box, _clips[^1]));
+                    ApplyClip();
+                    break;
                 case DrawKind.PopClip:
                     if (_clips.Count > 1) { _clips.RemoveAt(_clips.Count - 1); ApplyClip(); }
                     break;
             }
         }
-        SetBlend(BlendMode.Alpha);
-        EndScissorMode();
-        Array.Clear(_prepared, 0, commands.Length);
-        if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
     }
+
+    private readonly DamageTracker _damage = new();
+    private Texture2D[] _spriteTextures = new Texture2D[64];
+    private PixelRect[] _bounds = new PixelRect[64];
+    private long[] _stamps = new long[64];
+    private RenderTexture2D _kept;
+    private Color _lastBackground;
+    private Letterbox _lastBox;
+
+    /// <summary>Makes the kept picture the window's size; true when it was (re)made, so it must be drawn whole.</summary>
+    private bool EnsureKept(int width, int height)
+    {
+        if (_kept.Id != 0 && _kept.Texture.Width == width && _kept.Texture.Height == height) return false;
+        if (_kept.Id != 0) UnloadColorTarget(_kept);
+        _kept = LoadColorTarget(width, height);
+        return true;
+    }
+
+    /// <summary>Copies the kept picture to the window, pixel for pixel.</summary>
+    private void Present(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _kept.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>A render target with a colour texture only (no depth buffer: nothing here tests depth).</summary>
+    private static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        UnloadColorTarget(target);
+        return default;
+    }
+
+    private static void UnloadColorTarget(RenderTexture2D target)
+    {
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(target.Texture.Id);
+    }
+
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+
+    // The binding of this function in the C# library takes no arguments; the native one takes nine.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);
+
+    // ---- bounds ----
+
+    /// <summary>The window pixels a sprite or rectangle may touch: its (rotated) quad, one pixel wider for filtering.</summary>
+    private static PixelRect QuadBounds(in DrawCommand c, Letterbox box)
+    {
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        float hw = MathF.Abs(c.Width) * box.Scale / 2, hh = MathF.Abs(c.Height) * box.Scale / 2;
+        if (c.Rotation != 0)
+        {
+            float rad = c.Rotation * MathF.PI / 180f, cos = MathF.Abs(MathF.Cos(rad)), sin = MathF.Abs(MathF.Sin(rad));
+            (hw, hh) = (hw * cos + hh * sin, hw * sin + hh * cos);
+        }
+        return Around(centre, hw + 2, hh + 2);
+    }
+
+    /// <summary>
+    /// The window pixels a text may touch: its lines and outline, with room for accents stacked above capitals and
+    /// for descenders (a glyph may reach beyond its line's box), as a square around its centre when rotated.
+    /// </summary>
+    private static PixelRect TextBounds(in DrawCommand c, Letterbox box, in PreparedText t)
+    {
+        var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
+        float boxW = c.Width * box.Scale;
+        float outline = c.OutlineColor.A > 0 ? c.OutlineWidth * box.Scale : 0;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            var o = LineOffset(t, i, c.Align, boxW);
+            minX = MathF.Min(minX, o.X);
+            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
+        }
+        if (minX > maxX) return default;
+        var first = LineOffset(t, 0, c.Align, boxW);
+        float padX = outline + t.Px * 0.3f + 3, padY = outline + t.Px * 0.6f + 3;
+        float x0 = minX - padX, x1 = maxX + padX, y0 = first.Y - padY, y1 = -first.Y + padY;
+        if (c.Rotation != 0)
+        {
+            float r = MathF.Sqrt(MathF.Max(x0 * x0, x1 * x1) + MathF.Max(y0 * y0, y1 * y1));
+            return Around(centre, r, r);
+        }
+        return new PixelRect((int)MathF.Floor(centre.X + x0), (int)MathF.Floor(centre.Y + y0), (int)MathF.Ceiling(centre.X + x1), (int)MathF.Ceiling(centre.Y + y1));
+    }
+
+    private static PixelRect Around(Vector2 centre, float hw, float hh) =>
+        new((int)MathF.Floor(centre.X - hw), (int)MathF.Floor(centre.Y - hh), (int)MathF.Ceiling(centre.X + hw), (int)MathF.Ceiling(centre.Y + hh));
 
     // ---- sprites ----
 
-    private void DrawSprite(in DrawCommand c, Letterbox box)
+    private void DrawSprite(in DrawCommand c, Letterbox box, Texture2D tex)
     {
-        if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) return;
         float w = MathF.Abs(c.Width) * box.Scale, h = MathF.Abs(c.Height) * box.Scale;
-        var tex = TextureFor(c.Sprite, w, h);
         var src = new Rectangle(0, 0, c.Width < 0 ? -tex.Width : tex.Width, c.Height < 0 ? -tex.Height : tex.Height);
         var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
         var dest = new Rectangle(centre.X, centre.Y, w, h);
@@ -126,23 +343,48 @@ public sealed unsafe class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sprite's texture. Mipmaps (and trilinear filtering) are made only for a picture drawn clearly smaller
-    /// than its pixels: a picture drawn at its own size or larger is sharper and much cheaper for the software
-    /// renderer with plain bilinear filtering. A picture first drawn large and later small is made again once.
+    /// The scale a sprite is baked at for a window scale: the size it is meant to be drawn at, in eighths of its
+    /// declared size, never above that size (a picture baked at twice its drawn size is baked at half in a
+    /// 1280 x 720 window, at three quarters full screen at 1920 x 1080).
+    /// </summary>
+    public static float BakeScaleFor(Sprite sprite, float windowScale)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (!sprite.Scalable || !(windowScale > 0)) return 1f;
+        return Math.Clamp(MathF.Ceiling(windowScale / sprite.Oversample * 8f - 0.01f) / 8f, 1f / 8, 1f);
+    }
+
+    /// <summary>
+    /// The sprite's texture, baked at the size it is drawn (<see cref="BakeScaleFor"/>; a picture a scene grows
+    /// beyond that is baked again at its larger size, once). Mipmaps (and trilinear filtering) are made only
+    /// for a picture drawn clearly smaller than its texture: one drawn at its own size or larger is sharper and
+    /// much cheaper for the software renderer with plain bilinear filtering. The sprite's pixels are let go of a
+    /// little after the upload (kept meanwhile for a picture that shrinks just after it appears).
     /// </summary>
     private Texture2D TextureFor(Sprite sprite, float drawnWidth, float drawnHeight)
     {
-        bool minified = (drawnWidth < sprite.Width * 0.7f || drawnHeight < sprite.Height * 0.7f) && sprite.Width >= 32 && sprite.Height >= 32;
+        float k = BakeScaleFor(sprite, _lastScale);
+        var (pw, ph) = sprite.SizeAt(k);
+        if (k < 1f && (drawnWidth > pw * 1.15f || drawnHeight > ph * 1.15f))
+        {
+            float grown = MathF.Max(drawnWidth / sprite.Width, drawnHeight / sprite.Height);
+            k = Math.Min(1f, MathF.Ceiling(grown * 8f - 0.01f) / 8f);
+        }
         if (_textures.TryGetValue(sprite.Id, out var cached))
         {
             cached.LastUsed = _frame;
-            if (!minified || cached.Mipmapped) return cached.Texture;
-            UnloadTexture(cached.Texture);
+            bool minifiedHere = (drawnWidth < cached.Texture.Width * 0.7f || drawnHeight < cached.Texture.Height * 0.7f)
+                && cached.Texture.Width >= 32 && cached.Texture.Height >= 32;
+            if (cached.Scale >= k && (!minifiedHere || cached.Mipmapped)) return cached.Texture;
+            k = Math.Max(k, cached.Scale);
+            Unload(cached);
             _textures.Remove(sprite.Id);
         }
+        (pw, ph) = sprite.SizeAt(k);
+        bool minified = (drawnWidth < pw * 0.7f || drawnHeight < ph * 0.7f) && pw >= 32 && ph >= 32;
         PixelImage img;
         bool failed = false;
-        try { img = sprite.Image; }
+        try { img = sprite.ImageAt(k); }
         catch (Exception e)
         {
             // A picture whose recipe fails is logged once and drawn as nothing; the game goes on.
@@ -150,9 +392,69 @@ public sealed unsafe class DrawListRenderer : IDisposable
             img = new PixelImage(1, 1);
             failed = true;
         }
-        var tex = Upload(Premultiply(img.Pixels), img.Width, img.Height, mipmaps: minified && !failed);
-        _textures[sprite.Id] = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed };
+        var tex = Upload(PremultiplyIntoScratch(img.Pixels), img.Width, img.Height, mipmaps: minified && !failed);
+        var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Sprite = sprite };
+        _textures[sprite.Id] = entry;
+        TextureBytes += entry.Bytes;
+        _pendingRelease.Add((sprite, _frame));
+        _lastUpload = _frame;
         return tex;
+    }
+
+    private const long ReleaseAfterFrames = 120;   // pixels are let go of this many presented frames after their upload
+    private const long SettleAfterFrames = 90;     // frames without an upload before the scene's memory is tidied
+    private readonly List<(Sprite Sprite, long Frame)> _pendingRelease = [];
+    private byte[]? _scratch;
+    private long _lastUpload = -1, _settledAt = -1;
+
+    /// <summary>Bytes of picture textures held (with their mipmaps).</summary>
+    public long TextureBytes { get; private set; }
+
+    /// <summary>Bytes of glyph atlas textures held.</summary>
+    public long AtlasBytes
+    {
+        get
+        {
+            long b = 0;
+            foreach (var a in _atlases.Values) b += a.TextureBytes;
+            return b;
+        }
+    }
+
+    /// <summary>Called once when a scene's pictures have all been uploaded and nothing new has come for a while.</summary>
+    public Action? Settled { get; set; }
+
+    private void Unload(CachedTexture t)
+    {
+        UnloadTexture(t.Texture);
+        TextureBytes -= t.Bytes;
+    }
+
+    /// <summary>Lets go of the pixels of pictures uploaded a while ago, and tidies up once uploads have stopped.</summary>
+    private void ReleaseUploadedPixels()
+    {
+        int kept = 0;
+        for (int i = 0; i < _pendingRelease.Count; i++)
+        {
+            var (sprite, frame) = _pendingRelease[i];
+            if (_frame - frame >= ReleaseAfterFrames) sprite.ReleasePixels();
+            else _pendingRelease[kept++] = (sprite, frame);
+        }
+        _pendingRelease.RemoveRange(kept, _pendingRelease.Count - kept);
+        if (_lastUpload >= 0 && _settledAt < _lastUpload && _frame - _lastUpload >= Math.Max(SettleAfterFrames, ReleaseAfterFrames) && _pendingRelease.Count == 0)
+        {
+            _settledAt = _frame;
+            _scratch = null;
+            Settled?.Invoke();
+        }
+    }
+
+    /// <summary>Straight-alpha RGBA to premultiplied RGBA in a buffer reused from upload to upload.</summary>
+    private byte[] PremultiplyIntoScratch(byte[] rgba)
+    {
+        if (_scratch is null || _scratch.Length < rgba.Length) _scratch = new byte[rgba.Length];
+        Premultiply(rgba, _scratch);
+        return _scratch;
     }
 
     /// <summary>
@@ -183,6 +485,12 @@ public sealed unsafe class DrawListRenderer : IDisposable
     public static byte[] Premultiply(byte[] rgba)
     {
         var result = new byte[rgba.Length];
+        Premultiply(rgba, result);
+        return result;
+    }
+
+    private static void Premultiply(byte[] rgba, byte[] result)
+    {
         for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
@@ -191,7 +499,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
             result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             result[i + 3] = (byte)a;
         }
-        return result;
     }
 
     // ---- rectangles ----
@@ -390,7 +697,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return null;
         float anchorX = MathF.Round(pad - minX), anchorY = MathF.Round(pad - top);
 
-        var target = LoadRenderTexture(w, h);
+        var target = LoadColorTarget(w, h);
         if (target.Id == 0) return null;
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         BeginTextureMode(target);
@@ -476,22 +783,21 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (stale is null) return;
         foreach (var key in stale)
         {
-            UnloadRenderTexture(_textImages[key].Target);
+            UnloadColorTarget(_textImages[key].Target);
             _textImages.Remove(key);
         }
     }
 
     // ---- clips ----
 
-    private void PushClip(in DrawCommand c, Letterbox box)
+    /// <summary>A clip's window rectangle, inside the clip around it.</summary>
+    private static PixelRect ClipRect(in DrawCommand c, Letterbox box, PixelRect outer)
     {
         var tl = box.CanvasToWindow(new Vector2(c.X - c.Width / 2, c.Y - c.Height / 2));
         var br = box.CanvasToWindow(new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2));
-        var outer = _clips[^1];
         int x0 = Math.Max(outer.X0, (int)MathF.Round(tl.X)), y0 = Math.Max(outer.Y0, (int)MathF.Round(tl.Y));
         int x1 = Math.Min(outer.X1, (int)MathF.Round(br.X)), y1 = Math.Min(outer.Y1, (int)MathF.Round(br.Y));
-        _clips.Add((x0, y0, Math.Max(x0, x1), Math.Max(y0, y1)));
-        ApplyClip();
+        return new PixelRect(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
     }
 
     private void ApplyClip()
@@ -519,7 +825,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         foreach (var (id, t) in _textures)
             if (_frame - t.LastUsed >= EvictAfterFrames) (stale ??= []).Add(id);
         if (stale is not null)
-            foreach (var id in stale) { UnloadTexture(_textures[id].Texture); _textures.Remove(id); }
+            foreach (var id in stale) { Unload(_textures[id]); _textures.Remove(id); }
 
         List<(FontWeight, int)>? staleAtlases = null;
         foreach (var (key, a) in _atlases)
@@ -533,12 +839,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) UnloadTexture(t.Texture);
+        foreach (var t in _textures.Values) Unload(t);
         _textures.Clear();
         foreach (var a in _atlases.Values) a.Dispose();
         _atlases.Clear();
         EvictTextImages(all: true);
         if (_cornerLoaded) UnloadTexture(_corner);
         _cornerLoaded = false;
+        if (_kept.Id != 0) UnloadColorTarget(_kept);
+        _kept = default;
     }
 }

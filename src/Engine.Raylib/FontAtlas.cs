@@ -46,6 +46,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (_requested.Add(cp)) { _codepoints.Add(cp); _dirty = true; }
     }
 
+    /// <summary>Bytes of the atlas texture.</summary>
+    public long TextureBytes => _loaded ? (long)_font.Texture.Width * _font.Texture.Height * (_font.Texture.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4) : 0;
+
     public Font Font
     {
         get

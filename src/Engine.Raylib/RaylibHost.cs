@@ -54,6 +54,22 @@ public sealed class RaylibHost : IDisposable
         _options = options;
         _log = log;
         _renderer = new DrawListRenderer(fonts, log);
+        _renderer.Settled = OnSettled;
+    }
+
+    /// <summary>
+    /// A scene's pictures are all on the renderer's side: their pixels are let go of, so the heap is collected
+    /// and given back to the system once, and what is held is logged.
+    /// </summary>
+    private void OnSettled()
+    {
+        BakeBuffers.Release();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        const double MiB = 1 << 20;
+        using var self = Process.GetCurrentProcess();
+        _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB; " +
+            $"pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures; " +
+            $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount}; text images {_renderer.TextImageBytes / MiB:0.0} MiB");
     }
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> with a clear reason when it cannot.</summary>
@@ -76,6 +92,18 @@ public sealed class RaylibHost : IDisposable
         return host;
     }
 
+    /// <summary>
+    /// Called on the game thread when a scene has been built, before its first frame is drawn, with the scene's
+    /// build index: the place to bake the pictures it draws.
+    /// </summary>
+    public Action<int>? SceneLoaded { get; set; }
+
+    /// <summary>Window pixels per canvas pixel (1 in a 1280 x 720 window).</summary>
+    public float CanvasScale => Letterbox.Fit(GetScreenWidth(), GetScreenHeight()).Scale;
+
+    /// <summary>True when the sprite's texture is made already (its pixels need no baking).</summary>
+    public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
+
     /// <summary>The time from process start to the first frame on screen, once it is there.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
@@ -89,6 +117,8 @@ public sealed class RaylibHost : IDisposable
         Letterbox shownBox = default;
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         long presented = 0;
+        int shownScene = -1;
+        Camera? shownCamera = null;
         try
         {
 
@@ -111,6 +141,13 @@ public sealed class RaylibHost : IDisposable
             world.Input.SetPointer(IsMouseButtonDown(MouseButton.Left), box.WindowToInput(GetMousePosition()));
 
             world.Step(dt);
+            if (world.CurrentSceneIndex != shownScene || !ReferenceEquals(world.MainCamera, shownCamera))
+            {
+                // A new scene (or the same one loaded again: its camera is new).
+                shownScene = world.CurrentSceneIndex;
+                shownCamera = world.MainCamera;
+                SceneLoaded?.Invoke(shownScene);
+            }
             world.BuildDrawList(_list);
 
             bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;

@@ -87,7 +87,7 @@ namespace Pebblequest
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
             var splashPictures = options.StartScene == SceneCatalog.Launch
-                ? ArtCatalog.PrebakeAsync(LaunchScene.Pictures) : Task.CompletedTask;
+                ? ArtCatalog.PrebakeAsync(LaunchScene.Pictures, scale: s => DrawListRenderer.BakeScaleFor(s, 1f)) : Task.CompletedTask;
 
             RaylibHost host;
             try
@@ -109,15 +109,25 @@ namespace Pebblequest
             {
                 try { splashPictures.Wait(); }
                 catch (AggregateException e) { log.Error($"Splash pictures could not be made: {e.InnerException}"); }
-                // Every other picture of the game bakes on other cores meanwhile, so that no scene stalls
-                // on its first frame (a sprite that is still baking when it is first drawn is waited for).
-                ArtCatalog.PrebakeAsync(ArtCatalog.Groups.SelectMany(g => g.Sprites), maxThreads: 2).ContinueWith(
-                    t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
-                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+                // Each scene's pictures bake when it loads (at the size this window draws them), and those of
+                // the scenes it leads to bake on two other cores meanwhile, so that no scene stalls on its first frame.
+                host.SceneLoaded = scene => BakeScenePictures(host, scene, log);
                 foreach (var hook in options.BeforeStart) hook(world);
                 world.LoadSceneNow(options.StartScene);
                 return host.Run(world, audio);
             }
+        }
+
+        private static void BakeScenePictures(RaylibHost host, int scene, ILog log)
+        {
+            float canvasScale = host.CanvasScale;
+            float Scale(Sprite s) => DrawListRenderer.BakeScaleFor(s, canvasScale);
+            try { ArtCatalog.Prebake(ArtCatalog.ForScene(scene).Where(s => !host.HasTexture(s)), scale: Scale); }
+            catch (AggregateException e) { log.Error($"Pictures of scene {scene} could not be made: {e.InnerException}"); }
+            var next = ArtCatalog.NextScenes(scene).SelectMany(ArtCatalog.ForScene).Where(s => !host.HasTexture(s));
+            ArtCatalog.PrebakeAsync(next, maxThreads: 2, Scale).ContinueWith(
+                t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
+                CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         }
 
         /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>

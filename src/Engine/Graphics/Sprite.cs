@@ -2,13 +2,20 @@ namespace Pebblequest.Engine;
 
 /// <summary>
 /// A picture the game draws: a name, a size in pixels and a recipe that bakes it into pixels.
-/// The recipe runs once, the first time anyone asks for <see cref="Image"/> (the host bakes
-/// a scene's pictures when it first draws them); the host keeps one texture per sprite.
+/// The recipe runs when someone asks for the pixels (the host bakes a scene's pictures when it loads, the
+/// next scene's in the background, and any other when it is first drawn); the host keeps one texture per
+/// sprite and, once the texture is made, lets go of the pixels (<see cref="ReleasePixels"/>).
+/// <para>A recipe that can draw at any scale (<see cref="Sprite(string, int, int, Func{float, PixelImage}, float, float)"/>)
+/// lets the host bake the picture at the size it is drawn: <see cref="Width"/> x <see cref="Height"/> stay the
+/// picture's declared size, which is what the scenes lay out with.</para>
 /// </summary>
 public sealed class Sprite
 {
     private readonly Func<PixelImage>? _bake;
+    private readonly Func<float, PixelImage>? _bakeAt;
     private PixelImage? _image;
+    private float _imageScale;
+    private readonly bool _fixedImage;
     private readonly object _bakeLock = new();
     private static int s_nextId;
 
@@ -22,12 +29,30 @@ public sealed class Sprite
         Id = Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>
+    /// A sprite whose recipe bakes it at any scale up to 1: <paramref name="bakeAt"/>(k) returns
+    /// <see cref="SizeAt"/>(k) pixels. <paramref name="oversample"/> is how many of its declared pixels fall on one
+    /// canvas pixel when it is drawn at its intended size (2 for a picture baked at twice the size it is drawn).
+    /// </summary>
+    public Sprite(string name, int width, int height, Func<float, PixelImage> bakeAt, float pixelsPerUnit = 100f, float oversample = 1f)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _bakeAt = bakeAt;
+        PixelsPerUnit = pixelsPerUnit;
+        Oversample = oversample > 0 ? oversample : 1f;
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
     public Sprite(string name, PixelImage image, float pixelsPerUnit = 100f)
     {
         Name = name;
         Width = image.Width;
         Height = image.Height;
         _image = image;
+        _imageScale = 1f;
+        _fixedImage = true;
         PixelsPerUnit = pixelsPerUnit;
         Id = Interlocked.Increment(ref s_nextId);
     }
@@ -41,29 +66,65 @@ public sealed class Sprite
     /// <summary>How many of its pixels make one world unit when drawn by a world-space renderer.</summary>
     public float PixelsPerUnit { get; }
 
-    public bool IsBaked => _image is not null;
+    /// <summary>Declared pixels per canvas pixel at the size the picture is meant to be drawn (1 unless the recipe scales).</summary>
+    public float Oversample { get; } = 1f;
 
-    /// <summary>The baked pixels (baked on first use).</summary>
-    public PixelImage Image
+    /// <summary>True when the recipe can bake the picture smaller than its declared size.</summary>
+    public bool Scalable => _bakeAt is not null;
+
+    public bool IsBaked => Volatile.Read(ref _image) is not null;
+
+    /// <summary>True when the pixels at scale <paramref name="scale"/> are baked and held.</summary>
+    public bool IsBakedAt(float scale)
     {
-        get
+        lock (_bakeLock) return _image is not null && _imageScale == Normalise(scale);
+    }
+
+    /// <summary>The baked pixels at the declared size (baked on first use).</summary>
+    public PixelImage Image => ImageAt(1f);
+
+    /// <summary>The pixel size the picture has when baked at <paramref name="scale"/> (at least one pixel each way).</summary>
+    public (int Width, int Height) SizeAt(float scale)
+    {
+        float k = Normalise(scale);
+        return k >= 1f ? (Width, Height) : (Math.Max(1, (int)MathF.Round(Width * k)), Math.Max(1, (int)MathF.Round(Height * k)));
+    }
+
+    /// <summary>
+    /// The pixels baked at <paramref name="scale"/> of the declared size (0 &lt; scale ≤ 1; a recipe that cannot
+    /// scale always bakes the declared size). One set of pixels is held at a time; one bake per request,
+    /// even when a background bake and the renderer ask at once.
+    /// </summary>
+    public PixelImage ImageAt(float scale)
+    {
+        float k = Normalise(scale);
+        var img = Volatile.Read(ref _image);
+        if (img is not null && (_fixedImage || Volatile.Read(ref _imageScale) == k)) return img;
+        lock (_bakeLock)
         {
-            var img = Volatile.Read(ref _image);
-            if (img is not null) return img;
-            // One bake per sprite, even when a background prebake and the renderer ask at the same time.
-            lock (_bakeLock)
-            {
-                if (_image is null)
-                {
-                    var baked = _bake!();
-                    if (baked.Width != Width || baked.Height != Height)
-                        throw new InvalidOperationException($"Sprite '{Name}' baked at {baked.Width}x{baked.Height}, declared {Width}x{Height}");
-                    Volatile.Write(ref _image, baked);
-                }
-                return _image;
-            }
+            if (_image is not null && (_fixedImage || _imageScale == k)) return _image;
+            var (w, h) = SizeAt(k);
+            var baked = _bakeAt is not null ? _bakeAt(k) : _bake!();
+            if (baked.Width != w || baked.Height != h)
+                throw new InvalidOperationException($"Sprite '{Name}' baked at {baked.Width}x{baked.Height}, declared {w}x{h}");
+            _imageScale = k;
+            Volatile.Write(ref _image, baked);
+            return baked;
         }
     }
+
+    /// <summary>
+    /// Lets go of the baked pixels (the host has made its texture); they are baked again if asked for.
+    /// A sprite made from pixels keeps them.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (_fixedImage) return;
+        lock (_bakeLock) Volatile.Write(ref _image, null);
+    }
+
+    /// <summary>Scales above 1 bake the declared size; a fixed recipe has only that size.</summary>
+    private float Normalise(float scale) => _bakeAt is null || !(scale < 1f) ? 1f : Math.Max(scale, 1f / 64);
 
     public override string ToString() => $"Sprite({Name} {Width}x{Height})";
 }

@@ -15,7 +15,10 @@ internal static class ArtKit
     public static Sprite World(string name, float widthUnits, float heightUnits, Action<VectorCanvas> draw)
     {
         int w = (int)MathF.Round(widthUnits * WorldPixelsPerUnit), h = (int)MathF.Round(heightUnits * WorldPixelsPerUnit);
-        return new Sprite(name, w, h, () => Bake(w, h, WorldPixelsPerUnit / 100f, draw), WorldPixelsPerUnit);
+        Sprite? sprite = null;
+        sprite = new Sprite(name, w, h, k => Bake(sprite!.SizeAt(k), WorldPixelsPerUnit / 100f * k, draw), WorldPixelsPerUnit,
+            oversample: WorldPixelsPerUnit / CanvasPixelsPerUnit);
+        return sprite;
     }
 
     /// <summary>
@@ -25,11 +28,17 @@ internal static class ArtKit
     public static Sprite Ui(string name, int designW, int designH, Action<VectorCanvas> draw, float scale = 2f, int bands = 1)
     {
         int w = (int)MathF.Round(designW * scale), h = (int)MathF.Round(designH * scale);
-        return new Sprite(name, w, h, () => Bake(w, h, scale, draw, bands), 100f);
+        Sprite? sprite = null;
+        sprite = new Sprite(name, w, h, k => Bake(sprite!.SizeAt(k), scale * k, draw, bands), 100f, oversample: scale);
+        return sprite;
     }
 
-    private static PixelImage Bake(int w, int h, float scale, Action<VectorCanvas> draw, int bands = 1) =>
-        VectorCanvas.Bake(w, h, c =>
+    /// <summary>Design pixels per world unit under the game's cameras: world sprites are baked at twice that.</summary>
+    public const float CanvasPixelsPerUnit = 72f;
+
+    /// <summary>Bakes a recipe at <paramref name="scale"/> recipe units a pixel (the sprite's size at the scale asked for).</summary>
+    private static PixelImage Bake((int W, int H) size, float scale, Action<VectorCanvas> draw, int bands = 1) =>
+        VectorCanvas.Bake(size.W, size.H, c =>
         {
             c.Scale(scale);
             c.Push();

@@ -1,10 +1,16 @@
+using System.Collections;
+using System.Globalization;
+using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.I18n;
 
 namespace Pebblequest.Map;
 
 /// <summary>
-/// The Map scene's level buttons. For now it holds only the level the map hands to the Play scene,
-/// kept for the whole run of the program.
+/// The Map scene's commands: a level marker starts its level when it is open; the other buttons lead to the
+/// achievements, the card album, the menu and (the daily gift) the card draw; the rating button leads a
+/// grown-up to the rating panel. Every level marker carries its own copy, named with its level number.
+/// <see cref="SelectedLevel"/> keeps the level last pressed for the whole run of the program.
 /// </summary>
 public partial class MapLevelButtonController : Component
 {
@@ -13,4 +19,81 @@ public partial class MapLevelButtonController : Component
 
     /// <summary>The Map scene's published controller (none outside the Map scene).</summary>
     public static MapLevelButtonController? instance;
+
+    // Build indices of the scenes the map leads to.
+    internal const int MenuScene = 1, PlayScene = 4, AchievementScene = 5, CardDrawScene = 6, CardAlbumScene = 7;
+
+    /// <summary>How long the map waits before the next scene loads.</summary>
+    public const float LeaveDelay = 0.5f;
+
+    protected override void Awake() => _makeInstance();
+
+    private void _makeInstance()
+    {
+        if (instance is null || !instance.IsAlive) instance = this;
+    }
+
+    /// <summary>A level marker: picks its level, and starts it 0.5 s later when it is open.</summary>
+    public void BtSelectLevel()
+    {
+        if (Leaving) return;
+        if (!int.TryParse(GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+        {
+            Log.Error($"The map marker '{GameObject.Name}' is not named with a level number; nothing starts.");
+            return;
+        }
+        SelectedLevel = level;
+        MapLevel? record;
+        using (var db = new databaseHelper(Globals.nameDB)) record = db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel);
+        if (record is null)
+        {
+            Log.Error($"Volume {ProcessMenuController.idQuyen} has no record for level {SelectedLevel}; the level does not start.");
+            return;
+        }
+        if (record.FlagSuccess == 0) StartRoutine(LoadMapLevelDetail());
+    }
+
+    public void BtThanhTich()
+    {
+        if (!Leaving) StartRoutine(ThanhTichScenceLoad());
+    }
+
+    public void BtCard()
+    {
+        if (!Leaving) StartRoutine(CardScence());
+    }
+
+    public void BtThoat()
+    {
+        if (!Leaving) StartRoutine(Thoat());
+    }
+
+    /// <summary>Takes the daily gift: the card draw opens at once.</summary>
+    public void LatCard()
+    {
+        if (!Leaving) World.LoadScene(CardDrawScene);
+    }
+
+    /// <summary>The daily gift panel's own close button: the gift is gone for today.</summary>
+    public void btThoatQua() => MapLevelUIController.Live?.PanelQua.SetActive(false);
+
+    public IEnumerator LoadMapLevelDetail() => Leave(PlayScene);
+
+    public IEnumerator ThanhTichScenceLoad() => Leave(AchievementScene);
+
+    public IEnumerator CardScence() => Leave(CardAlbumScene);
+
+    public IEnumerator Thoat() => Leave(MenuScene);
+
+    /// <summary>The closing curtain comes down (it catches every tap), then the scene loads.</summary>
+    private IEnumerator Leave(int scene)
+    {
+        var curtain = World.FindComponent<MaplevelUIDesignController>()?.PanelCloseDoor;
+        curtain?.SetActive(true);
+        yield return new WaitForSeconds(LeaveDelay);
+        World.LoadScene(scene);
+    }
+
+    /// <summary>True once a command is taking the child to another scene.</summary>
+    private bool Leaving => World.FindComponent<MaplevelUIDesignController>()?.PanelCloseDoor is { ActiveSelf: true };
 }

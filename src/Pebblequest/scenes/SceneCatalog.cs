@@ -20,7 +20,7 @@ public static class SceneCatalog
         world.RegisterScene(Launch, "Launch", LaunchScene.Build);
         world.RegisterScene(Menu, "Menu", EmptyScene);
         world.RegisterScene(Character, "Character", EmptyScene);
-        world.RegisterScene(Map, "Map", EmptyScene);
+        world.RegisterScene(Map, "Map", MapScene.Build);
         world.RegisterScene(Play, "Play", PlayScene.Build);
         world.RegisterScene(Achievement, "Achievement", EmptyScene);
         world.RegisterScene(CardDraw, "CardDraw", EmptyScene);

@@ -9,7 +9,8 @@ public class ArtCatalogTests
     private static readonly List<Sprite> Everything = ArtCatalog.Groups.SelectMany(g => g.Sprites).ToList();
 
     /// <summary>Pictures that fill their whole frame on purpose (screens and doors).</summary>
-    private static readonly HashSet<string> FullFrame = ["Splash.background", "Play.background", "Play.doorLeft", "Play.doorRight"];
+    private static readonly HashSet<string> FullFrame = ["Splash.background", "Play.background", "Play.doorLeft", "Play.doorRight",
+        "Map.landscape1", "Map.landscape2", "Map.landscape3", "Map.landscape4", "Map.landscape5"];
 
     public static TheoryData<string> SpriteNames()
     {

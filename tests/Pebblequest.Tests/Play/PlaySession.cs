@@ -180,8 +180,9 @@ internal static class PlayFixture
             CREATE TABLE Card (id INTEGER, idQuyen INTEGER, IdCard INTEGER, FlagBlock INTEGER, FlagClick INTEGER, NoiDung TEXT, NoiDung3 TEXT, NoiDung2 TEXT);
             INSERT INTO Card VALUES (1, 1, 1, 1, 0, 'vi', 'ja', 'en');
             CREATE TABLE NgonNgu (id INTEGER, idManHinh INTEGER, idSeq INTEGER, TiengViet TEXT, TiengAnh TEXT, TiengNhat TEXT);
-            INSERT INTO NgonNgu VALUES (1, 2, 1, 'map vi', 'map en', 'map ja');
             """);
+        // the map's seven texts, for tests that go on to the map
+        for (int i = 0; i < 7; i++) s.AppendLine($"INSERT INTO NgonNgu VALUES ({40 + i}, 2, {i + 1}, 'map vi {i}', 'map en {i}', 'map ja {i}');");
         for (int i = 0; i < Texts.Length; i++)
             s.AppendLine($"INSERT INTO NgonNgu VALUES ({20 - i}, 3, {7 - i}, 'vi {Texts[i].Replace("'", "''", StringComparison.Ordinal)}', '{Texts[i].Replace("'", "''", StringComparison.Ordinal)}', 'ja {Texts[i].Replace("'", "''", StringComparison.Ordinal)}');");
         return s.ToString();

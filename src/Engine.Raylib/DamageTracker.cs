@@ -1,0 +1,155 @@
+namespace Pebblequest.Engine.Raylib;
+
+/// <summary>A rectangle of window pixels, [X0, X1) x [Y0, Y1).</summary>
+public readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
+{
+    public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+    public long Area => IsEmpty ? 0 : (long)(X1 - X0) * (Y1 - Y0);
+
+    public PixelRect Union(PixelRect o) =>
+        IsEmpty ? o : o.IsEmpty ? this : new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+
+    public PixelRect Intersect(PixelRect o)
+    {
+        var r = new PixelRect(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
+        return r.IsEmpty ? default : r;
+    }
+
+    public bool Overlaps(PixelRect o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+}
+
+/// <summary>
+/// Which parts of the window a new frame changes, compared with the frame before it, so that a kept picture
+/// needs only those parts drawn again. Each command comes with its bounds (window pixels, covering every
+/// pixel it may touch) and a stamp for what it is drawn from (its texture, its glyph atlas): a command that
+/// is the same in both frames, with the same stamp, leaves its pixels as they were.
+/// <para>A pixel whose covering commands are the same in both frames, in the same order, is unchanged. The
+/// frames are matched by their common first and last commands; the commands between are compared pairwise,
+/// and every pair that differs damages the bounds of both. Lists whose middles differ in length or in their
+/// clips damage the union of all the commands between.</para>
+/// </summary>
+public sealed class DamageTracker
+{
+    /// <summary>At most this many rectangles are redrawn; more are merged (each costs a pass over the list).</summary>
+    public const int MaxRegions = 3;
+
+    private DrawCommand[] _old = [];
+    private PixelRect[] _oldBounds = [];
+    private long[] _oldStamps = [];
+    private int _oldCount = -1;
+    private readonly List<PixelRect> _regions = [];
+
+    /// <summary>Forgets the last frame: the next <see cref="Update"/> damages the whole screen.</summary>
+    public void Invalidate() => _oldCount = -1;
+
+    /// <summary>
+    /// The regions of <paramref name="screen"/> to draw again for this frame (none when nothing changed; the
+    /// whole screen after <see cref="Invalidate"/> or when <paramref name="full"/>), and remembers this frame.
+    /// </summary>
+    public IReadOnlyList<PixelRect> Update(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds,
+        ReadOnlySpan<long> stamps, PixelRect screen, bool full)
+    {
+        _regions.Clear();
+        if (full || _oldCount < 0) _regions.Add(screen);
+        else Compare(commands, bounds, stamps, screen);
+        Remember(commands, bounds, stamps);
+        return _regions;
+    }
+
+    private void Compare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, ReadOnlySpan<long> stamps, PixelRect screen)
+    {
+        int n = commands.Length, m = _oldCount;
+        int prefix = 0;
+        while (prefix < n && prefix < m && Same(commands[prefix], stamps[prefix], _old[prefix], _oldStamps[prefix])) prefix++;
+        int suffix = 0;
+        while (suffix < n - prefix && suffix < m - prefix &&
+               Same(commands[n - 1 - suffix], stamps[n - 1 - suffix], _old[m - 1 - suffix], _oldStamps[m - 1 - suffix]))
+            suffix++;
+
+        int newMid = n - prefix - suffix, oldMid = m - prefix - suffix;
+        if (newMid == oldMid)
+        {
+            for (int i = prefix; i < prefix + newMid; i++)
+            {
+                if (Same(commands[i], stamps[i], _old[i], _oldStamps[i])) continue;
+                if (IsClip(commands[i].Kind) != IsClip(_old[i].Kind) || (IsClip(commands[i].Kind) && commands[i].Kind != _old[i].Kind))
+                {
+                    // The nesting of clips changed: what is inside them is not matched pair by pair any more.
+                    Damage(MiddleBounds(bounds, prefix, newMid).Union(MiddleBounds(_oldBounds, prefix, oldMid)), screen);
+                    return;
+                }
+                Damage(bounds[i], screen);
+                Damage(_oldBounds[i], screen);
+            }
+        }
+        else
+        {
+            Damage(MiddleBounds(bounds, prefix, newMid), screen);
+            Damage(MiddleBounds(_oldBounds, prefix, oldMid), screen);
+        }
+    }
+
+    private static PixelRect MiddleBounds(ReadOnlySpan<PixelRect> bounds, int from, int count)
+    {
+        PixelRect r = default;
+        for (int i = from; i < from + count; i++) r = r.Union(bounds[i]);
+        return r;
+    }
+
+    private static bool IsClip(DrawKind k) => k is DrawKind.PushClip or DrawKind.PopClip;
+
+    /// <summary>Adds a damaged rectangle, merging it with one it overlaps, and merging the closest pair while there are too many.</summary>
+    private void Damage(PixelRect r, PixelRect screen)
+    {
+        r = r.Intersect(screen);
+        if (r.IsEmpty) return;
+        for (int i = 0; i < _regions.Count; i++)
+        {
+            if (!_regions[i].Overlaps(r)) continue;
+            r = r.Union(_regions[i]);
+            _regions.RemoveAt(i);
+            i = -1;     // the grown rectangle may now overlap others
+        }
+        _regions.Add(r);
+        while (_regions.Count > MaxRegions)
+        {
+            int bi = 0, bj = 1;
+            long best = long.MaxValue;
+            for (int i = 0; i < _regions.Count; i++)
+                for (int j = i + 1; j < _regions.Count; j++)
+                {
+                    long growth = _regions[i].Union(_regions[j]).Area - _regions[i].Area - _regions[j].Area;
+                    if (growth < best) { best = growth; bi = i; bj = j; }
+                }
+            var merged = _regions[bi].Union(_regions[bj]);
+            _regions.RemoveAt(bj);
+            _regions.RemoveAt(bi);
+            Damage(merged, screen);
+        }
+    }
+
+    private void Remember(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, ReadOnlySpan<long> stamps)
+    {
+        int n = commands.Length;
+        if (_old.Length < n)
+        {
+            int size = Math.Max(n, _old.Length * 2);
+            _old = new DrawCommand[size];
+            _oldBounds = new PixelRect[size];
+            _oldStamps = new long[size];
+        }
+        commands.CopyTo(_old);
+        bounds.CopyTo(_oldBounds);
+        stamps.CopyTo(_oldStamps);
+        // Drop references the shorter list no longer holds (sprites, texts), so they can be collected.
+        if (_oldCount > n) Array.Clear(_old, n, _oldCount - n);
+        _oldCount = n;
+    }
+
+    /// <summary>Two commands draw the same pixels.</summary>
+    public static bool Same(in DrawCommand a, long stampA, in DrawCommand b, long stampB) =>
+        stampA == stampB && a.Kind == b.Kind && a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height &&
+        a.Rotation == b.Rotation && a.Color == b.Color && ReferenceEquals(a.Sprite, b.Sprite) &&
+        string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Align == b.Align &&
+        a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth && a.Radius == b.Radius;
+}

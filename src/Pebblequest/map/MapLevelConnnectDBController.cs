@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+
+namespace Pebblequest.Map;
+
+/// <summary>
+/// Builds the map from the database when the scene starts: greys the levels not open yet, puts the child's
+/// face on the current level, the flag on the level before it, the start hint on level 1 of a fresh volume and
+/// lights the enemy marks of the open levels; then shows the new-card badge and, once a day, the daily gift.
+/// </summary>
+public class MapLevelConnnectDBController : Component
+{
+    /// <summary>The preference that holds the local date ("yyyyMMdd") the daily gift was last offered.</summary>
+    public const string CardDayKey = "CardDay";
+
+    /// <summary>The chosen volume's level records, in the order the database returns them.</summary>
+    public List<MapLevel> ListDataMapLevel = [];
+
+    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    protected override void Start()
+    {
+        var ui = MapLevelUIController.Live;
+        if (ui is null) return;
+        ui.PanelDoorOpen.SetActive(true);
+        StartRoutine(DisablePanelDoorOpen());
+        LoadData();
+        checkInfoCard();
+        checkCardEveryDay();
+    }
+
+    /// <summary>Hides the door panel 0.6 s after the scene opens.</summary>
+    public IEnumerator DisablePanelDoorOpen()
+    {
+        yield return new WaitForSeconds(0.6f);
+        MapLevelUIController.Live?.PanelDoorOpen.SetActive(false);
+    }
+
+    public void LoadData()
+    {
+        var ui = MapLevelUIController.Live ?? throw new InvalidOperationException("The Map scene's registry is not published.");
+        int volume = ProcessMenuController.idQuyen;
+        using (var db = new databaseHelper(Globals.nameDB))
+            ListDataMapLevel = db.GetListMapLevel(volume);
+
+        var markers = ui.Levels;
+        var bots = ui.Bots;
+        ReportMissingLevels(volume);
+        for (int i = 0; i < ListDataMapLevel.Count && i < markers.Length; i++)
+        {
+            CreateLevel(markers[i], i);
+            if (i == 0)
+            {
+                MapLevel? current;
+                using (var db = new databaseHelper(Globals.nameDB)) current = db.GetCurrentMap(volume);
+                if (current is null) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
+            }
+            if (i % 6 == 5 && ListDataMapLevel[i].FlagSuccess == 0)
+            {
+                var image = bots[i / 6].GetComponent<Image>();
+                if (image is not null) image.Color = Color.White;
+            }
+        }
+    }
+
+    /// <summary>Decorates one marker from the record at list position <paramref name="i"/>.</summary>
+    public void CreateLevel(GameObject ObjectLv, int i)
+    {
+        var ui = MapLevelUIController.Live ?? throw new InvalidOperationException("The Map scene's registry is not published.");
+        var record = ListDataMapLevel[i];
+        if (record.FlagSuccess == 1)
+        {
+            var image = ObjectLv.GetComponent<Image>();
+            if (image is not null) image.Color = Grey;
+        }
+        if (record.CurrentMap == 1)
+        {
+            Quyen? quyen;
+            using (var db = new databaseHelper(Globals.nameDB)) quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+            var face = quyen?.idSelected == 1 ? ui.Face_Male : ui.Face_Female;
+            Place(face, ObjectLv, new Vector3(8f, 60f, 0f), -20f);
+        }
+        // only the first thirty records are the map's: one past them marks nothing
+        if (i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].CurrentMap == 1)
+            Place(ui.OnTap, ObjectLv, new Vector3(0f, 85f, 0f), 0f);
+    }
+
+    /// <summary>The new-card badge: shown when the volume holds a card won and not yet looked at.</summary>
+    public void checkInfoCard()
+    {
+        var ui = MapLevelUIController.Live;
+        if (ui is null) return;
+        bool fresh;
+        using (var db = new databaseHelper(Globals.nameDB)) fresh = db.CheckCardClick(ProcessMenuController.idQuyen);
+        if (fresh) ui.NewInfoCard.SetActive(true);
+    }
+
+    /// <summary>The daily gift: offered on the first visit of each local day; the day is stored when it is offered.</summary>
+    public void checkCardEveryDay()
+    {
+        var ui = MapLevelUIController.Live;
+        if (ui is null) return;
+        var prefs = World.Prefs;
+        var today = World.App.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        if (!prefs.HasKey(CardDayKey))
+        {
+            prefs.SetString(CardDayKey, today);
+            ui.PanelQua.SetActive(true);
+            return;
+        }
+        var stored = prefs.GetString(CardDayKey);
+        if (!int.TryParse(stored, NumberStyles.None, CultureInfo.InvariantCulture, out int last))
+        {
+            // Only this game writes the day, always as eight digits; anything else is taken for an old day.
+            Log.Error($"The daily gift's day \"{stored}\" is not a date; the gift is offered and today ({today}) is stored.");
+            ui.PanelQua.SetActive(true);
+            prefs.SetString(CardDayKey, today);
+            return;
+        }
+        if (last >= int.Parse(today, CultureInfo.InvariantCulture)) return;
+        ui.PanelQua.SetActive(true);
+        prefs.SetString(CardDayKey, today);
+    }
+
+    /// <summary>A copy of a mark made at the world origin, put under a marker, then placed by local values.</summary>
+    private void Place(Template template, GameObject marker, Vector3 localPosition, float localRotation)
+    {
+        var copy = Instantiate(template, Vector3.Zero, template.Rotation);
+        copy.Transform.SetParent(marker.Transform, keepWorld: true);
+        copy.Transform.LocalPosition = localPosition;
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Transform.LocalRotation = localRotation;
+    }
+
+    /// <summary>One line naming the markers no record speaks for (they keep the look they were placed with).</summary>
+    private void ReportMissingLevels(int volume)
+    {
+        var present = new HashSet<int>();
+        foreach (var r in ListDataMapLevel) present.Add(r.idLevel);
+        var missing = Enumerable.Range(1, 30).Where(l => !present.Contains(l)).ToList();
+        if (missing.Count > 0)
+            Log.Error($"Volume {volume} has {ListDataMapLevel.Count} level records and none for level {string.Join(", ", missing)}; those markers keep their look.");
+    }
+}

@@ -1,0 +1,60 @@
+using Pebblequest.Engine;
+
+namespace Pebblequest.Map;
+
+/// <summary>
+/// The map by keyboard. The arrows move the focus ring along the open levels (and up to the buttons), Enter
+/// starts the focused level, Escape is the back button (bound with the scene). The first arrow press puts the
+/// ring on the level where the child is (the next one to play, or the last one the ring was on), and the view
+/// glides to keep the focused marker on screen. Levels not open yet are passed over.
+/// </summary>
+public class MapLevelKeyboardController : Component
+{
+    /// <summary>The buttons on the screen the ring may also go to (the back, scores, cards and rating buttons).</summary>
+    public Button[] screenButtons = [];
+
+    private Button? _home;
+    private Button[] _open = [];
+
+    protected override void Start()
+    {
+        var ui = MapLevelUIController.Live;
+        var builder = World.FindComponent<MapLevelConnnectDBController>();
+        if (ui is null || builder is null) return;
+        var markers = ui.Levels;
+        var open = new List<Button>();
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var button = markers[i].GetComponent<Button>();
+            if (button is null) continue;
+            bool isOpen = i < builder.ListDataMapLevel.Count && builder.ListDataMapLevel[i].FlagSuccess == 0;
+            button.Focusable = isOpen;
+            if (isOpen) open.Add(button);
+        }
+        _open = [.. open];
+        _home = _open.Length > 0 ? _open[^1] : null;
+    }
+
+    protected override void Update()
+    {
+        var focused = World.FocusedButton;
+        if (focused is not null && Array.IndexOf(_open, focused) >= 0)
+        {
+            _home = focused;
+            GetComponent<MapLevelCameraController>()?.ShowMarker(focused.GameObject);
+        }
+
+        // While the ring is hidden, only the home marker takes it, so the first arrow lands there.
+        bool restrict = focused is null && _home is not null && Reaches(_home);
+        foreach (var b in screenButtons) b.Focusable = !restrict;
+        foreach (var b in _open) b.Focusable = !restrict || b == _home;
+    }
+
+    /// <summary>True when a tap on the button's centre would land on it (nothing covers it).</summary>
+    private bool Reaches(Button button)
+    {
+        for (var go = World.Raycast(World.ScreenPointOf(button.GameObject)); go is not null; go = go.Parent)
+            if (go == button.GameObject) return true;
+        return false;
+    }
+}
