@@ -49,6 +49,11 @@ public sealed class RaylibHost : IDisposable
     private readonly DrawList _list = new();
     private bool _open;
 
+    // The pointer: every press and release (raw X events where there are some), see PointerReader.
+    private readonly PointerReader _pointer = new();
+    private X11ButtonEvents? _buttons;
+    private readonly List<ButtonEvent> _buttonEvents = [];
+
     private RaylibHost(RaylibHostOptions options, FontFiles fonts, ILog log)
     {
         _options = options;
@@ -89,6 +94,8 @@ public sealed class RaylibHost : IDisposable
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
         if (options.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
+        host._buttons = X11ButtonEvents.Open(log);
+        log.Info(host._buttons is null ? "Pointer: read once a frame." : "Pointer: every press and release counted.");
         return host;
     }
 
@@ -138,7 +145,7 @@ public sealed class RaylibHost : IDisposable
             bool windowChanged = focused != wasFocused || minimised != wasMinimised;
             wasFocused = focused;
             wasMinimised = minimised;
-            world.Input.SetPointer(IsMouseButtonDown(MouseButton.Left), box.WindowToInput(GetMousePosition()));
+            ReadPointer(world.Input, box, focused);
 
             world.Step(dt);
             if (world.CurrentSceneIndex != shownScene || !ReferenceEquals(world.MainCamera, shownCamera))
@@ -186,6 +193,22 @@ public sealed class RaylibHost : IDisposable
             double t = clock.Elapsed.TotalSeconds;
             _log.Info($"Presented {presented} frames in {t:0.0} s ({(t > 0 ? presented / t : 0):0.0} a second)");
         }
+    }
+
+    private void ReadPointer(InputState input, Letterbox box, bool focused)
+    {
+        _buttonEvents.Clear();
+        _buttons?.Read(_buttonEvents);
+        if (_buttonEvents.Count > 0)
+        {
+            // The raw events may be newer than the window library's last poll: let it catch up, so the
+            // pointer's position and the focus are those of the presses (keys from this poll are read too).
+            PollInputEvents();
+            ReadKeys(input);
+            focused = IsWindowFocused();
+        }
+        _pointer.Apply(input, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_buttonEvents),
+            IsMouseButtonDown(MouseButton.Left), focused && IsCursorOnScreen(), box.WindowToInput(GetMousePosition()));
     }
 
     /// <summary>
@@ -257,6 +280,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (!_open) return;
         _renderer.Dispose();
+        _buttons?.Dispose();
         CloseWindow();
         _open = false;
     }

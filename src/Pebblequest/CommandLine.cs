@@ -15,6 +15,9 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
     public double? ScreenshotAfter { get; set; }
 
+    /// <summary>Adverts: on (default), off for good, or always failing to load.</summary>
+    public Ads.AdsMode Ads { get; set; } = Pebblequest.Ads.AdsMode.On;
+
     /// <summary>The build index loaded at start.</summary>
     public int StartScene { get; set; } = SceneCatalog.Launch;
 
@@ -71,6 +74,14 @@ public static class CommandLine
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
                 o.StartScene = SceneCatalog.Play;
                 o.PlayOption = true;
+            }),
+        new("--ads", ["on|off|fail"], "adverts: on (the default), off (no advert ever shows), fail (every advert fails to load)",
+            static (o, a) => o.Ads = a[0].ToLowerInvariant() switch
+            {
+                "on" => Ads.AdsMode.On,
+                "off" => Ads.AdsMode.Off,
+                "fail" => Ads.AdsMode.Fail,
+                _ => throw new CommandLineException($"--ads must be on, off or fail, not '{a[0]}'"),
             }),
         new("--scene", ["NAME"], $"open one scene straight away: {string.Join(", ", SceneNames.Keys)} (with --volume, and --level for play and carddraw)",
             static (o, a) => o.SceneName = SceneNames.ContainsKey(a[0]) ? a[0]

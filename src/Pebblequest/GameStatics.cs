@@ -15,5 +15,10 @@ internal static class GameStatics
         MapLevelButtonController.instance = null;
         Scenes.SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
+        // the menu, the character choice and the advert points
+        ProcessMenuController.adsFlagShow = 0;
+        Pebblequest.Ads.AdsAdmobMenu.instance = null;
+        Pebblequest.Ads.AdsAdmobCardCollect.instance = null;
+        Pebblequest.Ads.AdService.ResetForTests();
     }
 }

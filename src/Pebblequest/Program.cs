@@ -65,7 +65,7 @@ namespace Pebblequest
             var logPath = Path.Combine(dataDir, "pebblequest.log");
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
-            var services = new DesktopAppServices(dataDir, assets, log);
+            var services = new DesktopAppServices(dataDir, assets, log, systemLanguage: I18n.SystemLanguage.Detect(env));
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
             if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
             {
@@ -82,7 +82,8 @@ namespace Pebblequest
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
             using var audio = new RaylibAudio(log);
-            var world = new World(services, prefs, audio);
+            Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Map.SoundSetting.IsOn(prefs)));
             SceneCatalog.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.

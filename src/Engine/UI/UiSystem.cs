@@ -200,7 +200,8 @@ internal sealed class UiSystem(World world)
         return false;
     }
 
-    /// <summary>True when a tap on the button's centre would reach it now: alive, shown, interactable, on top.</summary>
+    /// <summary>True when a tap on the button's centre would reach it now: alive, shown, interactable, on top. A button
+    /// in the world counts wherever the camera stands (the ring may walk off the screen; a scene can follow it).</summary>
     public bool Reachable(Button b) =>
         b.IsAlive && b.Enabled && b.Interactable && b.GameObject.ActiveInHierarchy && ResolveButton(Raycast(ScreenPointOf(b))) == b;
 

@@ -17,10 +17,14 @@ public static class ArtCatalog
     public static IReadOnlyList<(string Name, IEnumerable<Sprite> Sprites)> Groups =>
     [
         ("splash", SplashArt.All),
+        ("menu", [.. MenuArt.All, .. AdsArt.All]),
+        ("character", CharacterArt.All),
         ("cats", CatArt.All),
         ("bots", BotArt.All),
         ("play", PlayArt.All),
         ("map", MapArt.All),
+        ("cards", CardArt.All),
+        ("card scenes", CardSceneArt.All),
     ];
 
     /// <summary>The pictures a scene draws, by build index (none for a scene that lists none).</summary>
@@ -28,19 +32,19 @@ public static class ArtCatalog
     {
         SceneCatalog.Launch => SplashArt.All,
 
-        SceneCatalog.Menu => [],
+        SceneCatalog.Menu => MenuScene.Pictures,
 
-        SceneCatalog.Character => [],
+        SceneCatalog.Character => CharacterScene.Pictures,
 
         SceneCatalog.Map => [],
 
         SceneCatalog.Play => PlayScene(EnemyOfLevel(MapLevelButtonController.SelectedLevel)),
 
-        SceneCatalog.Achievement => [],
+        SceneCatalog.Achievement => AchievementScene.Pictures,
 
-        SceneCatalog.CardDraw => [],
+        SceneCatalog.CardDraw => CardDrawScene.Pictures,
 
-        SceneCatalog.CardAlbum => [],
+        SceneCatalog.CardAlbum => [.. CardAlbumScene.Pictures, .. CardArt.Pictures],
 
         _ => [],
     };

@@ -9,6 +9,7 @@ public sealed class BotSprites
     internal BotSprites(string name, float size, Action<VectorCanvas, BotPose> draw)
     {
         Size = size;
+        Draw = draw;
         Walk =
         [
             World(name + ".walk1", size, size, c => draw(c, new BotPose(0, false))),
@@ -25,6 +26,10 @@ public sealed class BotSprites
     public Sprite[] Walk { get; }
     public Sprite Dizzy { get; }
     public IEnumerable<Sprite> All => [.. Walk, Dizzy];
+
+    /// <summary>The recipe itself, in hundredths of a world unit over a square of <see cref="Size"/>, for pictures
+    /// that show this enemy elsewhere (its card).</summary>
+    internal Action<VectorCanvas, BotPose> Draw { get; }
 }
 
 internal readonly record struct BotPose(int Phase, bool Dizzy);

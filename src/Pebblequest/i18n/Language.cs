@@ -31,4 +31,12 @@ public static class Language
         Japanese => card.NoiDung3,
         _ => card.NoiDung2,
     };
+
+    /// <summary>The language code for a system language ("vi" Vietnamese, "ja" Japanese, anything else English).</summary>
+    public static int FromSystem(string? systemLanguage) => (systemLanguage ?? "").Trim().ToLowerInvariant() switch
+    {
+        "vi" => Vietnamese,
+        "ja" => Japanese,
+        _ => English,
+    };
 }

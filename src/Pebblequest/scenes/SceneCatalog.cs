@@ -18,13 +18,13 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(world);
         world.RegisterScene(Launch, "Launch", LaunchScene.Build);
-        world.RegisterScene(Menu, "Menu", EmptyScene);
-        world.RegisterScene(Character, "Character", EmptyScene);
+        world.RegisterScene(Menu, "Menu", MenuScene.Build);
+        world.RegisterScene(Character, "Character", CharacterScene.Build);
         world.RegisterScene(Map, "Map", MapScene.Build);
         world.RegisterScene(Play, "Play", PlayScene.Build);
-        world.RegisterScene(Achievement, "Achievement", EmptyScene);
-        world.RegisterScene(CardDraw, "CardDraw", EmptyScene);
-        world.RegisterScene(CardAlbum, "CardAlbum", EmptyScene);
+        world.RegisterScene(Achievement, "Achievement", AchievementScene.Build);
+        world.RegisterScene(CardDraw, "CardDraw", CardDrawScene.Build);
+        world.RegisterScene(CardAlbum, "CardAlbum", CardAlbumScene.Build);
     }
 
     /// <summary>A scene that has not been built yet: a camera over an empty sky, nothing else.</summary>

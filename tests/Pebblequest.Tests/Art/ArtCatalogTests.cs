@@ -10,7 +10,8 @@ public class ArtCatalogTests
 
     /// <summary>Pictures that fill their whole frame on purpose (screens and doors).</summary>
     private static readonly HashSet<string> FullFrame = ["Splash.background", "Play.background", "Play.doorLeft", "Play.doorRight",
-        "Map.landscape1", "Map.landscape2", "Map.landscape3", "Map.landscape4", "Map.landscape5"];
+        "Map.landscape1", "Map.landscape2", "Map.landscape3", "Map.landscape4", "Map.landscape5",
+        "CardDraw.background", "Album.background", "Tally.background"];
 
     public static TheoryData<string> SpriteNames()
     {

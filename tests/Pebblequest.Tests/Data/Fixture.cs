@@ -50,6 +50,6 @@ internal static class Fixture
         INSERT INTO NgonNgu VALUES (4, 3, 2, 'Giỏi quá!', 'Well done!', 'よく できました!');
         """;
 
-    /// <summary>Writes the fixture as a database file at <paramref name="path"/>.</summary>
-    public static void WriteTo(string path) => TestApp.Exec(path, Sql);
+    /// <summary>Writes the fixture as a database file at <paramref name="path"/>, in one transaction.</summary>
+    public static void WriteTo(string path) => TestApp.Exec(path, "BEGIN;\n" + Sql + "\nCOMMIT;");
 }

@@ -78,9 +78,9 @@ public sealed partial class PackagedDatabaseTests
     {
         var texts = Rows("SELECT idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat FROM NgonNgu ORDER BY rowid");
         var perScreen = texts.GroupBy(r => (long)r[0]).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(new Dictionary<long, int> { [0] = 7, [1] = 1, [2] = 8, [3] = 9, [4] = 6, [6] = 1 }, perScreen);
+        Assert.Equal(new Dictionary<long, int> { [0] = 12, [1] = 1, [2] = 8, [3] = 9, [4] = 6, [6] = 2 }, perScreen);
         foreach (var t in texts)
-            AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4], forGrownUps: (long)t[0] == 0 && (long)t[1] == 7);
+            AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4], forGrownUps: (long)t[0] == 0 && (long)t[1] is >= 7 and <= 9);
 
         // The meanings the Play scene is built against.
         Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, you're out of tries! Let's play again.", "Well done!", "You finished the level!", "Press the arrow to go on!",

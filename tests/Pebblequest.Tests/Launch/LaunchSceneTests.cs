@@ -5,12 +5,16 @@ using Xunit;
 
 namespace Pebblequest.Tests.Launch;
 
-/// <summary>The splash (build index 0) driven headless on a manual clock.</summary>
+/// <summary>The splash (build index 0) driven headless on a manual clock; the menu it opens reads the game database.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class LaunchSceneTests
 {
     private static HeadlessHost Start()
     {
+        GameStatics.ResetForTests();
         var host = new HeadlessHost();
+        Pebblequest.Data.DatabaseEnvironment.App = host.App;
+        Pebblequest.Ads.AdService.Mode = Pebblequest.Ads.AdsMode.Off;
         SceneCatalog.Register(host.World);
         host.World.LoadSceneNow(SceneCatalog.Launch);
         return host;

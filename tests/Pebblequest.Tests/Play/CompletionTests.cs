@@ -110,9 +110,14 @@ public sealed class CompletionTests
             }
         }
         positions.AddRange(s.Named("PhaoHoa").Select(f => f.Transform.Position));
-        Assert.Equal(
-            [.. ControlMainController.FireworkWave1, .. ControlMainController.FireworkWave2, .. ControlMainController.FireworkWave3, .. ControlMainController.FireworkWave4],
-            positions);
+        Vector3[] expected =
+        [
+            new(-7, 1, 200), new(-6, -2, 200), new(7, -3, 200),
+            new(2, 5, 200), new(3, 4, 200), new(1, 2, 200), new(-2, -3, 200), new(-3, -3, 200),
+            new(0, 2, 200), new(5, 2, 200), new(4, 3, 200),
+            new(-2, 2, 200), new(-3, 4, 200), new(-2, 1, 200), new(-1, 2, 200),
+        ];
+        Assert.Equal(expected, positions);
         Assert.Equal(new Vector3(0f, 5000f, 0f), ui.PanelTitle.Transform.Position);
         Assert.Equal(2, PlaySession.Plays(ui.KidCheering));
         Assert.Equal(1, s.Game.flagHoanThanh);

@@ -101,12 +101,16 @@ internal sealed class PlaySession : IDisposable
         return [.. list];
     }
 
+    /// <summary>Runs SQL on the test database in one transaction (a fixture's hundreds of rows take milliseconds, not a second).</summary>
     public void Exec(string sql)
     {
         using var c = Connect();
+        using var tx = c.BeginTransaction();
         using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
+        tx.Commit();
     }
 
     private SqliteConnection Connect()

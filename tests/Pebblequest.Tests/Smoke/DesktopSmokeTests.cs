@@ -51,8 +51,10 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
         Assert.True(m.ExitCode == 0, $"exit {m.ExitCode}: {m.StdErr}");
         var launch = LoggedAt(m.StdErr, "Scene 0 (Launch) loaded");
         var menuAt = LoggedAt(m.StdErr, "Scene 1 (Menu) loaded");
+        // The game clock never runs ahead of the wall clock (it lags on a slow machine, as it should), so only
+        // the lower bound is a wall-clock fact; the four seconds themselves are tested on the manual clock.
         var gap = (menuAt - launch + TimeSpan.FromDays(1)).TotalSeconds % 86400;
-        Assert.InRange(gap, 3.95, 5.5);
+        Assert.True(gap >= 3.95, $"the menu loaded {gap:0.000} s after the splash, before its four seconds");
 
         // The log also went to the data folder.
         Assert.Contains("Scene 1 (Menu) loaded", await File.ReadAllTextAsync(Path.Combine(menuData, "pebblequest.log")), StringComparison.Ordinal);

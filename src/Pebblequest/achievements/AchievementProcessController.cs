@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Globalization;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Achievements;
+
+/// <summary>
+/// Fills the tally screen's digit boxes with the chosen volume's counts of right and wrong answers and their
+/// sum, and leads back to the map.
+/// </summary>
+public class AchievementProcessController : SceneRegistry<AchievementProcessController>
+{
+    private bool _leaving;
+
+    protected override void Start() => showThanhTich();
+
+    public void showThanhTich()
+    {
+        var ui = AchievementUIController.Live;
+        if (ui is null) return;
+        ThanhTich? tally;
+        using (var db = new databaseHelper(Globals.nameDB))
+            tally = db.GetInfoThanhTich(ProcessMenuController.idQuyen);
+        if (tally is null)
+        {
+            Log.Error($"Volume {ProcessMenuController.idQuyen} has no tally row; the screen shows zeros.");
+            tally = new ThanhTich();
+        }
+        // The sum in 64 bits: two counts near the top of an integer must not wrap into a negative total.
+        long right = tally.LamDung, wrong = tally.LamSai;
+        Fill(ui.Dung, right);
+        Fill(ui.Sai, wrong);
+        Fill(ui.Tong, right + wrong);
+    }
+
+    /// <summary>The five boxes of a count, most significant first; the first box takes the whole of v / 10000.</summary>
+    public static string[] Digits(long v) =>
+    [
+        D(v / 10000), D(v % 10000 / 1000), D(v % 1000 / 100), D(v % 100 / 10), D(v % 10),
+    ];
+
+    private static void Fill(Text[] boxes, long v)
+    {
+        var digits = Digits(v);
+        for (int i = 0; i < boxes.Length; i++) boxes[i].Value = digits[i];
+    }
+
+    private static string D(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public void BtThoat()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        StartRoutine(BackScene());
+    }
+
+    public IEnumerator BackScene()
+    {
+        yield return new WaitForSeconds(0.5f);
+        World.LoadScene(SceneCatalog.Map);
+    }
+}

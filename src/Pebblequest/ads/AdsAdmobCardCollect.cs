@@ -1,0 +1,33 @@
+using System.Collections;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Ads;
+
+/// <summary>
+/// The Card album scene's advert point, asked by the album's exit button: when the advert closes, the Map
+/// scene loads 0.3 s later. Place it on any object of the album scene; the exit button does
+/// <c>if (AdsAdmobCardCollect.instance is { IsAlive: true } ads &amp;&amp; ads.ShowAdmobIntial()) return;</c>
+/// and otherwise loads the map itself after 0.3 s.
+/// </summary>
+public sealed class AdsAdmobCardCollect : AdvertPoint
+{
+    public const float MoveSeconds = 0.3f;
+
+    public static AdsAdmobCardCollect? instance;
+
+    protected override void Awake() => _MakeInstace();
+
+    private void _MakeInstace()
+    {
+        if (instance is null || !instance.IsAlive) instance = this;
+    }
+
+    protected override void AfterClose() => StartRoutine(MoveScene());
+
+    public IEnumerator MoveScene()
+    {
+        yield return new WaitForSeconds(MoveSeconds);
+        World.LoadScene(SceneCatalog.Map);
+    }
+}

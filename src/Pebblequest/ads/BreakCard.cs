@@ -1,0 +1,62 @@
+using System.Numerics;
+using Pebblequest.Art;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Ads;
+
+/// <summary>
+/// The offline advert itself: a full-screen break card over the game, a cat having a good stretch and
+/// "Time for a stretch!" in the child's language, with one big close button. It catches every tap but its own
+/// button's, so nothing of the scene beneath can be pressed while it shows.
+/// </summary>
+public static class BreakCard
+{
+    public const int SortOrder = 50;
+
+    /// <summary>Builds the card in the current scene; <paramref name="onClose"/> runs when its button is pressed.</summary>
+    public static GameObject Show(World world, Action onClose)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = SceneKit.ScreenCanvas(world, "BreakCard", SortOrder);
+        var shade = SceneKit.FullScreenPanel(root, "Shade", new Color(0.08f, 0.1f, 0.25f, 0.6f));
+        shade.AddComponent<FocusGroup>();
+        var card = SceneKit.UiImage(shade, "Card", Vector2.Zero, new Vector2(1040f, 620f), AdsArt.BreakCard);
+        card.AddComponent<Animator>().OnEnableClip = PopIn(0.35f);
+        SceneKit.UiText(card, "Title", new Vector2(0f, 205f), new Vector2(700f, 90f), TitleText(world), 56f, Color.Hex("#E8407A"),
+            outline: Color.White, outlineWidth: 6f);
+        SceneKit.UiButton(card, "Close", new Vector2(440f, 232f), new Vector2(150f, 150f), MenuArt.CloseButton, onClose, Key.Escape, Key.Enter);
+        return root;
+    }
+
+    /// <summary>"Time for a stretch!" in the stored language (screen 0).</summary>
+    internal static string TitleText(World world)
+    {
+        const string fallback = "Time for a stretch!";
+        try
+        {
+            using var db = new databaseHelper(Globals.nameDB);
+            var texts = db.GetNgonNgu(UIDesignController.Screen);
+            int code = world.Prefs.GetInt(Language.Key, Language.English);
+            return texts.Count > UIDesignController.BreakCardTitle ? Language.Pick(texts[UIDesignController.BreakCardTitle], code) : fallback;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            world.Log.Error($"The break card's title could not be read: {e.Message}");
+            return fallback;
+        }
+    }
+
+    private static AnimClip PopIn(float seconds) => new()
+    {
+        Duration = seconds,
+        End = ClipEnd.Hold,
+        Pose = t =>
+        {
+            float s = Ease.OutBack(t);
+            return new AnimPose(Vector2.Zero, new Vector2(0.6f + 0.4f * s, 0.6f + 0.4f * s), 0f, Math.Clamp(t * 3f, 0f, 1f));
+        },
+    };
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using Pebblequest.Engine;
+
+namespace Pebblequest.Cards;
+
+/// <summary>Plays the box-opening sound the moment its box's animator gets "Open".</summary>
+public sealed class BoxOpenSound : Component
+{
+    private Animator? _animator;
+    private AudioSource? _audio;
+
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        _audio = GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        if (_animator is null || !_animator.HasReceived("Open")) return;
+        _audio?.Play();
+        Enabled = false;
+    }
+}
+
+/// <summary>Hides its object a moment after the scene opens (an opening door panel that must stop catching taps).</summary>
+public sealed class HideAfterOpening : Component
+{
+    public float seconds = 0.6f;
+
+    protected override void Start() => StartRoutine(Hide());
+
+    private IEnumerator Hide()
+    {
+        yield return new WaitForSeconds(seconds);
+        GameObject.SetActive(false);
+    }
+}
+
+/// <summary>
+/// Keeps the card the arrow keys are on in view: when the focus ring moves to a card slot of the album, the
+/// scroll content glides so that the slot's row sits in the middle of the view (as far as the content goes),
+/// which brings the next row's cards within reach of the arrows.
+/// </summary>
+public sealed class AlbumFollowFocus : Component
+{
+    public ScrollView view = null!;
+    private float? _targetY;
+    private Button? _last;
+
+    protected override void Update()
+    {
+        var content = view.Content;
+        if (content is null) return;
+        var focused = World.FocusedButton;
+        if (focused is not null && focused != _last && IsUnder(focused.GameObject.Transform, content))
+        {
+            // the slot's row: its parent, a child of the content
+            var row = focused.GameObject.Transform.Parent ?? focused.GameObject.Transform;
+            float max = MathF.Max(0f, (content.Size.Y - view.Transform.Size.Y) / 2f);
+            _targetY = Math.Clamp(-row.LocalPosition.Y, -max, max);
+        }
+        _last = focused;
+        if (_targetY is not { } target) return;
+        var p = content.LocalPosition;
+        float step = (target - p.Y) * MathF.Min(1f, Time.DeltaTime * 12f);
+        if (MathF.Abs(target - p.Y) < 0.5f) { p.Y = target; _targetY = null; }
+        else p.Y += step;
+        content.LocalPosition = p;
+    }
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+}

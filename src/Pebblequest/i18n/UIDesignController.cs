@@ -1,0 +1,76 @@
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.I18n;
+
+/// <summary>
+/// The Menu scene's labels in the child's language, the New marks' word, and the menu's panels sized to the
+/// screen. On the first menu start it also picks the language from the system's. Texts by position (screen 0):
+/// 0 to 3 <see cref="text1"/> to <see cref="text4"/>, 4 the New marks, 5 <see cref="text5"/>, 6 <see cref="text6"/>;
+/// later positions label the panels of our own (<see cref="moreTexts"/>).
+/// </summary>
+public class UIDesignController : SceneRegistry<UIDesignController>
+{
+    public const int Screen = 0;
+    public const int NewPosition = 4;
+
+    /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
+    public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11;
+
+    public GameObject CanvasObj = null!;
+    public GameObject PanelOpenDoor = null!;
+    public GameObject PanelTitle = null!;
+    public GameObject PanelThoat = null!;
+    public Text text1 = null!;
+    public Text text2 = null!;
+    public Text text3 = null!;
+    public Text text4 = null!;
+    public Text text5 = null!;
+    public Text text6 = null!;
+
+    /// <summary>The New marks found when the menu started.</summary>
+    public List<GameObject> listNewObj = [];
+
+    /// <summary>More labels by position (the rating panel's, ...).</summary>
+    public List<(int Position, Text Label)> moreTexts = [];
+
+    protected override void Start()
+    {
+        var size = CanvasObj.Transform.Size;
+        PanelTitle.Transform.Size = size;
+        PanelOpenDoor.Transform.Size = size;
+
+        List<NgonNgu> texts;
+        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(Screen);
+        if (!World.Prefs.HasKey(Language.Key))
+            World.Prefs.SetInt(Language.Key, Language.FromSystem(World.App.SystemLanguage));
+        if (Language.Stored(World.Prefs) is not { } code) return;
+
+        WriteLabels(texts, code);
+        if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));
+    }
+
+    /// <summary>Writes positions 0 to 3, 5 and 6 and our own positions into their labels.</summary>
+    internal void WriteLabels(List<NgonNgu> texts, int code)
+    {
+        if (texts.Count < 7) Log.Error($"The menu has {texts.Count} texts, not 7; the labels without one keep their own text.");
+        (int Position, Text Label)[] labels = [(0, text1), (1, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
+        foreach (var (position, label) in labels)
+            if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
+    }
+
+    /// <summary>Collects every New mark in the scene now and sets its word.</summary>
+    public void changeNewstatus(string name)
+    {
+        listNewObj = [.. World.FindGameObjectsWithTag("New")];
+        foreach (var mark in listNewObj) SetMarkLabel(mark, name);
+    }
+
+    /// <summary>The label of a New mark is the text on its first child.</summary>
+    internal static void SetMarkLabel(GameObject mark, string name)
+    {
+        if (!mark.IsAlive || mark.Transform.ChildCount == 0) return;
+        if (mark.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label) label.Value = name;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections;
+using Microsoft.Data.Sqlite;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Launch;
+
+/// <summary>
+/// The Character scene's two buttons. The choice is stored in the volume's record at the press; the door panel
+/// closes 0.5 s later and the Map scene opens 1.5 s after that. The first press wins: later ones do nothing.
+/// </summary>
+public class ButtonController : Component
+{
+    public const float DoorSeconds = 0.5f, MapSeconds = 1.5f;
+
+    public void SelectMale() => Select(1);
+    public void SelectFemale() => Select(2);
+
+    private void Select(int character)
+    {
+        var registry = SelectUIController.instance is { IsAlive: true } r ? r : null;
+        if (registry is { Chosen: true }) return;
+        int volume = ProcessMenuController.idQuyen;
+        if (volume is < 1 or > 3)
+            Log.Error($"No volume is chosen (volume {volume}); the cat is not stored.");
+        else
+        {
+            // A choice that cannot be written still lets the child go on; the volume asks again next time.
+            try
+            {
+                using var db = new databaseHelper(Globals.nameDB);
+                db.UpdateSelectQuyen(volume, character);
+            }
+            catch (SqliteException e)
+            {
+                Log.Error($"The cat chosen for volume {volume} could not be stored: {e.Message}");
+            }
+        }
+        if (registry is not null) registry.Chosen = true;
+        StartRoutine(MoveScense());
+    }
+
+    public IEnumerator MoveScense()
+    {
+        yield return new WaitForSeconds(DoorSeconds);
+        if (SelectUIController.instance is { IsAlive: true } registry) registry.PanelDoorClose.SetActive(true);
+        yield return new WaitForSeconds(MapSeconds);
+        World.LoadScene(SceneCatalog.Map);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Pebblequest.Art;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+using Pebblequest.Launch;
+using Pebblequest.Play;
+using static Pebblequest.Scenes.SceneKit;
+
+namespace Pebblequest.Scenes;
+
+/// <summary>
+/// The Character scene (build index 2): the first time a book is opened, the child picks the boy's cat or the
+/// girl's cat, two big cards side by side under the question. The doors close 0.5 s after the choice and the map
+/// of the book opens 1.5 s later. Keys: the arrows and Enter, or 1 for the boy and 2 for the girl.
+/// </summary>
+public static class CharacterScene
+{
+    public static IEnumerable<Sprite> Pictures => [SplashArt.Background, MenuArt.TitleRibbon, .. CharacterArt.All, PlayArt.DoorLeft, PlayArt.DoorRight];
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        MainCamera(world, Color.Hex("#8ED3F5"));
+        var canvas = ScreenCanvas(world);
+        var controller = world.Create("SelectController");
+        var registry = controller.AddComponent<SelectUIController>();
+        var buttons = controller.AddComponent<ButtonController>();
+        var design = controller.AddComponent<SelectUIDesignController>();
+
+        UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), SplashArt.Background, raycast: false);
+        var panelTitle = canvas.CreateChild("PanelTitle");
+        var ribbon = UiImage(panelTitle, "Ribbon", new Vector2(0f, 272f), new Vector2(800f, 130f), MenuArt.TitleRibbon, raycast: false);
+        var text1 = UiText(ribbon, "text1", new Vector2(0f, 8f), new Vector2(560f, 80f), "Which cat will you be?", 44f, Color.White, outline: MenuScene.Ink, outlineWidth: 4f);
+
+        var boy = UiButton(canvas, "BtMale", new Vector2(-250f, -70f), new Vector2(420f, 500f), CharacterArt.BoyCard, buttons.SelectMale, Key.Digit1).GameObject;
+        var girl = UiButton(canvas, "BtFemale", new Vector2(250f, -70f), new Vector2(420f, 500f), CharacterArt.GirlCard, buttons.SelectFemale, Key.Digit2).GameObject;
+        boy.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.025f, 1.6f);
+        girl.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.025f, 1.7f);
+
+        var doorCanvas = ScreenCanvas(world, "DoorCanvas", 10);
+        // The doors the menu closed open on the two cats, then go.
+        var panelDoorOpen = DoorPanel(doorCanvas, "PanelDoorOpen", opening: true);
+        panelDoorOpen.AddComponent<DestroyAfter>().seconds = 0.65f;
+        var panelDoorClose = DoorPanel(doorCanvas, "PanelDoorClose", opening: false);
+        panelDoorClose.SetActive(false);
+
+        registry.PanelDoorClose = panelDoorClose;
+        design.CanvasObj = canvas;
+        design.PanelCloseDoor = panelDoorClose;
+        design.PanelTitle = panelTitle;
+        design.text1 = text1;
+    }
+}

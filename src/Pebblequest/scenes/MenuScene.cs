@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Pebblequest.Ads;
+using Pebblequest.Art;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+using Pebblequest.Map;
+using static Pebblequest.Scenes.SceneKit;
+
+namespace Pebblequest.Scenes;
+
+/// <summary>
+/// The Menu scene (build index 1): the game's name and the call to pick a book, the three books (each with the
+/// face of its cat or the New mark), the exit, settings and rating buttons, and the panels they open: the
+/// settings (languages, sound), the exit confirmation, the grown-ups' gate and the rating panel. The doors close
+/// over it when a book is chosen.
+/// <para>Keys: 1, 2 and 3 open the books; the arrows move the focus ring (inside the open panel, if one is open)
+/// and Enter presses; Escape closes the open panel, and on the menu itself asks whether to stop playing.</para>
+/// </summary>
+public static class MenuScene
+{
+    public static readonly Color Ink = Color.Hex("#3B2A5C");
+    public static readonly Color TitleFill = Color.Hex("#FFD54F");
+    public static readonly Color TitleOutline = Color.Hex("#2E4A8C");
+    public static readonly Color Dim = new(0.08f, 0.1f, 0.25f, 0.55f);
+
+    /// <summary>Where the three books stand.</summary>
+    public static readonly Vector2[] BookAt = [new(-390f, -80f), new(0f, -80f), new(390f, -80f)];
+
+    /// <summary>The language buttons: each in its own language, so a parent finds theirs whatever the screen shows.</summary>
+    public static readonly (string Name, string Label)[] Languages = [("BtVN", "Tiếng Việt"), ("BtJp", "日本語"), ("BtEng", "English")];
+
+    /// <summary>What the menu shows, for baking before its first frame.</summary>
+    public static IEnumerable<Sprite> Pictures =>
+        [SplashArt.Background, .. MenuArt.All, .. AdsArt.All, CatArt.imgMeoM, CatArt.imgMeoF, PlayArt.DoorLeft, PlayArt.DoorRight];
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        MainCamera(world, Color.Hex("#8ED3F5"));
+        var canvas = ScreenCanvas(world);
+
+        var controller = world.Create("MenuController");
+        // Created first, so the books are decorated before the labels collect the New marks.
+        var menu = controller.AddComponent<ProcessMenuController>();
+        var design = controller.AddComponent<UIDesignController>();
+        var buttons = controller.AddComponent<MenuButtonController>();
+        var rating = controller.AddComponent<MenuRatingController>();
+        controller.AddComponent<AdsAdmobMenu>();
+
+        UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), SplashArt.Background, raycast: false);
+
+        // The title: the game's name and the call to pick a book.
+        var panelTitle = canvas.CreateChild("PanelTitle");
+        UiText(panelTitle, "GameName", new Vector2(0f, 298f), new Vector2(900f, 110f), LaunchScene.Title, 92f, TitleFill, outline: TitleOutline, outlineWidth: 6f);
+        var ribbon = UiImage(panelTitle, "Ribbon", new Vector2(0f, 190f), new Vector2(800f, 130f), MenuArt.TitleRibbon, raycast: false);
+        var text1 = UiText(ribbon, "text1", new Vector2(0f, 8f), new Vector2(560f, 80f), "Pick a book to play!", 44f, Color.White, outline: Ink, outlineWidth: 4f);
+
+        // The three books.
+        var books = new GameObject[3];
+        Action[] press = [buttons.btQuyen1, buttons.btQuyen2, buttons.btQuyen3];
+        Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3];
+        for (int i = 0; i < 3; i++)
+        {
+            books[i] = UiButton(canvas, $"Quyen{i + 1}", BookAt[i], new Vector2(300f, 380f), MenuArt.Books[i], press[i], digits[i]).GameObject;
+            UiText(books[i], "Number", new Vector2(-8f, 112f), new Vector2(140f, 110f), (i + 1).ToString(CultureInfo.InvariantCulture),
+                100f, Color.White, outline: ArtKit.Ink(MenuArt.BookColours[i]), outlineWidth: 7f);
+        }
+
+        // The corner buttons.
+        UiButton(canvas, "BtThoat", new Vector2(-566f, 296f), new Vector2(110f, 110f), MenuArt.ExitButton, buttons.btThoat, Key.Escape);
+        UiButton(canvas, "BtSetting", new Vector2(566f, 296f), new Vector2(110f, 110f), MenuArt.SettingsButton, buttons.BtSetting);
+        UiButton(canvas, "BtRating", new Vector2(566f, -296f), new Vector2(110f, 110f), MenuArt.RateButton, rating.btRating);
+
+        // The settings panel: the three languages and the sound.
+        var panelSetting = Panel(canvas, "PanelSetting");
+        var settingsBoard = UiImage(panelSetting, "SettingsBoard", Vector2.Zero, new Vector2(860f, 600f), MenuArt.SettingsBoard);
+        var text2 = UiText(settingsBoard, "text2", new Vector2(0f, 244f), new Vector2(640f, 70f), "Choose a language", 44f, Color.White,
+            outline: ArtKit.Ink(Color.Hex("#3DB7F5")), outlineWidth: 4f);
+        Sprite[] pills = [MenuArt.PillRed, MenuArt.PillPink, MenuArt.PillBlue];
+        Action[] choose = [buttons.BtVN, buttons.BtJp, buttons.BtEng];
+        for (int i = 0; i < 3; i++)
+        {
+            var pill = UiButton(settingsBoard, Languages[i].Name, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i], choose[i]).GameObject;
+            UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Languages[i].Label, 46f, Color.White, outline: Ink, outlineWidth: 4f);
+        }
+        var soundButton = UiButton(settingsBoard, "BtSound", new Vector2(230f, 40f), new Vector2(150f, 150f), MenuArt.SoundOn, null!);
+        var sound = soundButton.GameObject.AddComponent<SoundToggleController>();
+        sound.icon = soundButton.GameObject.GetComponent<Image>()!;
+        sound.iconOn = MenuArt.SoundOn;
+        sound.iconOff = MenuArt.SoundOff;
+        sound.label = UiText(settingsBoard, "SoundLabel", new Vector2(230f, -80f), new Vector2(300f, 70f), "Sound: on", 38f, Ink);
+        soundButton.OnClick.Add(sound.BtSound);
+        UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape);
+        panelSetting.SetActive(false);
+
+        // The exit confirmation.
+        var panelThoat = Panel(canvas, "PanelThoat");
+        var exitBoard = UiImage(panelThoat, "ExitBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ConfirmBoard);
+        var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
+        var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatYest).GameObject;
+        var text4 = UiText(yes, "text4", new Vector2(0f, 6f), new Vector2(250f, 80f), "Yes", 44f, Color.White, outline: Ink, outlineWidth: 4f);
+        var no = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillOrange, buttons.btThoatNo, Key.Escape).GameObject;
+        var text5 = UiText(no, "text5", new Vector2(0f, 6f), new Vector2(250f, 80f), "No", 44f, Color.White, outline: Ink, outlineWidth: 4f);
+        panelThoat.SetActive(false);
+
+        // The rating panel (reached only through the gate) and the gate above it.
+        var panelRate = Panel(canvas, "PanelRate");
+        var rateBoard = UiImage(panelRate, "RateBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ConfirmBoard);
+        var rateMessage = UiText(rateBoard, "RateMessage", new Vector2(0f, 40f), new Vector2(640f, 160f),
+            "Thank you for playing Pebblequest with your child! If you find it useful, please rate it in the app store.", 34f, Ink);
+        var rateButton = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 110f), MenuArt.PillGold, rating.BtDanhGia).GameObject;
+        var rateLabel = UiText(rateButton, "Label", new Vector2(0f, 6f), new Vector2(270f, 80f), "Rate it", 44f, Color.White, outline: Ink, outlineWidth: 4f);
+        UiButton(rateBoard, "BtThoatRate", new Vector2(330f, 170f), new Vector2(100f, 100f), MenuArt.CloseButton, rating.btThoat, Key.Escape);
+        panelRate.SetActive(false);
+        var gate = ParentalGate.Build(canvas);
+
+        // The doors, on their own canvas above everything: they close when a book is chosen.
+        var doorCanvas = ScreenCanvas(world, "DoorCanvas", 10);
+        var panelOpenDoor = DoorPanel(doorCanvas, "PanelOpenDoor", opening: false);
+        panelOpenDoor.SetActive(false);
+
+        // The marks a book wears: the boy's or the girl's face, or the New mark.
+        static Template Face(string name, Sprite face) => new(name, go =>
+        {
+            go.Transform.Size = new Vector2(3.4f, 3.4f);   // drawn at a scale of 40: 136 units
+            var img = go.AddComponent<Image>();
+            img.Sprite = face;
+            img.RaycastTarget = false;
+        });
+        menu.FaceM = Face("FaceM", CatArt.imgMeoM);
+        menu.FaceF = Face("FaceF", CatArt.imgMeoF);
+        menu.New = new Template("New", go =>
+        {
+            go.Transform.Size = new Vector2(150f, 74f);
+            var img = go.AddComponent<Image>();
+            img.Sprite = MenuArt.NewBadge;
+            img.RaycastTarget = false;
+            UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
+        }) { Tag = "New" };
+
+        menu.PanelOpenDoor = panelOpenDoor;
+        (menu.Quyen1, menu.Quyen2, menu.Quyen3) = (books[0], books[1], books[2]);
+        menu.PanelSetting = panelSetting;
+        menu.PanelTitle = panelTitle;
+        menu.PanelRate = panelRate;
+        menu.PanelConfirmParent = gate.GameObject;
+
+        design.CanvasObj = canvas;
+        design.PanelOpenDoor = panelOpenDoor;
+        design.PanelTitle = panelTitle;
+        design.PanelThoat = panelThoat;
+        (design.text1, design.text2, design.text3, design.text4, design.text5, design.text6) = (text1, text2, text3, text4, text5, gate.prompt);
+        design.moreTexts = [(UIDesignController.RatingMessage, rateMessage), (UIDesignController.RatingButton, rateLabel)];
+    }
+
+    /// <summary>A dimmed full-screen panel over the menu; while it shows, the focus ring keeps to its buttons.</summary>
+    internal static GameObject Panel(GameObject canvas, string name)
+    {
+        var panel = FullScreenPanel(canvas, name, Dim);
+        panel.AddComponent<FocusGroup>();
+        return panel;
+    }
+}

@@ -1,0 +1,65 @@
+using Pebblequest.Achievements;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+using Pebblequest.Tests.Cards;
+using Xunit;
+
+namespace Pebblequest.Tests.Achievements;
+
+[Collection(ProcessStateCollection.Name)]
+public sealed class AchievementTests
+{
+    private static AchievementUIController Ui => AchievementUIController.instance!;
+
+    private static string Row(Text[] boxes) => string.Join(" ", boxes.Select(b => b.Value));
+
+    [Theory]
+    [InlineData(0, 0, "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0")]
+    [InlineData(7, 5, "0 0 0 0 7", "0 0 0 0 5", "0 0 0 1 2")]
+    [InlineData(9999, 1, "0 9 9 9 9", "0 0 0 0 1", "1 0 0 0 0")]
+    [InlineData(123456, 42, "12 3 4 5 6", "0 0 0 4 2", "12 3 4 9 8")]
+    [InlineData(int.MaxValue, int.MaxValue, "214748 3 6 4 7", "214748 3 6 4 7", "429496 7 2 9 4")]
+    public void The_rows_show_right_wrong_and_in_all_in_five_boxes(int right, int wrong, string r, string w, string t)
+    {
+        using var s = new CardSession(SceneCatalog.Achievement, volume: 2,
+            extraSql: $"UPDATE ThanhTich SET LamDung = {right}, LamSai = {wrong} WHERE idQuyen = 2; UPDATE ThanhTich SET LamDung = 55, LamSai = 66 WHERE idQuyen <> 2;");
+        Assert.Equal(r, Row(Ui.Dung));
+        Assert.Equal(w, Row(Ui.Sai));
+        Assert.Equal(t, Row(Ui.Tong));
+        Assert.Empty(s.Host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, "vi ")]
+    [InlineData(2, "ja ")]
+    [InlineData(3, "")]
+    public void The_labels_are_in_the_childs_language_and_the_word_after_each_number_is_the_same(int language, string prefix)
+    {
+        using var s = new CardSession(SceneCatalog.Achievement, language: language);
+        Text[] labels = [Ui.text1, Ui.text2, Ui.text3, Ui.text4, Ui.text5, Ui.text6, Ui.text7, Ui.text8];
+        string[] expected = ["Title", "Right", "answers", "Wrong", "In all", "answers", "answers", "Cheer"];
+        Assert.Equal(expected.Select(e => prefix + e), labels.Select(l => l.Value));
+    }
+
+    [Fact]
+    public void Without_a_stored_language_the_designed_labels_stay()
+    {
+        using var s = new CardSession(SceneCatalog.Achievement);
+        Assert.Equal("My scores", Ui.text1.Value);
+        Assert.Equal("answers", Ui.text7.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_exit_or_Escape_leads_to_the_map_half_a_second_later(bool key)
+    {
+        using var s = new CardSession(SceneCatalog.Achievement);
+        var exit = s.Object("BtThoat").GetComponent<Button>()!;
+        Assert.True(key ? s.Host.PressKey(Key.Escape, exit) : s.Click(exit.GameObject));
+        s.Run(0.5 - CardSession.Frame);
+        Assert.Equal(SceneCatalog.Achievement, s.World.CurrentSceneIndex);
+        s.Run(CardSession.Frame);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+    }
+}

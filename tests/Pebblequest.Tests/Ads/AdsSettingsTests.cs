@@ -1,0 +1,96 @@
+using Pebblequest.Ads;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+using Xunit;
+
+namespace Pebblequest.Tests.Ads;
+
+/// <summary>The advert and store settings file, the system language and the --ads option.</summary>
+public sealed class AdsSettingsTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "pq-settings-" + Guid.NewGuid().ToString("N"));
+    private string ProgramDir => Path.Combine(_root, "program");
+    private string DataDir => Path.Combine(_root, "data");
+
+    public AdsSettingsTests()
+    {
+        Directory.CreateDirectory(ProgramDir);
+        Directory.CreateDirectory(DataDir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_shipped_file_is_beside_the_program_and_holds_the_defaults()
+    {
+        var log = new MemoryLog();
+        var shipped = AdsSettings.Load(AppContext.BaseDirectory, null, log);
+        Assert.Empty(log.Lines);
+        Assert.Equal(new AdsSettings(), shipped);
+    }
+
+    [Fact]
+    public void The_data_folder_file_overrides_the_programs_value_by_value()
+    {
+        File.WriteAllText(Path.Combine(ProgramDir, AdsSettings.FileName), """{ "interstitialUnitId": "unit-a", "storePageUrl": "https://a.example/x", "advertLoadSeconds": 2 }""");
+        File.WriteAllText(Path.Combine(DataDir, AdsSettings.FileName), """{ "storePageUrl": "https://b.example/y" }""");
+        var log = new MemoryLog();
+        var s = AdsSettings.Load(ProgramDir, DataDir, log);
+        Assert.Equal(new AdsSettings { InterstitialUnitId = "unit-a", StorePageUrl = "https://b.example/y", LoadSeconds = 2 }, s);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ not json", "cannot be used")]
+    [InlineData("[1, 2]", "cannot be used")]
+    [InlineData("""{ "storePageUrl": "javascript:alert(1)" }""", "storePageUrl is not an http or https address")]
+    [InlineData("""{ "storePageUrl": "file:///etc/passwd", "advertLoadSeconds": -3 }""", "storePageUrl is not an http or https address; advertLoadSeconds is not a number from 0 to 60")]
+    [InlineData("""{ "interstitialUnitId": 12 }""", "interstitialUnitId is not a non-empty text")]
+    public void A_bad_file_gets_one_clear_log_line_and_the_defaults(string content, string reason)
+    {
+        File.WriteAllText(Path.Combine(ProgramDir, AdsSettings.FileName), "{}");
+        var path = Path.Combine(DataDir, AdsSettings.FileName);
+        File.WriteAllText(path, content);
+        var log = new MemoryLog();
+        var s = AdsSettings.Load(ProgramDir, DataDir, log);
+        Assert.Equal(new AdsSettings(), s);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_program_file_is_said_once_and_the_defaults_are_used()
+    {
+        var log = new MemoryLog();
+        Assert.Equal(new AdsSettings(), AdsSettings.Load(ProgramDir, DataDir, log));
+        Assert.Contains("is missing", Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("ja", "ja:en", "en_US.UTF-8", null, null)]
+    [InlineData("vi", null, "vi_VN.UTF-8", "en_US.UTF-8", "en_US.UTF-8")]
+    [InlineData("fr", null, null, "fr_FR@euro", "en_GB.UTF-8")]
+    [InlineData("en", "", "C.UTF-8", "POSIX", "en_AU.UTF-8")]
+    public void The_system_language_comes_from_the_locale_variables_in_order(string expected, string? language, string? lcAll, string? lcMessages, string? lang)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;   // those desktops report their own language
+        var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        Assert.Equal(expected, SystemLanguage.Detect(n => env.GetValueOrDefault(n)));
+    }
+
+    [Theory]
+    [InlineData(AdsMode.On)]
+    [InlineData(AdsMode.Off, "--ads", "off")]
+    [InlineData(AdsMode.Fail, "--ads=FAIL")]
+    public void The_ads_option_sets_the_mode(AdsMode mode, params string[] args) =>
+        Assert.Equal(mode, CommandLine.Parse(args).Ads);
+
+    [Fact]
+    public void A_bad_ads_value_is_refused_with_the_reason() =>
+        Assert.Equal("--ads must be on, off or fail, not 'sometimes'", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--ads", "sometimes"])).Message);
+}

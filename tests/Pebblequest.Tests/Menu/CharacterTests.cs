@@ -1,0 +1,65 @@
+using Pebblequest.Engine;
+using Pebblequest.Launch;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+using Xunit;
+
+namespace Pebblequest.Tests.Menu;
+
+/// <summary>The Character scene (build index 2) and the first run from the menu to the map.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class CharacterTests
+{
+    [Theory]
+    [InlineData("BtMale", 1)]
+    [InlineData("BtFemale", 2)]
+    public void The_choice_is_stored_at_the_press_the_doors_close_at_0_5_s_and_the_map_opens_at_2_s(string button, int character)
+    {
+        using var s = new MenuSession();
+        ProcessMenuController.idQuyen = 2;
+        s.World.LoadSceneNow(SceneCatalog.Character);
+        Assert.False(s.Press(button));                     // the doors are still opening on the two cats
+        s.Run(0.7);
+        var start = s.Now;
+        Assert.True(s.Press(button));
+        Assert.Equal(character, s.Selected(2));
+        Assert.Equal(0, s.Selected(1));
+        Assert.Equal(0, s.Selected(3));
+
+        s.Press(character == 1 ? "BtFemale" : "BtMale");   // a second press does nothing
+        Assert.Equal(character, s.Selected(2));
+        Assert.Equal(1, s.World.RunningRoutineCount);
+
+        s.RunTo(start + 0.48);
+        Assert.False(s.Shown("PanelDoorClose"));
+        s.RunTo(start + 0.52);
+        Assert.True(s.Shown("PanelDoorClose"));
+        s.RunTo(start + 1.98);
+        Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
+        s.RunTo(start + 2.02);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(2, ProcessMenuController.idQuyen);
+    }
+
+    [Fact]
+    public void The_title_is_in_the_childs_language_and_a_chosen_book_then_wears_its_cat_and_goes_to_the_map()
+    {
+        using var s = new MenuSession(systemLanguage: "vi").OpenMenu();
+        Assert.True(s.Press("BtVN"));
+        Assert.True(s.Press(s.Menu.Quyen1));
+        s.Run(1.3);
+        Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(s.Text(1, 0, 1), s.Label("text1"));
+        Assert.True(s.Press("BtFemale"));
+        s.Run(2.05);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+
+        s.World.LoadSceneNow(SceneCatalog.Menu);
+        Assert.Equal("FaceF", Assert.Single(s.Marks(s.Menu.Quyen1)).Name);
+        Assert.Equal("New", Assert.Single(s.Marks(s.Menu.Quyen2)).Name);
+        Assert.True(s.Press(s.Menu.Quyen1));
+        s.Run(0.65);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        Assert.Empty(s.Host.Log.Errors);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Microsoft.Data.Sqlite;
+using Xunit;
+
+namespace Pebblequest.Tests.Smoke;
+
+/// <summary>
+/// The built game in a real window, driven as a person would with xdotool: a plain click (press and release
+/// back to back, as a touchpad's tap sends them) and key presses. No wall-clock limit: every wait is for
+/// something the window shows or the game records.
+/// </summary>
+public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-input-").FullName;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    // Design-canvas points (origin top-left): the exit arrow, and a blank spot on each answer board.
+    private static readonly Vector2 Exit = new(62, 62);
+    private static Vector2 Answer(int n) => new(330 + 310 * (n - 1), 350);
+    private static Vector2 AnswerBoard(int n) => Answer(n) + new Vector2(-70, 28);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (RunningGame Game, XDriver Driver, string Window, string Db) OpenLevel(string name)
+    {
+        Assert.True(x.Display is not null, x.Error);
+        var data = Path.Combine(_dir, name);
+        var game = new RunningGame(["--data-dir", data, "--scene", "play", "--volume", "1", "--level", "1"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display,
+            ["PEBBLEQUEST_DATA_DIR"] = null,
+            ["XDG_DATA_HOME"] = Path.Combine(_dir, "xdg"),
+        });
+        var driver = new XDriver(x.Display!);
+        var window = driver.FindWindow(game, Patience);
+        Assert.True(window is not null, "no game window appeared: " + game.StdErr);
+        // The answers show once the doors have opened and the title has gone: then every button can be pressed.
+        Assert.True(game.WaitFor(() => IsBoard(driver.Pixel(window!, AnswerBoard(3))), Patience),
+            $"the answer buttons never showed (pixel {driver.Pixel(window!, AnswerBoard(3)):X6}): {game.StdErr}");
+        driver.MoveTo(window!, new Vector2(640, 600));
+        return (game, driver, window!, Path.Combine(data, "Pebblequest2.sqlite"));
+    }
+
+    private static bool IsBoard(uint rgb) => (rgb >> 16 & 0xFF) > 225 && (rgb >> 8 & 0xFF) > 225 && (rgb & 0xFF) > 225;
+
+    private static int Answered(string db) => Query(db, "SELECT LamDung + LamSai FROM ThanhTich WHERE idQuyen = 1");
+
+    /// <summary>The right button of the first question of level 1.</summary>
+    private static int RightButton(string db) => Query(db, "SELECT CAST(dapandung AS INTEGER) FROM Detail WHERE idHeader = 1 LIMIT 1");
+
+    private static int Query(string db, string sql)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [RealWindowDriveFact]
+    public void A_plain_xdotool_click_on_a_button_works_every_time()
+    {
+        for (int run = 1; run <= 2; run++)
+        {
+            var (game, driver, window, db) = OpenLevel($"click{run}");
+            using (game)
+            {
+                int before = Answered(db);
+                driver.MoveTo(window, Answer(RightButton(db)));
+                driver.Xdotool("click", "1");
+                Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), $"run {run}: the click on the answer was lost: {game.StdErr}");
+
+                driver.MoveTo(window, Exit);
+                driver.Xdotool("click", "1");
+                Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), $"run {run}: the click on the exit was lost: {game.StdErr}");
+                Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+            }
+        }
+    }
+
+    [RealWindowDriveFact]
+    public void The_number_keys_answer_and_Escape_leaves_in_the_real_window()
+    {
+        var (game, driver, window, db) = OpenLevel("keys");
+        using (game)
+        {
+            int before = Answered(db);
+            driver.Xdotool("key", RightButton(db).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), "the number key did not answer: " + game.StdErr);
+            driver.Xdotool("key", "Escape");
+            Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), "Escape did not leave the level: " + game.StdErr);
+        }
+    }
+}
