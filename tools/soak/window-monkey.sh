@@ -52,6 +52,8 @@ act() {
     # where a level's three answers stand
     xdotool mousemove $((330 + 310 * (RANDOM % 3))) 350 click 1 2>/dev/null || true
   elif [ $r -lt 85 ]; then
+    # The memory run keeps one process: it never clicks where the menu's "stop playing?" has its yes.
+    if [ "$mode" = monkey ] && [ $x -ge 320 ] && [ $x -le 620 ] && [ $y -ge 420 ] && [ $y -le 540 ]; then return; fi
     xdotool mousemove "$x" "$y" click 1 2>/dev/null || true
   elif [ $r -lt 95 ]; then
     local x2=$((RANDOM % 1280)) y2=$((RANDOM % 720))
