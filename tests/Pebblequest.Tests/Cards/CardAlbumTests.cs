@@ -1,3 +1,4 @@
+using Pebblequest.Ads;
 using Pebblequest.Art;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
@@ -82,6 +83,10 @@ public sealed class CardAlbumTests
             Assert.Equal(badge, Badge(Slot(s, p)));
         }
         Assert.Equal("3 / 30", Ui.txtCount!.Value);
+
+        // the page opens at the first new card: card 3's row stands in the middle of the view
+        var row = Slot(s, 3).Transform.Parent!;
+        Assert.Equal(Ui.ScrollConten.Transform.Parent!.Position.Y, row.Position.Y, 1);
     }
 
     [Theory]
@@ -154,11 +159,37 @@ public sealed class CardAlbumTests
         Assert.Equal("ja album", Ui.text1.Value);
     }
 
-    [Fact]
-    public void The_exit_leads_to_the_map_after_a_short_pause()
+    [Theory]
+    [InlineData(AdsMode.Off)]
+    [InlineData(AdsMode.Fail)]
+    public void Without_an_advert_the_exit_leads_to_the_map_after_a_short_pause(AdsMode ads)
     {
-        using var s = Album();
+        using var s = new CardSession(SceneCatalog.CardAlbum, ads: ads);
+        s.Run(0.5);
         Assert.True(s.Click(s.Object("btThoatS")));
+        s.Run(0.3 - CardSession.Frame);
+        Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
+        s.Run(CardSession.Frame);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+    }
+
+    [Fact]
+    public void With_an_advert_ready_the_map_comes_only_after_the_advert_is_closed()
+    {
+        using var s = new CardSession(SceneCatalog.CardAlbum, ads: AdsMode.On);
+        // the advert loads on a worker thread: give it real time, frame by frame
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!AdsAdmobCardCollect.instance!.interstitialAdmob!.IsLoaded() && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            s.World.Step(0f);
+            Thread.Sleep(2);
+        }
+        Assert.True(AdsAdmobCardCollect.instance.interstitialAdmob.IsLoaded());
+        s.Run(0.5);
+        Assert.True(s.Click(s.Object("btThoatS")));
+        s.Run(3);
+        Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.True(s.Host.PressKey(Key.Escape, s.Object("Close").GetComponent<Button>()));
         s.Run(0.3 - CardSession.Frame);
         Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);
@@ -168,7 +199,7 @@ public sealed class CardAlbumTests
     [Fact]
     public void The_arrow_keys_walk_the_cards_the_page_follows_and_Enter_and_Escape_open_close_and_leave()
     {
-        using var s = Album("UPDATE Card SET FlagBlock = 0, FlagClick = 1 WHERE idQuyen = 1 AND IdCard = 29;");
+        using var s = Album("UPDATE Card SET FlagBlock = 0, FlagClick = 2 WHERE idQuyen = 1 AND IdCard = 29;");
         var content = Ui.ScrollConten.Transform;
         float top = content.LocalPosition.Y;
         s.Host.PressKey(Key.Down);   // shows the ring
