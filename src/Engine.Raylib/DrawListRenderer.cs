@@ -24,7 +24,9 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     /// <summary>Line advance as a multiple of the font's pixel size.</summary>
     public const float LineSpacing = 1.15f;
     private const int CornerRadius = 128;       // the quarter-disc texture's radius, in texels
-    private const long EvictAfterFrames = 600;  // unused textures and atlases live this many presented frames
+    private const long EvictAfterFrames = 600;  // unused textures and text images live this many presented frames
+    private const long EvictAtlasAfterFrames = 180;   // unused glyph atlases (a zoom passes through many sizes)
+    private const int StableSizeFrames = 8;     // a text size held this many presented frames gets its own atlas
 
     private readonly FontFiles _fonts;
     private readonly ILog _log;
@@ -73,6 +75,9 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         }
     }
     public int AtlasCount => _atlases.Count;
+
+    /// <summary>The pixel sizes of the glyph atlases held, for the log.</summary>
+    public string AtlasSizes => string.Join(" ", _atlases.Keys.Select(k => k.Item2).Order());
 
     /// <summary>Regions redrawn in the last frame, as a share of the window (1 = all of it); for the host's figures.</summary>
     public double LastRedrawShare { get; private set; }
@@ -172,7 +177,8 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
 
         Array.Clear(_prepared, 0, n);
         Array.Clear(_spriteTextures, 0, n);
-        if (_frame % EvictAfterFrames == 0) { Evict(); EvictTextImages(all: false); }
+        if (_frame % 60 == 0) Evict();
+        if (_frame % EvictAfterFrames == 0) EvictTextImages(all: false);
         ReleaseUploadedPixels();
     }
 
@@ -592,7 +598,8 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     private readonly record struct TextImageKey(string Text, FontWeight Weight, int Px, int MaxWidth, int BoxWidth, TextAlign Align, int OutlineTenths, uint Fill, uint Outline);
 
     private readonly Dictionary<TextImageKey, TextImage> _textImages = [];
-    private HashSet<(FontWeight, int)> _sizesLastFrame = [], _sizesThisFrame = [];
+    // How many presented frames in a row each text size has been drawn, up to this frame and up to the last.
+    private Dictionary<(FontWeight, int), int> _sizesLastFrame = [], _sizesThisFrame = [];
 
     private FontAtlas Atlas(FontWeight weight, int pixelSize)
     {
@@ -606,14 +613,15 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// The atlas to draw a size from. A size seen in two presented frames in a row gets its own atlas (crisp);
-    /// a size that changes every frame (a text zooming in) borrows the nearest atlas made already, scaled a
-    /// little, instead of rasterising the font again for every frame of the zoom.
+    /// The atlas to draw a size from. A size held for a few presented frames gets its own atlas (crisp); a size
+    /// that is changing (a text zooming in) borrows the nearest atlas made already, scaled a little, instead of
+    /// rasterising the font again for every size the zoom passes through.
     /// </summary>
     private FontAtlas AtlasFor(FontWeight weight, int px)
     {
-        _sizesThisFrame.Add((weight, px));
-        if (_atlases.ContainsKey((weight, px)) || _sizesLastFrame.Contains((weight, px))) return Atlas(weight, px);
+        int streak = _sizesLastFrame.GetValueOrDefault((weight, px)) + 1;
+        _sizesThisFrame[(weight, px)] = streak;
+        if (_atlases.ContainsKey((weight, px)) || streak >= StableSizeFrames) return Atlas(weight, px);
         FontAtlas? nearest = null;
         foreach (var ((w, size), a) in _atlases)
             if (w == weight && Math.Abs(size - px) <= px * 0.3f && (nearest is null || Math.Abs(size - px) < Math.Abs(nearest.PixelSize - px)))
@@ -638,7 +646,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         var prepared = new PreparedText { Layout = _layouts.Get(c.Text, weight, atlas, maxWidth), Atlas = atlas, Px = px, AtlasScale = f };
 
         // Only a text that stays at its size is worth an image (not the first frame, not a zoom).
-        if (hasOutline && f == 1f && _sizesLastFrame.Contains((weight, px)))
+        if (hasOutline && f == 1f && _sizesLastFrame.ContainsKey((weight, px)))
         {
             // Colours enter the key without their common alpha, so a fading text reuses its image.
             float alpha = MathF.Max(c.Color.A, c.OutlineColor.A);
@@ -829,7 +837,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
 
         List<(FontWeight, int)>? staleAtlases = null;
         foreach (var (key, a) in _atlases)
-            if (_frame - a.LastUsed >= EvictAfterFrames) (staleAtlases ??= []).Add(key);
+            if (_frame - a.LastUsed >= EvictAtlasAfterFrames) (staleAtlases ??= []).Add(key);
         if (staleAtlases is not null)
         {
             foreach (var key in staleAtlases) { _atlases[key].Dispose(); _atlases.Remove(key); }

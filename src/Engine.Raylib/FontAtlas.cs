@@ -23,6 +23,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         _ttf = ttf;
         PixelSize = pixelSize;
+        // Printable ASCII from the start: the library's atlas packing cannot fit a few large glyphs alone.
         for (int c = 32; c < 127; c++) Add(c);
     }
 
@@ -76,7 +77,13 @@ internal sealed unsafe class FontAtlas : IDisposable
         _dirty = false;
         SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         _glyphIndex.Clear();
-        for (int i = 0; i < _font.GlyphCount; i++) _glyphIndex[_font.Glyphs[i].Value] = i;
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            _glyphIndex[_font.Glyphs[i].Value] = i;
+            // Each glyph's own picture is in the texture now: its copy in memory is not drawn from.
+            UnloadImage(_font.Glyphs[i].Image);
+            _font.Glyphs[i].Image.Data = null;
+        }
     }
 
     public void Dispose()

@@ -2,20 +2,25 @@ namespace Pebblequest.Engine.Raylib;
 
 public enum FontWeight { Regular, Bold }
 
-/// <summary>The game's two shipped font files (TrueType), read once at start.</summary>
+/// <summary>
+/// The game's two shipped font files (TrueType). Both are checked at start; the Bold weight, which every text
+/// is drawn in, is read then, and the Regular one only if something draws in it.
+/// </summary>
 public sealed class FontFiles
 {
     public const string RegularFile = "MPLUSRounded1c-Regular.ttf";
     public const string BoldFile = "MPLUSRounded1c-Bold.ttf";
 
-    private FontFiles(byte[] regular, byte[] bold, string folder)
+    private readonly Lazy<byte[]> _regular;
+
+    private FontFiles(Lazy<byte[]> regular, byte[] bold, string folder)
     {
-        Regular = regular;
+        _regular = regular;
         Bold = bold;
         Folder = folder;
     }
 
-    public byte[] Regular { get; }
+    public byte[] Regular => _regular.Value;
     public byte[] Bold { get; }
     public string Folder { get; }
 
@@ -29,14 +34,27 @@ public sealed class FontFiles
     /// Reads both files. A missing or unreadable file throws <see cref="FileNotFoundException"/>, a file that is
     /// not a TrueType font <see cref="InvalidDataException"/>; both messages name the file.
     /// </summary>
-    public static FontFiles Load(string folder) => new(Read(folder, RegularFile), Read(folder, BoldFile), folder);
+    public static FontFiles Load(string folder)
+    {
+        Read(folder, RegularFile, headerOnly: true);
+        return new(new Lazy<byte[]>(() => Read(folder, RegularFile)), Read(folder, BoldFile), folder);
+    }
 
-    private static byte[] Read(string folder, string name)
+    private static byte[] Read(string folder, string name, bool headerOnly = false)
     {
         var path = Path.GetFullPath(Path.Combine(folder, name));
         if (!File.Exists(path)) throw new FileNotFoundException($"A shipped font is missing: {path}", path);
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try
+        {
+            if (headerOnly)
+            {
+                using var f = File.OpenRead(path);
+                bytes = new byte[12];
+                bytes = bytes[..f.ReadAtLeast(bytes, 12, throwOnEndOfStream: false)];
+            }
+            else bytes = File.ReadAllBytes(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FileNotFoundException($"A shipped font cannot be read: {path} ({e.Message})", path, e);

@@ -74,7 +74,7 @@ public sealed class RaylibHost : IDisposable
         using var self = Process.GetCurrentProcess();
         _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB; " +
             $"pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures; " +
-            $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount}; text images {_renderer.TextImageBytes / MiB:0.0} MiB");
+            $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount} (sizes {_renderer.AtlasSizes} px); text images {_renderer.TextImageBytes / MiB:0.0} MiB");
     }
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> with a clear reason when it cannot.</summary>

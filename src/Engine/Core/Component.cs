@@ -10,7 +10,10 @@ namespace Pebblequest.Engine;
 /// component enabled, <see cref="OnTriggerEnter2D"/> when one of the object's trigger colliders begins to
 /// touch another, and <see cref="OnDestroy"/> when the object goes. Awake and Start run whatever the object's
 /// active state. A handler that throws ends there: the engine logs it and the frame goes on.
+/// The methods of every component type stay visible to reflection in a trimmed build: the world looks up
+/// whether a type overrides <see cref="Update"/>.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(World.ComponentMembers)]
 public abstract class Component
 {
     private GameObject? _gameObject;

@@ -237,7 +237,11 @@ public sealed class World
         else CallAwake(c);
     }
 
-    private static bool HasUpdateOverride(Type t)
+    /// <summary>What a trimmed build keeps of every component type (see <see cref="Component"/>).</summary>
+    internal const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes ComponentMembers =
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool HasUpdateOverride([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentMembers)] Type t)
     {
         lock (s_hasUpdate)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
@@ -10,7 +11,7 @@ namespace Pebblequest.Cards;
 
 /// <summary>
 /// The album's buttons: a card slot opens the detail panel of a won card and marks it as seen; OK closes the
-/// panel; the exit goes back to the map.
+/// panel; the exit goes back to the map, through an advert when one is ready.
 /// </summary>
 public class CardCollectButtonController : Component
 {
@@ -48,6 +49,8 @@ public class CardCollectButtonController : Component
 
     public IEnumerator Back()
     {
+        // with an advert ready the advert point goes on to the map once it is closed
+        if (AdsAdmobCardCollect.instance is { IsAlive: true } ads && ads.ShowAdmobIntial()) yield break;
         yield return new WaitForSeconds(0.3f);
         World.LoadScene(SceneCatalog.Map);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblequest.Ads;
 using Pebblequest.Art;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
@@ -32,6 +33,7 @@ public static class CardAlbumScene
 
         var registry = world.Create("CardCollectUIInterfaceController").AddComponent<CardCollectUIInterfaceController>();
         world.Create("CardCollectLoadUIController").AddComponent<CardCollectLoadUIController>();
+        world.Create("AdsAdmobCardCollect").AddComponent<AdsAdmobCardCollect>();
         registry.SetPictures(CardArt.Pictures);
         registry.cardNormal = CardArt.BackNormal;
         registry.cardHiem = CardArt.BackRare;
@@ -86,7 +88,7 @@ public static class CardAlbumScene
         var plate = UiImage(panelCard, "DetailPlate", new Vector2(0f, 0f), new Vector2(1060f, 640f), CardSceneArt.Panel, raycast: false);
         plate.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.35f);
         var cardImg = UiImage(plate, "CardImg", new Vector2(-270f, 0f), new Vector2(CardArt.Width * 1.3f, CardArt.Height * 1.3f), CardArt.BackNormal, raycast: false);
-        var info = UiText(plate, "CardInfoText", new Vector2(205f, 55f), new Vector2(500f, 380f), "", 42f, Ink);
+        var info = UiText(plate, "CardInfoText", new Vector2(205f, 55f), new Vector2(500f, 380f), "", 46f, Ink);
         var okControl = plate.AddComponent<CardCollectButtonController>();
         var ok = UiButton(plate, "OK", new Vector2(205f, -225f), new Vector2(240f, 110f), PlayArt.OkButton, okControl.BtOKCard, Key.Enter, Key.Space, Key.Escape, Key.Backspace);
         UiText(ok.GameObject, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, outline: Ink, outlineWidth: 4f);

@@ -1,3 +1,4 @@
+using Pebblequest.Ads;
 using Pebblequest.Art;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
@@ -154,11 +155,37 @@ public sealed class CardAlbumTests
         Assert.Equal("ja album", Ui.text1.Value);
     }
 
-    [Fact]
-    public void The_exit_leads_to_the_map_after_a_short_pause()
+    [Theory]
+    [InlineData(AdsMode.Off)]
+    [InlineData(AdsMode.Fail)]
+    public void Without_an_advert_the_exit_leads_to_the_map_after_a_short_pause(AdsMode ads)
     {
-        using var s = Album();
+        using var s = new CardSession(SceneCatalog.CardAlbum, ads: ads);
+        s.Run(0.5);
         Assert.True(s.Click(s.Object("btThoatS")));
+        s.Run(0.3 - CardSession.Frame);
+        Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
+        s.Run(CardSession.Frame);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+    }
+
+    [Fact]
+    public void With_an_advert_ready_the_map_comes_only_after_the_advert_is_closed()
+    {
+        using var s = new CardSession(SceneCatalog.CardAlbum, ads: AdsMode.On);
+        // the advert loads on a worker thread: give it real time, frame by frame
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!AdsAdmobCardCollect.instance!.interstitialAdmob!.IsLoaded() && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            s.World.Step(0f);
+            Thread.Sleep(2);
+        }
+        Assert.True(AdsAdmobCardCollect.instance.interstitialAdmob.IsLoaded());
+        s.Run(0.5);
+        Assert.True(s.Click(s.Object("btThoatS")));
+        s.Run(3);
+        Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.True(s.Host.PressKey(Key.Escape, s.Object("Close").GetComponent<Button>()));
         s.Run(0.3 - CardSession.Frame);
         Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);

@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
@@ -16,9 +17,11 @@ internal sealed class CardSession : IDisposable
     public const float Frame = 1f / 60f;
 
     /// <param name="extraSql">Runs after the fixture (flags, odd card counts, tallies).</param>
-    public CardSession(int scene, int volume = 1, int level = 0, int? language = null, string? extraSql = null, int seed = 12345)
+    public CardSession(int scene, int volume = 1, int level = 0, int? language = null, string? extraSql = null, int seed = 12345, AdsMode ads = AdsMode.Off)
     {
         GameStatics.ResetForTests();
+        AdService.Mode = ads;
+        AdService.LoadDelay = TimeSpan.Zero;
         Host = new HeadlessHost(prefs: new MemoryPreferences(), seed: seed);
         DatabaseEnvironment.App = Host.App;
         DbPath = $"{Host.DataDir}/{Globals.nameDB}";

@@ -105,6 +105,20 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void A_book_without_its_record_is_logged_once_and_asks_for_a_cat()
+    {
+        using var s = new MenuSession(AdsMode.Off).OpenMenu();
+        s.Buttons.BtThoatSetting();
+        s.WaitForAdvertOutcome();
+        s.Exec("DELETE FROM Quyen WHERE idQuyen = 2;");
+        Assert.True(s.Press(s.Menu.Quyen2));
+        Assert.Equal(2, ProcessMenuController.idQuyen);
+        Assert.Contains("Volume 2 has no record", Assert.Single(s.Host.Log.Errors), StringComparison.Ordinal);
+        s.Run(0.65);
+        Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
+    }
+
+    [Fact]
     public void With_an_advert_ready_a_book_waits_for_the_advert_to_close_then_opens_after_0_3_s()
     {
         using var s = new MenuSession(AdsMode.On, sql: "UPDATE Quyen SET idSelected = 2 WHERE idQuyen = 3;").OpenMenu();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace Pebblequest.Tests.Smoke;
@@ -64,5 +65,28 @@ public sealed class DisplayFailureTests : IDisposable
         var r = await Start(x.Display, "--screenshot", shot, "--after", "0.2");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         Assert.True(File.Exists(shot));
+    }
+
+    private static bool HasXdotool =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Any(d => File.Exists(Path.Combine(d, "xdotool")));
+
+    [RealWindowFact]
+    public async Task A_click_shorter_than_a_frame_still_answers()
+    {
+        if (!HasXdotool) return;   // the click is sent by xdotool (apt-get install xdotool)
+        using var x = new Xvfb();
+        var data = Path.Combine(_dir, "data");
+        var game = Start(x.Display, "--play", "1", "1", "--screenshot", Path.Combine(_dir, "after.png"), "--after", "7");
+        await Task.Delay(TimeSpan.FromSeconds(5.5));   // past the opening: the answer buttons are up
+        // xdotool's click goes down and up at once, well inside one frame.
+        using (var click = Process.Start(new ProcessStartInfo("xdotool", "mousemove 950 350 click 1") { Environment = { ["DISPLAY"] = x.Display } })!)
+            await click.WaitForExitAsync();
+        var r = await game;
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(data, "Pebblequest2.sqlite"), Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT LamDung + LamSai FROM ThanhTich WHERE idQuyen = 1";
+        Assert.Equal(1L, (long)cmd.ExecuteScalar()!);
     }
 }

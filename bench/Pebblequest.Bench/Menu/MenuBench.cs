@@ -1,0 +1,97 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Pebblequest.Ads;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Bench.Menu;
+
+/// <summary>
+/// The Menu scene: its start (build, the books' decorations and the labels from the database, the advert
+/// request) and one frame with the first-run settings panel open and the break card over it.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+public class MenuBench
+{
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
+    }
+
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.ResetForTests();
+        AdService.Mode = AdsMode.Off;
+        _host = new HeadlessHost(prefs: new MemoryPreferences());
+        DatabaseEnvironment.App = _host.App;
+        SceneCatalog.Register(_host.World);
+        _host.World.LoadSceneNow(SceneCatalog.Menu);
+        BreakCard.Show(_host.World, () => { });
+        for (int i = 0; i < 30; i++) _host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        DatabaseEnvironment.App = null;
+        GameStatics.ResetForTests();
+    }
+
+    [Benchmark]
+    public int FrameAndDrawList()
+    {
+        _host.World.Step(1f / 60f);
+        _host.World.BuildDrawList(_host.Draws);
+        return _host.Draws.Count;
+    }
+
+    [Benchmark]
+    public void Frame() => _host.World.Step(1f / 60f);
+}
+
+/// <summary>The Menu scene's start, each time on a scene loaded afresh.</summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+public class MenuStartBench
+{
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddJob(Job.Default.WithInvocationCount(16).WithUnrollFactor(1).WithToolchain(InProcessEmitToolchain.Instance));
+    }
+
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.ResetForTests();
+        AdService.Mode = AdsMode.Off;
+        _host = new HeadlessHost(prefs: new MemoryPreferences());
+        DatabaseEnvironment.App = _host.App;
+        SceneCatalog.Register(_host.World);
+        _host.World.LoadSceneNow(SceneCatalog.Menu);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        DatabaseEnvironment.App = null;
+        GameStatics.ResetForTests();
+    }
+
+    [Benchmark]
+    public int Start()
+    {
+        _host.World.LoadSceneNow(SceneCatalog.Menu);
+        return _host.World.Objects.Count;
+    }
+}
