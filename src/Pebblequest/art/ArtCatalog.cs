@@ -36,7 +36,7 @@ public static class ArtCatalog
 
         SceneCatalog.Character => CharacterScene.Pictures,
 
-        SceneCatalog.Map => [],
+        SceneCatalog.Map => MapScene.Pictures,
 
         SceneCatalog.Play => PlayScene(EnemyOfLevel(MapLevelButtonController.SelectedLevel)),
 
@@ -55,7 +55,7 @@ public static class ArtCatalog
         SceneCatalog.Launch => [SceneCatalog.Menu],
         SceneCatalog.Menu => [SceneCatalog.Character, SceneCatalog.Map],
         SceneCatalog.Character => [SceneCatalog.Map],
-        SceneCatalog.Map => [SceneCatalog.Play],
+        SceneCatalog.Map => [SceneCatalog.Play, SceneCatalog.CardDraw, SceneCatalog.CardAlbum, SceneCatalog.Achievement, SceneCatalog.Menu],
         SceneCatalog.Play => [SceneCatalog.Achievement, SceneCatalog.Map],
         SceneCatalog.Achievement => [SceneCatalog.CardDraw, SceneCatalog.Map],
         SceneCatalog.CardDraw => [SceneCatalog.CardAlbum, SceneCatalog.Map],

@@ -355,6 +355,7 @@ public static class MapArt
             if (DistanceToPath(path, new Vector2(x, y + 110f * size)) < 80f) continue; // a tree's crown stays off the path too
             if (MathF.Abs(x - RiverX(y)) < RiverHalfWidth(y) + 50f) continue;
             if (x > 5980f && y > -170f) continue; // room for the castle
+            if (NearMarker(new Vector2(x, y + 80f * size - 110f), 120f)) continue; // room for the marks above a marker
             if (x < 200f && y > Markers[0].Y) continue;
             items.Add((x, y, kind, size));
         }

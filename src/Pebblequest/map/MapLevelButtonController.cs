@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
@@ -76,6 +77,31 @@ public partial class MapLevelButtonController : Component
 
     /// <summary>The daily gift panel's own close button: the gift is gone for today.</summary>
     public void btThoatQua() => MapLevelUIController.Live?.PanelQua.SetActive(false);
+
+    /// <summary>The map's rating button: the grown-ups' gate first; only passing it shows the rating panel.</summary>
+    public void BtDanhGiaMenu()
+    {
+        var ui = MapLevelUIController.Live;
+        if (ui is null || Leaving) return;
+        var gate = ui.PanelGate?.GetComponent<ParentalGate>();
+        if (gate is null)
+        {
+            Log.Error("The map has no grown-ups' gate; its rating panel stays closed.");
+            return;
+        }
+        gate.Open(() => ui.PanelDanhGia.SetActive(true));
+    }
+
+    /// <summary>The rating panel's button (the panel is shown only once the gate is passed): the store page opens.</summary>
+    public void BtDanhGia()
+    {
+        var ui = MapLevelUIController.Live;
+        if (ui is null || !ui.PanelDanhGia.ActiveSelf) return;
+        ui.PanelDanhGia.SetActive(false);
+        StorePage.Open(World);
+    }
+
+    public void btThoatDanhGia() => MapLevelUIController.Live?.PanelDanhGia.SetActive(false);
 
     public IEnumerator LoadMapLevelDetail() => Leave(PlayScene);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblequest.Ads;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
@@ -25,7 +26,8 @@ public static class MapScene
     private static readonly Color Berry = Color.Rgb(0xE8, 0x4A, 0x7A);
 
     /// <summary>The pictures the map shows.</summary>
-    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies];
+    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies, PlayArt.DoorLeft, PlayArt.DoorRight,
+        AdsArt.GateBoard, AdsArt.Square, AdsArt.Circle, AdsArt.Triangle, MenuArt.CloseButton];
 
     private static Sprite[] GrandEnemies => [BotArt.Bot2.Walk[0], BotArt.Bot4.Walk[0], BotArt.Bot6.Walk[0], BotArt.Bot8.Walk[0], BotArt.Bot10.Walk[0]];
 
@@ -47,7 +49,21 @@ public static class MapScene
         for (int i = 0; i < MapArt.Tiles; i++)
             Picture(content, $"Landscape{i + 1}", new Vector2(MapArt.TileWidth * (i + 0.5f), 0f), new Vector2(MapArt.TileWidth, MapArt.TileHeight), MapArt.Landscape[i], raycast: false);
 
+        // the enemy marks beside levels 6, 12, 18, 24 and 30, just below their marker (the marks of the child go above it)
         var ui = world.Create("MapController").AddComponent<MapLevelUIController>();
+        var bots = new GameObject[5];
+        for (int k = 0; k < 5; k++)
+        {
+            var m = MapArt.Markers[k * 6 + 5];
+            var at = m + new Vector2(k == 4 ? -40f : 30f, -112f);
+            bots[k] = Picture(content, $"Bot{k + 1}", at, new Vector2(128f, 128f), GrandEnemies[k], raycast: false);
+            var image = bots[k].GetComponent<Image>()!;
+            image.PreserveAspect = true;
+            image.Color = BotShadow;
+            bots[k].AddComponent<Animator>().DefaultClip = Bob(6f, 2.2f + 0.3f * k);
+        }
+        (ui.Bot1, ui.Bot2, ui.Bot3, ui.Bot4, ui.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
+
         var markers = new GameObject[30];
         for (int i = 0; i < 30; i++)
         {
@@ -67,19 +83,6 @@ public static class MapScene
             ui.SetLevel(i + 1, marker);
         }
 
-        // the enemy marks beside levels 6, 12, 18, 24 and 30: above a marker low on the path, below a high one
-        var bots = new GameObject[5];
-        for (int k = 0; k < 5; k++)
-        {
-            var m = MapArt.Markers[k * 6 + 5];
-            var at = m + new Vector2(k == 4 ? -30f : 40f, m.Y > -60f ? -120f : 125f);
-            bots[k] = Picture(content, $"Bot{k + 1}", at, new Vector2(150f, 150f), GrandEnemies[k], raycast: false);
-            var image = bots[k].GetComponent<Image>()!;
-            image.PreserveAspect = true;
-            image.Color = BotShadow;
-            bots[k].AddComponent<Animator>().DefaultClip = Bob(6f, 2.2f + 0.3f * k);
-        }
-        (ui.Bot1, ui.Bot2, ui.Bot3, ui.Bot4, ui.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
 
         ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(5f, 1.6f));
         ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(5f, 1.6f));
@@ -91,29 +94,30 @@ public static class MapScene
 
         var command0 = world.Create("MapButtons").AddComponent<MapLevelButtonController>();
 
-        var back = Picture(canvasObj, "BtThoat", new Vector2(-560f, 284f), new Vector2(110f, 110f), MapArt.BackButton);
+        var back = Picture(canvasObj, "BtThoat", new Vector2(-560f, 272f), new Vector2(110f, 110f), MapArt.BackButton);
         var backButton = back.AddComponent<Button>();
         backButton.OnClick.Add(command0.BtThoat);
         backButton.BindKeys(Key.Escape);
-        var text3 = Caption(canvasObj, "text3", new Vector2(-560f, 212f), "Back");
+        var text3 = Caption(canvasObj, "text3", new Vector2(-560f, 200f), "Back");
 
-        var trophy = Picture(canvasObj, "BtThanhTich", new Vector2(410f, 284f), new Vector2(110f, 110f), MapArt.TrophyButton);
+        var trophy = Picture(canvasObj, "BtThanhTich", new Vector2(410f, 272f), new Vector2(110f, 110f), MapArt.TrophyButton);
         var trophyButton = trophy.AddComponent<Button>();
         trophyButton.OnClick.Add(command0.BtThanhTich);
-        var text1 = Caption(canvasObj, "text1", new Vector2(410f, 212f), "My scores");
+        var text1 = Caption(canvasObj, "text1", new Vector2(410f, 200f), "My scores");
 
-        var album = Picture(canvasObj, "BtCard", new Vector2(560f, 284f), new Vector2(110f, 110f), MapArt.AlbumButton);
+        var album = Picture(canvasObj, "BtCard", new Vector2(560f, 272f), new Vector2(110f, 110f), MapArt.AlbumButton);
         var albumButton = album.AddComponent<Button>();
         albumButton.OnClick.Add(command0.BtCard);
-        var text2 = Caption(canvasObj, "text2", new Vector2(560f, 212f), "My cards");
+        var text2 = Caption(canvasObj, "text2", new Vector2(560f, 200f), "My cards");
 
-        var badge = Picture(album, "NewInfoCard", new Vector2(-22f, 58f), new Vector2(150f, 52f), MapArt.NewBadge, raycast: false);
+        var badge = Picture(album, "NewInfoCard", new Vector2(-24f, 50f), new Vector2(150f, 52f), MapArt.NewBadge, raycast: false);
         Label(badge, "NewLabel", new Vector2(0f, 3f), new Vector2(130f, 40f), "New card!", 22f, Color.White, Ink, 3f);
         badge.AddComponent<Animator>().DefaultClip = Pulse(0.07f, 1.1f);
         badge.SetActive(false);
 
         var rate = Picture(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton);
         var rateButton = rate.AddComponent<Button>();
+        rateButton.OnClick.Add(command0.BtDanhGiaMenu);
 
         // the daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button
         var panelQua = Picture(canvasObj, "PanelQua", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.55f));
@@ -139,13 +143,14 @@ public static class MapScene
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
         var text6 = Label(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Do you like this game? Ask a grown-up to rate it!", 34f, Ink, null, 0f);
         var rateGo = Picture(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton);
-        rateGo.AddComponent<Button>();
+        rateGo.AddComponent<Button>().BindKeys(Key.Enter).OnClick.Add(command0.BtDanhGia);
         for (int i = 0; i < 5; i++)
             Picture(rateGo, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
-        var closeRate = Picture(rateBoard, "btThoatDanhGia", new Vector2(318f, 182f), new Vector2(80f, 80f), MapArt.CloseButton);
-        closeRate.AddComponent<Button>().BindKeys(Key.Escape);
+        var closeRate = Picture(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton);
+        closeRate.AddComponent<Button>().BindKeys(Key.Escape).OnClick.Add(command0.btThoatDanhGia);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
+        ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
         ui.NewInfoCard = badge;
 
         // ----- the curtains, above everything -----

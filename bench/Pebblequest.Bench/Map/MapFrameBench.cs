@@ -1,0 +1,85 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Bench.Map;
+
+/// <summary>
+/// One frame of the Map scene while a finger sweeps it: the camera gliding, the thirty markers with their
+/// marks, the five enemy marks and the looping little motions; and the same frame's draw list. Also the
+/// scene's start (building it, reading the volume's levels, decorating the markers).
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+public class MapFrameBench
+{
+    private sealed class Config : ManualConfig
+    {
+        // In process: the game's build makes its database from content/, which a generated project cannot repeat.
+        public Config() => AddJob(Job.Default.WithInvocationCount(30).WithUnrollFactor(1).WithIterationCount(40)
+            .WithToolchain(InProcessEmitToolchain.Instance));
+    }
+
+    private HeadlessHost _host = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.ResetForTests();
+        _host = new HeadlessHost(prefs: new MemoryPreferences());
+        DatabaseEnvironment.App = _host.App;
+        SceneCatalog.Register(_host.World);
+        ProcessMenuController.idQuyen = 1;
+        _host.Prefs.SetString("CardDay", "99991231");
+        using (var db = new databaseHelper(Globals.nameDB))
+        {
+            for (int level = 1; level <= 15; level++) db.UpdateLevelDoHoanThanhInfo(level, 1);
+            db.UpdateLevelCurrentMap1(14, 1);
+        }
+    }
+
+    [IterationSetup(Targets = [nameof(Frame), nameof(FrameAndDrawList)])]
+    public void Sweeping()
+    {
+        _host.World.LoadSceneNow(SceneCatalog.Map);
+        _host.Run(0.7);
+        _host.Pointer(true, new Vector2(1100f, 300f));
+        _host.Step();
+        _frame = 0;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        DatabaseEnvironment.App = null;
+        GameStatics.ResetForTests();
+    }
+
+    private void MoveFinger() => _host.Pointer(true, new Vector2(1100f - 20f * (++_frame), 300f));
+
+    [Benchmark]
+    public void Frame()
+    {
+        MoveFinger();
+        _host.World.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public int FrameAndDrawList()
+    {
+        MoveFinger();
+        _host.World.Step(1f / 60f);
+        return _host.Draw().Count;
+    }
+
+    [Benchmark]
+    public void SceneStart() => _host.World.LoadSceneNow(SceneCatalog.Map);
+}

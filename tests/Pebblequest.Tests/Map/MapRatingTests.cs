@@ -1,0 +1,73 @@
+using Pebblequest.Ads;
+using Pebblequest.Engine;
+using Xunit;
+
+namespace Pebblequest.Tests.Map;
+
+[Collection(ProcessStateCollection.Name)]
+public class MapRatingTests
+{
+    [Theory]
+    [InlineData("Square")]
+    [InlineData("Circle")]
+    [InlineData("CloseGate")]
+    public void The_rating_button_asks_the_grown_ups_gate_and_a_wrong_answer_closes_it(string wrong)
+    {
+        using var map = new MapSession();
+        map.Open();
+        Assert.True(map.Tap("BtDanhGiaMenu"));
+        Assert.True(map.Ui.PanelGate!.ActiveSelf);
+        Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+        Assert.True(map.Tap(wrong));
+        Assert.False(map.Ui.PanelGate.ActiveSelf);
+        Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+        Assert.Empty(map.Host.App.OpenedUrls);
+
+        // the gate asks again every time
+        Assert.True(map.Tap("BtDanhGiaMenu"));
+        Assert.True(map.Ui.PanelGate.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_the_triangle_leads_to_the_rating_panel_whose_button_opens_the_store_page()
+    {
+        using var map = new MapSession();
+        map.Open();
+        map.Buttons.BtDanhGia();   // the panel is closed: nothing opens
+        Assert.Empty(map.Host.App.OpenedUrls);
+
+        Assert.True(map.Tap("BtDanhGiaMenu"));
+        Assert.False(map.Tap(map.Marker(1)));   // the gate covers the map
+        Assert.True(map.Tap("Triangle"));
+        Assert.False(map.Ui.PanelGate!.ActiveSelf);
+        Assert.True(map.Ui.PanelDanhGia.ActiveSelf);
+        Assert.True(map.Tap("BtDanhGia"));
+        Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+        Assert.Equal([StorePage.Address], map.Host.App.OpenedUrls);
+
+        // closing the panel opens nothing; passing the gate once does not open it for later
+        Assert.True(map.Tap("BtDanhGiaMenu"));
+        Assert.True(map.Tap("Triangle"));
+        Assert.True(map.Tap("btThoatDanhGia"));
+        Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+        Assert.Single(map.Host.App.OpenedUrls);
+        Assert.True(map.Tap("BtDanhGiaMenu"));
+        Assert.True(map.Ui.PanelGate.ActiveSelf);
+        Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+    }
+
+    [Fact]
+    public void By_keyboard_the_gate_is_asked_too_and_escape_closes_it()
+    {
+        using var map = new MapSession();
+        map.Open();
+        map.Buttons.BtDanhGiaMenu();
+        map.Step();
+        map.Host.PressKey(Key.Enter);   // Enter presses nothing on the gate while no shape is chosen
+        Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+        Assert.Empty(map.Host.App.OpenedUrls);
+        map.Host.PressKey(Key.Escape);
+        Assert.False(map.Ui.PanelGate!.ActiveSelf);
+        Assert.Equal(Pebblequest.Scenes.SceneCatalog.Map, map.World.CurrentSceneIndex);
+    }
+}
