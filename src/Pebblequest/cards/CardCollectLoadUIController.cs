@@ -60,7 +60,13 @@ public class CardCollectLoadUIController : Component
         }
         if (ui.txtCount is { } count)
             count.Value = string.Create(CultureInfo.InvariantCulture, $"{cards.Count(c => c.FlagBlock == 0)} / {n}");
-        ui.ScrollConten.GetComponent<AlbumRows>()?.Arrange();
+        if (ui.ScrollConten.GetComponent<AlbumRows>() is { } rows)
+        {
+            rows.Arrange();
+            // the page opens at the first new card, so a card just won is the first thing the child sees
+            int first = cards.FindIndex(c => c.FlagClick == 1 && c.FlagBlock == 0);
+            if (first >= 0 && first / 2 < ui.ScrollConten.Transform.Children.Count) rows.Show(ui.ScrollConten.Transform.Children[first / 2]);
+        }
     }
 
     /// <summary>The back of a row's rarity, by the index of its first card: 0 to 11 normal, 12 to 21 rare, then super rare.</summary>
@@ -96,5 +102,14 @@ public sealed class AlbumRows : Component
         var view = Transform.Parent?.Size ?? size;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, -MathF.Max(0f, (height - view.Y) / 2f), p.Z);
+    }
+
+    /// <summary>Scrolls so that a row stands in the middle of the view, as far as the content goes.</summary>
+    public void Show(Transform row)
+    {
+        var view = Transform.Parent?.Size ?? Transform.Size;
+        float max = MathF.Max(0f, (Transform.Size.Y - view.Y) / 2f);
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, Math.Clamp(-row.LocalPosition.Y, -max, max), p.Z);
     }
 }

@@ -45,7 +45,7 @@ public static class AchievementScene
         for (int r = 0; r < 3; r++)
         {
             float y = RowY[r];
-            UiImage(board, $"Icon{r + 1}", new Vector2(-460f, y), new Vector2(88f, 88f), CardSceneArt.RowIcons[r], raycast: false);
+            UiImage(board, $"Icon{r + 1}", new Vector2(-440f, y), new Vector2(88f, 88f), CardSceneArt.RowIcons[r], raycast: false);
             captions[r] = UiText(board, $"Caption{r + 1}", new Vector2(-300f, y), new Vector2(220f, 90f), captionDefaults[r], 40f, Ink, TextAlign.Left);
             for (int i = 0; i < 5; i++)
             {

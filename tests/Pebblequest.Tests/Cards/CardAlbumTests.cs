@@ -83,6 +83,10 @@ public sealed class CardAlbumTests
             Assert.Equal(badge, Badge(Slot(s, p)));
         }
         Assert.Equal("3 / 30", Ui.txtCount!.Value);
+
+        // the page opens at the first new card: card 3's row stands in the middle of the view
+        var row = Slot(s, 3).Transform.Parent!;
+        Assert.Equal(Ui.ScrollConten.Transform.Parent!.Position.Y, row.Position.Y, 1);
     }
 
     [Theory]
@@ -195,7 +199,7 @@ public sealed class CardAlbumTests
     [Fact]
     public void The_arrow_keys_walk_the_cards_the_page_follows_and_Enter_and_Escape_open_close_and_leave()
     {
-        using var s = Album("UPDATE Card SET FlagBlock = 0, FlagClick = 1 WHERE idQuyen = 1 AND IdCard = 29;");
+        using var s = Album("UPDATE Card SET FlagBlock = 0, FlagClick = 2 WHERE idQuyen = 1 AND IdCard = 29;");
         var content = Ui.ScrollConten.Transform;
         float top = content.LocalPosition.Y;
         s.Host.PressKey(Key.Down);   // shows the ring
