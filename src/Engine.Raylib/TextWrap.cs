@@ -7,10 +7,13 @@ namespace Pebblequest.Engine.Raylib;
 public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
-/// Breaks a text into lines that fit a width. A run of spaces is a break point (dropped at the break);
-/// next to a CJK character a line may break between any two characters, except before closing marks and
-/// small kana or after opening brackets; a word wider than the box is broken between characters; '\n'
-/// always breaks. Widths come from <c>advance(codepoint)</c>, so the rule is the same for every font and size.
+/// Breaks a text into lines that fit a width. A run of spaces is a break point (dropped at the break); '\n'
+/// always breaks. Japanese is written with spaces between phrases, so in a run of Japanese a line also breaks
+/// after 。、！？ and their kin and before an opening bracket, but never between two kana of a word. Only a word
+/// wider than the whole line is broken inside: before a kanji that follows a hiragana (where a new word
+/// usually starts) if it can, else between any two characters except before closing marks and small kana or
+/// after opening brackets. Widths come from <c>advance(codepoint)</c>, so the rule is the same for every font
+/// and size.
 /// </summary>
 public static class TextWrap
 {
@@ -24,10 +27,9 @@ public static class TextWrap
         ArgumentNullException.ThrowIfNull(advance);
         var lines = new List<TextLine>();
         int lineStart = 0;
-        float lineWidth = 0;                 // width of text[lineStart..i)
-        int breakEnd = -1, resume = -1;      // the last break point on this line: end of the line, start of the next
-        float breakWidth = 0;
-        int prev = -1;                       // previous codepoint on this line
+        float lineWidth = 0;                   // width of text[lineStart..i)
+        Break phrase = Break.None, word = Break.None, any = Break.None;   // the last break of each kind on this line
+        int prev = -1;                         // previous codepoint on this line
 
         int i = 0;
         while (i < text.Length)
@@ -37,43 +39,45 @@ public static class TextWrap
             {
                 Emit(lines, text, lineStart, i, advance);
                 i += units;
-                lineStart = i; lineWidth = 0; breakEnd = -1; prev = -1;
+                lineStart = i; lineWidth = 0; phrase = word = any = Break.None; prev = -1;
                 continue;
             }
 
             if (cp == ' ')
             {
-                if (prev != ' ' && i > lineStart) { breakEnd = i; breakWidth = lineWidth; }
                 int j = i;
                 while (j < text.Length && text[j] == ' ') j++;
-                resume = j;
+                if (prev != ' ' && i > lineStart) phrase = new Break(i, j, lineWidth);
                 for (; i < j; i++) lineWidth += advance(' ');
                 prev = ' ';
                 continue;
             }
 
-            if (i > lineStart && prev != ' ' && (IsCjk(prev) || IsCjk(cp)) && !NoLineEnd(prev) && !NoLineStart(cp))
+            if (i > lineStart && prev != ' ')
             {
-                breakEnd = i; resume = i; breakWidth = lineWidth;
+                var here = new Break(i, i, lineWidth);
+                if (IsCjk(prev) || IsCjk(cp))
+                {
+                    bool allowed = !NoLineEnd(prev) && !NoLineStart(cp);
+                    if (allowed && (EndsPhrase(prev) || IsOpening(cp))) phrase = here;
+                    else if (allowed && IsHiragana(prev) && IsKanji(cp)) word = here;
+                    if (allowed) any = here;
+                }
+                else any = here;
             }
 
             float w = advance(cp);
             if (lineWidth + w > maxWidth && i > lineStart)
             {
-                if (breakEnd > lineStart)
-                {
-                    lines.Add(new TextLine(lineStart, breakEnd - lineStart, breakWidth));
-                    lineStart = resume;
-                }
-                else
-                {
-                    lines.Add(new TextLine(lineStart, i - lineStart, lineWidth));   // one word wider than the box
-                    lineStart = i;
-                }
-                lineWidth = Measure(text, lineStart, i, advance);
-                breakEnd = -1;
-                prev = lineStart < i ? CodepointBefore(text, i) : -1;
-                continue;   // the same character again, on the new line
+                var at = phrase.End > lineStart ? phrase
+                    : word.End > lineStart ? word
+                    : any.End > lineStart ? any
+                    : new Break(i, i, lineWidth);   // one character wider than the box
+                lines.Add(new TextLine(lineStart, at.End - lineStart, at.Width));
+                // Lay out the rest again from the start of the new line, so no break point of it is lost.
+                lineStart = i = at.Resume;
+                lineWidth = 0; phrase = word = any = Break.None; prev = -1;
+                continue;
             }
 
             lineWidth += w;
@@ -82,6 +86,12 @@ public static class TextWrap
         }
         Emit(lines, text, lineStart, text.Length, advance);
         return lines;
+    }
+
+    /// <summary>A place to end a line: the line ends at <see cref="End"/> with <see cref="Width"/>, the next starts at <see cref="Resume"/>.</summary>
+    private readonly record struct Break(int End, int Resume, float Width)
+    {
+        public static readonly Break None = new(-1, -1, 0);
     }
 
     private static void Emit(List<TextLine> lines, string text, int start, int end, Func<int, float> advance)
@@ -113,13 +123,21 @@ public static class TextWrap
         return char.IsSurrogate(s[i]) ? 0xFFFD : s[i];
     }
 
-    private static int CodepointBefore(string s, int i) =>
-        i >= 2 && char.IsLowSurrogate(s[i - 1]) && char.IsHighSurrogate(s[i - 2]) ? char.ConvertToUtf32(s[i - 2], s[i - 1]) : s[i - 1];
-
     internal static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF      // radicals, CJK punctuation, kana, ideographs
         or >= 0xF900 and <= 0xFAFF         // compatibility ideographs
         or >= 0xFF00 and <= 0xFFEF;        // full-width forms
+
+    private static bool IsHiragana(int cp) => cp is >= 0x3041 and <= 0x309F;
+
+    private static bool IsKanji(int cp) => cp is >= 0x4E00 and <= 0x9FFF or 0x3005;
+
+    // A phrase may end a line after these: full stops, commas, exclamation and question marks, colons, closing brackets.
+    private const string PhraseEnds = "。、，．！？：；）」』】〉》〕!?";
+
+    private static bool EndsPhrase(int cp) => cp <= 0xFFFF && PhraseEnds.Contains((char)cp, StringComparison.Ordinal);
+
+    private static bool IsOpening(int cp) => cp <= 0xFFFF && OpeningMarks.Contains((char)cp, StringComparison.Ordinal);
 
     private const string ClosingMarks = "、。，．・：；？！ー）」』】〉》〕ゝゞヽヾぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々〜";
     private const string OpeningMarks = "（「『【〈《〔";

@@ -63,6 +63,16 @@ public static class PlayArt
         Ui("Play.candy.purple", 90, 90, c => DrawCandy(c, Color.Hex("#A86BFF"))),
     ];
 
+    /// <summary>
+    /// The hint's take-away pictures, 90 x 90 design units: where a candy was before it was taken away (a pale
+    /// dotted place, pink like the first number's candies), and a candy taken away (faded, crossed out in red:
+    /// not to be counted).
+    /// </summary>
+    public static Sprite CandyGone { get; } = Ui("Play.candy.gone", 90, 90, c => DrawCandyGone(c, Color.Hex("#FF6FA8")));
+
+    /// <inheritdoc cref="CandyGone"/>
+    public static Sprite CandyTaken { get; } = Ui("Play.candy.taken", 90, 90, c => DrawCandyTaken(c, Color.Hex("#FF6FA8")));
+
     // ---- widgets ---------------------------------------------------------------------------------------------
 
     /// <summary>An answer button, 300 x 140 design units: white, so that tinting it grey greys it out.</summary>
@@ -83,7 +93,8 @@ public static class PlayArt
     /// <summary>The right half of the closing door, 640 x 720 design units, baked at 1x.</summary>
     public static Sprite DoorRight { get; } = Ui("Play.doorRight", 640, 720, c => DrawDoor(c, true), 1f);
 
-    /// <summary>The out-of-lives plate, 700 x 220 design units, with a sad but kind heart at the left (text to its right, x 190..670).</summary>
+    /// <summary>The out-of-lives plate, 700 x 220 design units, with a soft round spot at the left for the cat
+    /// (centre x 100, y 110, radius 76; text to its right, x 190..670).</summary>
     public static Sprite OutOfLivesPlate { get; } = Ui("Play.outOfLives", 700, 220, DrawOutOfLives, 1.5f);
 
     /// <summary>
@@ -107,7 +118,7 @@ public static class PlayArt
 
     public static IEnumerable<Sprite> All =>
     [
-        Background, Ground, .. BackgroundPieces, Thunder, MayEffect, .. PhaoHoa, .. Candy,
+        Background, Ground, .. BackgroundPieces, Thunder, MayEffect, .. PhaoHoa, .. Candy, CandyGone, CandyTaken,
         AnswerButton, QuestionBoard, TitleRibbon, CounterBoard, DoorLeft, DoorRight, OutOfLivesPlate, HintCard,
         OkButton, ExitButton, LifeHeart, WellDoneBurst,
     ];
@@ -354,6 +365,37 @@ public static class PlayArt
         c.Ellipse(cx - 9, cy - 11, 7, 4, new Style(Color.White.WithAlpha(0.75f)));
     }
 
+    /// <summary>The place a candy was taken from: a pale wrapped shape ringed with dots.</summary>
+    private static void DrawCandyGone(VectorCanvas c, Color col)
+    {
+        const float cx = 45, cy = 45;
+        var pale = Tint(col, 0.55f);
+        foreach (var dir in new[] { -1f, 1f })
+        {
+            var end = VectorPath.Polygon(cx + dir * 18, cy - 5, cx + dir * 38, cy - 17, cx + dir * 34, cy, cx + dir * 38, cy + 17, cx + dir * 18, cy + 5);
+            c.Fill(end, pale.WithAlpha(0.35f));
+        }
+        c.Circle(cx, cy, 23, new Style(Color.White.WithAlpha(0.55f)));
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * MathF.PI * 2f / 14f;
+            c.Circle(cx + 23 * MathF.Cos(a), cy + 23 * MathF.Sin(a), 2.6f, new Style(pale.WithAlpha(0.9f)));
+        }
+    }
+
+    /// <summary>A candy taken away: faded, with a big red cross over it.</summary>
+    private static void DrawCandyTaken(VectorCanvas c, Color col)
+    {
+        DrawCandy(c, Tint(col, 0.55f));
+        c.Circle(45, 45, 30, new Style(Color.White.WithAlpha(0.35f)));
+        var red = Color.Hex("#FF3B3B");
+        foreach (var (x1, y1, x2, y2) in new[] { (18f, 18f, 72f, 72f), (72f, 18f, 18f, 72f) })
+        {
+            c.Line(x1, y1, x2, y2, 15, Color.White);
+            c.Line(x1, y1, x2, y2, 9, red);
+        }
+    }
+
     // ---- widgets ---------------------------------------------------------------------------------------------
 
     private static void DrawAnswerButton(VectorCanvas c)
@@ -508,8 +550,8 @@ public static class PlayArt
         c.Fill(plate, Paint.Vertical(8, 212, Color.Hex("#FFF7FB"), Color.Hex("#FFE3EE")));
         c.Stroke(plate, Color.Hex("#E58BB0"), 5);
         c.Stroke(VectorPath.RoundRect(22, 22, 656, 176, 40), Color.Hex("#F7BFD6"), 3);
-        c.Circle(100, 110, 76, new Style(Color.Hex("#FFD6E6")));
-        Heart(c, 100, 112, 58, Color.Hex("#FF6F91"), happy: false);
+        c.Circle(100, 110, 76, new Style(Paint.Radial(100, 96, 84, Color.Hex("#FFF0F6"), Color.Hex("#FFD6E6"))));
+        c.Circle(100, 110, 76, new Style(null, Color.Hex("#F7BFD6"), 3));
         Sparkle(c, 168, 46, 9, Color.Hex("#FFD23F"));
         Sparkle(c, 36, 178, 7, Color.Hex("#FFD23F"));
     }

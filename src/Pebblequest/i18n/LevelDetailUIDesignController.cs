@@ -6,7 +6,8 @@ namespace Pebblequest.I18n;
 /// <summary>
 /// The Play scene's labels in the child's language, and the door panels sized to the screen.
 /// Texts by position: 0 the title's word before the level number, 1 the counter's caption, 2 the hint's title,
-/// 3 the out-of-lives message, 4 the end-of-level text.
+/// 3 the out-of-lives message, 4 the end-of-level text (5 and 6 are the door's messages, written at the end of
+/// the level), 7 the hint's title on a take-away question, 8 the hint's OK button.
 /// </summary>
 public class LevelDetailUIDesignController : Component
 {
@@ -18,6 +19,9 @@ public class LevelDetailUIDesignController : Component
     public Text text3 = null!;
     public Text text4 = null!;
     public Text text5 = null!;
+
+    /// <summary>The hint's take-away title and its OK label (positions 7 and 8; without them they keep their own text).</summary>
+    public Text? textTakeAway, textOk;
 
     protected override void Start()
     {
@@ -33,5 +37,7 @@ public class LevelDetailUIDesignController : Component
         if (texts.Count < labels.Length)
             Log.Error($"The Play scene has {texts.Count} texts, not 7; the labels without one keep their own text.");
         for (int i = 0; i < labels.Length && i < texts.Count; i++) labels[i].Value = Language.Pick(texts[i], code);
+        if (textTakeAway is not null && texts.Count > 7) textTakeAway.Value = Language.Pick(texts[7], code);
+        if (textOk is not null && texts.Count > 8) textOk.Value = Language.Pick(texts[8], code);
     }
 }

@@ -27,6 +27,9 @@ public class ControlMainController : Component
     /// <summary>Set once the last question is answered right: the finished level takes no more answers.</summary>
     public bool levelFinished;
 
+    /// <summary>The question (its <c>indexList</c>) whose hint is laid out and not yet closed; 0 when none.</summary>
+    private int hintQuestion;
+
     private static UIInterfaceController Ui =>
         UIInterfaceController.Live ?? throw new InvalidOperationException("The Play scene's registry is not published.");
 
@@ -63,6 +66,8 @@ public class ControlMainController : Component
 
     private void Right(UIInterfaceController ui, GameObject pressed)
     {
+        // A hint still waiting to open belongs to the question just answered: it will not open over the next one.
+        DropPendingHint();
         MeoAnimProcess(1);
         ui.KidCheering.GetComponent<AudioSource>()?.Play();
         foreach (var widget in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3, ui.TextCauHoi })
@@ -103,7 +108,10 @@ public class ControlMainController : Component
         SetButton(pressed, interactable: false);
         var image = pressed.GetComponent<Image>();
         if (image is not null) image.Color = Grey;
+        int question = loadData!.indexList;
+        if (hintQuestion != 0 && hintQuestion != question) DropPendingHint();
         HuongDanPopup(q.cauhoi);
+        hintQuestion = question;
         StartRoutine(ActivePopupHuongDan());
         UpdateThanhTich(2);
     }
@@ -229,11 +237,42 @@ public class ControlMainController : Component
         }
     }
 
-    /// <summary>Opens the hint popup 2 s after a wrong answer.</summary>
+    /// <summary>
+    /// Opens the hint popup 2 s after a wrong answer, if its question is still the one on screen. A hint whose
+    /// question was answered meanwhile (a quick right press after the wrong one) is dropped: it would show the
+    /// old numbers over the new question. Its life and its tally stay counted, and when that was the last life
+    /// the level closes as the hint's OK would have closed it.
+    /// </summary>
     public IEnumerator ActivePopupHuongDan()
     {
+        int question = hintQuestion;
         yield return new WaitForSeconds(2f);
-        Ui.PanelHuongDan.SetActive(true);
+        var ui = Ui;
+        bool onScreen = question != 0 && question == hintQuestion && !levelFinished && loadData?.indexList == question;
+        if (onScreen)
+        {
+            ui.PanelHuongDan.SetActive(true);
+            yield break;
+        }
+        if (question != 0 && question == hintQuestion) DropPendingHint();
+        if (ui.mangFlag == 0 && !levelFinished && !ui.PanelHuongDan.ActiveSelf) CloseForNoLives(ui);
+    }
+
+    /// <summary>Removes the candies of a hint that has not opened, and forgets it.</summary>
+    private void DropPendingHint()
+    {
+        var ui = Ui;
+        if (hintQuestion == 0 || ui.PanelHuongDan.ActiveSelf) return;
+        // The panel is hidden, so its candies are not found by tag: take them from their container.
+        foreach (var child in ui.HuongDan.Transform.Children.ToArray())
+            if (child.GameObject.Tag == "Candy") Destroy(child.GameObject);
+        hintQuestion = 0;
+    }
+
+    private static void CloseForNoLives(UIInterfaceController ui)
+    {
+        ui.PanelDoorClose.SetActive(true);
+        ui.MsgDoorClose.SetActive(true);
     }
 
     /// <summary>The hint popup's OK: the candies go, and with no life left the level closes.</summary>
@@ -241,11 +280,8 @@ public class ControlMainController : Component
     {
         var ui = Ui;
         foreach (var candy in World.FindGameObjectsWithTag("Candy")) Destroy(candy);
-        if (ui.mangFlag == 0)
-        {
-            ui.PanelDoorClose.SetActive(true);
-            ui.MsgDoorClose.SetActive(true);
-        }
+        hintQuestion = 0;
+        if (ui.mangFlag == 0) CloseForNoLives(ui);
         ui.PanelHuongDan.SetActive(false);
     }
 

@@ -33,24 +33,208 @@ public class QuizLeaveLook : Component
 }
 
 /// <summary>
-/// Gives a hint candy the colour of its number (the first number's candies on the left, the second's on the
-/// right) and its pop, a little later for each candy along its rows.
+/// How a hint candy looks. The candy object keeps its place in the rows of four; its picture (the first
+/// child) is moved so that each number's group sits in the middle of its tray at any count, and is drawn
+/// smaller when a group has more than three rows. On a take-away question the second number's candies are
+/// the ones taken away (faded and crossed out) and the first number's last candies are the empty places they
+/// were taken from, so the candies left to count are the answer. Each candy pops in a little after the one
+/// before it.
 /// </summary>
 public class CandyPopLook : Component
 {
-    public (Sprite? First, Sprite? Second) sprites;
+    /// <summary>The first and the second number's candies.</summary>
+    public Sprite? first, second;
+
+    /// <summary>A place a candy was taken from, and a candy taken away.</summary>
+    public Sprite? gone, taken;
+
+    /// <summary>The hint's sign, which says whether the question adds or takes away.</summary>
+    public Text? sign;
+
+    // Where the rows of each number start, in the candies' container, and the middle of each tray there.
+    internal const float FirstLeft = -560f, SecondLeft = -20f, Top = 100f, Column = 110f, Row = 90f;
+    internal static readonly Vector2 FirstTray = new(-375f, 15f), SecondTray = new(145f, 15f);
+
+    /// <summary>The most rows of candies a tray shows at full size.</summary>
+    internal const int FullRows = 3;
+
+    internal static bool IsFirst(Vector3 local) => local.X < -100f;
+
+    internal static int Index(Vector3 local)
+    {
+        int column = (int)MathF.Round((local.X - (IsFirst(local) ? FirstLeft : SecondLeft)) / Column);
+        int row = (int)MathF.Round((Top - local.Y) / Row);
+        return 4 * row + column;
+    }
+
+    internal static bool TakesAway(string? sign) => sign is "-" or "\u2212";
 
     protected override void Start()
     {
         var p = Transform.LocalPosition;
-        var image = GetComponent<Image>();
-        if (image is not null) image.Sprite = (p.X < -100f ? sprites.First : sprites.Second) ?? image.Sprite;
-        var animator = GetComponent<Animator>();
+        bool isFirst = IsFirst(p);
+        int index = Index(p);
+
+        // The two groups: how many candies each has (a second wrong press lays a second set on the same places).
+        int firstCount = 0, secondCount = 0;
+        var parent = Transform.Parent;
+        if (parent is not null)
+            foreach (var sibling in parent.Children)
+            {
+                if (sibling.GameObject.Tag != "Candy") continue;
+                var q = sibling.LocalPosition;
+                if (IsFirst(q)) firstCount = Math.Max(firstCount, Index(q) + 1);
+                else secondCount = Math.Max(secondCount, Index(q) + 1);
+            }
+        int count = Math.Max(1, isFirst ? firstCount : secondCount);
+        int rows = (Math.Max(firstCount, secondCount) + 3) / 4;
+        float scale = rows > FullRows ? (float)FullRows / rows : 1f;
+
+        int columns = Math.Min(count, 4), myRows = (count + 3) / 4;
+        var middle = new Vector2((isFirst ? FirstLeft : SecondLeft) + Column * (columns - 1) / 2f, Top - Row * (myRows - 1) / 2f);
+        var tray = isFirst ? FirstTray : SecondTray;
+        var at = tray + (new Vector2(p.X, p.Y) - middle) * scale;
+
+        var picture = Transform.Children.Count > 0 ? Transform.Children[0].GameObject : GameObject;
+        if (picture != GameObject)
+        {
+            picture.Transform.LocalPosition = new Vector3(at.X - p.X, at.Y - p.Y, 0f);
+            picture.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+
+        var image = picture.GetComponent<Image>();
+        if (image is not null)
+        {
+            bool takeAway = TakesAway(sign?.Value);
+            int takenCount = Math.Min(secondCount, firstCount);
+            image.Sprite = (takeAway, isFirst) switch
+            {
+                (true, true) when index >= firstCount - takenCount => gone,
+                (true, false) => taken,
+                (_, true) => first,
+                _ => second,
+            } ?? image.Sprite;
+        }
+        var animator = picture.GetComponent<Animator>();
         if (animator is null) return;
-        int column = (int)MathF.Round(((p.X + 560f) % 540f) / 110f);
-        int row = (int)MathF.Round((100f - p.Y) / 90f);
-        float delay = 0.05f * (column + 4 * row) + (p.X > -100f ? 0.15f : 0f);
+        float delay = 0.05f * index + (isFirst ? 0f : 0.15f);
         animator.OnEnableClip = PlayMotion.PopIn(0.3f, Math.Clamp(delay, 0f, 1.2f));
+    }
+}
+
+/// <summary>
+/// Shows its source text with a true minus sign (−, as wide as + and =) where the source has a hyphen for
+/// its sign; the source itself (the question as stored) is not drawn.
+/// </summary>
+public class MinusSignLook : Component
+{
+    public Text? source;
+    private string? _shown;
+
+    protected override void Start()
+    {
+        if (source is not null) source.Enabled = false;
+        Update();
+    }
+
+    protected override void Update()
+    {
+        var value = source?.Value ?? "";
+        if (value == _shown) return;
+        _shown = value;
+        var own = GetComponent<Text>();
+        if (own is not null) own.Value = WithTrueMinus(value);
+    }
+
+    /// <summary>"7 - 5 = ?" as "7 − 5 = ?", and a lone "-" as "−".</summary>
+    public static string WithTrueMinus(string text) =>
+        text == "-" ? "\u2212" : text.Replace(" - ", " \u2212 ", StringComparison.Ordinal);
+}
+
+/// <summary>The hint's title: the adding title, or on a take-away question the take-away title.</summary>
+public class HintTitleLook : Component
+{
+    public Text? adding, takingAway, sign;
+
+    protected override void Update()
+    {
+        bool takeAway = CandyPopLook.TakesAway(sign?.Value);
+        if (adding is not null) adding.Enabled = !takeAway;
+        if (takingAway is not null) takingAway.Enabled = takeAway;
+    }
+}
+
+/// <summary>
+/// Sets the title ribbon's word and level number side by side in the middle of the ribbon, between its two
+/// stars, shrinking both a little when a long word and a two-digit number would not fit.
+/// </summary>
+public class TitleLook : Component
+{
+    public Text? word, number;
+
+    /// <summary>The width the two may take, centred on the ribbon.</summary>
+    public float span = 250f;
+
+    /// <summary>The space between the word and the number, at full size.</summary>
+    public float gap = 16f;
+
+    private float _wordSize, _numberSize;
+    private string? _laidOut;
+
+    protected override void Start()
+    {
+        if (word is not null) _wordSize = word.FontSize;
+        if (number is not null) _numberSize = number.FontSize;
+    }
+
+    protected override void Update()
+    {
+        if (word is null || number is null) return;
+        var key = word.Value + "\n" + number.Value;
+        if (key == _laidOut) return;
+        _laidOut = key;
+        float w = EstimateWidth(word.Value, _wordSize), n = EstimateWidth(number.Value, _numberSize);
+        float s = MathF.Min(1f, span / (w + gap + n));
+        word.FontSize = _wordSize * s;
+        number.FontSize = _numberSize * s;
+        float left = -(w + gap + n) * s / 2f;
+        // The word is right-aligned in its box, the number left-aligned in its own.
+        var wp = word.Transform.LocalPosition;
+        word.Transform.LocalPosition = wp with { X = left + w * s - word.Transform.Size.X / 2f };
+        var np = number.Transform.LocalPosition;
+        number.Transform.LocalPosition = np with { X = left + (w + gap) * s + number.Transform.Size.X / 2f };
+    }
+
+    /// <summary>A close estimate of a text's width in the game's rounded font: kana, kanji and full-width
+    /// forms are square; Latin letters and digits about half as wide.</summary>
+    public static float EstimateWidth(string text, float fontSize)
+    {
+        float em = 0f;
+        foreach (var ch in text)
+            em += ch switch
+            {
+                >= '\u3000' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF' => 1f,
+                >= '0' and <= '9' => 0.6f,
+                ' ' => 0.28f,
+                'i' or 'l' or 'j' or 'I' or '.' or ',' or '!' => 0.3f,
+                'm' or 'w' or 'M' or 'W' => 0.85f,
+                >= 'A' and <= 'Z' => 0.68f,
+                _ => 0.56f,
+            };
+        return em * fontSize;
+    }
+}
+
+/// <summary>The out-of-lives plate's cat: the child's own cat, stumbling as it does on a wrong answer.</summary>
+public class OutOfLivesCatLook : Component
+{
+    public Sprite? boy, girl;
+
+    protected override void Start()
+    {
+        var image = GetComponent<Image>();
+        if (image is null) return;
+        image.Sprite = (ProcessGameController.Live?.flag == 1 ? boy : girl) ?? image.Sprite;
     }
 }
 
@@ -70,36 +254,5 @@ public class BotDizzyLook : Component
         var frames = GetComponent<Animator>();
         if (frames is not null) frames.Enabled = false;
         Enabled = false;
-    }
-}
-
-/// <summary>
-/// Keeps the hint's candies inside their trays: up to three rows show at full size, more rows are drawn
-/// smaller, around the sign between the trays. Only the container's placement changes, never the candies'.
-/// </summary>
-public class HintFitLook : Component
-{
-    /// <summary>The container's place for three rows or fewer.</summary>
-    public Vector3 rest;
-
-    /// <summary>Where the gap between the two trays is, in the card's units.</summary>
-    public float gapX = -125f;
-
-    protected override void Update()
-    {
-        int rows = 1;
-        var kids = Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-            rows = Math.Max(rows, (int)MathF.Round((100f - kids[i].LocalPosition.Y) / 90f) + 1);
-        if (rows <= 3)
-        {
-            Transform.LocalScale = Vector3.One;
-            Transform.LocalPosition = rest;
-            return;
-        }
-        float s = 3.3f / rows;
-        float middle = 100f - 45f * (rows - 1);
-        Transform.LocalScale = new Vector3(s, s, 1f);
-        Transform.LocalPosition = new Vector3(gapX * (1f - s), -middle * s + rest.Y + 10f, rest.Z);
     }
 }

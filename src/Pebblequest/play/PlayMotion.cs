@@ -163,17 +163,26 @@ internal static class PlayMotion
         Pose = t => Pose(rot: -360f * t),
     };
 
-    /// <summary>The bolt: it flashes in, crackles and fades at the end of its flight.</summary>
+    /// <summary>The bolt flashing in: it grows from the cat's paw, then crackles on (<see cref="Crackle"/>).</summary>
     public static AnimClip Zap() => new()
     {
-        Duration = 0.7f,
-        End = ClipEnd.Hold,
+        Duration = 0.15f,
         Pose = t =>
         {
-            float grow = EaseOut(Math.Clamp(t * 6f, 0f, 1f));
-            float flicker = 0.85f + 0.15f * MathF.Sin(t * 90f);
-            float fade = t < 0.75f ? 1f : 1f - (t - 0.75f) / 0.25f;
-            return Pose(sx: MathF.Max(0.01f, grow) * (1f + 0.1f * flicker), sy: 0.8f + 0.3f * flicker, rot: 4f * MathF.Sin(t * 70f), alpha: fade);
+            float grow = EaseOut(t);
+            return Pose(sx: MathF.Max(0.01f, grow) * 1.1f, sy: 0.8f + 0.3f * grow, rot: 4f * MathF.Sin(t * 11f));
+        },
+    };
+
+    /// <summary>The bolt's crackle while it flies or waits for an enemy: a quick flicker, for ever.</summary>
+    public static AnimClip Crackle() => new()
+    {
+        Duration = 0.3f,
+        End = ClipEnd.Loop,
+        Pose = t =>
+        {
+            float flicker = 0.85f + 0.15f * MathF.Sin(t * MathF.PI * 8f);
+            return Pose(sx: 1f + 0.1f * flicker, sy: 0.8f + 0.3f * flicker, rot: 4f * MathF.Sin(t * MathF.PI * 6f));
         },
     };
 }

@@ -91,7 +91,8 @@ public static class PlayScene
         }
 
         // The bolt flies from where it appears toward the enemies; its collider trails behind it, so a long
-        // frame cannot carry it past an enemy.
+        // frame cannot carry it past an enemy. It stops at the right-hand side of the view and waits there for an
+        // enemy still walking in from beyond it, so every strike is seen.
         float boltLength = PlayArt.Thunder.Width / PlayArt.Thunder.PixelsPerUnit;
         var thunder = new Template("Thunder", go =>
         {
@@ -100,11 +101,13 @@ public static class PlayScene
             box.Offset = new Vector2(boltLength / 2f - BoltReach / 2f, 0f);
             go.AddComponent<Rigidbody2D>().Velocity = new Vector2(BoltSpeed, 0f);
             go.AddComponent<AudioSource>().Clip = Sounds.Bolt;
-            go.AddComponent<ThunderEffectController>();
+            go.AddComponent<ThunderEffectController>().holdX = BoltHoldX;
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = PlayArt.Thunder;
             sr.SortingOrder = 8;
-            go.AddComponent<Animator>().OnEnableClip = PlayMotion.Zap();
+            var zap = go.AddComponent<Animator>();
+            zap.OnEnableClip = PlayMotion.Zap();
+            zap.DefaultClip = PlayMotion.Crackle();
         }) { Tag = "Thunder" };
 
         var bursts = PlayArt.PhaoHoa;
@@ -135,11 +138,14 @@ public static class PlayScene
             mang[i].GetComponent<Image>()!.RaycastTarget = false;
         }
 
-        var panelTitle = UiImage(canvasObj, "PanelTitle", new Vector2(40f, 300f), new Vector2(480f, 103f), PlayArt.TitleRibbon);
+        // The title ribbon in the middle of the top bar; its word and number are set side by side between its stars.
+        var panelTitle = UiImage(canvasObj, "PanelTitle", new Vector2(0f, 300f), new Vector2(470f, 101f), PlayArt.TitleRibbon);
         panelTitle.GetComponent<Image>()!.RaycastTarget = false;
         var titleWord = UiText(panelTitle, "text1", new Vector2(-56f, 8f), new Vector2(240f, 70f), "Level", 46f, Color.White, TextAlign.Right, outline: Ink, outlineWidth: 4f);
         var titleNumber = UiText(panelTitle, "LevelNumber", new Vector2(160f, 8f), new Vector2(140f, 70f), "1", 58f, Sun, TextAlign.Left, outline: Ink, outlineWidth: 4f);
         panelTitle.AddComponent<LevelNumberLabel>().label = titleNumber;
+        var titleLook = panelTitle.AddComponent<TitleLook>();
+        (titleLook.word, titleLook.number) = (titleWord, titleNumber);
         panelTitle.AddComponent<Animator>().OnEnableClip = PlayMotion.DropIn(260f);
         panelTitle.SetActive(false);
 
@@ -161,6 +167,9 @@ public static class PlayScene
         var textCauHoi = UiImage(quiz, "TextCauHoi", new Vector2(0f, 176f), new Vector2(700f, 138f), PlayArt.QuestionBoard);
         textCauHoi.GetComponent<Image>()!.RaycastTarget = false;
         var txtCauHoi = UiText(textCauHoi, "txtCauHoi", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center);
+        // What the child sees: the question with a true minus sign.
+        UiText(textCauHoi, "txtCauHoiShown", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center)
+            .GameObject.AddComponent<MinusSignLook>().source = txtCauHoi;
         Cheers(textCauHoi.AddComponent<Animator>(), 0.35f);
         textCauHoi.SetActive(false);
 
@@ -190,26 +199,34 @@ public static class PlayScene
         var card = UiImage(panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1240f, 640f), PlayArt.HintCard);
         card.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f);
         var hintTitle = UiText(card, "text3", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Let's count the candies!", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var takeAwayTitle = UiText(card, "text3TakeAway", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Take some away! How many are left?", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
         var a = UiText(card, "A", new Vector2(-395f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[0], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         var phepTinh = UiText(card, "PhepTinh", new Vector2(-125f, 0f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        UiText(card, "PhepTinhShown", new Vector2(-125f, 4f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f)
+            .GameObject.AddComponent<MinusSignLook>().source = phepTinh;
+        var hintTitleLook = card.AddComponent<HintTitleLook>();
+        (hintTitleLook.adding, hintTitleLook.takingAway, hintTitleLook.sign) = (hintTitle, takeAwayTitle, phepTinh);
         var b = UiText(card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         var huongDan = world.Create("HuongDan", card);
         huongDan.Transform.LocalPosition = new Vector3(0f, -15f, 0f);
-        huongDan.AddComponent<HintFitLook>().rest = huongDan.Transform.LocalPosition;
         var ok = UiImage(card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);
         var okButton = ok.AddComponent<Button>();
-        UiText(ok, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
+        var okLabel = UiText(ok, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "Got it!", 44f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
         ok.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.06f, 1f);
         panelHuongDan.SetActive(false);
 
+        // A candy stands at its place in the rows; its picture is placed by its look (centred in its tray).
         var candy = new Template("Candy", go =>
         {
             go.Transform.Size = new Vector2(90f, 90f);
-            go.AddComponent<CandyPopLook>().sprites = (PlayArt.Candy[0], PlayArt.Candy[3]);
-            var img = go.AddComponent<Image>();
+            var look = go.AddComponent<CandyPopLook>();
+            (look.first, look.second, look.gone, look.taken, look.sign) = (PlayArt.Candy[0], PlayArt.Candy[3], PlayArt.CandyGone, PlayArt.CandyTaken, phepTinh);
+            var picture = go.World.Create("Picture", go);
+            picture.Transform.Size = new Vector2(90f, 90f);
+            var img = picture.AddComponent<Image>();
             img.Sprite = PlayArt.Candy[0];
             img.RaycastTarget = false;
-            go.AddComponent<Animator>();
+            picture.AddComponent<Animator>();
         }) { Tag = "Candy" };
 
         var mayEffect = new Template("MayEffect", go =>
@@ -229,10 +246,15 @@ public static class PlayScene
         var plate = UiImage(panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
         plate.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
         var msg1 = UiText(plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to go on.", 38f, Ink, TextAlign.Center);
+        var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Press the arrow to go on!", 38f, Ink, TextAlign.Center);
         var msgDoorClose = UiImage(panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
         msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var noLives = UiText(msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, no more tries! Let's try again.", 42f, Ink, TextAlign.Center);
+        var noLives = UiText(msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, you're out of tries! Let's play again.", 42f, Ink, TextAlign.Center);
+        // The child's own cat on the plate's round spot, stumbling as on a wrong answer.
+        var sadCat = UiImage(msgDoorClose, "SadCat", new Vector2(-314f, 4f), new Vector2(230f, 207f), CatArt.MeoF.Stumble, raycast: false);
+        sadCat.GetComponent<Image>()!.PreserveAspect = true;
+        var sadLook = sadCat.AddComponent<OutOfLivesCatLook>();
+        (sadLook.boy, sadLook.girl) = (CatArt.MeoM.Stumble, CatArt.MeoF.Stumble);
         msgDoorClose.SetActive(false);
         var doorExit = UiImage(panelDoorClose, "BtThoatDoor", new Vector2(0f, -200f), new Vector2(150f, 150f), PlayArt.ExitButton);
         var doorExitButton = doorExit.AddComponent<Button>();
@@ -304,6 +326,8 @@ public static class PlayScene
         design.text3 = hintTitle;
         design.text4 = noLives;
         design.text5 = endLabel;
+        design.textTakeAway = takeAwayTitle;
+        design.textOk = okLabel;
 
         // Taps, and the keyboard: 1, 2, 3 the answers; Enter or Space the OK or arrow showing; Escape the way out.
         dapAn[0].GetComponent<Button>()!.BindKeys(Key.Digit1).OnClick.Add(control.btDapAn1);
@@ -317,6 +341,10 @@ public static class PlayScene
     /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>
     internal const float BoltSpeed = 30f;
     internal const float BoltReach = 6f;
+
+    /// <summary>Where a bolt waits for an enemy still beyond the view: its tip 6.2 units right of the middle, so an
+    /// enemy it strikes there (small or grand) stands wholly inside the view's 8.9-unit half-width.</summary>
+    internal const float BoltHoldX = 4.6f;
 
     private static readonly Color[] AnswerColours = [Color.Rgb(0x3D, 0x9B, 0xF5), Color.Rgb(0xFF, 0x8A, 0x1C), Color.Rgb(0x9B, 0x5C, 0xF0)];
 

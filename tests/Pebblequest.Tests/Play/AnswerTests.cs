@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
 using Xunit;
@@ -50,6 +52,7 @@ public sealed class AnswerTests
         s.Open();
         var cat = s.Ui.MeoM.GetComponent<Animator>()!;
         var firstEnemy = s.Named("Bot1").Single();
+        firstEnemy.Transform.Position = new Vector3(5f, -2.8f, 200f); // in front of the cat already
         int right = s.RightButton;
         var pressed = s.Button(right);
         double t0 = s.Now;
@@ -187,26 +190,73 @@ public sealed class AnswerTests
         }
     }
 
+    public static TheoryData<string> TrayCases => ["1 + 1 = ?", "3 + 4 = ?", "4 + 5 = ?", "7 + 2 = ?", "12 + 7 = ?", "0 + 9 = ?", "20 - 20 = ?", "13 - 5 = ?"];
+
     [Theory]
-    [InlineData("3 + 4 = ?")]
-    [InlineData("12 + 7 = ?")]
-    [InlineData("20 - 20 = ?")]
-    public void Every_candy_shows_inside_the_tray_of_its_number(string question)
+    [MemberData(nameof(TrayCases))]
+    public void Each_number_shows_as_a_group_in_the_middle_of_its_tray(string question)
     {
         using var s = new PlaySession();
         s.Control.HuongDanPopup(question);
         s.Ui.PanelHuongDan.SetActive(true);
         s.Step();
         var candies = s.Named("Candy");
-        Assert.NotEmpty(candies);
-        foreach (var c in candies)
+        var parts = question.Split(' ');
+        Assert.Equal(int.Parse(parts[0], CultureInfo.InvariantCulture) + int.Parse(parts[2], CultureInfo.InvariantCulture), candies.Length);
+        // The card is centred on the screen: its trays are x -600..-150 (first number) and -80..370, y -150..150.
+        foreach (var (first, left, right) in new[] { (true, -600f, -150f), (false, -80f, 370f) })
         {
-            // The card is centred on the screen: its trays are x -620..-170 (first number) and -80..370, y -150..150.
-            var p = c.Transform.Position;
-            bool first = c.Transform.LocalPosition.X < -100f;
-            Assert.InRange(p.X, first ? -600f : -60f, first ? -190f : 350f);
-            Assert.InRange(p.Y, -130f, 130f);
+            var pictures = candies.Where(c => c.Transform.LocalPosition.X < -100f == first)
+                .Select(c => c.Transform.Children[0]).ToList();
+            if (pictures.Count == 0) continue;
+            float half = 45f * pictures[0].LossyScale.X;
+            var xs = pictures.Select(p => p.Position.X).ToList();
+            var ys = pictures.Select(p => p.Position.Y).ToList();
+            Assert.InRange(xs.Min() - half, left + 8f, right);
+            Assert.InRange(xs.Max() + half, left, right - 8f);
+            Assert.InRange(ys.Min() - half, -150f + 8f, 150f);
+            Assert.InRange(ys.Max() + half, -150f, 150f - 8f);
+            // Centred: as much room on either side, and above as below.
+            Assert.Equal((left + right) / 2f, (xs.Min() + xs.Max()) / 2f, 1f);
+            Assert.Equal(0f, (ys.Min() + ys.Max()) / 2f, 1f);
         }
+    }
+
+    [Fact]
+    public void A_take_away_hint_crosses_out_the_candies_taken_and_leaves_the_answer_to_count()
+    {
+        using var s = new PlaySession(language: 3);
+        s.Control.HuongDanPopup("7 - 5 = ?");
+        s.Ui.PanelHuongDan.SetActive(true);
+        s.Step();
+        Sprite? Picture(GameObject c) => c.Transform.Children[0].GameObject.GetComponent<Image>()!.Sprite;
+        var candies = s.Named("Candy");
+        var first = candies.Where(c => c.Transform.LocalPosition.X < -100f).Select(Picture).ToList();
+        var second = candies.Where(c => c.Transform.LocalPosition.X > -100f).Select(Picture).ToList();
+        Assert.Equal(7, first.Count);
+        Assert.Equal(5, second.Count);
+        // Seven candies, five of them taken: two are left to count, five places are empty, and the five
+        // taken are crossed out in the other tray.
+        Assert.Equal(2, first.Count(p => p == PlayArt.Candy[0]));
+        Assert.Equal(5, first.Count(p => p == PlayArt.CandyGone));
+        Assert.All(second, p => Assert.Same(PlayArt.CandyTaken, p));
+        Assert.Equal("\u2212", s.FindText("PhepTinhShown").Value);
+        Assert.Equal("-", s.Ui.PhepTinh.Value);
+        Assert.False(s.FindText("text3").Enabled);
+        Assert.True(s.FindText("text3TakeAway").Enabled);
+
+        // An adding hint draws every candy to be counted, under its own title.
+        s.Control.HuongDanOk();
+        s.Step();
+        s.Control.HuongDanPopup("7 + 5 = ?");
+        s.Ui.PanelHuongDan.SetActive(true);
+        s.Step();
+        candies = s.Named("Candy");
+        Assert.Equal(12, candies.Length);
+        Assert.Equal(7, candies.Count(c => Picture(c) == PlayArt.Candy[0]));
+        Assert.Equal(5, candies.Count(c => Picture(c) == PlayArt.Candy[3]));
+        Assert.True(s.FindText("text3").Enabled);
+        Assert.False(s.FindText("text3TakeAway").Enabled);
     }
 
     [Fact]
@@ -305,5 +355,60 @@ public sealed class AnswerTests
         Assert.Equal((11, 5), s.Tally(1));
         s.Run(0.4);
         Assert.Equal("2 + 1 = ?", s.Ui.txtCauHoi.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]    // wrong, then right 0.5 s later
+    [InlineData(false)]   // right, then another button during the pause, judged against the answered question
+    public void A_hint_whose_question_has_left_the_screen_never_opens_over_the_next_one(bool wrongFirst)
+    {
+        using var s = new PlaySession(level: 1);
+        s.Open();
+        var before = s.Tally(1);
+        int right = s.RightButton, wrong = s.WrongButton();
+        Assert.True(s.Press(wrongFirst ? wrong : right));
+        s.Run(wrongFirst ? 0.5 : 0.3);
+        Assert.True(s.Press(wrongFirst ? right : wrong));
+        s.Run(2.5);
+
+        Assert.Equal("2 + 1 = ?", s.Ui.txtCauHoi.Value);
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.Empty(s.Named("Candy"));
+        Assert.Equal(2, s.Ui.mangFlag);
+        Assert.Equal((before.Right + 1, before.Wrong + 1), s.Tally(1));
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+
+        // A wrong press on the new question opens the new question's hint, with its candies only.
+        Assert.True(s.Press(s.WrongButton()));
+        s.Run(2);
+        Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.Equal(("2", "+", "1"), (s.Ui.A.Value, s.Ui.PhepTinh.Value, s.Ui.B.Value));
+        Assert.Equal(3, s.Named("Candy").Length);
+    }
+
+    [Fact]
+    public void A_last_life_lost_just_before_a_right_answer_still_ends_the_level_when_its_hint_would_have_opened()
+    {
+        using var s = new PlaySession(level: 1);
+        s.Open();
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(s.Press(s.WrongButton(second: i == 1)));
+            s.Run(2);
+            Assert.True(s.Host.Click(s.Host.FindObject("OK")));
+        }
+        Assert.True(s.Press(s.RightButton));
+        s.Run(0.7);
+
+        Assert.True(s.Press(s.WrongButton()));
+        Assert.Equal(0, s.Ui.mangFlag);
+        s.Run(0.5);
+        Assert.True(s.Press(s.RightButton));
+        s.Run(1.5 - PlaySession.Frame);
+        Assert.False(s.Ui.PanelDoorClose.ActiveSelf);
+        s.Run(PlaySession.Frame);
+        Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
+        Assert.True(s.Ui.PanelDoorClose.ActiveSelf && s.Ui.MsgDoorClose.ActiveSelf);
+        Assert.Empty(s.Named("Candy"));
     }
 }

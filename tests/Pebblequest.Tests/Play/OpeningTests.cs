@@ -113,8 +113,36 @@ public sealed class OpeningTests
         {
             Assert.Equal(suffix + "No more tries!", s.FindText("text4").Value);
             Assert.Equal(suffix + "Hooray!", s.FindText("text5").Value);
+            Assert.Equal(suffix + "Take away!", s.FindText("text3TakeAway").Value);
+            Assert.Equal(suffix + "Got it!", s.FindText("OKLabel").Value);
         }
+        else Assert.Equal(("Take some away! How many are left?", "Got it!"), (s.FindText("text3TakeAway").Value, s.FindText("OKLabel").Value));
         Assert.Equal(new System.Numerics.Vector2(1280f, 720f), s.Ui.PanelDoorOpen.Transform.Size);
         Assert.Equal(new System.Numerics.Vector2(1280f, 720f), s.Ui.PanelDoorClose.Transform.Size);
+    }
+
+    [Theory]
+    [InlineData("Level", 7)]
+    [InlineData("Level", 21)]
+    [InlineData("ステージ", 30)]
+    [InlineData("Màn", 12)]
+    public void The_title_sits_in_the_middle_of_its_ribbon_clear_of_its_stars(string word, int level)
+    {
+        using var s = new PlaySession(level: level);
+        var title = s.FindText("text1");
+        var number = s.FindText("LevelNumber");
+        title.Value = word;
+        s.RunTo(2);
+        Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), number.Value);
+        Assert.Equal(0f, s.Ui.PanelTitle.Transform.LocalPosition.X);
+        // The word is right-aligned in its box, the number left-aligned in its own.
+        float wordRight = title.Transform.LocalPosition.X + title.Transform.Size.X / 2f;
+        float wordLeft = wordRight - TitleLook.EstimateWidth(title.Value, title.FontSize);
+        float numberLeft = number.Transform.LocalPosition.X - number.Transform.Size.X / 2f;
+        float numberRight = numberLeft + TitleLook.EstimateWidth(number.Value, number.FontSize);
+        Assert.True(wordRight < numberLeft);
+        Assert.InRange(wordLeft, -126f, 0f);   // the ribbon's stars stand at x = -141 and 141
+        Assert.InRange(numberRight, 0f, 126f);
+        Assert.Equal(0f, (wordLeft + numberRight) / 2f, 1f);
     }
 }

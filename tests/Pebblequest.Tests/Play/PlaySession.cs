@@ -153,7 +153,7 @@ internal static class PlayFixture
         ("2 + 6 = ?", "8", "9", "7", "1"),
     ];
 
-    public static readonly string[] Texts = ["Stage", "To go", "Count!", "No more tries!", "Hooray!", "Level done!", "Tap the arrow."];
+    public static readonly string[] Texts = ["Stage", "To go", "Count!", "No more tries!", "Hooray!", "Level done!", "Tap the arrow.", "Take away!", "Got it!"];
 
     private static string Build()
     {

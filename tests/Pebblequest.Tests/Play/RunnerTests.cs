@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Xunit;
 
@@ -145,6 +146,61 @@ public sealed class RunnerTests
         s.Run(1);
         Assert.False(bot.IsAlive);
         Assert.Empty(s.Host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, 0.8)]
+    [InlineData(1, 1.2)]
+    [InlineData(1, 2)]
+    [InlineData(1, 3)]
+    [InlineData(1, 4.5)]
+    [InlineData(1, 6)]
+    [InlineData(1, 10)]
+    [InlineData(6, 0.8)]    // a grand enemy
+    [InlineData(2, 0.8)]
+    public void Every_enemy_is_struck_inside_the_view_at_any_answering_pace(int level, double pace)
+    {
+        using var s = new PlaySession(volume: 1, level: level);
+        s.Open();
+        var camera = s.Host.FindObject("Main Camera").GetComponent<Camera>()!;
+        float halfWidth = camera.OrthographicSize * Canvas.Width / Canvas.Height;
+        var seen = new HashSet<GameObject>();
+        var struckAt = new Dictionary<GameObject, (float X, float Half)>();
+        void Watch()
+        {
+            foreach (var bot in s.World.Objects.Where(o => o.IsAlive && o.GetComponent<BotController>() is not null))
+            {
+                seen.Add(bot);
+                if (struckAt.ContainsKey(bot) || !bot.GetComponent<Animator>()!.HasReceived("Die")) continue;
+                var body = bot.Transform.Children[0].GameObject.GetComponent<SpriteRenderer>()!.Sprite!;
+                struckAt[bot] = (bot.Transform.Position.X, body.Width / body.PixelsPerUnit / 2f);
+            }
+        }
+        void StepTo(double t)
+        {
+            while (s.Now < t - 1e-6) { s.Step(); Watch(); }
+        }
+
+        // A right answer every `pace` seconds (the next question shows 0.7 s after a right answer).
+        int questions = s.Data.listRowNumber;
+        double next = s.Now + Math.Max(0.1, pace - 0.7);
+        for (int q = 0; q < questions; q++)
+        {
+            StepTo(next);
+            Assert.True(s.Press(s.RightButton));
+            next += pace;
+        }
+        StepTo(s.Now + 8);
+
+        Assert.Equal(questions, seen.Count);
+        Assert.Equal(questions, struckAt.Count);
+        // The whole enemy is inside the view when it is struck.
+        foreach (var (x, half) in struckAt.Values)
+        {
+            Assert.InRange(x - half, -halfWidth, halfWidth);
+            Assert.InRange(x + half, -halfWidth, halfWidth);
+        }
+        Assert.Empty(s.Named("Thunder"));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

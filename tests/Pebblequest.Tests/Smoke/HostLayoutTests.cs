@@ -19,9 +19,14 @@ public sealed class HostLayoutTests
     [InlineData("abcdefghijk", new[] { "abcdefg", "hijk" })]               // a word wider than the box is cut
     [InlineData("one\ntwo", new[] { "one", "two" })]
     [InlineData("", new[] { "" })]
-    [InlineData("たしざんとひきざん", new[] { "たしざんとひき", "ざん" })]       // kana break anywhere
+    [InlineData("たしざんとひきざん", new[] { "たしざんとひき", "ざん" })]       // a word wider than the line is cut
     [InlineData("あいうえおかき、く", new[] { "あいうえおか", "き、く" })]      // but never before 、
     [InlineData("あいうえおか「き」", new[] { "あいうえおか", "「き」" })]      // nor after 「
+    [InlineData("あれれ、チャンスが なくなっちゃった。もう いちど", new[] { "あれれ、", "チャンスが", "なくなっちゃっ", "た。もう", "いちど" })]
+    [InlineData("もう いちど やってみよう！", new[] { "もう いちど", "やってみよう！" })]  // Japanese breaks between phrases only
+    [InlineData("よく できました！ すごいね", new[] { "よく", "できました！", "すごいね" })]
+    [InlineData("ことりは うたう。ラララ", new[] { "ことりは", "うたう。ラララ" })]
+    [InlineData("三つある図形を選んで", new[] { "三つある図形を", "選んで" })]          // a long word breaks where a new word starts
     [InlineData("Tiếng Việt", new[] { "Tiếng", "Việt" })]
     public void Text_breaks_where_a_reader_expects(string text, string[] lines) => Assert.Equal(lines, Wrap(text));
 
