@@ -20,5 +20,6 @@ internal static class GameStatics
         Pebblequest.Ads.AdsAdmobMenu.instance = null;
         Pebblequest.Ads.AdsAdmobCardCollect.instance = null;
         Pebblequest.Ads.AdService.ResetForTests();
+        Scenes.MenuScene.ShownBefore = false;
     }
 }

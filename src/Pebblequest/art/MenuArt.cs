@@ -40,6 +40,26 @@ public static class MenuArt
     /// <summary>The smaller board of the exit confirmation and the rating panel, 760 x 440.</summary>
     public static Sprite ConfirmBoard { get; } = Ui("Menu.confirmBoard", 760, 440, c => DrawBoard(c, 760, 440, Color.Hex("#FF9F1C")), 1f);
 
+    /// <summary>The exit confirmation's board: a sleepy moon and stars on its strip (time to stop), 760 x 440.</summary>
+    public static Sprite ExitBoard { get; } = Ui("Menu.exitBoard", 760, 440, c =>
+    {
+        var frame = Color.Hex("#7C6CF0");
+        DrawBoard(c, 760, 440, frame);
+        var gold = Color.Hex("#FFE066");
+        c.Circle(380, 52, 28, new Style(gold, Ink(gold), 3f));
+        // the bite out of the moon, in the strip's own shading
+        c.Circle(396, 42, 24, new Style(Paint.Vertical(10, 424, Tint(frame, 0.2f), frame, Shade(frame, 0.85f))));
+        RoundStar(c, 320, 52, 12, gold, 1.5f);
+        RoundStar(c, 440, 52, 12, gold, 1.5f);
+    }, 1f);
+
+    /// <summary>The rating panel's board: five stars on its strip, 760 x 440.</summary>
+    public static Sprite RateBoard { get; } = Ui("Menu.rateBoard", 760, 440, c =>
+    {
+        DrawBoard(c, 760, 440, Color.Hex("#FF9F1C"));
+        for (int i = 0; i < 5; i++) RoundStar(c, 260 + i * 60, 54, 20, Color.Hex("#FFE066"), 2f);
+    }, 1f);
+
     /// <summary>Pill buttons, 300 x 110: the three languages, yes, no, rate.</summary>
     public static Sprite PillBlue { get; } = Ui("Menu.pill.blue", 300, 110, c => Pill(c, Color.Hex("#3D8BFF")));
     public static Sprite PillRed { get; } = Ui("Menu.pill.red", 300, 110, c => Pill(c, Color.Hex("#F25F5C")));
@@ -51,7 +71,7 @@ public static class MenuArt
     public static IEnumerable<Sprite> All =>
     [
         .. Books, NewBadge, TitleRibbon, SettingsButton, RateButton, ExitButton, CloseButton, SoundOn, SoundOff,
-        SettingsBoard, ConfirmBoard, PillBlue, PillRed, PillPink, PillGreen, PillOrange, PillGold,
+        SettingsBoard, ConfirmBoard, ExitBoard, RateBoard, PillBlue, PillRed, PillPink, PillGreen, PillOrange, PillGold,
     ];
 
     // ---- drawings --------------------------------------------------------------------------------------------

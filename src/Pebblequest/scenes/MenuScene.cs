@@ -30,6 +30,9 @@ public static class MenuScene
     /// <summary>The language buttons: each in its own language, so a parent finds theirs whatever the screen shows.</summary>
     public static readonly (string Name, string Label)[] Languages = [("BtVN", "Tiếng Việt"), ("BtJp", "日本語"), ("BtEng", "English")];
 
+    /// <summary>Set once the menu has been shown in this run: coming back (from the map), its doors open on it.</summary>
+    internal static bool ShownBefore;
+
     /// <summary>What the menu shows, for baking before its first frame.</summary>
     public static IEnumerable<Sprite> Pictures =>
         [SplashArt.Background, .. MenuArt.All, .. AdsArt.All, CatArt.imgMeoM, CatArt.imgMeoF, PlayArt.DoorLeft, PlayArt.DoorRight];
@@ -96,7 +99,7 @@ public static class MenuScene
 
         // The exit confirmation.
         var panelThoat = Panel(canvas, "PanelThoat");
-        var exitBoard = UiImage(panelThoat, "ExitBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ConfirmBoard);
+        var exitBoard = UiImage(panelThoat, "ExitBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ExitBoard);
         var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
         var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatYest).GameObject;
         var text4 = UiText(yes, "text4", new Vector2(0f, 6f), new Vector2(250f, 80f), "Yes", 44f, Color.White, outline: Ink, outlineWidth: 4f);
@@ -106,7 +109,7 @@ public static class MenuScene
 
         // The rating panel (reached only through the gate) and the gate above it.
         var panelRate = Panel(canvas, "PanelRate");
-        var rateBoard = UiImage(panelRate, "RateBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ConfirmBoard);
+        var rateBoard = UiImage(panelRate, "RateBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.RateBoard);
         var rateMessage = UiText(rateBoard, "RateMessage", new Vector2(0f, 40f), new Vector2(640f, 160f),
             "Thank you for playing Pebblequest with your child! If you find it useful, please rate it in the app store.", 34f, Ink);
         var rateButton = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 110f), MenuArt.PillGold, rating.BtDanhGia).GameObject;
@@ -117,6 +120,8 @@ public static class MenuScene
 
         // The doors, on their own canvas above everything: they close when a book is chosen.
         var doorCanvas = ScreenCanvas(world, "DoorCanvas", 10);
+        if (ShownBefore) DoorPanel(doorCanvas, "DoorsOpening", opening: true).AddComponent<DestroyAfter>().seconds = 0.65f;
+        ShownBefore = true;
         var panelOpenDoor = DoorPanel(doorCanvas, "PanelOpenDoor", opening: false);
         panelOpenDoor.SetActive(false);
 

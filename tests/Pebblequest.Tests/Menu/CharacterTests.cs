@@ -57,6 +57,8 @@ public sealed class CharacterTests
         s.World.LoadSceneNow(SceneCatalog.Menu);
         Assert.Equal("FaceF", Assert.Single(s.Marks(s.Menu.Quyen1)).Name);
         Assert.Equal("New", Assert.Single(s.Marks(s.Menu.Quyen2)).Name);
+        Assert.False(s.Press(s.Menu.Quyen1));              // back on the menu, its doors open first
+        s.Run(0.7);
         Assert.True(s.Press(s.Menu.Quyen1));
         s.Run(0.65);
         Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
