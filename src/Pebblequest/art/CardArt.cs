@@ -1242,6 +1242,18 @@ public static class CardArt
         float x = 130, y = 130;
         var gold = Color.Hex("#FFB703");
         var flame = Color.Hex("#FF6B3D");
+        // the tail, behind everything: three long flame feathers fanning out below
+        for (int i = -1; i <= 1; i++)
+        {
+            var col = i == 0 ? flame : gold;
+            float tx = x + i * 84, ty = y + (i == 0 ? 128 : 104);
+            var plume = new VectorPath().MoveTo(x - 12, y + 30)
+                .QuadTo(x + i * 30 - 26, y + 90, tx - 18, ty)
+                .QuadTo(tx, ty + 22, tx + 18, ty)
+                .QuadTo(x + i * 30 + 26, y + 90, x + 12, y + 30).Close();
+            c.Draw(plume, new Style(Paint.Vertical(y + 30, ty + 20, Tint(col, 0.45f), col, Shade(col, 0.9f)), Ink(col), 3f));
+            c.Ellipse(tx - i * 4, ty - 6, 8, 10, new Style(Color.Hex("#FF8FD8").WithAlpha(0.85f)));
+        }
         // wings raised wide, feather by feather: long gold ones at the top, short red ones below
         for (int side = -1; side <= 1; side += 2)
             for (int i = 0; i < 6; i++)
@@ -1257,10 +1269,6 @@ public static class CardArt
                     .QuadTo((bx + ex) / 2 - nx * side, (by + ey) / 2 - ny, bx, by).Close();
                 c.Draw(feather, new Style(Paint.Linear(bx, by, ex, ey, Tint(col, 0.5f), col), Ink(col), 3f));
             }
-        // tail plumes
-        for (int i = -1; i <= 1; i++)
-            c.Stroke(new VectorPath().MoveTo(x, y + 30).QuadTo(x + i * 30, y + 70, x + i * 46, y + 110), i == 0 ? flame : gold, 10f);
-        foreach (var i in new[] { -1, 0, 1 }) c.Circle(x + i * 46, y + 112, 9, new Style(Color.Hex("#FF8FD8"), Ink(Color.Hex("#FF8FD8")), 2.5f));
         // body and head
         c.Ellipse(x, y + 10, 30, 40, new Style(Paint.Radial(x - 8, y - 6, 44, Color.Hex("#FFF3A0"), gold), Ink(gold), Ol));
         c.Circle(x, y - 40, 24, new Style(Paint.Radial(x - 6, y - 48, 28, Color.Hex("#FFF6C0"), gold), Ink(gold), Ol));

@@ -3,9 +3,10 @@ using Pebblequest.Engine;
 
 namespace Pebblequest.Cards;
 
-/// <summary>Plays the box-opening sound the moment its box's animator gets "Open".</summary>
+/// <summary>Plays the box-opening sound the moment its box's animator gets "Open", and puts away the box's key number.</summary>
 public sealed class BoxOpenSound : Component
 {
+    public GameObject? numberPlate;
     private Animator? _animator;
     private AudioSource? _audio;
 
@@ -19,6 +20,7 @@ public sealed class BoxOpenSound : Component
     {
         if (_animator is null || !_animator.HasReceived("Open")) return;
         _audio?.Play();
+        numberPlate?.SetActive(false);
         Enabled = false;
     }
 }

@@ -19,6 +19,10 @@ public static class CardAlbumScene
     public static readonly Vector2 ViewSize = new(470f, 596f);
     public static readonly Vector2 ViewAt = new(0f, -52f);
 
+    /// <summary>The detail panel's text box and font size (every card's story must fit it in all three languages).</summary>
+    public static readonly Vector2 InfoSize = new(500f, 380f);
+    public const float InfoFontSize = 46f;
+
     private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
 
     public static IEnumerable<Sprite> Pictures =>
@@ -88,7 +92,7 @@ public static class CardAlbumScene
         var plate = UiImage(panelCard, "DetailPlate", new Vector2(0f, 0f), new Vector2(1060f, 640f), CardSceneArt.Panel, raycast: false);
         plate.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.35f);
         var cardImg = UiImage(plate, "CardImg", new Vector2(-270f, 0f), new Vector2(CardArt.Width * 1.3f, CardArt.Height * 1.3f), CardArt.BackNormal, raycast: false);
-        var info = UiText(plate, "CardInfoText", new Vector2(205f, 55f), new Vector2(500f, 380f), "", 46f, Ink);
+        var info = UiText(plate, "CardInfoText", new Vector2(205f, 55f), InfoSize, "", InfoFontSize, Ink);
         var okControl = plate.AddComponent<CardCollectButtonController>();
         var ok = UiButton(plate, "OK", new Vector2(205f, -225f), new Vector2(240f, 110f), PlayArt.OkButton, okControl.BtOKCard, Key.Enter, Key.Space, Key.Escape, Key.Backspace);
         UiText(ok.GameObject, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, outline: Ink, outlineWidth: 4f);

@@ -47,7 +47,7 @@ public static class CardDrawScene
             animator.DefaultClip = CardMotion.BoxIdle(i * 0.31f);
             animator.Clips["Open"] = CardMotion.BoxOpen(art);
             boxes[i].AddComponent<AudioSource>().Clip = Sounds.BoxOpen;
-            boxes[i].AddComponent<BoxOpenSound>();
+            boxes[i].AddComponent<BoxOpenSound>().numberPlate = plate;
         }
 
         // The puff that replaces each box not chosen, and the light that comes up in the chosen one.
