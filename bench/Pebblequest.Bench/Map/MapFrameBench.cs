@@ -45,6 +45,13 @@ public class MapFrameBench
         }
     }
 
+    [IterationSetup(Target = nameof(IdleFrame))]
+    public void Still()
+    {
+        _host.World.LoadSceneNow(SceneCatalog.Map);
+        _host.Run(0.7);
+    }
+
     [IterationSetup(Targets = [nameof(Frame), nameof(FrameAndDrawList)])]
     public void Sweeping()
     {
@@ -64,6 +71,10 @@ public class MapFrameBench
     }
 
     private void MoveFinger() => _host.Pointer(true, new Vector2(1100f - 20f * (++_frame), 300f));
+
+    /// <summary>A frame with no finger on the map (the marks' little motions go on).</summary>
+    [Benchmark]
+    public void IdleFrame() => _host.World.Step(1f / 60f);
 
     [Benchmark]
     public void Frame()

@@ -45,16 +45,20 @@ public class MapLevelKeyboardController : Component
         }
 
         // While the ring is hidden, only the home marker takes it, so the first arrow lands there.
-        bool restrict = focused is null && _home is not null && Reaches(_home);
+        bool restrict = focused is null && _home is not null && !Covered();
         foreach (var b in screenButtons) b.Focusable = !restrict;
         foreach (var b in _open) b.Focusable = !restrict || b == _home;
     }
 
-    /// <summary>True when a tap on the button's centre would land on it (nothing covers it).</summary>
-    private bool Reaches(Button button)
+    /// <summary>True while a panel lies over the map (the markers cannot be reached then).</summary>
+    private bool Covered()
     {
-        for (var go = World.Raycast(World.ScreenPointOf(button.GameObject)); go is not null; go = go.Parent)
-            if (go == button.GameObject) return true;
-        return false;
+        var ui = MapLevelUIController.Live;
+        if (ui is null) return true;
+        if (ui.PanelDoorOpen.ActiveSelf || ui.PanelQua.ActiveSelf || ui.PanelDanhGia.ActiveSelf || ui.PanelGate is { ActiveSelf: true }) return true;
+        _design ??= World.FindComponent<I18n.MaplevelUIDesignController>();
+        return _design?.PanelCloseDoor is { ActiveSelf: true };
     }
+
+    private I18n.MaplevelUIDesignController? _design;
 }
