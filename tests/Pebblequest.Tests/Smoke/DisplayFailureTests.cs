@@ -76,17 +76,30 @@ public sealed class DisplayFailureTests : IDisposable
         if (!HasXdotool) return;   // the click is sent by xdotool (apt-get install xdotool)
         using var x = new Xvfb();
         var data = Path.Combine(_dir, "data");
-        var game = Start(x.Display, "--play", "1", "1", "--screenshot", Path.Combine(_dir, "after.png"), "--after", "7");
-        await Task.Delay(TimeSpan.FromSeconds(5.5));   // past the opening: the answer buttons are up
-        // xdotool's click goes down and up at once, well inside one frame.
-        using (var click = Process.Start(new ProcessStartInfo("xdotool", "mousemove 950 350 click 1") { Environment = { ["DISPLAY"] = x.Display } })!)
-            await click.WaitForExitAsync();
+        var game = Start(x.Display, "--play", "1", "1", "--screenshot", Path.Combine(_dir, "after.png"), "--after", "16");
+        // xdotool's click goes down and up at once, well inside one frame. A click before the answers are up
+        // counts nothing, so the click is sent again until one counts, or the game ends.
+        long answers = 0;
+        for (int attempt = 0; attempt < 10 && answers == 0 && !game.IsCompleted; attempt++)
+        {
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            using (var click = Process.Start(new ProcessStartInfo("xdotool", "mousemove 950 350 click 1") { Environment = { ["DISPLAY"] = x.Display } })!)
+                await click.WaitForExitAsync();
+            await Task.Delay(TimeSpan.FromSeconds(0.5));
+            answers = Answers(Path.Combine(data, "Pebblequest2.sqlite"));
+        }
         var r = await game;
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(data, "Pebblequest2.sqlite"), Pooling = false }.ToString());
+        Assert.Equal(1L, Answers(Path.Combine(data, "Pebblequest2.sqlite")));
+    }
+
+    private static long Answers(string db)
+    {
+        if (!File.Exists(db)) return 0;
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 5 }.ToString());
         c.Open();
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT LamDung + LamSai FROM ThanhTich WHERE idQuyen = 1";
-        Assert.Equal(1L, (long)cmd.ExecuteScalar()!);
+        return (long)cmd.ExecuteScalar()!;
     }
 }

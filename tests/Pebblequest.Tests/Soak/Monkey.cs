@@ -28,6 +28,7 @@ public sealed class SoakReport
     public int AdvertsFailing { get; set; }
     public int AdvertsLate { get; set; }
     public int AdvertsShown { get; set; }
+    public int RefusedWritesLogged { get; set; }
     public double GameSeconds { get; set; }
     public SortedDictionary<string, int> SceneVisits { get; } = new(StringComparer.Ordinal);
 
@@ -45,6 +46,7 @@ public sealed class SoakReport
             + string.Create(inv, $"scene visits with adverts loading at once {AdvertsAtOnce}, failing {AdvertsFailing}, arriving late {AdvertsLate}; {AdvertsShown} adverts shown; ")
             + "scenes " + string.Join(", ", SceneVisits.Select(kv => string.Create(inv, $"{kv.Key} x{kv.Value}")))
             + (EmptyScenes.Count > 0 ? "; empty scenes " + string.Join(", ", EmptyScenes) : "")
+            + (RefusedWritesLogged > 0 ? string.Create(inv, $"; {RefusedWritesLogged} refused writes logged") : "")
             + (Fault is null ? "; no fault" : "; FAULT: " + Fault);
     }
 }
@@ -73,17 +75,24 @@ public sealed class Monkey : IDisposable
     private int _scene = -1;
     private bool _focused;
     private bool _advertOnScreen;
+    private readonly bool _writesRefused;
+    private int _errorsSeen;
 
-    public Monkey(int seed)
+    /// <param name="dataDir">The data folder (a fresh temporary one when null).</param>
+    /// <param name="beforeStart">Runs once the working copy exists, before the splash (a test fills the disk there).</param>
+    /// <param name="writesRefused">The disk refuses every write: no tally may change, and the game must say so, not stop.</param>
+    public Monkey(int seed, string? dataDir = null, Action? beforeStart = null, bool writesRefused = false)
     {
         GameStatics.ResetForTests();
         _random = new Random(seed);
         _report = new SoakReport { Seed = seed };
-        _host = new HeadlessHost(seed: seed);
+        _writesRefused = writesRefused;
+        _host = new HeadlessHost(dataDir: dataDir, seed: seed);
         DatabaseEnvironment.App = _host.App;
         _dbPath = $"{_host.DataDir}/{Globals.nameDB}";
         SceneCatalog.Register(_host.World);
         using (new databaseHelper(Globals.nameDB)) { }   // the working copy, as the program makes it at start-up
+        beforeStart?.Invoke();
         World.LoadSceneNow(SceneCatalog.Launch);
         ReadTallies(out var right, out var wrong);
         Array.Copy(right, _expectedRight, 4);
@@ -283,6 +292,11 @@ public sealed class Monkey : IDisposable
     {
         if (AnswerOnScreen() is not { } a) return;
         _report.Answers++;
+        if (_writesRefused)
+        {
+            if (n == a.Right && a.Last) _report.LevelsFinished++;
+            return;
+        }
         if (n == a.Right)
         {
             if (a.Volume is >= 1 and <= 3) _expectedRight[a.Volume] = Math.Min(int.MaxValue, _expectedRight[a.Volume] + 1);
@@ -348,9 +362,11 @@ public sealed class Monkey : IDisposable
     private void Check()
     {
         var errors = _host.Log.Errors;
-        if (errors.Count > 0)
+        for (; _errorsSeen < errors.Count; _errorsSeen++)
         {
-            Fail($"logged: {errors[0]}");
+            // On a disk that refuses writes, saying so is right; anything else logged is a fault.
+            if (_writesRefused && RefusedWrite(errors[_errorsSeen])) { _report.RefusedWritesLogged++; continue; }
+            Fail($"logged: {errors[_errorsSeen]}");
             return;
         }
         if (Now - _lastReachable > StuckAfterSeconds)
@@ -372,6 +388,11 @@ public sealed class Monkey : IDisposable
         if (verdict != "ok") { Fail($"integrity_check: {verdict}"); return; }
         _report.IntegrityChecks++;
     }
+
+    private static bool RefusedWrite(string line) =>
+        line.StartsWith("Progress not saved", StringComparison.Ordinal)
+        || line.StartsWith("Preferences could not be saved", StringComparison.Ordinal)
+        || line.Contains("could not be stored", StringComparison.Ordinal);
 
     private void ReadTallies(out long[] right, out long[] wrong)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pebblequest.Tests.Data;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -31,5 +32,17 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(report.Fault is null, report.Fault);
         Assert.Equal(Steps, report.Steps);
         Assert.True(report.Answers > 0, "the monkey never answered a question: " + report);
+    }
+
+    [SmallDiskFact]
+    public void On_a_full_disk_the_game_goes_on_counts_nothing_and_says_so()
+    {
+        using var disk = new SmallDisk(4096);
+        using var monkey = new Monkey(4, dataDir: Path.Combine(disk.Root, "data"), beforeStart: () => disk.Fill(), writesRefused: true);
+        var report = monkey.Run(Steps / 2);
+        output.WriteLine(report.ToString());
+        Assert.True(report.Fault is null, report.Fault);
+        Assert.True(report.Answers > 0, "the monkey never answered a question: " + report);
+        Assert.True(report.RefusedWritesLogged > 0, "no write was refused: " + report);
     }
 }

@@ -1,0 +1,145 @@
+#!/usr/bin/env bash
+# The game in a real window on a private virtual display, played at random with xdotool (clicks, drags,
+# keys) as a child would.
+#
+#   tools/soak/window-monkey.sh monkey [MINUTES]   one process for MINUTES (default 10), its resident memory
+#                                                  sampled every 30 s
+#   tools/soak/window-monkey.sh kill [TIMES]       TIMES (default 50) runs on one data folder, each killed with
+#                                                  kill -9 at a random moment; after each: PRAGMA integrity_check,
+#                                                  and no progress the database had before the kill is gone
+#
+# SEED=N picks the random sequence (default 1). Needs Xvfb, xdotool and sqlite3.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+mode="${1:-monkey}"
+count="${2:-}"
+RANDOM="${SEED:-1}"
+work="$(mktemp -d /tmp/pebblequest-monkey.XXXXXX)"
+data="$work/data"
+db="$data/Pebblequest2.sqlite"
+xvfb_pid=""
+game_pid=""
+
+cleanup() {
+  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+}
+trap cleanup EXIT
+
+echo "building the game (Release) into $work/game"
+dotnet build src/Pebblequest -c Release -o "$work/game" -v quiet -nologo >/dev/null
+
+# A private display: -displayfd tells which number it took.
+exec 3< <(Xvfb -displayfd 1 -screen 0 1280x720x24 -nolisten tcp 2>/dev/null & echo "pid $!")
+read -r _ xvfb_pid <&3
+read -r display_number <&3
+export DISPLAY=":$display_number"
+echo "virtual display $DISPLAY"
+
+start_game() {
+  dotnet "$work/game/Pebblequest.dll" --data-dir "$data" >>"$work/game.log" 2>&1 &
+  game_pid=$!
+}
+
+# One random action of a child, then a short pause.
+act() {
+  local r=$((RANDOM % 100)) x=$((RANDOM % 1280)) y=$((RANDOM % 720))
+  if [ $r -lt 35 ]; then
+    local keys=(Tab Return space 1 2 3 Left Right Up Down Escape)
+    xdotool key "${keys[$((RANDOM % ${#keys[@]}))]}" 2>/dev/null || true
+  elif [ $r -lt 55 ]; then
+    # where a level's three answers stand
+    xdotool mousemove $((330 + 310 * (RANDOM % 3))) 350 click 1 2>/dev/null || true
+  elif [ $r -lt 85 ]; then
+    # The memory run keeps one process: it never clicks where the menu's "stop playing?" has its yes.
+    if [ "$mode" = monkey ] && [ $x -ge 320 ] && [ $x -le 620 ] && [ $y -ge 420 ] && [ $y -le 540 ]; then return; fi
+    xdotool mousemove "$x" "$y" click 1 2>/dev/null || true
+  elif [ $r -lt 95 ]; then
+    local x2=$((RANDOM % 1280)) y2=$((RANDOM % 720))
+    xdotool mousemove "$x" "$y" mousedown 1 mousemove $(((x + x2) / 2)) $(((y + y2) / 2)) mousemove "$x2" "$y2" mouseup 1 2>/dev/null || true
+  else
+    sleep $((1 + RANDOM % 3))
+  fi
+  sleep "0.$((10 + RANDOM % 25))"
+}
+
+# Progress that only grows: tallies, open levels, the furthest mark, characters, won and opened cards.
+progress() {
+  sqlite3 -cmd ".timeout 3000" "file:$db?mode=ro" "
+    SELECT 'v' || idQuyen || ' right', LamDung FROM ThanhTich UNION ALL
+    SELECT 'v' || idQuyen || ' wrong', LamSai FROM ThanhTich UNION ALL
+    SELECT 'v' || idQuyen || ' open levels', count(*) FROM MapLevel WHERE FlagSuccess = 0 GROUP BY idQuyen UNION ALL
+    SELECT 'v' || idQuyen || ' furthest', coalesce(max(idLevel * CurrentMap), 0) FROM MapLevel GROUP BY idQuyen UNION ALL
+    SELECT 'v' || idQuyen || ' character chosen', idSelected <> 0 FROM Quyen UNION ALL
+    SELECT 'v' || idQuyen || ' cards won', sum(FlagBlock = 0) FROM Card GROUP BY idQuyen;" 2>/dev/null
+}
+
+case "$mode" in
+  monkey)
+    minutes="${count:-10}"
+    start_game
+    end=$((SECONDS + minutes * 60))
+    next_sample=$SECONDS
+    restarts=0
+    echo "minute  resident memory (MB)"
+    while [ $SECONDS -lt $end ]; do
+      if ! kill -0 "$game_pid" 2>/dev/null; then
+        wait "$game_pid" || true
+        restarts=$((restarts + 1))
+        echo "  (the game ended by itself, through its menu's exit: started again)"
+        start_game
+      fi
+      if [ $SECONDS -ge $next_sample ]; then
+        rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status" 2>/dev/null || echo "?")
+        printf '%6.1f  %s\n' "$(echo "$SECONDS / 60" | bc -l)" "$rss"
+        next_sample=$((next_sample + 30))
+      fi
+      act
+    done
+    errors=$(grep -c ' ERROR ' "$work/game.log" || true)
+    echo "restarts: $restarts; ERROR lines in the log: $errors"
+    grep ' ERROR ' "$work/game.log" | head -5 || true
+    ;;
+  kill)
+    times="${count:-50}"
+    bad=0
+    for i in $(seq 1 "$times"); do
+      start_game
+      # A moment anywhere from the first instants of the start to a minute of play.
+      moment=$(((RANDOM * 32768 + RANDOM) % 60000))
+      t0=$(date +%s%N)
+      while [ $((($(date +%s%N) - t0) / 1000000)) -lt $moment ] && kill -0 "$game_pid" 2>/dev/null; do act; done
+      before="$( [ -f "$db" ] && progress || true)"
+      if kill -9 "$game_pid" 2>/dev/null; then how="killed after $((moment / 1000)).$(((moment % 1000) / 100)) s"; else how="ended by itself"; fi
+      wait "$game_pid" 2>/dev/null || true
+      game_pid=""
+      verdict="no database yet"
+      lost=""
+      if [ -f "$db" ]; then
+        verdict="$(sqlite3 "$db" "PRAGMA integrity_check" 2>&1)"
+        after="$(progress)"
+        while IFS='|' read -r what value; do
+          [ -z "$what" ] && continue
+          now="$(printf '%s\n' "$after" | awk -F'|' -v w="$what" '$1 == w { print $2 }')"
+          if [ -z "$now" ] || [ "$now" -lt "$value" ]; then lost="$lost $what: $value -> ${now:-gone};"; fi
+        done <<<"$before"
+      fi
+      if [ -f "$data/preferences.json" ] && ! python3 -c "import json,sys; json.load(open(sys.argv[1]))" "$data/preferences.json" 2>/dev/null; then
+        lost="$lost preferences.json unreadable;"
+      fi
+      status="ok"
+      if [ "$verdict" != "ok" ] && [ "$verdict" != "no database yet" ] || [ -n "$lost" ]; then status="FAULT"; bad=$((bad + 1)); fi
+      echo "run $i: $how; integrity $verdict; $status${lost:+ (lost:$lost)}"
+    done
+    echo "final progress:"; progress | sed 's/^/  /'
+    starts=$(grep -c 'First frame on screen' "$work/game.log" || true)
+    refused=$(grep -c 'already running\|cannot use the data folder' "$work/game.log" || true)
+    echo "$times runs, $starts reached their first frame, $refused refused to start, $bad faults"
+    [ "$bad" -eq 0 ]
+    ;;
+  *)
+    sed -n '2,12p' "$0"
+    exit 1
+    ;;
+esac
