@@ -1,0 +1,77 @@
+using System.Numerics;
+using Microsoft.Data.Sqlite;
+using Pebblequest.Tests.Smoke;
+using Xunit;
+
+namespace Pebblequest.Tests.Menu;
+
+/// <summary>
+/// The first run in the real window, from a fresh data folder, with plain xdotool clicks and keys: the settings
+/// panel in the system's language, a language chosen, a book pressed, the break card closed, the cat chosen,
+/// the map. No wall-clock limit: every wait is for something the game records.
+/// </summary>
+public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-menu-").FullName;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    // Design-canvas points (origin top-left).
+    private static readonly Vector2 EnglishButton = new(490, 500);
+    private static readonly Vector2 Book2 = new(640, 420);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [RealWindowDriveFact]
+    public void A_child_goes_from_the_first_menu_to_the_map_with_clicks_and_keys()
+    {
+        Assert.True(x.Display is not null, x.Error);
+        var data = Path.Combine(_dir, "data");
+        using var game = new RunningGame(["--data-dir", data, "--scene", "menu", "--ads", "on"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display,
+            ["PEBBLEQUEST_DATA_DIR"] = null,
+            ["XDG_DATA_HOME"] = Path.Combine(_dir, "xdg"),
+            ["LANGUAGE"] = null,
+            ["LC_ALL"] = null,
+            ["LC_MESSAGES"] = null,
+            ["LANG"] = "vi_VN.UTF-8",
+        });
+        var driver = new XDriver(x.Display!);
+        var window = driver.FindWindow(game, Patience);
+        Assert.True(window is not null, "no game window appeared: " + game.StdErr);
+        Assert.True(game.WaitForLog("HandleAdLoaded event received", Patience), game.StdErr);
+        var prefs = Path.Combine(data, "preferences.json");
+        Assert.Contains("\"Language\": 1", File.ReadAllText(prefs), StringComparison.Ordinal);   // Vietnamese, from the system
+
+        driver.MoveTo(window!, EnglishButton);
+        driver.Xdotool("click", "1");
+        Assert.True(game.WaitFor(() => File.ReadAllText(prefs).Contains("\"Language\": 3", StringComparison.Ordinal), Patience), "the English button: " + game.StdErr);
+
+        driver.MoveTo(window!, Book2);
+        driver.Xdotool("click", "1");
+        Assert.True(game.WaitForLog("HandleAdOpened event received", Patience), "the book did not show the advert: " + game.StdErr);
+        driver.Xdotool("key", "Escape");
+        Assert.True(game.WaitForLog("Scene 2 (Character) loaded", Patience), "closing the advert did not open the book: " + game.StdErr);
+
+        // The doors open on the two cats; the girl's key works as soon as they are gone.
+        var db = Path.Combine(data, "Pebblequest2.sqlite");
+        Assert.True(game.WaitFor(() =>
+        {
+            driver.Xdotool("key", "2");
+            Thread.Sleep(200);
+            return Selected(db, 2) == 2;
+        }, Patience), "the girl's key did not choose her: " + game.StdErr);
+        Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), game.StdErr);
+        Assert.Equal(0, Selected(db, 1));
+        Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+    }
+
+    private static int Selected(string db, int volume)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT idSelected FROM Quyen WHERE idQuyen = {volume}";
+        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
