@@ -68,7 +68,8 @@ public class LoadDataController : SceneRegistry<LoadDataController>
 
     private static void Show(UIInterfaceController ui, Detail q)
     {
-        ui.txtCauHoi.Value = q.cauhoi;
+        // Shown with a true minus sign (as wide as + and =); the stored question keeps its hyphen.
+        ui.txtCauHoi.Value = MinusSignLook.WithTrueMinus(q.cauhoi ?? "");
         ui.txtDapAn1.Value = q.dapan1;
         ui.txtDapAn2.Value = q.dapan2;
         ui.txtDapAn3.Value = q.dapan3;

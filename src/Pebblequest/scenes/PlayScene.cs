@@ -167,9 +167,6 @@ public static class PlayScene
         var textCauHoi = UiImage(quiz, "TextCauHoi", new Vector2(0f, 176f), new Vector2(700f, 138f), PlayArt.QuestionBoard);
         textCauHoi.GetComponent<Image>()!.RaycastTarget = false;
         var txtCauHoi = UiText(textCauHoi, "txtCauHoi", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center);
-        // What the child sees: the question with a true minus sign.
-        UiText(textCauHoi, "txtCauHoiShown", new Vector2(0f, 0f), new Vector2(640f, 120f), "", 84f, Ink, TextAlign.Center)
-            .GameObject.AddComponent<MinusSignLook>().source = txtCauHoi;
         Cheers(textCauHoi.AddComponent<Animator>(), 0.35f);
         textCauHoi.SetActive(false);
 

@@ -260,6 +260,21 @@ public sealed class AnswerTests
     }
 
     [Fact]
+    public void A_take_away_question_shows_a_true_minus_sign_and_keeps_its_stored_text()
+    {
+        using var s = new PlaySession(level: 7, extraSql: "UPDATE Detail SET cauhoi = '12 - 9 = ?' WHERE idHeader = 7;");
+        s.Open();
+        Assert.Equal("12 \u2212 9 = ?", s.Ui.txtCauHoi.Value);
+        Assert.Equal("12 - 9 = ?", s.Data.currentListData[0].cauhoi);
+        Assert.True(s.Press(1));
+        s.Run(2);
+        s.Step();
+        Assert.Equal(("12", "-", "9"), (s.Ui.A.Value, s.Ui.PhepTinh.Value, s.Ui.B.Value));
+        Assert.Equal("\u2212", s.FindText("PhepTinhShown").Value);
+        Assert.Equal(21, s.Named("Candy").Length);
+    }
+
+    [Fact]
     public void Lives_run_out_and_the_door_closes_only_after_the_hints_OK()
     {
         using var s = new PlaySession(volume: 1, level: 1);
