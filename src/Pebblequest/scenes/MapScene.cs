@@ -110,8 +110,9 @@ public static class MapScene
         albumButton.OnClick.Add(command0.BtCard);
         var text2 = Caption(canvasObj, "text2", new Vector2(560f, 200f), "My cards");
 
-        var badge = Picture(album, "NewInfoCard", new Vector2(-24f, 50f), new Vector2(150f, 52f), MapArt.NewBadge, raycast: false);
-        Label(badge, "NewLabel", new Vector2(0f, 3f), new Vector2(130f, 40f), "New card!", 22f, Color.White, Ink, 3f);
+        // tall enough for a word that needs two lines (the Japanese one)
+        var badge = Picture(album, "NewInfoCard", new Vector2(-30f, 46f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
+        Label(badge, "NewLabel", new Vector2(0f, 2f), new Vector2(138f, 54f), "New card!", 21f, Color.White, Ink, 3f);
         badge.AddComponent<Animator>().DefaultClip = Pulse(0.07f, 1.1f);
         badge.SetActive(false);
 
