@@ -16,7 +16,7 @@ public readonly record struct ButtonEvent(bool Down);
 /// transition. The button state of the window library is kept as a safety net: when no raw event came in a
 /// turn and it disagrees with what was reported, it is reported (a release is never lost; without raw events,
 /// e.g. on another platform, this is plain state reading). A press counts only while the window has the focus
-/// and the pointer is over it; a release always counts. The engine skips a press or release that changes
+/// and the pointer is over it (or the window library saw the button go down); a release always counts. The engine skips a press or release that changes
 /// nothing, so an event seen both ways counts once.</para>
 /// </summary>
 public sealed class PointerReader
@@ -34,11 +34,12 @@ public sealed class PointerReader
         input.MovePointer(position);
         foreach (var e in events)
         {
-            if (e.Down && !acceptsPress) continue;
+            // A press elsewhere is not ours, unless the window library saw the button go down in our window.
+            if (e.Down && !acceptsPress && !libraryDown) continue;
             Report(input, e.Down, position);
         }
-        if (events.IsEmpty && libraryDown != _reportedDown && (!libraryDown || acceptsPress))
-            Report(input, libraryDown, position);
+        // The window library only sees the button in our own window: what it saw is ours.
+        if (events.IsEmpty && libraryDown != _reportedDown) Report(input, libraryDown, position);
     }
 
     private void Report(InputState input, bool down, Vector2 at)

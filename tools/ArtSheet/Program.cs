@@ -7,7 +7,7 @@ using Pebblequest.Engine;
 //   --each    also writes every sprite to its own PNG file
 //   --sounds  also writes every sound as a WAV file
 //   --parallel bakes each group on all cores, as a host may do at scene start
-//   --only NAME  writes the sheet of that catalog only (splash, cats, bots, play)
+//   --only NAME  writes the sheet of that catalog only (splash, cats, bots, play, map, cards, "card scenes")
 
 if (args.Length < 1 || args[0].StartsWith('-'))
 {

@@ -29,12 +29,15 @@ public sealed class Routine
     internal IEnumerator Body { get; }
 
     /// <summary>Nested iterators being run, innermost on top (empty: the body itself).</summary>
-    internal readonly Stack<IEnumerator> Nested = new();
+    internal Stack<IEnumerator> Nested => _nested ??= new();
+    private Stack<IEnumerator>? _nested;
+
+    internal bool HasNested => _nested is { Count: > 0 };
 
     /// <summary>A routine this one waits for, or null.</summary>
     internal Routine? WaitingFor;
 
-    internal IEnumerator Current => Nested.Count > 0 ? Nested.Peek() : Body;
+    internal IEnumerator Current => HasNested ? _nested!.Peek() : Body;
 
     /// <summary>True while the routine runs and its component lives.</summary>
     internal bool Live => IsRunning && Owner.IsAlive;

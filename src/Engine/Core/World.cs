@@ -297,12 +297,12 @@ public sealed class World
             {
                 Log.Error($"Routine {r.Owner.GetType().Name}.{r.Name} on '{r.Owner.GameObject.Name}' failed: {e}");
                 more = false;
-                r.Nested.Clear();
+                if (r.HasNested) r.Nested.Clear();
             }
             if (!r.IsRunning) { _routinesDirty = true; return; }
             if (!more)
             {
-                if (r.Nested.Count > 0) { r.Nested.Pop(); continue; }   // a nested routine ended: its caller goes on at once
+                if (r.HasNested) { r.Nested.Pop(); continue; }   // a nested routine ended: its caller goes on at once
                 r.IsRunning = false;
                 _routinesDirty = true;
                 ResumeWaitersOf(r);
@@ -354,7 +354,7 @@ public sealed class World
     public void Step(float deltaSeconds)
     {
         // Only what was posted before the frame began: an action that posts again runs next frame.
-        for (int n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
+        for (int n = _posted.IsEmpty ? 0 : _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
         {
             try { action(); }
             catch (Exception e) { Log.Error($"Posted action {action.Method.Name} failed: {e}"); }

@@ -116,18 +116,18 @@ internal sealed class Renderer(World world)
 
     private void Frame(Vector2 half, float thickness, Color colour)
     {
-        float rad = _ringRot * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        void Bar(float dx, float dy, float w, float h)
-        {
-            // Rotated clockwise on screen (y down) about the ring's centre.
-            float x = _ringCentre.X + dx * cos - dy * sin, y = _ringCentre.Y + dx * sin + dy * cos;
-            _list.Rect(x, y, w, h, _ringRot, colour);
-        }
         float t = thickness;
-        Bar(0f, -half.Y + t / 2f, half.X * 2f, t);
-        Bar(0f, half.Y - t / 2f, half.X * 2f, t);
-        Bar(-half.X + t / 2f, 0f, t, half.Y * 2f - 2f * t);
-        Bar(half.X - t / 2f, 0f, t, half.Y * 2f - 2f * t);
+        Bar(0f, -half.Y + t / 2f, half.X * 2f, t, colour);
+        Bar(0f, half.Y - t / 2f, half.X * 2f, t, colour);
+        Bar(-half.X + t / 2f, 0f, t, half.Y * 2f - 2f * t, colour);
+        Bar(half.X - t / 2f, 0f, t, half.Y * 2f - 2f * t, colour);
+    }
+
+    /// <summary>One side of the ring, rotated clockwise on screen (y down) about the ring's centre.</summary>
+    private void Bar(float dx, float dy, float w, float h, Color colour)
+    {
+        float rad = _ringRot * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        _list.Rect(_ringCentre.X + dx * cos - dy * sin, _ringCentre.Y + dx * sin + dy * cos, w, h, _ringRot, colour);
     }
 
     /// <summary>The screen-space roots in drawing order.</summary>

@@ -54,6 +54,19 @@ public sealed class AlbumFollowFocus : Component
     {
         var content = view.Content;
         if (content is null) return;
+        // the ring only moves on a key press: no need to look for it on other frames
+        if (World.Input.KeysPressed.Count > 0) Follow(content);
+        if (World.Input.TouchCount > 0) _targetY = null;   // a finger on the page takes over
+        if (_targetY is not { } target) return;
+        var p = content.LocalPosition;
+        float step = (target - p.Y) * MathF.Min(1f, Time.DeltaTime * 12f);
+        if (MathF.Abs(target - p.Y) < 0.5f) { p.Y = target; _targetY = null; }
+        else p.Y += step;
+        content.LocalPosition = p;
+    }
+
+    private void Follow(Transform content)
+    {
         var focused = World.FocusedButton;
         if (focused is not null && focused != _last && IsUnder(focused.GameObject.Transform, content))
         {
@@ -63,12 +76,6 @@ public sealed class AlbumFollowFocus : Component
             _targetY = Math.Clamp(-row.LocalPosition.Y, -max, max);
         }
         _last = focused;
-        if (_targetY is not { } target) return;
-        var p = content.LocalPosition;
-        float step = (target - p.Y) * MathF.Min(1f, Time.DeltaTime * 12f);
-        if (MathF.Abs(target - p.Y) < 0.5f) { p.Y = target; _targetY = null; }
-        else p.Y += step;
-        content.LocalPosition = p;
     }
 
     private static bool IsUnder(Transform t, Transform ancestor)

@@ -56,6 +56,19 @@ internal static class CardMotion
         },
     };
 
+    /// <summary>A firework that blooms and fades again and again, each in its own time.</summary>
+    public static AnimClip Bloom(float period, float phase) => new()
+    {
+        Duration = period,
+        End = ClipEnd.Loop,
+        Pose = t =>
+        {
+            float u = (t + phase) % 1f;
+            float s = 0.3f + 1.0f * Ease.OutCubic(u);
+            return Pose(sx: s, sy: s, alpha: u < 0.15f ? u / 0.15f : 1f - (u - 0.15f) / 0.85f);
+        },
+    };
+
     /// <summary>Slow turning rays.</summary>
     public static AnimClip Turn(float period) => new()
     {

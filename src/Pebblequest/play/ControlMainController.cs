@@ -85,11 +85,15 @@ public class ControlMainController : Component
         }
         else
         {
-            ProcessMaplevelWhenSuccess();
-            StartRoutine(ProcessHoanThanh());
-            // The level is over: no answer counts any more, so none can be pressed.
-            levelFinished = true;
-            foreach (var button in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3 }) SetButton(button, interactable: false);
+            // Whatever happens to the progress records, the level ends with its celebration.
+            try { ProcessMaplevelWhenSuccess(); }
+            finally
+            {
+                StartRoutine(ProcessHoanThanh());
+                // The level is over: no answer counts any more, so none can be pressed.
+                levelFinished = true;
+                foreach (var button in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3 }) SetButton(button, interactable: false);
+            }
         }
         loadData.loadConLai();
         UpdateThanhTich(1);

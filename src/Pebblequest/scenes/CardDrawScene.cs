@@ -19,7 +19,7 @@ public static class CardDrawScene
     private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
 
     /// <summary>The pictures the scene shows (the won card is one of the thirty).</summary>
-    public static IEnumerable<Sprite> Pictures => [.. CardSceneArt.CardDrawScene, PlayArt.MayEffect, PlayArt.OkButton, PlayArt.DoorLeft, PlayArt.DoorRight];
+    public static IEnumerable<Sprite> Pictures => [.. CardSceneArt.CardDrawScene, .. PlayArt.PhaoHoa, PlayArt.MayEffect, PlayArt.OkButton, PlayArt.DoorLeft, PlayArt.DoorRight];
 
     public static void Build(World world)
     {
@@ -72,6 +72,12 @@ public static class CardDrawScene
 
         // The won card on its panel, with OK.
         var panelCard = FullScreenPanel(canvas, "panelCard", new Color(0.12f, 0.08f, 0.3f, 0.55f));
+        (float X, float Y)[] bursts = [(-430f, 190f), (440f, 210f), (-400f, -170f), (420f, -150f)];
+        for (int i = 0; i < bursts.Length; i++)
+        {
+            var burst = UiImage(panelCard, $"Firework{i + 1}", new Vector2(bursts[i].X, bursts[i].Y), new Vector2(300f, 300f), PlayArt.PhaoHoa[i % PlayArt.PhaoHoa.Length], raycast: false);
+            burst.AddComponent<Animator>().DefaultClip = CardMotion.Bloom(1.5f, i * 0.27f);
+        }
         var rays = UiImage(panelCard, "Rays", new Vector2(0f, 40f), new Vector2(820f, 820f), CardSceneArt.Light, raycast: false);
         rays.AddComponent<Animator>().DefaultClip = CardMotion.Turn(14f);
         var card = UiImage(panelCard, "Card", new Vector2(0f, 50f), new Vector2(CardArt.Width * 1.3f, CardArt.Height * 1.3f), CardArt.BackSuperRare, raycast: false);

@@ -34,8 +34,9 @@ public static class CharacterScene
 
         var boy = UiButton(canvas, "BtMale", new Vector2(-250f, -70f), new Vector2(420f, 500f), CharacterArt.BoyCard, buttons.SelectMale, Key.Digit1).GameObject;
         var girl = UiButton(canvas, "BtFemale", new Vector2(250f, -70f), new Vector2(420f, 500f), CharacterArt.GirlCard, buttons.SelectFemale, Key.Digit2).GameObject;
-        boy.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.025f, 1.6f);
-        girl.AddComponent<Animator>().DefaultClip = PlayMotion.Breathe(0.025f, 1.7f);
+        // The cards pop in once behind the opening doors, then stand still (a still screen costs the computer nothing).
+        boy.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.45f, 0.25f);
+        girl.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.45f, 0.35f);
 
         var doorCanvas = ScreenCanvas(world, "DoorCanvas", 10);
         // The doors the menu closed open on the two cats, then go.

@@ -58,8 +58,10 @@ public sealed class HostPointerTests
     public void Without_raw_events_the_button_state_is_read_and_a_press_outside_the_focused_window_counts_not()
     {
         Assert.Equal(1, Clicks(([], true, true), ([], true, true), ([], false, true)));
+        // Raw presses come from anywhere on the screen: one while the window is not focused or not under the
+        // pointer is not ours, unless the window library saw the button go down in the window too.
         Assert.Equal(0, Clicks(([Press, Release], false, false)));
-        Assert.Equal(0, Clicks(([], true, false), ([], false, true)));
+        Assert.Equal(1, Clicks(([Press], true, false), ([Release], false, true)));
         // A release always counts, even once the pointer left the window.
         Assert.Equal(1, Clicks(([Press], true, true), ([Release], false, false)));
     }

@@ -26,12 +26,18 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         using var monkey = new Monkey(seed);
         var report = monkey.Run(Steps);
-        output.WriteLine(report.ToString());
-        var summary = Environment.GetEnvironmentVariable("PEBBLEQUEST_SOAK_REPORT");
-        if (!string.IsNullOrEmpty(summary)) File.AppendAllText(summary, report + Environment.NewLine);
+        Write(report);
         Assert.True(report.Fault is null, report.Fault);
         Assert.Equal(Steps, report.Steps);
         Assert.True(report.Answers > 0, "the monkey never answered a question: " + report);
+    }
+
+    /// <summary>To the test's output, and to the file PEBBLEQUEST_SOAK_REPORT names when it is set.</summary>
+    private void Write(SoakReport report)
+    {
+        output.WriteLine(report.ToString());
+        var summary = Environment.GetEnvironmentVariable("PEBBLEQUEST_SOAK_REPORT");
+        if (!string.IsNullOrEmpty(summary)) File.AppendAllText(summary, report + Environment.NewLine);
     }
 
     [SmallDiskFact]
@@ -40,7 +46,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         using var disk = new SmallDisk(4096);
         using var monkey = new Monkey(4, dataDir: Path.Combine(disk.Root, "data"), beforeStart: () => disk.Fill(), writesRefused: true);
         var report = monkey.Run(Steps / 2);
-        output.WriteLine(report.ToString());
+        Write(report);
         Assert.True(report.Fault is null, report.Fault);
         Assert.True(report.Answers > 0, "the monkey never answered a question: " + report);
         Assert.True(report.RefusedWritesLogged > 0, "no write was refused: " + report);

@@ -1,0 +1,92 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Pebblequest.Ads;
+using Pebblequest.Cards;
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Bench.Cards;
+
+/// <summary>
+/// One frame of the card scenes at their busiest: the album with all thirty cards won and new (thirty pulsing
+/// badges, the page gliding after the focus ring), and the card draw while the chosen box opens, its light
+/// turns and the two puffs fade. Each iteration starts from that state again.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+public class CardScenesFrameBench
+{
+    private sealed class Config : ManualConfig
+    {
+        // In process: the game's build makes its database from content/, which a generated project cannot repeat.
+        public Config() => AddJob(Job.Default.WithInvocationCount(30).WithUnrollFactor(1).WithIterationCount(40)
+            .WithToolchain(InProcessEmitToolchain.Instance));
+    }
+
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.ResetForTests();
+        AdService.Mode = AdsMode.Off;
+        _host = new HeadlessHost(prefs: new MemoryPreferences());
+        DatabaseEnvironment.App = _host.App;
+        SceneCatalog.Register(_host.World);
+        ProcessMenuController.idQuyen = 1;
+        MapLevelButtonController.SelectedLevel = 6;
+        using var db = new databaseHelper(Globals.nameDB);
+        for (int card = 1; card <= 30; card++) db.UpdateFlagBlockCard(1, card);
+    }
+
+    [IterationSetup(Targets = [nameof(AlbumFrame), nameof(AlbumLogic)])]
+    public void BusyAlbum()
+    {
+        _host.World.LoadSceneNow(SceneCatalog.CardAlbum);
+        _host.Run(0.6);
+        // the ring on a card near the bottom of the view: the page glides to it during the measured frames
+        _host.PressKey(Key.Down);
+        _host.PressKey(Key.Down);
+        _host.PressKey(Key.Down);
+    }
+
+    [IterationSetup(Target = nameof(CardDrawFrame))]
+    public void BusyDraw()
+    {
+        _host.World.LoadSceneNow(SceneCatalog.CardDraw);
+        _host.Run(0.7);
+        _host.World.FindComponent<CardButtonClickController>()!.btBox2();
+        _host.Run(0.2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        DatabaseEnvironment.App = null;
+        GameStatics.ResetForTests();
+    }
+
+    [Benchmark]
+    public int AlbumFrame()
+    {
+        _host.World.Step(1f / 60f);
+        _host.World.BuildDrawList(_host.Draws);
+        return _host.Draws.Count;
+    }
+
+    [Benchmark]
+    public void AlbumLogic() => _host.World.Step(1f / 60f);
+
+    [Benchmark]
+    public int CardDrawFrame()
+    {
+        _host.World.Step(1f / 60f);
+        _host.World.BuildDrawList(_host.Draws);
+        return _host.Draws.Count;
+    }
+}
