@@ -13,13 +13,28 @@ public static class AdsArt
     public static Sprite BreakCard { get; } = Ui("Ads.breakCard", 1040, 620, DrawBreakCard, 1f);
 
     /// <summary>The gate's board, 900 x 560, in the quiet colours of a grown-ups' page.</summary>
-    public static Sprite GateBoard { get; } = Ui("Ads.gateBoard", 900, 560, c => MenuArt.DrawBoard(c, 900, 560, Color.Hex("#7C8DB0")), 1f);
+    public static Sprite GateBoard { get; } = Ui("Ads.gateBoard", 900, 560, c =>
+    {
+        MenuArt.DrawBoard(c, 900, 560, Color.Hex("#7C8DB0"));
+        Padlock(c, 450, 54);
+    }, 1f);
 
     public static Sprite Square { get; } = Ui("Ads.square", 180, 180, c => { Tile(c); c.RoundRect(46, 44, 88, 88, 6, Toon(Color.Hex("#3D8BFF"), 4)); });
     public static Sprite Circle { get; } = Ui("Ads.circle", 180, 180, c => { Tile(c); c.Circle(90, 88, 50, Toon(Color.Hex("#4CC85A"), 4)); });
     public static Sprite Triangle { get; } = Ui("Ads.triangle", 180, 180, c => { Tile(c); c.Polygon(Toon(Color.Hex("#FF9F1C"), 4), 90, 36, 144, 132, 36, 132); });
 
     public static IEnumerable<Sprite> All => [BreakCard, GateBoard, Square, Circle, Triangle];
+
+    /// <summary>A small padlock on the gate's strip: this page is for grown-ups.</summary>
+    private static void Padlock(VectorCanvas c, float x, float y)
+    {
+        var gold = Color.Hex("#FFD23F");
+        c.Stroke(new VectorPath().MoveTo(x - 14, y).LineTo(x - 14, y - 10).ArcTo(x, y - 10, 14, 14, 180, 360).LineTo(x + 14, y), Ink(gold), 9);
+        c.Stroke(new VectorPath().MoveTo(x - 14, y).LineTo(x - 14, y - 10).ArcTo(x, y - 10, 14, 14, 180, 360).LineTo(x + 14, y), Color.Hex("#E8EEF8"), 5);
+        c.RoundRect(x - 24, y - 4, 48, 36, 8, Toon(gold, y - 4, y + 32, 3));
+        c.Circle(x, y + 10, 5, new Style(Ink(gold)));
+        c.Line(x, y + 12, x, y + 22, 4, Ink(gold));
+    }
 
     private static void Tile(VectorCanvas c)
     {
