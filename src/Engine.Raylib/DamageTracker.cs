@@ -36,7 +36,7 @@ public sealed class DamageTracker
     private DrawCommand[] _old = [];
     private PixelRect[] _oldBounds = [];
     private long[] _oldStamps = [];
-    private int _oldCount = -1;
+    private int _oldCount = -1, _oldWorldCount;
     private readonly List<PixelRect> _regions = [];
 
     /// <summary>Forgets the last frame: the next <see cref="Update"/> damages the whole screen.</summary>
@@ -47,8 +47,9 @@ public sealed class DamageTracker
     /// whole screen after <see cref="Invalidate"/> or when <paramref name="full"/>), and remembers this frame.
     /// </summary>
     public IReadOnlyList<PixelRect> Update(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds,
-        ReadOnlySpan<long> stamps, PixelRect screen, bool full)
+        ReadOnlySpan<long> stamps, PixelRect screen, bool full, int worldCount = 0)
     {
+        _oldWorldCount = worldCount;
         _regions.Clear();
         if (full || _oldCount < 0) _regions.Add(screen);
         else Compare(commands, bounds, stamps, screen);
@@ -144,6 +145,18 @@ public sealed class DamageTracker
         // Drop references the shorter list no longer holds (sprites, texts), so they can be collected.
         if (_oldCount > n) Array.Clear(_old, n, _oldCount - n);
         _oldCount = n;
+    }
+
+    /// <summary>
+    /// True when the frame differs from the last one remembered only in its first <paramref name="worldCount"/>
+    /// commands, the world's: every command of the screen's canvases (buttons, texts, popups) is the same.
+    /// </summary>
+    public bool OnlyWorldChanged(ReadOnlySpan<DrawCommand> commands, int worldCount)
+    {
+        if (_oldCount < 0 || commands.Length - worldCount != _oldCount - _oldWorldCount) return false;
+        for (int i = worldCount, j = _oldWorldCount; i < commands.Length; i++, j++)
+            if (!Same(commands[i], 0, _old[j], 0)) return false;
+        return true;
     }
 
     /// <summary>Two commands draw the same pixels.</summary>

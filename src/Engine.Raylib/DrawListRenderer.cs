@@ -46,6 +46,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         public Texture2D Texture = texture;
         public long LastUsed;
         public bool Mipmapped;
+        public bool Opaque;     // every pixel fully covered: drawn without blending
         public float Scale = 1f;
         public Sprite? Sprite;
         public long Bytes => (long)Texture.Width * Texture.Height * 4 * (Mipmapped ? 4 : 3) / 3;
@@ -108,6 +109,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
             int size = Math.Max(n, _prepared.Length * 2);
             _prepared = new PreparedText?[size];
             _spriteTextures = new Texture2D[size];
+            _opaque = new bool[size];
             _bounds = new PixelRect[size];
             _stamps = new long[size];
         }
@@ -132,6 +134,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
                 case DrawKind.Sprite:
                     if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) { _bounds[i] = default; break; }
                     _spriteTextures[i] = TextureFor(c.Sprite, MathF.Abs(c.Width) * box.Scale, MathF.Abs(c.Height) * box.Scale);
+                    _opaque[i] = c.Color.A >= 1f && _textures[c.Sprite.Id].Opaque;
                     _stamps[i] = _spriteTextures[i].Id;
                     _bounds[i] = QuadBounds(c, box);
                     break;
@@ -155,7 +158,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         _lastBackground = list.Background;
         _lastBox = box;
         var screen = new PixelRect(0, 0, sw, sh);
-        var regions = _damage.Update(commands, _bounds.AsSpan(0, n), _stamps.AsSpan(0, n), screen, full);
+        var regions = _damage.Update(commands, _bounds.AsSpan(0, n), _stamps.AsSpan(0, n), screen, full, list.WorldCount);
 
         long drawn = 0;
         if (regions.Count > 0)
@@ -181,6 +184,9 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         if (_frame % EvictAfterFrames == 0) EvictTextImages(all: false);
         ReleaseUploadedPixels();
     }
+
+    /// <summary>True when the list differs from the picture on screen only in the world (see <see cref="DamageTracker.OnlyWorldChanged"/>).</summary>
+    public bool OnlyWorldChanged(DrawList list) => _damage.OnlyWorldChanged(list.Commands, list.WorldCount);
 
     /// <summary>Forgets the kept picture: the next frame is drawn whole (e.g. after the window lost its contents).</summary>
     public void Invalidate() => _damage.Invalidate();
@@ -209,7 +215,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
             switch (c.Kind)
             {
                 case DrawKind.Sprite:
-                    if (_bounds[i].Overlaps(_clips[^1])) DrawSprite(c, box, _spriteTextures[i]);
+                    if (_bounds[i].Overlaps(_clips[^1])) DrawSprite(c, box, _spriteTextures[i], _opaque[i]);
                     break;
                 case DrawKind.Rect:
                     if (_bounds[i].Overlaps(_clips[^1])) DrawRect(c, box);
@@ -230,6 +236,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
 
     private readonly DamageTracker _damage = new();
     private Texture2D[] _spriteTextures = new Texture2D[64];
+    private bool[] _opaque = new bool[64];
     private PixelRect[] _bounds = new PixelRect[64];
     private long[] _stamps = new long[64];
     private RenderTexture2D _kept;
@@ -337,13 +344,15 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
 
     // ---- sprites ----
 
-    private void DrawSprite(in DrawCommand c, Letterbox box, Texture2D tex)
+    private void DrawSprite(in DrawCommand c, Letterbox box, Texture2D tex, bool opaque)
     {
         float w = MathF.Abs(c.Width) * box.Scale, h = MathF.Abs(c.Height) * box.Scale;
         var src = new Rectangle(0, 0, c.Width < 0 ? -tex.Width : tex.Width, c.Height < 0 ? -tex.Height : tex.Height);
         var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
         var dest = new Rectangle(centre.X, centre.Y, w, h);
-        SetBlend(BlendMode.AlphaPremultiply);
+        // An opaque picture drawn upright on whole pixels covers its quad exactly: no blending needed.
+        bool exact = opaque && c.Rotation == 0 && IsWhole(dest.X - w / 2) && IsWhole(dest.Y - h / 2) && IsWhole(w) && IsWhole(h);
+        SetBlend(exact ? Opaque : BlendMode.AlphaPremultiply);
         var t = c.Color;
         DrawTexturePro(tex, src, dest, new Vector2(w / 2, h / 2), c.Rotation, ToRaylib(new Color(t.R * t.A, t.G * t.A, t.B * t.A, t.A)));
     }
@@ -399,7 +408,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
             failed = true;
         }
         var tex = Upload(PremultiplyIntoScratch(img.Pixels), img.Width, img.Height, mipmaps: minified && !failed);
-        var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Sprite = sprite };
+        var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Sprite = sprite, Opaque = !failed && IsOpaque(img.Pixels) };
         _textures[sprite.Id] = entry;
         TextureBytes += entry.Bytes;
         _pendingRelease.Add((sprite, _frame));
@@ -493,6 +502,15 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         var result = new byte[rgba.Length];
         Premultiply(rgba, result);
         return result;
+    }
+
+    private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) < 0.01f;
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     private static void Premultiply(byte[] rgba, byte[] result)
@@ -816,10 +834,16 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
 
     // ---- state ----
 
+    /// <summary>Blending off: a picture without any transparent pixel replaces what is under it.</summary>
+    private const BlendMode Opaque = (BlendMode)(-1);
+
     private void SetBlend(BlendMode mode)
     {
         if (mode == _blend) return;
-        BeginBlendMode(mode);
+        if (_blend == Opaque || mode == Opaque) Rlgl.DrawRenderBatchActive();
+        if (_blend == Opaque) Rlgl.EnableColorBlend();
+        if (mode == Opaque) Rlgl.DisableColorBlend();
+        else BeginBlendMode(mode);
         _blend = mode;
     }
 

@@ -26,6 +26,13 @@ public sealed class RaylibHostOptions
     /// <summary>The game steps (and polls input) this often, whether or not the picture changes.</summary>
     public double FramePeriod { get; init; } = 1.0 / 60.0;
 
+    /// <summary>
+    /// A picture that differs from the one on screen only in the world (behind the screen's canvases) is
+    /// presented at most this often: 30 a second halves the software renderer's cost, while the game clock,
+    /// routines and input keep their own rate and the screen's widgets answer in the very next frame.
+    /// </summary>
+    public double WorldFramePeriod { get; init; } = 1.0 / 30.0;
+
     /// <summary>An unchanged picture is presented again after this long anyway (windows that lost their contents).</summary>
     public double RefreshPeriod { get; init; } = 5.0;
 }
@@ -159,7 +166,11 @@ public sealed class RaylibHost : IDisposable
 
             bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
             long fingerprint = _list.Fingerprint();
-            if (!presentedOnce || shoot || windowChanged || fingerprint != shownFingerprint || box != shownBox || now - lastPresent >= _options.RefreshPeriod)
+            bool changed = fingerprint != shownFingerprint;
+            // A picture where only the world changed (it scrolls, its actors walk) is shown at most WorldFramePeriod
+            // apart; any change on the screen's canvases (a button's response, a text, a popup) is shown at once.
+            bool motionWaits = changed && now - lastPresent < _options.WorldFramePeriod - 0.004 && _renderer.OnlyWorldChanged(_list);
+            if (!presentedOnce || shoot || windowChanged || (changed && !motionWaits) || box != shownBox || now - lastPresent >= _options.RefreshPeriod)
             {
                 BeginDrawing();
                 _renderer.Render(_list, box);

@@ -38,8 +38,26 @@ export DISPLAY=":$display_number"
 echo "virtual display $DISPLAY"
 
 start_game() {
-  dotnet "$work/game/Pebblequest.dll" --data-dir "$data" >>"$work/game.log" 2>&1 &
+  dotnet "$work/game/Pebblequest.dll" --data-dir "$data" "$@" >>"$work/game.log" 2>&1 &
   game_pid=$!
+}
+
+# A child who knows the answers: the right button of each question of the level in turn (the keys 1 to 3),
+# then Enter on the closing door, then anything.
+play_level() {
+  local volume=$1 level=$2 until=$3 t0
+  t0=$(date +%s%N)
+  sleep 4
+  for right in $(sqlite3 "file:$db?mode=ro" "SELECT dapandung FROM Detail WHERE idHeader = $level ORDER BY rowid"); do
+    [ $((($(date +%s%N) - t0) / 1000000)) -lt "$until" ] || return 0
+    xdotool key "$right" 2>/dev/null || true
+    sleep 1.2
+  done
+  while [ $((($(date +%s%N) - t0) / 1000000)) -lt "$until" ] && kill -0 "$game_pid" 2>/dev/null; do
+    xdotool key Return 2>/dev/null || true
+    sleep 0.7
+    act
+  done
 }
 
 # One random action of a child, then a short pause.
@@ -105,13 +123,25 @@ case "$mode" in
     times="${count:-50}"
     bad=0
     for i in $(seq 1 "$times"); do
-      start_game
-      # A moment anywhere from the first instants of the start to a minute of play.
-      moment=$(((RANDOM * 32768 + RANDOM) % 60000))
-      t0=$(date +%s%N)
-      while [ $((($(date +%s%N) - t0) / 1000000)) -lt $moment ] && kill -0 "$game_pid" 2>/dev/null; do act; done
+      if [ $((i % 2)) -eq 0 ] && [ -f "$db" ]; then
+        # Every other run a level is played right through from the map's choice, killed anywhere in it:
+        # before, during or after the writes of its end.
+        volume=$((1 + RANDOM % 3))
+        level=$(sqlite3 "file:$db?mode=ro" "SELECT max(idLevel) FROM MapLevel WHERE idQuyen = $volume AND FlagSuccess = 0")
+        start_game --play "$volume" "$level"
+        moment=$((3000 + (RANDOM * 32768 + RANDOM) % 17000))
+        how_run="level $level of volume $volume, "
+        play_level "$volume" "$level" "$moment"
+      else
+        start_game
+        # A moment anywhere from the first instants of the start to a minute of play.
+        moment=$(((RANDOM * 32768 + RANDOM) % 60000))
+        how_run="from the splash, "
+        t0=$(date +%s%N)
+        while [ $((($(date +%s%N) - t0) / 1000000)) -lt $moment ] && kill -0 "$game_pid" 2>/dev/null; do act; done
+      fi
       before="$( [ -f "$db" ] && progress || true)"
-      if kill -9 "$game_pid" 2>/dev/null; then how="killed after $((moment / 1000)).$(((moment % 1000) / 100)) s"; else how="ended by itself"; fi
+      if kill -9 "$game_pid" 2>/dev/null; then how="${how_run}killed after $((moment / 1000)).$(((moment % 1000) / 100)) s"; else how="${how_run}ended by itself"; fi
       wait "$game_pid" 2>/dev/null || true
       game_pid=""
       verdict="no database yet"

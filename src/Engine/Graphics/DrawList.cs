@@ -50,12 +50,15 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>How many of the first commands draw the world (the camera's view); the screen's canvases follow.</summary>
+    public int WorldCount { get; set; }
+
     public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
 
     /// <summary>The background colour behind everything (the letterbox bars stay black).</summary>
     public Color Background { get; set; } = Color.Black;
 
-    public void Clear() => Count = 0;
+    public void Clear() => Count = WorldCount = 0;
 
     public void Add(in DrawCommand c)
     {

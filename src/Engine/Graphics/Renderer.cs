@@ -96,6 +96,7 @@ internal sealed class Renderer(World world)
         }
         _items.AsSpan(0, _count).Sort(ItemOrder.Comparison);
         for (int i = 0; i < _count; i++) list.Add(_items[i].Cmd);
+        list.WorldCount = list.Count;
 
         // Screen pass.
         _worldPass = false;

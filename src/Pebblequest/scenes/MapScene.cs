@@ -60,7 +60,7 @@ public static class MapScene
             var image = bots[k].GetComponent<Image>()!;
             image.PreserveAspect = true;
             image.Color = BotShadow;
-            bots[k].AddComponent<Animator>().DefaultClip = Bob(6f, 2.2f + 0.3f * k);
+            bots[k].AddComponent<Animator>().DefaultClip = Bob(8f, 0.8f, rest: Beat - 0.8f);
         }
         (ui.Bot1, ui.Bot2, ui.Bot3, ui.Bot4, ui.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
 
@@ -84,10 +84,10 @@ public static class MapScene
         }
 
 
-        ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(5f, 1.6f));
-        ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(5f, 1.6f));
-        ui.OnTap = Mark("OnTap", MapArt.OnTap, new Vector2(60f, 69f), Sway(6f, 1.8f));
-        ui.First = Mark("First", MapArt.First, new Vector2(96f, 105f), Bob(16f, 0.9f));
+        ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
+        ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
+        ui.OnTap = Mark("OnTap", MapArt.OnTap, new Vector2(60f, 69f), Sway(8f, 1f, rest: Beat - 1f));
+        ui.First = Mark("First", MapArt.First, new Vector2(96f, 105f), Bob(16f, 1.8f, rest: Beat - 1.8f));
 
         // ----- the screen -----
         var canvasObj = SceneKit.ScreenCanvas(world);
@@ -113,7 +113,7 @@ public static class MapScene
         // tall enough for a word that needs two lines (the Japanese one)
         var badge = Picture(album, "NewInfoCard", new Vector2(-30f, 46f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
         Label(badge, "NewLabel", new Vector2(0f, 2f), new Vector2(138f, 54f), "New card!", 21f, Color.White, Ink, 3f);
-        badge.AddComponent<Animator>().DefaultClip = Pulse(0.07f, 1.1f);
+        badge.AddComponent<Animator>().DefaultClip = Pulse(0.07f, 1.1f, rest: Beat - 1.1f);
         badge.SetActive(false);
 
         var rate = Picture(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton);
@@ -207,18 +207,31 @@ public static class MapScene
 
     // ----- motion -----
 
-    private static AnimClip Bob(float height, float period) => new()
+    // The little motions play together on one beat, then rest: the picture holds still between beats, which costs
+    // the computer nothing (a moving picture is drawn again every frame).
+    private const float Beat = 4f;
+
+    /// <summary>The part of a loop of <paramref name="period"/> + <paramref name="rest"/> seconds that moves, as 0..1; -1 while resting.</summary>
+    private static float Active(float t, float period, float rest)
     {
-        Duration = period,
+        float u = t * (period + rest) / period;
+        return u >= 1f ? -1f : u;
+    }
+
+    private static AnimClip Bob(float height, float period, float rest = 0f) => new()
+    {
+        Duration = period + rest,
         End = ClipEnd.Loop,
-        Pose = t => new AnimPose(new Vector2(0f, height * MathF.Sin(t * MathF.PI * 2f)), Vector2.One, 0f, 1f),
+        Pose = t => Active(t, period, rest) is var u && u < 0f ? AnimPose.Identity
+            : new AnimPose(new Vector2(0f, height * MathF.Abs(MathF.Sin(u * MathF.PI * 2f))), Vector2.One, 0f, 1f),
     };
 
-    private static AnimClip Sway(float degrees, float period) => new()
+    private static AnimClip Sway(float degrees, float period, float rest = 0f) => new()
     {
-        Duration = period,
+        Duration = period + rest,
         End = ClipEnd.Loop,
-        Pose = t => new AnimPose(Vector2.Zero, Vector2.One, degrees * MathF.Sin(t * MathF.PI * 2f), 1f),
+        Pose = t => Active(t, period, rest) is var u && u < 0f ? AnimPose.Identity
+            : new AnimPose(Vector2.Zero, Vector2.One, degrees * MathF.Sin(u * MathF.PI * 2f), 1f),
     };
 
     private static AnimClip Wiggle(float degrees, float period) => new()
@@ -232,13 +245,15 @@ public static class MapScene
         },
     };
 
-    private static AnimClip Pulse(float amount, float period) => new()
+    private static AnimClip Pulse(float amount, float period, float rest = 0f) => new()
     {
-        Duration = period,
+        Duration = period + rest,
         End = ClipEnd.Loop,
         Pose = t =>
         {
-            float s = 1f + amount * MathF.Sin(t * MathF.PI * 2f);
+            float u = Active(t, period, rest);
+            if (u < 0f) return AnimPose.Identity;
+            float s = 1f + amount * MathF.Sin(u * MathF.PI * 2f);
             return new AnimPose(Vector2.Zero, new Vector2(s, s), 0f, 1f);
         },
     };

@@ -78,4 +78,18 @@ public sealed class DamageTrackerTests
         Assert.InRange(regions.Count, 1, DamageTracker.MaxRegions);
         foreach (var c in before.Concat(after)) Assert.True(Covers(regions, BoundsOf(c)));
     }
+
+    [Fact]
+    public void Only_a_frame_whose_screen_part_is_unchanged_counts_as_a_world_only_change()
+    {
+        var t = new DamageTracker();
+        // two world pictures, then the screen's button
+        DrawCommand[] before = [Pic(A, 100), Pic(B, 300), Pic(A, 640, 600)];
+        t.Update(before, before.Select(c => BoundsOf(c)).ToArray(), new long[3], Screen, full: false, worldCount: 2);
+        Assert.True(t.OnlyWorldChanged([Pic(A, 120), Pic(A, 320), Pic(A, 640, 600)], 2));            // the world scrolls
+        Assert.True(t.OnlyWorldChanged([Pic(A, 120), Pic(A, 640, 600)], 1));                          // an enemy goes
+        Assert.False(t.OnlyWorldChanged([Pic(A, 100), Pic(B, 300), Pic(A, 640, 610)], 2));            // the button moves
+        Assert.False(t.OnlyWorldChanged([Pic(A, 100), Pic(B, 300), Pic(A, 640, 600) with { Color = Color.Grey }], 2));  // it is pressed
+        Assert.False(t.OnlyWorldChanged([Pic(A, 100), Pic(B, 300), Pic(A, 640, 600), Pic(B, 640, 300)], 2));  // a popup opens
+    }
 }

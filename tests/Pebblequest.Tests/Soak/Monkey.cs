@@ -29,6 +29,7 @@ public sealed class SoakReport
     public int AdvertsLate { get; set; }
     public int AdvertsShown { get; set; }
     public int RefusedWritesLogged { get; set; }
+    public int DataLinesLogged { get; set; }
     public double GameSeconds { get; set; }
     public SortedDictionary<string, int> SceneVisits { get; } = new(StringComparer.Ordinal);
 
@@ -47,6 +48,7 @@ public sealed class SoakReport
             + "scenes " + string.Join(", ", SceneVisits.Select(kv => string.Create(inv, $"{kv.Key} x{kv.Value}")))
             + (EmptyScenes.Count > 0 ? "; empty scenes " + string.Join(", ", EmptyScenes) : "")
             + (RefusedWritesLogged > 0 ? string.Create(inv, $"; {RefusedWritesLogged} refused writes logged") : "")
+            + (DataLinesLogged > 0 ? string.Create(inv, $"; {DataLinesLogged} lines about strange data logged") : "")
             + (Fault is null ? "; no fault" : "; FAULT: " + Fault);
     }
 }
@@ -76,13 +78,15 @@ public sealed class Monkey : IDisposable
     private bool _focused;
     private bool _advertOnScreen;
     private readonly bool _writesRefused;
+    private readonly bool _strangeData;
     private int _errorsSeen;
 
     /// <param name="dataDir">The data folder (a fresh temporary one when null).</param>
     /// <param name="beforeStart">Runs once the working copy exists, before the splash (a test fills the disk there).</param>
     /// <param name="writesRefused">The disk refuses every write: no tally may change, and the game must say so, not stop.</param>
-    public Monkey(int seed, string? dataDir = null, Action? beforeStart = null, bool writesRefused = false)
+    public Monkey(int seed, string? dataDir = null, Action? beforeStart = null, bool writesRefused = false, bool strangeData = false)
     {
+        _strangeData = strangeData;
         GameStatics.ResetForTests();
         _random = new Random(seed);
         _report = new SoakReport { Seed = seed };
@@ -366,6 +370,8 @@ public sealed class Monkey : IDisposable
         {
             // On a disk that refuses writes, saying so is right; anything else logged is a fault.
             if (_writesRefused && RefusedWrite(errors[_errorsSeen])) { _report.RefusedWritesLogged++; continue; }
+            // Data outside the game's limits is named in the log; only a failure (an exception) is a fault.
+            if (_strangeData && !errors[_errorsSeen].Contains("Exception", StringComparison.Ordinal)) { _report.DataLinesLogged++; continue; }
             Fail($"logged: {errors[_errorsSeen]}");
             return;
         }
@@ -389,6 +395,21 @@ public sealed class Monkey : IDisposable
         _report.IntegrityChecks++;
     }
 
+    /// <summary>Runs SQL on the game's database from outside the game (before the first step).</summary>
+    public void Exec(string sql)
+    {
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _dbPath, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+        ReadTallies(out var right, out var wrong);
+        Array.Copy(right, _expectedRight, 4);
+        Array.Copy(wrong, _expectedWrong, 4);
+    }
+
     private static bool RefusedWrite(string line) =>
         line.StartsWith("Progress not saved", StringComparison.Ordinal)
         || line.StartsWith("Preferences could not be saved", StringComparison.Ordinal)
@@ -406,8 +427,9 @@ public sealed class Monkey : IDisposable
         {
             int v = r.GetInt32(0);
             if (v is < 1 or > 3) continue;
-            right[v] = r.GetInt64(1);
-            wrong[v] = r.GetInt64(2);
+            // As the game reads a count: beyond the 32-bit range it saturates, a text that is no number is 0.
+            right[v] = Math.Clamp(r.GetInt64(1), int.MinValue, int.MaxValue);
+            wrong[v] = Math.Clamp(r.GetInt64(2), int.MinValue, int.MaxValue);
         }
     }
 

@@ -51,4 +51,31 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(report.Answers > 0, "the monkey never answered a question: " + report);
         Assert.True(report.RefusedWritesLogged > 0, "no write was refused: " + report);
     }
+
+    /// <summary>Every value the game reads, somewhere outside the limits the game expects of it.</summary>
+    private const string StrangeData = """
+        UPDATE ThanhTich SET LamDung = 5000000000, LamSai = 'many' WHERE idQuyen = 2;
+        UPDATE ThanhTich SET LamDung = -7, LamSai = 2147483647 WHERE idQuyen = 3;
+        UPDATE Quyen SET idSelected = 9 WHERE idQuyen = 1;
+        UPDATE MapLevel SET CurrentMap = 1 WHERE idQuyen = 1 AND idLevel IN (3, 7);
+        UPDATE MapLevel SET FlagSuccess = 0 WHERE idQuyen = 2;
+        UPDATE MapLevel SET FlagSuccess = 5, CurrentMap = 'x' WHERE idQuyen = 3 AND idLevel = 2;
+        UPDATE Card SET FlagClick = 77 WHERE idQuyen = 1 AND IdCard IN (2, 5);
+        UPDATE Card SET FlagBlock = 0, FlagClick = 1 WHERE idQuyen = 2;
+        UPDATE Card SET NoiDung2 = '', NoiDung = '' WHERE idQuyen = 3 AND IdCard = 1;
+        UPDATE NgonNgu SET TiengAnh = '' WHERE idManHinh = 2;
+        UPDATE NgonNgu SET TiengAnh = TiengAnh || ' ' || TiengAnh || ' ' || TiengAnh || ' ' || TiengAnh WHERE idManHinh IN (0, 4);
+        UPDATE Detail SET cauhoi = 'abc', dapandung = '7' WHERE rowid = (SELECT min(rowid) FROM Detail WHERE idHeader = 1);
+        UPDATE Detail SET cauhoi = '900 + 900 = ?', dapan1 = '', dapandung = ' 2' WHERE rowid = (SELECT min(rowid) FROM Detail WHERE idHeader = 2);
+        """;
+
+    [Fact]
+    public void A_database_full_of_strange_values_never_crashes_or_sticks_the_game()
+    {
+        using var monkey = new Monkey(5, strangeData: true, beforeStart: () => { });
+        monkey.Exec(StrangeData);
+        var report = monkey.Run(Steps);
+        Write(report);
+        Assert.True(report.Fault is null, report.Fault);
+    }
 }
