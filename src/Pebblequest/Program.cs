@@ -45,12 +45,13 @@ namespace Pebblequest
             }
 
             // One copy of the game per data folder: a second one would overwrite the first one's progress.
-            using var folderLock = DataFolder.TryLock(dataDir);
+            using var folderLock = DataFolder.TryLock(dataDir, out var lockWarning);
             if (folderLock is null)
             {
                 stderr.WriteLine($"Pebblequest is already running with the data folder {dataDir}.");
                 return ExitAlreadyRunning;
             }
+            if (lockWarning is not null) stderr.WriteLine($"Pebblequest: {lockWarning}");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;

@@ -22,8 +22,13 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         var ui = AchievementUIController.Live;
         if (ui is null) return;
         ThanhTich? tally;
+        Quyen? volume;
         using (var db = new databaseHelper(Globals.nameDB))
+        {
             tally = db.GetInfoThanhTich(ProcessMenuController.idQuyen);
+            volume = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+        }
+        if (ui.imgCat is { } cat) cat.Sprite = volume?.idSelected == 1 ? ui.imgMeoM : ui.imgMeoF;
         if (tally is null)
         {
             Log.Error($"Volume {ProcessMenuController.idQuyen} has no tally row; the screen shows zeros.");

@@ -36,6 +36,11 @@ public class AchievementUIController : SceneRegistry<AchievementUIController>
     public Text text7 = null!;
     public Text text8 = null!;
 
+    /// <summary>The volume's cat cheering beside the board (the boy's or the girl's), when the scene has one.</summary>
+    public Image? imgCat;
+    public Sprite? imgMeoM;
+    public Sprite? imgMeoF;
+
     public Text[] Dung => [DungNum1, DungNum2, DungNum3, DungNum4, DungNum5];
     public Text[] Sai => [SaiNum1, SaiNum2, SaiNum3, SaiNum4, SaiNum5];
     public Text[] Tong => [TongNum1, TongNum2, TongNum3, TongNum4, TongNum5];

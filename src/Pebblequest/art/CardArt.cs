@@ -732,16 +732,17 @@ public static class CardArt
         c.Line(x + 20, y - 88, x + 24, y - 104, 5, Color.Hex("#6B4A2B"));
         LeafShape(c, x + 24, y - 98, 26, 10, -30, Leaf);
         Shine(c, x + 8, y - 72, 8, 4);
-        // face and body
+        // the soft face and tummy under the spines: one round body with a pointed snout to the left
         var skin = Color.Hex("#F6D2A8");
-        c.Ellipse(x - 40, y + 34, 50, 36, new Style(Paint.Vertical(y, y + 70, Tint(skin, 0.3f), skin), Ink(skin), Ol));
-        c.Ellipse(x + 30, y + 56, 40, 18, new Style(skin, Ink(skin), Ol));
-        c.Circle(x - 88, y + 34, 8, new Style(Dark));
-        Eyes(c, x - 56, x - 28, y + 22, 7);
-        Smile(c, x - 50, y + 42, 8);
-        Blush(c, x - 26, y + 42, 8);
-        c.Ellipse(x - 30, y + 70, 12, 8, new Style(skin, Ink(skin), 3f));
-        c.Ellipse(x + 40, y + 72, 12, 8, new Style(skin, Ink(skin), 3f));
+        c.Ellipse(x - 24, y + 70, 13, 8, new Style(skin, Ink(skin), 3f));
+        c.Ellipse(x + 44, y + 72, 13, 8, new Style(skin, Ink(skin), 3f));
+        var body = new VectorPath().MoveTo(x - 96, y + 36).QuadTo(x - 70, y - 4, x - 20, y + 4).QuadTo(x + 40, y + 10, x + 80, y + 34)
+            .QuadTo(x + 70, y + 72, x + 10, y + 72).QuadTo(x - 50, y + 72, x - 96, y + 36).Close();
+        c.Draw(body, new Style(Paint.Vertical(y, y + 72, Tint(skin, 0.3f), skin), Ink(skin), Ol));
+        c.Circle(x - 96, y + 36, 8, new Style(Dark));
+        Eyes(c, x - 58, x - 32, y + 26, 7);
+        Smile(c, x - 52, y + 48, 8);
+        Blush(c, x - 24, y + 44, 8);
     }
 
     private static void Duckling(VectorCanvas c)
@@ -978,15 +979,24 @@ public static class CardArt
         c.Circle(x - 70, y - 38, 10, new Style(Color.White, Ink(orange), 3f));
         c.Ellipse(x, y + 10, 34, 32, new Style(Paint.Vertical(y - 20, y + 40, Tint(orange, 0.3f), orange), Ink(orange), Ol));
         c.Ellipse(x + 2, y + 18, 18, 18, new Style(Color.White));
-        // head with pointed ears, looking up
-        c.Polygon(new Style(orange, Ink(orange), Ol), x - 30, y - 40, x - 30, y - 84, x - 6, y - 60);
-        c.Polygon(new Style(orange, Ink(orange), Ol), x + 26, y - 48, x + 40, y - 90, x + 46, y - 54);
-        var head = new VectorPath().MoveTo(x - 36, y - 40).QuadTo(x - 30, y - 74, x + 10, y - 70).QuadTo(x + 50, y - 66, x + 60, y - 40)
-            .QuadTo(x + 30, y - 12, x - 36, y - 40).Close();
-        c.Draw(head, new Style(Paint.Vertical(y - 74, y - 14, Tint(orange, 0.35f), orange), Ink(orange), Ol));
-        c.Circle(x + 60, y - 42, 6, new Style(Dark));
-        Eyes(c, x - 8, x + 20, y - 52, 6);
-        Blush(c, x - 20, y - 36, 7);
+        // a round head with pointed ears and a snout, tipped up toward the kite
+        c.Push();
+        c.Rotate(-12, x + 4, y - 44);
+        foreach (var ex in new[] { -20f, 20f })
+        {
+            c.Polygon(new Style(orange, Ink(orange), Ol), x + ex - 16, y - 62, x + ex * 1.25f, y - 104, x + ex + 16, y - 66);
+            c.Polygon(new Style(Color.Hex("#5A3A2E")), x + ex - 6, y - 72, x + ex * 1.2f, y - 94, x + ex + 6, y - 74);
+        }
+        c.Circle(x + 4, y - 48, 32, new Style(Paint.Vertical(y - 80, y - 16, Tint(orange, 0.35f), orange), Ink(orange), Ol));
+        // white cheeks and muzzle pointing right
+        var muzzle = new VectorPath().MoveTo(x - 18, y - 36).QuadTo(x + 10, y - 50, x + 54, y - 46).QuadTo(x + 40, y - 20, x + 4, y - 20)
+            .QuadTo(x - 14, y - 24, x - 18, y - 36).Close();
+        c.Draw(muzzle, new Style(Color.White, Ink(orange), 3f));
+        c.Circle(x + 54, y - 46, 6, new Style(Dark));
+        Eyes(c, x - 6, x + 20, y - 56, 6);
+        Smile(c, x + 30, y - 32, 6);
+        Blush(c, x - 16, y - 36, 6);
+        c.Pop();
         c.Line(x + 26, y - 10, x + 34, y - 14, 8, orange);   // the paw holding the string
     }
 

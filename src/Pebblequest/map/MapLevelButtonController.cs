@@ -52,7 +52,11 @@ public partial class MapLevelButtonController : Component
             return;
         }
         if (record.FlagSuccess == 0) StartRoutine(LoadMapLevelDetail());
+        else GetComponent<Animator>()?.SetTrigger(LockedTrigger);   // a little shake: not yet
     }
+
+    /// <summary>The trigger a marker's animator gets when its level is not open yet.</summary>
+    public const string LockedTrigger = "Locked";
 
     public void BtThanhTich()
     {

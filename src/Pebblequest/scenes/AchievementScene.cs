@@ -14,11 +14,11 @@ namespace Pebblequest.Scenes;
 public static class AchievementScene
 {
     public static readonly float[] RowY = [138f, 14f, -110f];
-    public const float DigitX0 = -130f, DigitStep = 92f;
+    public const float DigitX0 = -86f, DigitStep = 92f;
 
     private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
 
-    public static IEnumerable<Sprite> Pictures => [.. CardSceneArt.TallyScene, PlayArt.TitleRibbon, PlayArt.ExitButton];
+    public static IEnumerable<Sprite> Pictures => [.. CardSceneArt.TallyScene, PlayArt.TitleRibbon, PlayArt.ExitButton, CatArt.MeoM.Idle, CatArt.MeoF.Idle];
 
     public static void Build(World world)
     {
@@ -45,15 +45,21 @@ public static class AchievementScene
         for (int r = 0; r < 3; r++)
         {
             float y = RowY[r];
-            UiImage(board, $"Icon{r + 1}", new Vector2(-440f, y), new Vector2(88f, 88f), CardSceneArt.RowIcons[r], raycast: false);
-            captions[r] = UiText(board, $"Caption{r + 1}", new Vector2(-300f, y), new Vector2(220f, 90f), captionDefaults[r], 40f, Ink, TextAlign.Left);
+            UiImage(board, $"Icon{r + 1}", new Vector2(-468f, y), new Vector2(84f, 84f), CardSceneArt.RowIcons[r], raycast: false);
+            captions[r] = UiText(board, $"Caption{r + 1}", new Vector2(-290f, y), new Vector2(250f, 100f), captionDefaults[r], 38f, Ink, TextAlign.Left);
             for (int i = 0; i < 5; i++)
             {
                 var box = UiImage(board, $"{names[r]}Box{i + 1}", new Vector2(DigitX0 + DigitStep * i, y), new Vector2(84f, 104f), CardSceneArt.DigitBoxes[r], raycast: false);
                 digits[r][i] = UiText(box, $"{names[r]}Num{i + 1}", new Vector2(0f, 4f), new Vector2(80f, 96f), "0", 66f, Ink);
             }
-            words[r] = UiText(board, $"Word{r + 1}", new Vector2(420f, y), new Vector2(220f, 90f), "answers", 40f, Ink, TextAlign.Left);
+            words[r] = UiText(board, $"Word{r + 1}", new Vector2(445f, y), new Vector2(170f, 100f), "answers", 38f, Ink, TextAlign.Left);
         }
+        var cat = UiImage(canvas, "Cat", new Vector2(-548f, -262f), new Vector2(180f, 180f), CatArt.MeoF.Idle, raycast: false);
+        cat.GetComponent<Image>()!.PreserveAspect = true;
+        cat.AddComponent<Animator>().DefaultClip = Cards.CardMotion.BoxIdle(0.4f);
+        ui.imgCat = cat.GetComponent<Image>();
+        ui.imgMeoM = CatArt.MeoM.Idle;
+        ui.imgMeoF = CatArt.MeoF.Idle;
         ui.text8 = UiText(canvas, "text8", new Vector2(0f, -296f), new Vector2(1100f, 80f), "Great work, keep going!", 46f, Color.White, outline: Ink, outlineWidth: 5f);
 
         (ui.DungNum1, ui.DungNum2, ui.DungNum3, ui.DungNum4, ui.DungNum5) = (digits[0][0], digits[0][1], digits[0][2], digits[0][3], digits[0][4]);

@@ -76,6 +76,7 @@ public static class MapScene
             var number = Label(marker, "Number", new Vector2(0f, 4f), new Vector2(110f, 80f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, Color.White, Ink, 5f);
             var padlock = Picture(marker, "Lock", new Vector2(38f, -36f), new Vector2(40f, 46f), MapArt.Lock, raycast: false);
             padlock.SetActive(false);
+            marker.AddComponent<Animator>().Clips[MapLevelButtonController.LockedTrigger] = Shake();
             var look = marker.AddComponent<MapLevelMarkerLook>();
             look.padlock = padlock;
             look.number = number;
@@ -255,6 +256,17 @@ public static class MapScene
             if (u < 0f) return AnimPose.Identity;
             float s = 1f + amount * MathF.Sin(u * MathF.PI * 2f);
             return new AnimPose(Vector2.Zero, new Vector2(s, s), 0f, 1f);
+        },
+    };
+
+    /// <summary>A quick side-to-side shake with a tilt (a level not open yet).</summary>
+    private static AnimClip Shake() => new()
+    {
+        Duration = 0.4f,
+        Pose = t =>
+        {
+            float w = MathF.Sin(t * MathF.PI * 6f) * (1f - t);
+            return new AnimPose(new Vector2(10f * w, 0f), Vector2.One, 8f * w, 1f);
         },
     };
 

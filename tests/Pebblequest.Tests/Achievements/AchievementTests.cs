@@ -50,6 +50,16 @@ public sealed class AchievementTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]   // no character yet: the girl, as the Play scene shows
+    public void The_volumes_cat_cheers_beside_the_board(int volume, bool boy)
+    {
+        using var s = new CardSession(SceneCatalog.Achievement, volume: volume);
+        Assert.Same(boy ? Pebblequest.Art.CatArt.MeoM.Idle : Pebblequest.Art.CatArt.MeoF.Idle, Ui.imgCat!.Sprite);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_exit_or_Escape_leads_to_the_map_half_a_second_later(bool key)

@@ -210,6 +210,65 @@ public sealed partial class PackagedDatabaseTests
         }
     }
 
+    /// <summary>A fault put into a copy of the content, the row it lands on, and what the builder must say about it.</summary>
+    public static TheoryData<string, string, string, string> BrokenContent => new()
+    {
+        // level, row to replace (its question), the new row, what the builder says
+        { "Level 8:", "| 5 + 5 = ?", "| 5 + 5 = ? | 0 | 10 | 9 | 11 | 2 |", "0 is no slip for a double" },
+        { "Level 21:", "| 11 - 9 = ?", "| 11 - 9 = ? | 20 | 3 | 2 | 1 | 3 |", "the two numbers added" },
+        { "Level 2:", "| 4 - 1 = ?", "| 4 - 1 = ? | 3 | 9 | 2 | 1 | 1 |", "not 1 or 2 away from 3" },
+        { "Level 7:", "| 6 + 2 = ?", "| 8 + 5 = ? | 13 | 12 | 3 | 14 | 1 |", "crosses ten before" },
+        { "Level 30:", "| 7 + 7 = ?", "| 2 + 2 = ? | 4 | 3 | 5 | 6 | 1 |", "which levels 25 to 29 do not" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void The_content_builder_stops_at_a_broken_rule_naming_the_file_and_line(string level, string row, string replacement, string says)
+    {
+        var repo = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(repo, "content", "questions.md"))) repo = Path.GetDirectoryName(repo.TrimEnd(Path.DirectorySeparatorChar))!;
+        // The builder of this build's configuration (bin/<configuration>/<framework>).
+        var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var builder = Path.Combine(repo, "tools", "ContentBuilder", "bin", framework.Parent!.Name, framework.Name, "Pebblequest.ContentBuilder.dll");
+        Assert.True(File.Exists(builder), builder);
+
+        var work = Directory.CreateTempSubdirectory("pq-content-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(repo, "content"))) File.Copy(file, Path.Combine(work.FullName, Path.GetFileName(file)));
+            var questions = Path.Combine(work.FullName, "questions.md");
+            var lines = File.ReadAllLines(questions);
+            int heading = Array.FindIndex(lines, l => l.StartsWith("## " + level, StringComparison.Ordinal));
+            int at = Array.FindIndex(lines, heading, l => l.StartsWith(row + " |", StringComparison.Ordinal));
+            Assert.True(heading >= 0 && at > heading, $"{row} not found in {level}");
+            lines[at] = replacement;
+            File.WriteAllLines(questions, lines);
+
+            var run = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (var arg in new[] { builder, work.FullName, Path.Combine(work.FullName, "out.sqlite") }) run.ArgumentList.Add(arg);
+            using var process = System.Diagnostics.Process.Start(run)!;
+            var errors = process.StandardError.ReadToEnd();
+            process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.False(File.Exists(Path.Combine(work.FullName, "out.sqlite")));
+            var reported = errors.Split('\n').Where(l => l.Contains("error PQC001", StringComparison.Ordinal) && l.Contains(says, StringComparison.Ordinal)).ToList();
+            Assert.True(reported.Count > 0, errors);
+            // Row faults name their own line; the rules across levels name the first row of the level.
+            var firstRow = Array.FindIndex(lines, heading, l => l.StartsWith("| ", StringComparison.Ordinal) && l.Contains("= ?", StringComparison.Ordinal));
+            Assert.Contains(reported, l => l.Contains($"questions.md({at + 1})", StringComparison.Ordinal) || l.Contains($"questions.md({firstRow + 1})", StringComparison.Ordinal));
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void The_game_reads_a_fresh_packaged_copy_as_a_new_installation()
     {

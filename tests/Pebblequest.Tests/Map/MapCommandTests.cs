@@ -30,6 +30,7 @@ public class MapCommandTests
         map.Open();
         Assert.True(map.Tap(map.Marker(5)));
         Assert.Equal(5, MapLevelButtonController.SelectedLevel);
+        Assert.True(map.Marker(5).GetComponent<Animator>()!.HasReceived(MapLevelButtonController.LockedTrigger));
         map.Run(1.0);
         Assert.Equal(SceneCatalog.Map, map.World.CurrentSceneIndex);
 
