@@ -65,6 +65,38 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
 
     public bool HasTexture(Sprite sprite) => sprite is not null && _textures.ContainsKey(sprite.Id);
 
+    private HashSet<int>? _keepAfterNextFrame;
+
+    /// <summary>
+    /// A new scene is up: after its first frame, the textures it did not draw go, unless <paramref name="keep"/>
+    /// lists them (the scene draws them later); the old scene's pictures would otherwise stay until evicted.
+    /// </summary>
+    public void SceneChanged(IEnumerable<Sprite> keep)
+    {
+        var list = keep.ToList();
+        _keepAfterNextFrame = [.. list.Select(s => s.Id)];
+        // Pictures baked for the scene but not drawn within a while are let go of too (baked again if drawn later).
+        long later = Environment.TickCount64 + HeldUndrawnMs - ReleaseAfterMs;
+        foreach (var s in list) _pendingRelease.Add((s, later));
+    }
+
+    private const long HeldUndrawnMs = 8000;
+
+    private void DropOldSceneTextures()
+    {
+        var keep = _keepAfterNextFrame!;
+        _keepAfterNextFrame = null;
+        List<int>? stale = null;
+        foreach (var (id, t) in _textures)
+            if (t.LastUsed != _frame && !keep.Contains(id)) (stale ??= []).Add(id);
+        if (stale is null) return;
+        foreach (var id in stale)
+        {
+            Unload(_textures[id]);
+            _textures.Remove(id);
+        }
+    }
+
     /// <summary>Bytes of the outlined texts drawn once into textures, and of the kept picture.</summary>
     public long TextImageBytes
     {
@@ -115,6 +147,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         }
         (_sizesLastFrame, _sizesThisFrame) = (_sizesThisFrame, _sizesLastFrame);
         _sizesThisFrame.Clear();
+        var canvasRect = new PixelRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref commands[i];
@@ -133,6 +166,9 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
                     break;
                 case DrawKind.Sprite:
                     if (c.Sprite is null || c.Color.A <= 0 || c.Width == 0 || c.Height == 0) { _bounds[i] = default; break; }
+                    // A picture wholly off the canvas (scenery waiting at the side, a map's far screens) is not
+                    // drawn, so it needs no texture yet.
+                    if (!QuadBounds(c, box).Overlaps(canvasRect)) { _bounds[i] = default; break; }
                     _spriteTextures[i] = TextureFor(c.Sprite, MathF.Abs(c.Width) * box.Scale, MathF.Abs(c.Height) * box.Scale);
                     _opaque[i] = c.Color.A >= 1f && _textures[c.Sprite.Id].Opaque;
                     _stamps[i] = _spriteTextures[i].Id;
@@ -182,7 +218,8 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         Array.Clear(_spriteTextures, 0, n);
         if (_frame % 60 == 0) Evict();
         if (_frame % EvictAfterFrames == 0) EvictTextImages(all: false);
-        ReleaseUploadedPixels();
+        if (_keepAfterNextFrame is not null) DropOldSceneTextures();
+        Tidy();
     }
 
     /// <summary>True when the list differs from the picture on screen only in the world (see <see cref="DamageTracker.OnlyWorldChanged"/>).</summary>
@@ -411,13 +448,13 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Sprite = sprite, Opaque = !failed && IsOpaque(img.Pixels) };
         _textures[sprite.Id] = entry;
         TextureBytes += entry.Bytes;
-        _pendingRelease.Add((sprite, _frame));
-        _lastUpload = _frame;
+        _pendingRelease.Add((sprite, Environment.TickCount64));
+        _lastUpload = Environment.TickCount64;
         return tex;
     }
 
-    private const long ReleaseAfterFrames = 120;   // pixels are let go of this many presented frames after their upload
-    private const long SettleAfterFrames = 90;     // frames without an upload before the scene's memory is tidied
+    private const long ReleaseAfterMs = 2000;      // pixels are let go of this long after their upload
+    private const long SettleAfterMs = 2000;       // this long without an upload, and the scene's memory is tidied
     private readonly List<(Sprite Sprite, long Frame)> _pendingRelease = [];
     private byte[]? _scratch;
     private long _lastUpload = -1, _settledAt = -1;
@@ -445,20 +482,24 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         TextureBytes -= t.Bytes;
     }
 
-    /// <summary>Lets go of the pixels of pictures uploaded a while ago, and tidies up once uploads have stopped.</summary>
-    private void ReleaseUploadedPixels()
+    /// <summary>
+    /// Lets go of the pixels of pictures uploaded a while ago, and tidies up once uploads have stopped. The host
+    /// calls it every turn, whether or not it presents (a still screen presents nothing).
+    /// </summary>
+    public void Tidy()
     {
+        long now = Environment.TickCount64;
         int kept = 0;
         for (int i = 0; i < _pendingRelease.Count; i++)
         {
             var (sprite, frame) = _pendingRelease[i];
-            if (_frame - frame >= ReleaseAfterFrames) sprite.ReleasePixels();
+            if (now - frame >= ReleaseAfterMs) sprite.ReleasePixels();
             else _pendingRelease[kept++] = (sprite, frame);
         }
         _pendingRelease.RemoveRange(kept, _pendingRelease.Count - kept);
-        if (_lastUpload >= 0 && _settledAt < _lastUpload && _frame - _lastUpload >= Math.Max(SettleAfterFrames, ReleaseAfterFrames) && _pendingRelease.Count == 0)
+        if (_lastUpload >= 0 && _settledAt < _lastUpload && now - _lastUpload >= SettleAfterMs && _pendingRelease.Count == 0)
         {
-            _settledAt = _frame;
+            _settledAt = now;
             _scratch = null;
             Settled?.Invoke();
         }

@@ -115,6 +115,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Window pixels per canvas pixel (1 in a 1280 x 720 window).</summary>
     public float CanvasScale => Letterbox.Fit(GetScreenWidth(), GetScreenHeight()).Scale;
 
+    /// <summary>A new scene is shown: textures of pictures it neither draws in its first frame nor lists in <paramref name="keep"/> go.</summary>
+    public void SceneChanged(IEnumerable<Sprite> keep) => _renderer.SceneChanged(keep);
+
     /// <summary>True when the sprite's texture is made already (its pixels need no baking).</summary>
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
@@ -190,6 +193,7 @@ public sealed class RaylibHost : IDisposable
                 if (code >= 0) return code;
             }
             else PollInputEvents();
+            _renderer.Tidy();
 
             // Sleep to the next turn; a late turn starts the schedule afresh instead of rushing to catch up.
             nextTurn += _options.FramePeriod;

@@ -60,9 +60,12 @@ public static class DataFolder
     /// Takes the folder for this process: an exclusive lock on <see cref="LockFileName"/>, held until the
     /// returned object is disposed or the process ends (a killed process lets go of it too). Null when another
     /// process holds it already: two copies of the game on one folder would overwrite each other's progress.
+    /// Where the folder's file system cannot lock files, the game goes on unlocked and
+    /// <paramref name="warning"/> says so.
     /// </summary>
-    public static FileStream? TryLock(string folder)
+    public static IDisposable? TryLock(string folder, out string? warning)
     {
+        warning = null;
         var path = Path.Combine(folder, LockFileName);
         try
         {
@@ -71,8 +74,7 @@ public static class DataFolder
             {
                 // Who holds it, for a person looking at the folder.
                 stream.SetLength(0);
-                var pid = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
-                stream.Write(pid);
+                stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
                 stream.Flush();
             }
             catch (IOException) { /* a full disk: the lock holds all the same */ }
@@ -82,6 +84,16 @@ public static class DataFolder
         {
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warning = $"the data folder {folder} cannot be locked ({e.Message}); do not start a second copy of the game on it";
+            return new NoLock();
+        }
+    }
+
+    private sealed class NoLock : IDisposable
+    {
+        public void Dispose() { }
     }
 
     private const int EWouldBlock = 11, SharingViolation = 32;

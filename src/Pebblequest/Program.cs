@@ -45,12 +45,13 @@ namespace Pebblequest
             }
 
             // One copy of the game per data folder: a second one would overwrite the first one's progress.
-            using var folderLock = DataFolder.TryLock(dataDir);
+            using var folderLock = DataFolder.TryLock(dataDir, out var lockWarning);
             if (folderLock is null)
             {
                 stderr.WriteLine($"Pebblequest is already running with the data folder {dataDir}.");
                 return ExitAlreadyRunning;
             }
+            if (lockWarning is not null) stderr.WriteLine($"Pebblequest: {lockWarning}");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
@@ -119,14 +120,32 @@ namespace Pebblequest
             }
         }
 
+        /// <summary>Pictures of the scenes a scene leads to are baked ahead only up to this many bytes (held until drawn).</summary>
+        private const long NextSceneBakeBudget = 8L << 20;
+
         private static void BakeScenePictures(RaylibHost host, int scene, ILog log)
         {
             float canvasScale = host.CanvasScale;
             float Scale(Sprite s) => DrawListRenderer.BakeScaleFor(s, canvasScale);
-            try { ArtCatalog.Prebake(ArtCatalog.ForScene(scene).Where(s => !host.HasTexture(s)), scale: Scale); }
+            var pictures = ArtCatalog.ForScene(scene).Distinct().ToList();
+            host.SceneChanged(pictures);
+            try { ArtCatalog.Prebake(pictures.Where(s => !host.HasTexture(s)), scale: Scale); }
             catch (AggregateException e) { log.Error($"Pictures of scene {scene} could not be made: {e.InnerException}"); }
-            var next = ArtCatalog.NextScenes(scene).SelectMany(ArtCatalog.ForScene).Where(s => !host.HasTexture(s));
-            ArtCatalog.PrebakeAsync(next, maxThreads: 2, Scale).ContinueWith(
+
+            // The next scenes' pictures, in the order the catalog lists the scenes, as far as the budget goes.
+            var ahead = new List<Sprite>();
+            var seen = new HashSet<Sprite>(pictures);
+            long bytes = 0;
+            foreach (var next in ArtCatalog.NextScenes(scene))
+                foreach (var s in ArtCatalog.ForScene(next))
+                {
+                    if (!seen.Add(s) || host.HasTexture(s)) continue;
+                    var (w, h) = s.SizeAt(Scale(s));
+                    if (bytes + (long)w * h * 4 > NextSceneBakeBudget) continue;
+                    bytes += (long)w * h * 4;
+                    ahead.Add(s);
+                }
+            ArtCatalog.PrebakeAsync(ahead, maxThreads: 2, Scale).ContinueWith(
                 t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
                 CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         }

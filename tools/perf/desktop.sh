@@ -72,7 +72,7 @@ fmt() { # values... -> "median (lo to hi)"
   local m r; m=$(printf '%s\n' "$@" | median); r=$(printf '%s\n' "$@" | range)
   if [ -n "$r" ]; then echo "$m ($r)"; else echo "$m"; fi
 }
-cores() { echo "scale=2; ($2 - $1) / $hz / $3" | bc | sed 's/^\./0./'; }
+cores() { echo "scale=3; ($2 - $1) / $hz / $3" | bc | sed 's/^\./0./; s/^-\./-0./'; }
 
 # The right answers of level 1, as the keys 1 to 3.
 answers=$(awk '/^## Level 1:/ {on=1; next} /^## / {on=0} on && /^\| [0-9]/ {n=split($0, f, "|"); gsub(/ /, "", f[n-1]); printf "%s ", f[n-1]}' "$repo/content/questions.md")
@@ -89,7 +89,7 @@ ours_still() {
 
 ours_play() {
   local data="$work/data-play-$1"; mkdir -p "$data"
-  "$game" --data-dir "$data" --play 1 1 --screenshot "$work/play.png" --after 17 2> "$work/play.log" & local pid=$!
+  "$game" --data-dir "$data" --play 1 1 --screenshot "$work/play.png" --after 24 2> "$work/play.log" & local pid=$!
   sleep 4
   # One wrong answer (its hint closed with Enter), then the right ones, one every 1.3 s.
   local first; first=$(echo "$answers" | awk '{print $1}')
@@ -151,7 +151,6 @@ for s in ${scenes:-launch menu character map play achievements carddraw album}; 
   if [ "$r" -gt "$busiest" ]; then busiest=$r; busiest_scene=$s; fi
 done
 
-disk=$(du -sm --apparent-size "$app" | awk '{print $1}')
 disk_k=$(du -sk --apparent-size "$app" | awk '{printf "%.1f", $1 / 1024}')
 if [ "$peer" -eq 1 ]; then
   tux_disk=$(dpkg-query -W -f='${Installed-Size} ' tuxmath tuxmath-data 2>/dev/null | awk '{s=0; for (i=1;i<=NF;i++) s+=$i; printf "%.1f", s/1024}')

@@ -197,6 +197,7 @@ public static class PlayScene
         card.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f);
         var hintTitle = UiText(card, "text3", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Let's count the candies!", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
         var takeAwayTitle = UiText(card, "text3TakeAway", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Take some away! How many are left?", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        takeAwayTitle.Enabled = false; // shown instead of the adding title on a take-away question
         var a = UiText(card, "A", new Vector2(-395f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[0], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         var phepTinh = UiText(card, "PhepTinh", new Vector2(-125f, 0f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         UiText(card, "PhepTinhShown", new Vector2(-125f, 4f), new Vector2(90f, 90f), "", 76f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 5f)

@@ -67,6 +67,23 @@ public sealed class DisplayFailureTests : IDisposable
         Assert.True(File.Exists(shot));
     }
 
+    [RealWindowFact]
+    public async Task A_second_copy_started_beside_the_first_says_so_and_leaves_the_first_playing()
+    {
+        using var x = new Xvfb();
+        var first = Start(x.Display, "--screenshot", Path.Combine(_dir, "first.png"), "--after", "8");
+        var data = Path.Combine(_dir, "data");
+        // The first holds the folder once its database is ready.
+        for (int i = 0; i < 100 && !File.Exists(Path.Combine(data, "Pebblequest2.sqlite")); i++) await Task.Delay(100);
+        await Task.Delay(500);
+        var second = await Start(x.Display);
+        Assert.Equal(5, second.ExitCode);
+        Assert.Equal($"Pebblequest is already running with the data folder {data}.", second.StdErr.Trim());
+        var r = await first;
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.DoesNotContain("ERROR", r.StdErr, StringComparison.Ordinal);
+    }
+
     private static bool HasXdotool =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Any(d => File.Exists(Path.Combine(d, "xdotool")));
 

@@ -35,12 +35,22 @@ public sealed class StartUpFailureTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
-        using var first = DataFolder.TryLock(data);
+        using var first = DataFolder.TryLock(data, out _);
         Assert.NotNull(first);
         var (code, err) = Run(data);
         Assert.Equal(GameProgram.ExitAlreadyRunning, code);
         Assert.Equal($"Pebblequest is already running with the data folder {data}.", err.Trim());
         Assert.False(File.Exists(Path.Combine(data, Globals.nameDB)));   // it touched nothing
+    }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_lets_the_game_go_on_with_a_warning()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, DataFolder.LockFileName));   // a folder in its place
+        using var held = DataFolder.TryLock(data, out var warning);
+        Assert.NotNull(held);
+        Assert.Contains("cannot be locked", warning, StringComparison.Ordinal);
     }
 
     [Fact]
