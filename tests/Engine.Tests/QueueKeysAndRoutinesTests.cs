@@ -215,6 +215,32 @@ public class QueueKeysAndRoutinesTests
     }
 
     [Fact]
+    public void The_ring_shows_first_on_a_button_marked_to_take_it_while_that_can_be_reached()
+    {
+        var (host, answers, _, _, exit) = KeyScene();
+        using var _h = host;
+        answers[1].FocusFirst = answers[2].FocusFirst = true;
+        host.PressKey(Key.Down);                          // not the exit, first in reading order
+        Assert.Same(answers[1], host.World.FocusedButton);
+        host.PressKey(Key.Left);
+        Assert.Same(answers[0], host.World.FocusedButton);
+
+        host.Tap(new Vector2(5, 5));                      // a tap hides the ring; it comes back where it was
+        host.PressKey(Key.Up);
+        Assert.Same(answers[0], host.World.FocusedButton);
+
+        answers[0].Interactable = answers[1].Interactable = false;   // gone: the next marked one takes it
+        host.Tap(new Vector2(5, 5));
+        host.PressKey(Key.Up);
+        Assert.Same(answers[2], host.World.FocusedButton);
+
+        answers[2].Interactable = false;                  // none marked can be reached: reading order again
+        host.Tap(new Vector2(5, 5));
+        host.PressKey(Key.Up);
+        Assert.Same(exit, host.World.FocusedButton);
+    }
+
+    [Fact]
     public void A_focus_group_keeps_the_ring_among_its_own_buttons()
     {
         using var host = TestWorld.Create(scene0: w =>

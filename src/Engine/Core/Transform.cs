@@ -24,7 +24,9 @@ public sealed class Transform
     public Vector2 Size { get; set; } = new(100f, 100f);
 
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children in order; a <c>foreach</c> over them allocates nothing (the raycast and the
+    /// focus ring walk them every frame).</summary>
+    public ChildList Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
@@ -111,4 +113,22 @@ public sealed class Transform
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+}
+
+/// <summary>A transform's children, read-only; its enumerator is the list's own struct, so a <c>foreach</c> does not allocate.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> _list;
+
+    internal ChildList(List<Transform> list) => _list = list;
+
+    public int Count => _list.Count;
+
+    public Transform this[int index] => _list[index];
+
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }

@@ -138,7 +138,8 @@ internal sealed class UiSystem(World world)
     }
 
     /// <summary>Moves the ring one step in a direction (zero: the next button in reading order). The first move
-    /// only shows the ring, on the button it was on if that can still be reached, else on the first in reading order.</summary>
+    /// only shows the ring, on the button it was on if that can still be reached, else on the first marked
+    /// <see cref="Button.FocusFirst"/>, else on the first in reading order.</summary>
     private void MoveFocus(Vector2 direction)
     {
         Candidates(_candidates);
@@ -147,7 +148,7 @@ internal sealed class UiSystem(World world)
         int at = Focused is null ? -1 : _candidates.IndexOf(Focused);
         if (at < 0 || !FocusVisible)
         {
-            Focused = at >= 0 ? Focused : _candidates[0];
+            Focused = at >= 0 ? Focused : _candidates.Find(c => c.FocusFirst) ?? _candidates[0];
             FocusVisible = true;
             return;
         }

@@ -64,6 +64,11 @@ public sealed class Button : Component
     /// <summary>Whether the arrow keys' focus ring stops on this button.</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>Where the focus ring shows first: when the ring appears and has no reachable button to return to,
+    /// it goes to the first such button a tap could reach (in reading order) before any other, e.g. the answers
+    /// rather than the way out, or "no" rather than "yes".</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Binds keys to this button; returns the button.</summary>
     public Button BindKeys(params Key[] keys)
     {

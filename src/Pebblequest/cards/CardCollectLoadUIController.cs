@@ -53,7 +53,11 @@ public class CardCollectLoadUIController : Component
                 if (image is not null) image.Sprite = BackFor(i);
                 slot.Name = p.ToString(CultureInfo.InvariantCulture);
                 var card = cards[index];
-                if (card.FlagBlock == 0) setImgCard(p, slot);
+                if (card.FlagBlock == 0)
+                {
+                    setImgCard(p, slot);
+                    if (slot.GetComponent<Button>() is { } won) won.FocusFirst = true;   // the first arrow lands on a card to open
+                }
                 if (card.FlagClick != 1 && slot.Transform.Children.Count > 0) slot.Transform.Children[0].GameObject.SetActive(false);
                 Slots.Add(slot);
             }

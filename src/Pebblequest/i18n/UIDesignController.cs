@@ -35,6 +35,10 @@ public class UIDesignController : SceneRegistry<UIDesignController>
     /// <summary>More labels by position (the rating panel's, ...).</summary>
     public List<(int Position, Text Label)> moreTexts = [];
 
+    /// <summary>The settings panel's Vietnamese, Japanese and English buttons: the focus ring shows first on the
+    /// one of the language in use.</summary>
+    public Button[] languageButtons = [];
+
     protected override void Start()
     {
         var size = CanvasObj.Transform.Size;
@@ -58,6 +62,8 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         (int Position, Text Label)[] labels = [(0, text1), (1, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
         foreach (var (position, label) in labels)
             if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
+        int current = code is Language.Vietnamese ? 0 : code is Language.Japanese ? 1 : 2;
+        for (int i = 0; i < languageButtons.Length; i++) languageButtons[i].FocusFirst = i == current;
     }
 
     /// <summary>Collects every New mark in the scene now and sets its word.</summary>

@@ -130,7 +130,9 @@ public static class MapScene
         var card = Picture(giftBoard, "Card", new Vector2(0f, -40f), new Vector2(170f, 221f), MapArt.GiftCard, raycast: false);
         card.AddComponent<Animator>().DefaultClip = Wiggle(5f, 1.4f);
         var open = Picture(giftBoard, "BtLatCard", new Vector2(0f, -205f), new Vector2(300f, 103f), MapArt.GreenButton);
-        open.AddComponent<Button>().BindKeys(Key.Enter, Key.Space).OnClick.Add(command0.LatCard);
+        var openButton = open.AddComponent<Button>();
+        openButton.BindKeys(Key.Enter, Key.Space).OnClick.Add(command0.LatCard);
+        openButton.FocusFirst = true;   // the first arrow shows the ring on the gift, not on its cross
         open.AddComponent<Animator>().DefaultClip = Pulse(0.05f, 1f);
         var text5 = Label(open, "text5", new Vector2(0f, 5f), new Vector2(280f, 80f), "Open it!", 42f, Color.White, Ink, 4f);
         var closeGift = Picture(giftBoard, "BtThoatQua", new Vector2(372f, 262f), new Vector2(84f, 84f), MapArt.CloseButton);
@@ -145,7 +147,9 @@ public static class MapScene
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
         var text6 = Label(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Do you like this game? Ask a grown-up to rate it!", 34f, Ink, null, 0f);
         var rateGo = Picture(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton);
-        rateGo.AddComponent<Button>().BindKeys(Key.Enter).OnClick.Add(command0.BtDanhGia);
+        var rateGoButton = rateGo.AddComponent<Button>();
+        rateGoButton.BindKeys(Key.Enter).OnClick.Add(command0.BtDanhGia);
+        rateGoButton.FocusFirst = true;
         for (int i = 0; i < 5; i++)
             Picture(rateGo, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
         var closeRate = Picture(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton);

@@ -65,7 +65,9 @@ public static class MenuScene
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3];
         for (int i = 0; i < 3; i++)
         {
-            books[i] = UiButton(canvas, $"Quyen{i + 1}", BookAt[i], new Vector2(300f, 380f), MenuArt.Books[i], press[i], digits[i]).GameObject;
+            var book = UiButton(canvas, $"Quyen{i + 1}", BookAt[i], new Vector2(300f, 380f), MenuArt.Books[i], press[i], digits[i]);
+            book.FocusFirst = i + 1 == Math.Clamp(ProcessMenuController.idQuyen, 1, 3);   // the ring starts on the book last played
+            books[i] = book.GameObject;
             UiText(books[i], "Number", new Vector2(-8f, 112f), new Vector2(140f, 110f), (i + 1).ToString(CultureInfo.InvariantCulture),
                 100f, Color.White, outline: ArtKit.Ink(MenuArt.BookColours[i]), outlineWidth: 7f);
         }
@@ -82,9 +84,11 @@ public static class MenuScene
             outline: ArtKit.Ink(Color.Hex("#3DB7F5")), outlineWidth: 4f);
         Sprite[] pills = [MenuArt.PillRed, MenuArt.PillPink, MenuArt.PillBlue];
         Action[] choose = [buttons.BtVN, buttons.BtJp, buttons.BtEng];
+        var languageButtons = new Button[3];
         for (int i = 0; i < 3; i++)
         {
-            var pill = UiButton(settingsBoard, Languages[i].Name, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i], choose[i]).GameObject;
+            languageButtons[i] = UiButton(settingsBoard, Languages[i].Name, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i], choose[i]);
+            var pill = languageButtons[i].GameObject;
             UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Languages[i].Label, 46f, Color.White, outline: Ink, outlineWidth: 4f);
         }
         var soundButton = UiButton(settingsBoard, "BtSound", new Vector2(230f, 40f), new Vector2(150f, 150f), MenuArt.SoundOn, null!);
@@ -103,7 +107,9 @@ public static class MenuScene
         var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
         var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatYest).GameObject;
         var text4 = UiText(yes, "text4", new Vector2(0f, 6f), new Vector2(250f, 80f), "Yes", 44f, Color.White, outline: Ink, outlineWidth: 4f);
-        var no = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillOrange, buttons.btThoatNo, Key.Escape).GameObject;
+        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillOrange, buttons.btThoatNo, Key.Escape);
+        noButton.FocusFirst = true;   // Enter on the first ring keeps the child playing
+        var no = noButton.GameObject;
         var text5 = UiText(no, "text5", new Vector2(0f, 6f), new Vector2(250f, 80f), "No", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         panelThoat.SetActive(false);
 
@@ -112,7 +118,9 @@ public static class MenuScene
         var rateBoard = UiImage(panelRate, "RateBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.RateBoard);
         var rateMessage = UiText(rateBoard, "RateMessage", new Vector2(0f, 40f), new Vector2(640f, 160f),
             "Thank you for playing Pebblequest with your child! If you find it useful, please rate it in the app store.", 34f, Ink);
-        var rateButton = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 110f), MenuArt.PillGold, rating.BtDanhGia).GameObject;
+        var rateGo = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 110f), MenuArt.PillGold, rating.BtDanhGia);
+        rateGo.FocusFirst = true;
+        var rateButton = rateGo.GameObject;
         var rateLabel = UiText(rateButton, "Label", new Vector2(0f, 6f), new Vector2(270f, 80f), "Rate it", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "BtThoatRate", new Vector2(330f, 170f), new Vector2(100f, 100f), MenuArt.CloseButton, rating.btThoat, Key.Escape);
         panelRate.SetActive(false);
@@ -156,6 +164,7 @@ public static class MenuScene
         design.PanelTitle = panelTitle;
         design.PanelThoat = panelThoat;
         (design.text1, design.text2, design.text3, design.text4, design.text5, design.text6) = (text1, text2, text3, text4, text5, gate.prompt);
+        design.languageButtons = languageButtons;
         design.moreTexts = [(UIDesignController.RatingMessage, rateMessage), (UIDesignController.RatingButton, rateLabel)];
     }
 

@@ -175,7 +175,7 @@ public static class PlayScene
         for (int i = 0; i < 3; i++)
         {
             dapAn[i] = UiImage(quiz, $"DapAn{i + 1}", new Vector2(AnswerX[i], AnswerY), new Vector2(280f, 131f), PlayArt.AnswerButton);
-            dapAn[i].AddComponent<Button>();
+            dapAn[i].AddComponent<Button>().FocusFirst = true;   // the first arrow lands on an answer, not on the way out
             txtDapAn[i] = UiText(dapAn[i], $"txtDapAn{i + 1}", new Vector2(0f, 6f), new Vector2(260f, 120f), "", 96f, AnswerColours[i], TextAlign.Center, outline: Ink, outlineWidth: 5f);
             Cheers(dapAn[i].AddComponent<Animator>(), 0.4f + 0.08f * i);
             dapAn[i].SetActive(false);

@@ -221,4 +221,14 @@ public sealed class CardAlbumTests
         s.Run(0.35);
         Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
     }
+
+    [Fact]
+    public void The_first_arrow_shows_the_ring_on_a_won_card_in_view_not_on_the_way_out()
+    {
+        using var s = Album("UPDATE Card SET FlagBlock = 0, FlagClick = 1 WHERE idQuyen = 1 AND IdCard = 11;");
+        s.Host.PressKey(Key.Right);
+        Assert.Equal("11", s.World.FocusedButton?.GameObject.Name);
+        Assert.True(s.Host.PressKey(Key.Enter, s.World.FocusedButton));
+        Assert.True(Ui.PanelCard.ActiveSelf);
+    }
 }

@@ -6,14 +6,22 @@ namespace Pebblequest.Tests.Data;
 /// </summary>
 internal static class Fixture
 {
-    public const string Sql = """
+    /// <summary>The game database's six tables, empty, as the packaged file has them.</summary>
+    public const string Tables = """
         CREATE TABLE Detail (id INTEGER, idHeader INTEGER, cauhoi TEXT, dapan1 TEXT, dapan2 TEXT, dapan3 TEXT, dapan4 TEXT, dapandung TEXT);
+        CREATE TABLE MapLevel (id INTEGER, idLevel INTEGER, CurrentMap INTEGER, FlagSuccess INTEGER, idQuyen INTEGER);
+        CREATE TABLE Quyen (id INTEGER, idQuyen INTEGER, idSelected INTEGER);
+        CREATE TABLE ThanhTich (id INTEGER, idQuyen INTEGER, LamDung INTEGER, LamSai INTEGER);
+        CREATE TABLE Card (id INTEGER, idQuyen INTEGER, IdCard INTEGER, FlagBlock INTEGER, FlagClick INTEGER, NoiDung TEXT, NoiDung3 TEXT, NoiDung2 TEXT);
+        CREATE TABLE NgonNgu (id INTEGER, idManHinh INTEGER, idSeq INTEGER, TiengViet TEXT, TiengAnh TEXT, TiengNhat TEXT);
+        """;
+
+    public const string Sql = Tables + "\n" + """
         INSERT INTO Detail VALUES (7, 1, '1 + 1 = ?', '2', '3', '1', '0', '1');
         INSERT INTO Detail VALUES (111, 2, '5 - 2 = ?', '4', '3', '7', '2', '2');
         INSERT INTO Detail VALUES (3, 1, '2 + 1 = ?', '4', '2', '3', '1', '3');
         INSERT INTO Detail VALUES (5, 1, '0 + 1 = ?', '1', '2', '0', '3', '1');
 
-        CREATE TABLE MapLevel (id INTEGER, idLevel INTEGER, CurrentMap INTEGER, FlagSuccess INTEGER, idQuyen INTEGER);
         INSERT INTO MapLevel VALUES (90, 1, 0, 0, 1);
         INSERT INTO MapLevel VALUES (80, 1, 0, 0, 2);
         INSERT INTO MapLevel VALUES (70, 2, 0, 1, 1);
@@ -21,17 +29,14 @@ internal static class Fixture
         INSERT INTO MapLevel VALUES (50, 3, 0, 1, 1);
         INSERT INTO MapLevel VALUES (40, 4, 0, 1, 1);
 
-        CREATE TABLE Quyen (id INTEGER, idQuyen INTEGER, idSelected INTEGER);
         INSERT INTO Quyen VALUES (30, 1, 0);
         INSERT INTO Quyen VALUES (20, 2, 1);
         INSERT INTO Quyen VALUES (10, 3, 2);
 
-        CREATE TABLE ThanhTich (id INTEGER, idQuyen INTEGER, LamDung INTEGER, LamSai INTEGER);
         INSERT INTO ThanhTich VALUES (3, 1, 12, 4);
         INSERT INTO ThanhTich VALUES (2, 2, 0, 0);
         INSERT INTO ThanhTich VALUES (1, 3, 99999, 7);
 
-        CREATE TABLE Card (id INTEGER, idQuyen INTEGER, IdCard INTEGER, FlagBlock INTEGER, FlagClick INTEGER, NoiDung TEXT, NoiDung3 TEXT, NoiDung2 TEXT);
         INSERT INTO Card VALUES (109, 1, 1, 1, 0, 'Cún Sỏi', 'いしころ ワンコ', 'Pebble Pup');
         INSERT INTO Card VALUES (108, 1, 23, 1, 0, 'vi 23', 'ja 23', 'en 23');
         INSERT INTO Card VALUES (107, 1, 24, 1, 0, 'vi 24', 'ja 24', 'en 24');
@@ -43,7 +48,6 @@ internal static class Fixture
         INSERT INTO Card VALUES (201, 2, 1, 0, 1, 'vi 1', 'ja 1', 'en 1');
         INSERT INTO Card VALUES (202, 2, 2, 1, 0, 'vi 2', 'ja 2', 'en 2');
 
-        CREATE TABLE NgonNgu (id INTEGER, idManHinh INTEGER, idSeq INTEGER, TiengViet TEXT, TiengAnh TEXT, TiengNhat TEXT);
         INSERT INTO NgonNgu VALUES (1, 3, 3, 'Màn', 'Level', 'ステージ');
         INSERT INTO NgonNgu VALUES (2, 0, 1, 'Mới', 'New', 'あたらしい');
         INSERT INTO NgonNgu VALUES (3, 3, 1, 'Câu còn lại', 'Questions left', 'のこり');

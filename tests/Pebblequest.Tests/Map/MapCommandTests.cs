@@ -192,4 +192,15 @@ public class MapCommandTests
         map.Host.PressKey(Key.Enter);
         Assert.Equal(SceneCatalog.CardDraw, map.World.CurrentSceneIndex);
     }
+
+    [Fact]
+    public void The_first_arrow_on_the_daily_gift_shows_the_ring_on_open_it_and_Enter_takes_it()
+    {
+        using var map = new MapSession(offerGift: true);
+        map.Open();
+        map.Host.PressKey(Key.Down);
+        Assert.Equal("BtLatCard", map.World.FocusedButton?.GameObject.Name);
+        map.Host.PressKey(Key.Enter);
+        Assert.Equal(SceneCatalog.CardDraw, map.World.CurrentSceneIndex);
+    }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text;
-using Microsoft.Data.Sqlite;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Map;
 
@@ -12,28 +12,17 @@ namespace Pebblequest.Tests.Map;
 /// The Map scene of one volume, headless on a manual clock, over a small game database of its own, from a clean
 /// process state. <paramref name="setup"/> runs on the database (and the preferences) before the scene loads.
 /// </summary>
-internal sealed class MapSession : IDisposable
+internal sealed class MapSession : GameSession
 {
-    public const float Frame = 1f / 60f;
-
     public MapSession(int volume = 1, string? extraSql = null, Action<MapSession>? before = null, bool offerGift = false)
     {
-        GameStatics.ResetForTests();
-        Host = new HeadlessHost(prefs: new MemoryPreferences());
-        DatabaseEnvironment.App = Host.App;
-        DbPath = $"{Host.DataDir}/{Globals.nameDB}";
         Exec(MapFixture.Sql + (extraSql ?? ""));
-        SceneCatalog.Register(Host.World);
         ProcessMenuController.idQuyen = volume;
         if (!offerGift) Prefs.SetString("CardDay", Host.App.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture));
         before?.Invoke(this);
         Load();
     }
 
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public string DbPath { get; }
-    public IPreferences Prefs => Host.Prefs;
     public MemoryLog Log => Host.Log;
 
     public void Load() => World.LoadSceneNow(SceneCatalog.Map);
@@ -50,8 +39,6 @@ internal sealed class MapSession : IDisposable
     /// <summary>The marks put on a marker (face, flag, start hint), by name.</summary>
     public static string[] MarksOn(GameObject marker) =>
         [.. marker.Transform.Children.Select(c => c.GameObject).Where(g => g.IsAlive && g.Name is "Face_Male" or "Face_Female" or "OnTap" or "First").Select(g => g.Name)];
-
-    public void Step(float dt = Frame) => World.Step(dt);
 
     /// <summary>Past the opening door panel.</summary>
     public void Open() => Run(0.7);
@@ -75,8 +62,6 @@ internal sealed class MapSession : IDisposable
         Step();
     }
 
-    public void Run(double seconds, float dt = Frame) => Host.Run(seconds, dt);
-
     /// <summary>Feeds touch 0 (and optionally more) for one frame of <paramref name="dt"/>.</summary>
     public void Touch(float dt, params Touch[] touches)
     {
@@ -90,25 +75,6 @@ internal sealed class MapSession : IDisposable
     public void Progress(int volume, int open, int current)
     {
         Exec($"UPDATE MapLevel SET FlagSuccess = CASE WHEN idLevel <= {open} THEN 0 ELSE 1 END, CurrentMap = CASE WHEN idLevel = {current} THEN 1 ELSE 0 END WHERE idQuyen = {volume};");
-    }
-
-    public void Exec(string sql)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        c.Open();
-        using var tx = c.BeginTransaction();
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-        tx.Commit();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
     }
 }
 
@@ -130,27 +96,21 @@ internal static class MapFixture
 
     private static string Build()
     {
-        var s = new StringBuilder();
-        s.AppendLine("CREATE TABLE Detail (id INTEGER, idHeader INTEGER, cauhoi TEXT, dapan1 TEXT, dapan2 TEXT, dapan3 TEXT, dapan4 TEXT, dapandung TEXT);");
+        var s = new StringBuilder().AppendLine(Fixture.Tables);
         s.AppendLine("INSERT INTO Detail VALUES (1, 1, '1 + 1 = ?', '2', '3', '1', '0', '1');");
-        s.AppendLine("CREATE TABLE MapLevel (id INTEGER, idLevel INTEGER, CurrentMap INTEGER, FlagSuccess INTEGER, idQuyen INTEGER);");
         for (int v = 1; v <= 3; v++)
             for (int level = 1; level <= 30; level++)
                 s.AppendLine($"INSERT INTO MapLevel VALUES ({1000 - v * 100 - level}, {level}, 0, {(level == 1 ? 0 : 1)}, {v});");
         s.AppendLine("""
-            CREATE TABLE Quyen (id INTEGER, idQuyen INTEGER, idSelected INTEGER);
             INSERT INTO Quyen VALUES (3, 1, 1);
             INSERT INTO Quyen VALUES (2, 2, 2);
             INSERT INTO Quyen VALUES (1, 3, 0);
-            CREATE TABLE ThanhTich (id INTEGER, idQuyen INTEGER, LamDung INTEGER, LamSai INTEGER);
             INSERT INTO ThanhTich VALUES (1, 1, 0, 0);
             INSERT INTO ThanhTich VALUES (2, 2, 0, 0);
             INSERT INTO ThanhTich VALUES (3, 3, 0, 0);
-            CREATE TABLE Card (id INTEGER, idQuyen INTEGER, IdCard INTEGER, FlagBlock INTEGER, FlagClick INTEGER, NoiDung TEXT, NoiDung3 TEXT, NoiDung2 TEXT);
             INSERT INTO Card VALUES (1, 1, 1, 0, 2, 'vi', 'ja', 'en');
             INSERT INTO Card VALUES (2, 1, 2, 1, 0, 'vi', 'ja', 'en');
             INSERT INTO Card VALUES (3, 2, 1, 0, 1, 'vi', 'ja', 'en');
-            CREATE TABLE NgonNgu (id INTEGER, idManHinh INTEGER, idSeq INTEGER, TiengViet TEXT, TiengAnh TEXT, TiengNhat TEXT);
             INSERT INTO NgonNgu VALUES (1, 3, 1, 'vi', 'en', 'ja');
             """);
         for (int i = 0; i < Texts.Length; i++)

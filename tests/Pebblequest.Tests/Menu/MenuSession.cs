@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
@@ -13,28 +12,15 @@ namespace Pebblequest.Tests.Menu;
 /// The game headless on a manual clock, from a clean process state, over the packaged database of a fresh
 /// installation (copied to the data folder as the game does), ready to open the Menu or the Character scene.
 /// </summary>
-internal sealed class MenuSession : IDisposable
+internal sealed class MenuSession : GameSession
 {
-    public const float Frame = 1f / 60f;
-
     public MenuSession(AdsMode ads = AdsMode.Off, string systemLanguage = "en", string? sql = null)
+        : base(ads: ads)
     {
-        GameStatics.ResetForTests();
-        AdService.Mode = ads;
-        AdService.LoadDelay = TimeSpan.Zero;
-        Host = new HeadlessHost(prefs: new MemoryPreferences());
         Host.App.SystemLanguage = systemLanguage;
-        DatabaseEnvironment.App = Host.App;
         using (new databaseHelper(Globals.nameDB)) { }   // the working copy, as on a first start
         if (sql is not null) Exec(sql);
-        SceneCatalog.Register(Host.World);
     }
-
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public IPreferences Prefs => Host.Prefs;
-    public double Now => World.Time.Time;
-    public string DbPath => Path.Combine(Host.DataDir, Globals.nameDB);
 
     public ProcessMenuController Menu => ProcessMenuController.instance!;
     public UIDesignController Design => UIDesignController.instance!;
@@ -64,13 +50,6 @@ internal sealed class MenuSession : IDisposable
 
     public bool Press(string name) => Host.Click(Host.FindObject(name));
 
-    public void Run(double seconds, float dt = Frame) => RunTo(Now + seconds, dt);
-
-    public void RunTo(double seconds, float dt = Frame)
-    {
-        while (Now < seconds - 1e-6) World.Step(dt);
-    }
-
     public bool Shown(string name) => World.Find(name) is { } go && go.ActiveInHierarchy;
 
     public string Label(string name) => Host.FindObject(name).GetComponent<Text>()!.Value;
@@ -89,36 +68,10 @@ internal sealed class MenuSession : IDisposable
         return (T)Convert.ChangeType(cmd.ExecuteScalar()!, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Changes the working copy, in one transaction.</summary>
-    public void Exec(string sql)
-    {
-        using var c = Connect();
-        using var tx = c.BeginTransaction();
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-        tx.Commit();
-    }
-
-    private SqliteConnection Connect()
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        c.Open();
-        return c;
-    }
-
     /// <summary>The packaged text of screen 0 at a position, in a language's column.</summary>
     public string Text(int screen, int position, int code)
     {
         using var db = new databaseHelper(Globals.nameDB);
         return Language.Pick(db.GetNgonNgu(screen)[position], code);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
     }
 }

@@ -252,8 +252,8 @@ public sealed class MenuKeyboardTests
     {
         using var s = new MenuSession(AdsMode.Off).OpenMenu();
         s.WaitForAdvertOutcome();
-        // the first-run settings panel: the ring keeps to its buttons; Down walks it to the Japanese button
-        for (int i = 0; i < 8 && s.World.FocusedButton?.GameObject.Name != "BtJp"; i++) s.Host.PressKey(Key.Down);
+        // the first-run settings panel: the ring starts on English and keeps to the panel; Up walks it to Japanese
+        for (int i = 0; i < 8 && s.World.FocusedButton?.GameObject.Name != "BtJp"; i++) s.Host.PressKey(Key.Up);
         Assert.Equal("BtJp", s.World.FocusedButton?.GameObject.Name);
         s.Host.PressKey(Key.Enter);
         Assert.Equal(Language.Japanese, s.Prefs.GetInt(Language.Key));
@@ -273,6 +273,29 @@ public sealed class MenuKeyboardTests
         Assert.Equal(2, s.Selected(3));
         s.Run(2.05);
         Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+    }
+
+    [Theory]
+    [InlineData("ja", "BtJp")]
+    [InlineData("vi", "BtVN")]
+    [InlineData("en", "BtEng")]
+    public void The_first_arrow_lands_on_the_language_in_use_then_on_the_book_then_on_no(string system, string language)
+    {
+        using var s = new MenuSession(AdsMode.Off, systemLanguage: system).OpenMenu();
+        s.WaitForAdvertOutcome();
+        s.Host.PressKey(Key.Down);                          // the first-run settings panel: not its close button
+        Assert.Equal(language, s.World.FocusedButton?.GameObject.Name);
+        s.Host.PressKey(Key.Escape);
+
+        s.Host.PressKey(Key.Right);                         // the menu: a book, not the way out
+        Assert.Equal("Quyen1", s.World.FocusedButton?.GameObject.Name);
+
+        Assert.True(s.Press("BtThoat"));                    // the exit confirmation: "no", so Enter keeps the child playing
+        s.Host.PressKey(Key.Left);
+        Assert.Equal("BtThoatNo", s.World.FocusedButton?.GameObject.Name);
+        s.Host.PressKey(Key.Enter);
+        Assert.False(s.Host.App.QuitRequested);
+        Assert.False(s.Shown("PanelThoat"));
     }
 
     [Fact]

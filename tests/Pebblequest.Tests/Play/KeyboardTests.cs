@@ -48,12 +48,19 @@ public sealed class KeyboardTests
         using var s = new PlaySession(volume: 1, level: 1);
         s.Open();
         var host = s.Host;
-        host.PressKey(Key.Down);
-        host.PressKey(Key.Down);
+        host.PressKey(Key.Up);                            // the first arrow lands on an answer, never on the exit
         Assert.Same(s.Ui.DapAn1.GetComponent<Button>(), host.World.FocusedButton);
         host.PressKey(Key.Right);
         host.PressKey(Key.Right);
         Assert.Same(s.Ui.DapAn3.GetComponent<Button>(), host.World.FocusedButton);
+
+        // after a wrong answer and its hint, the ring comes back on an answer
+        Assert.True(host.PressKey(Digit(s.WrongButton()), s.Button(s.WrongButton()).GetComponent<Button>()));
+        s.Run(2);
+        host.PressKey(Key.Enter);                         // the hint's OK
+        host.PressKey(Key.Up);
+        Assert.NotNull(host.World.FocusedButton);
+        Assert.NotEqual("BtThoat", host.World.FocusedButton!.GameObject.Name);
 
         Assert.True(host.PressKey(Key.Escape, host.FindObject("BtThoat").GetComponent<Button>()));
         s.Run(0.5);

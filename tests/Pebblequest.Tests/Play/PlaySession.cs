@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
-using Microsoft.Data.Sqlite;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
+using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Play;
 
@@ -13,28 +13,17 @@ namespace Pebblequest.Tests.Play;
 /// The Play scene of one volume and level, running headless on a manual clock over a small game database
 /// of its own, from a clean process state.
 /// </summary>
-internal sealed class PlaySession : IDisposable
+internal sealed class PlaySession : GameSession
 {
-    public const float Frame = 1f / 60f;
-
     public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null, string? dataDir = null)
+        : base(dataDir)
     {
-        GameStatics.ResetForTests();
-        Host = new HeadlessHost(dataDir: dataDir, prefs: new MemoryPreferences());
-        DatabaseEnvironment.App = Host.App;
-        DbPath = $"{Host.DataDir}/{Globals.nameDB}";
         Exec(PlayFixture.Sql + (extraSql ?? ""));
-        SceneCatalog.Register(Host.World);
         if (language is { } code) Host.Prefs.SetInt("Language", code);
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
         Host.World.LoadSceneNow(SceneCatalog.Play);
     }
-
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public string DbPath { get; }
-    public double Now => World.Time.Time;
 
     public UIInterfaceController Ui => UIInterfaceController.instance!;
     public LoadDataController Data => LoadDataController.instance!;
@@ -52,16 +41,6 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Taps an answer button as a child would; true when the press reached its handler.</summary>
     public bool Press(int n) => Host.Click(Button(n));
 
-    /// <summary>Frames of 1/60 s until the clock reads <paramref name="seconds"/>.</summary>
-    public void RunTo(double seconds, float dt = Frame)
-    {
-        while (Now < seconds - 1e-6) World.Step(dt);
-    }
-
-    public void Run(double seconds, float dt = Frame) => RunTo(Now + seconds, dt);
-
-    public void Step(float dt = Frame) => World.Step(dt);
-
     public static int Plays(GameObject go) => go.GetComponent<AudioSource>()!.PlayCount;
 
     /// <summary>Past the opening: the question and the buttons are shown.</summary>
@@ -69,63 +48,15 @@ internal sealed class PlaySession : IDisposable
 
     public GameObject[] Named(string name) => [.. World.Objects.Where(o => o.IsAlive && o.Name == name)];
 
-    public (int Right, int Wrong) Tally(int volume)
-    {
-        using var c = Connect();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = $"SELECT LamDung, LamSai FROM ThanhTich WHERE idQuyen = {volume}";
-        using var r = cmd.ExecuteReader();
-        r.Read();
-        return (r.GetInt32(0), r.GetInt32(1));
-    }
+    public (int Right, int Wrong) Tally(int volume) =>
+        Rows($"SELECT LamDung, LamSai FROM ThanhTich WHERE idQuyen = {volume}", r => (r.GetInt32(0), r.GetInt32(1)))[0];
 
     /// <summary>(FlagSuccess, CurrentMap) of a level of a volume.</summary>
-    public (int FlagSuccess, int CurrentMap) Level(int volume, int level)
-    {
-        using var c = Connect();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = $"SELECT FlagSuccess, CurrentMap FROM MapLevel WHERE idQuyen = {volume} AND idLevel = {level}";
-        using var r = cmd.ExecuteReader();
-        r.Read();
-        return (r.GetInt32(0), r.GetInt32(1));
-    }
+    public (int FlagSuccess, int CurrentMap) Level(int volume, int level) =>
+        Rows($"SELECT FlagSuccess, CurrentMap FROM MapLevel WHERE idQuyen = {volume} AND idLevel = {level}", r => (r.GetInt32(0), r.GetInt32(1)))[0];
 
-    public int[] MarkedLevels(int volume)
-    {
-        using var c = Connect();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = $"SELECT idLevel FROM MapLevel WHERE idQuyen = {volume} AND CurrentMap = 1";
-        using var r = cmd.ExecuteReader();
-        var list = new List<int>();
-        while (r.Read()) list.Add(r.GetInt32(0));
-        return [.. list];
-    }
-
-    /// <summary>Runs SQL on the test database in one transaction (a fixture's hundreds of rows take milliseconds, not a second).</summary>
-    public void Exec(string sql)
-    {
-        using var c = Connect();
-        using var tx = c.BeginTransaction();
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-        tx.Commit();
-    }
-
-    private SqliteConnection Connect()
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        c.Open();
-        return c;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public int[] MarkedLevels(int volume) =>
+        [.. Rows($"SELECT idLevel FROM MapLevel WHERE idQuyen = {volume} AND CurrentMap = 1", r => r.GetInt32(0))];
 }
 
 /// <summary>
@@ -157,8 +88,7 @@ internal static class PlayFixture
 
     private static string Build()
     {
-        var s = new StringBuilder();
-        s.AppendLine("CREATE TABLE Detail (id INTEGER, idHeader INTEGER, cauhoi TEXT, dapan1 TEXT, dapan2 TEXT, dapan3 TEXT, dapan4 TEXT, dapandung TEXT);");
+        var s = new StringBuilder().AppendLine(Fixture.Tables);
         int id = 5000;
         void Q(int level, (string Q, string A1, string A2, string A3, string Right) q) =>
             s.AppendLine($"INSERT INTO Detail VALUES ({id--}, {level}, '{q.Q}', '{q.A1}', '{q.A2}', '{q.A3}', '9', '{q.Right}');");
@@ -167,23 +97,18 @@ internal static class PlayFixture
         for (int level = 3; level <= 30; level++)
             if (level != 4) Q(level, ("2 + 1 = ?", "1", "3", "5", "2"));
 
-        s.AppendLine("CREATE TABLE MapLevel (id INTEGER, idLevel INTEGER, CurrentMap INTEGER, FlagSuccess INTEGER, idQuyen INTEGER);");
         for (int v = 1; v <= 3; v++)
             for (int level = 1; level <= 30; level++)
                 s.AppendLine($"INSERT INTO MapLevel VALUES ({v * 100 + level}, {level}, 0, {(level == 1 ? 0 : 1)}, {v});");
 
         s.AppendLine("""
-            CREATE TABLE Quyen (id INTEGER, idQuyen INTEGER, idSelected INTEGER);
             INSERT INTO Quyen VALUES (1, 1, 1);
             INSERT INTO Quyen VALUES (2, 2, 2);
             INSERT INTO Quyen VALUES (3, 3, 0);
-            CREATE TABLE ThanhTich (id INTEGER, idQuyen INTEGER, LamDung INTEGER, LamSai INTEGER);
             INSERT INTO ThanhTich VALUES (1, 1, 10, 4);
             INSERT INTO ThanhTich VALUES (2, 2, 0, 0);
             INSERT INTO ThanhTich VALUES (3, 3, 5, 5);
-            CREATE TABLE Card (id INTEGER, idQuyen INTEGER, IdCard INTEGER, FlagBlock INTEGER, FlagClick INTEGER, NoiDung TEXT, NoiDung3 TEXT, NoiDung2 TEXT);
             INSERT INTO Card VALUES (1, 1, 1, 1, 0, 'vi', 'ja', 'en');
-            CREATE TABLE NgonNgu (id INTEGER, idManHinh INTEGER, idSeq INTEGER, TiengViet TEXT, TiengAnh TEXT, TiengNhat TEXT);
             """);
         // the map's seven texts, for tests that go on to the map
         for (int i = 0; i < 7; i++) s.AppendLine($"INSERT INTO NgonNgu VALUES ({40 + i}, 2, {i + 1}, 'map vi {i}', 'map en {i}', 'map ja {i}');");
