@@ -80,7 +80,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         foreach (var s in list) _pendingRelease.Add((s, later));
     }
 
-    private const long HeldUndrawnMs = 8000;
+    private const long HeldUndrawnMs = 5000;
 
     private void DropOldSceneTextures()
     {
@@ -89,12 +89,26 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         List<int>? stale = null;
         foreach (var (id, t) in _textures)
             if (t.LastUsed != _frame && !keep.Contains(id)) (stale ??= []).Add(id);
-        if (stale is null) return;
-        foreach (var id in stale)
+        if (stale is not null)
+            foreach (var id in stale)
+            {
+                Unload(_textures[id]);
+                _textures.Remove(id);
+            }
+        // Glyph atlases and text images of sizes the new scene does not draw go too.
+        List<(FontWeight, int)>? staleAtlases = null;
+        foreach (var (key, a) in _atlases)
+            if (a.LastUsed != _frame) (staleAtlases ??= []).Add(key);
+        if (staleAtlases is not null)
         {
-            Unload(_textures[id]);
-            _textures.Remove(id);
+            foreach (var key in staleAtlases) { _atlases[key].Dispose(); _atlases.Remove(key); }
+            _layouts.Clear();
         }
+        List<TextImageKey>? staleImages = null;
+        foreach (var (key, image) in _textImages)
+            if (image.LastUsed != _frame) (staleImages ??= []).Add(key);
+        if (staleImages is not null)
+            foreach (var key in staleImages) { UnloadColorTarget(_textImages[key].Target); _textImages.Remove(key); }
     }
 
     /// <summary>Bytes of the outlined texts drawn once into textures, and of the kept picture.</summary>
@@ -458,6 +472,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     private readonly List<(Sprite Sprite, long Frame)> _pendingRelease = [];
     private byte[]? _scratch;
     private long _lastUpload = -1, _settledAt = -1;
+    private bool _releasedSinceSettled;
 
     /// <summary>Bytes of picture textures held (with their mipmaps).</summary>
     public long TextureBytes { get; private set; }
@@ -493,12 +508,19 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         for (int i = 0; i < _pendingRelease.Count; i++)
         {
             var (sprite, frame) = _pendingRelease[i];
-            if (now - frame >= ReleaseAfterMs) sprite.ReleasePixels();
+            if (now - frame >= ReleaseAfterMs)
+            {
+                _releasedSinceSettled |= sprite.IsBaked;
+                sprite.ReleasePixels();
+            }
             else _pendingRelease[kept++] = (sprite, frame);
         }
         _pendingRelease.RemoveRange(kept, _pendingRelease.Count - kept);
-        if (_lastUpload >= 0 && _settledAt < _lastUpload && now - _lastUpload >= SettleAfterMs && _pendingRelease.Count == 0)
+        // Settled: nothing uploaded for a while, or pictures held undrawn were let go of since the last time.
+        if (_lastUpload >= 0 && now - _lastUpload >= SettleAfterMs && now - _settledAt >= SettleAfterMs &&
+            (_settledAt < _lastUpload || _releasedSinceSettled))
         {
+            _releasedSinceSettled = false;
             _settledAt = now;
             _scratch = null;
             Settled?.Invoke();

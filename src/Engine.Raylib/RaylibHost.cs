@@ -48,7 +48,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// the next turn. A still picture therefore costs no drawing, while the game clock and every timed routine
 /// keep running on time.</para>
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed partial class RaylibHost : IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly ILog _log;
@@ -92,6 +92,7 @@ public sealed class RaylibHost : IDisposable
         using var display = DisplayProbe.Open(out var why) ?? throw new WindowUnavailableException(why!);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
+        LimitSoftwareRendererThreads();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
         // A window library that failed to open its window is not called again, not even to close it.
@@ -120,6 +121,22 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>True when the sprite's texture is made already (its pixels need no baking).</summary>
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
+
+    /// <summary>
+    /// Mesa's software renderer starts a drawing thread per core; three draw this game's frames as fast, with
+    /// less of the machine spent keeping them in step (measured: about a tenth less CPU, the same frame rate).
+    /// A value the user set (LP_NUM_THREADS) is kept; other OpenGL drivers do not read it.
+    /// </summary>
+    private static void LimitSoftwareRendererThreads()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") is not null) return;
+        try { _ = SetEnv("LP_NUM_THREADS", Math.Min(3, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    // The driver reads the C library's environment, which .NET's own setter does not change.
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 
     /// <summary>The time from process start to the first frame on screen, once it is there.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }

@@ -10,15 +10,12 @@ internal static class GameStatics
     internal static void ResetForTests()
     {
         ProcessMenuController.idQuyen = 0;
-        ProcessMenuController.instance = null;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
         Scenes.SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
-        Pebblequest.Ads.AdsAdmobMenu.instance = null;
-        Pebblequest.Ads.AdsAdmobCardCollect.instance = null;
         Pebblequest.Ads.AdService.ResetForTests();
         Scenes.MenuScene.ShownBefore = false;
     }

@@ -62,9 +62,5 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         StartRoutine(BackScene());
     }
 
-    public IEnumerator BackScene()
-    {
-        yield return new WaitForSeconds(0.5f);
-        World.LoadScene(SceneCatalog.Map);
-    }
+    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, 0.5f);
 }

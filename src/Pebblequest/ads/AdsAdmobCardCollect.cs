@@ -10,24 +10,11 @@ namespace Pebblequest.Ads;
 /// <c>if (AdsAdmobCardCollect.instance is { IsAlive: true } ads &amp;&amp; ads.ShowAdmobIntial()) return;</c>
 /// and otherwise loads the map itself after 0.3 s.
 /// </summary>
-public sealed class AdsAdmobCardCollect : AdvertPoint
+public sealed class AdsAdmobCardCollect : AdvertPoint<AdsAdmobCardCollect>
 {
     public const float MoveSeconds = 0.3f;
 
-    public static AdsAdmobCardCollect? instance;
-
-    protected override void Awake() => _MakeInstace();
-
-    private void _MakeInstace()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
-
     protected override void AfterClose() => StartRoutine(MoveScene());
 
-    public IEnumerator MoveScene()
-    {
-        yield return new WaitForSeconds(MoveSeconds);
-        World.LoadScene(SceneCatalog.Map);
-    }
+    public IEnumerator MoveScene() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, MoveSeconds);
 }

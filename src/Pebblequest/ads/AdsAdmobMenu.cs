@@ -11,21 +11,12 @@ namespace Pebblequest.Ads;
 /// closes it shows the exit confirmation, or opens the volume whose button asked (<see cref="flagButton"/>)
 /// with a wait of 0.3 s.
 /// </summary>
-public sealed class AdsAdmobMenu : AdvertPoint
+public sealed class AdsAdmobMenu : AdvertPoint<AdsAdmobMenu>
 {
     public const float MoveSeconds = 0.3f;
 
-    public static AdsAdmobMenu? instance;
-
     /// <summary>The volume (1 to 3) whose press last asked for an advert; 0 after the scene starts.</summary>
     public int flagButton;
-
-    protected override void Awake() => _MakeInstace();
-
-    private void _MakeInstace()
-    {
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
 
     protected override void Start()
     {
@@ -47,16 +38,8 @@ public sealed class AdsAdmobMenu : AdvertPoint
     }
 
     /// <summary>To the Character scene after 0.3 s.</summary>
-    public IEnumerator MoveScene1()
-    {
-        yield return new WaitForSeconds(MoveSeconds);
-        World.LoadScene(SceneCatalog.Character);
-    }
+    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneCatalog.Character, MoveSeconds);
 
     /// <summary>To the Map scene after 0.3 s.</summary>
-    public IEnumerator MoveScene2()
-    {
-        yield return new WaitForSeconds(MoveSeconds);
-        World.LoadScene(SceneCatalog.Map);
-    }
+    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, MoveSeconds);
 }

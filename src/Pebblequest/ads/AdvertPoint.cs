@@ -1,5 +1,6 @@
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Ads;
 
@@ -7,9 +8,10 @@ namespace Pebblequest.Ads;
 /// An advert point of a scene: it asks the advertising service for one interstitial when its scene starts,
 /// shows it when a button asks (<see cref="ShowAdmobIntial"/>), and destroys it with the scene. The service's
 /// events reach the handlers on the main thread; each writes its log line, and the closed handler carries on
-/// with what the button had asked for.
+/// with what the button had asked for. Each scene has one, published as its class's <c>instance</c> like a
+/// scene registry.
 /// </summary>
-public abstract class AdvertPoint : Component
+public abstract class AdvertPoint<T> : SceneRegistry<T> where T : AdvertPoint<T>
 {
     /// <summary>The interstitial of this scene visit (one per visit, never requested again).</summary>
     public IInterstitial? interstitialAdmob;

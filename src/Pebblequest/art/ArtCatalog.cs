@@ -83,6 +83,8 @@ public static class ArtCatalog
         scale ??= static _ => 1f;
         Parallel.ForEach(sprites.Distinct().Where(s => !s.IsBakedAt(scale(s))).OrderByDescending(s => (long)s.Width * s.Height),
             new ParallelOptions { MaxDegreeOfParallelism = maxThreads }, s => _ = s.ImageAt(scale(s)));
+        // Each core borrowed a canvas-sized buffer (16 bytes a pixel): give them back to the collector now.
+        BakeBuffers.Release();
     }
 
     /// <summary>The same on worker threads, e.g. the splash's pictures while the host opens its window;

@@ -12,9 +12,5 @@ public sealed class LaunchController : Component
 
     protected override void Start() => StartRoutine(MoveScense());
 
-    private IEnumerator MoveScense()
-    {
-        yield return new WaitForSeconds(SplashSeconds);
-        World.LoadScene(SceneCatalog.Menu);
-    }
+    private IEnumerator MoveScense() => SceneKit.LoadSceneAfter(World, SceneCatalog.Menu, SplashSeconds);
 }

@@ -9,6 +9,6 @@ public class SelectUIController : SceneRegistry<SelectUIController>
     /// <summary>The door panel, hidden until the scene closes.</summary>
     public GameObject PanelDoorClose = null!;
 
-    /// <summary>True once the boy or the girl has been chosen: the scene is closing.</summary>
+    /// <summary>True once the scene is closing: the boy or the girl chosen, or the way back taken.</summary>
     public bool Chosen { get; internal set; }
 }

@@ -34,18 +34,10 @@ public class MenuButtonController : Component
     }
 
     /// <summary>To the Character scene (the volume has no cat yet).</summary>
-    public IEnumerator MoveScene1()
-    {
-        yield return new WaitForSeconds(MoveSeconds);
-        World.LoadScene(SceneCatalog.Character);
-    }
+    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneCatalog.Character, MoveSeconds);
 
     /// <summary>To the Map scene.</summary>
-    public IEnumerator MoveScene2()
-    {
-        yield return new WaitForSeconds(MoveSeconds);
-        World.LoadScene(SceneCatalog.Map);
-    }
+    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, MoveSeconds);
 
     public void btThoat()
     {

@@ -42,6 +42,42 @@ public sealed class CharacterTests
     }
 
     [Fact]
+    public void A_book_opened_by_mistake_goes_back_to_the_menu_with_no_cat_chosen()
+    {
+        using var s = new MenuSession();
+        ProcessMenuController.idQuyen = 3;
+        s.World.LoadSceneNow(SceneCatalog.Character);
+        s.Run(0.7);
+        s.Host.PressKey(Key.Right);                         // the first arrow lands on a cat, not on the way back
+        Assert.Equal("BtMale", s.World.FocusedButton?.GameObject.Name);
+
+        var start = s.Now;
+        s.Host.PressKey(Key.Escape);
+        Assert.True(s.Shown("PanelDoorClose"));
+        Assert.False(s.Press("BtFemale"));                  // the doors catch it: no cat once the way back is taken
+        s.Host.PressKey(Key.Digit2);
+        s.RunTo(start + 0.48);
+        Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
+        s.RunTo(start + 0.52);
+        Assert.Equal(SceneCatalog.Menu, s.World.CurrentSceneIndex);
+        Assert.Equal(0, s.Selected(3));
+        Assert.Equal("New", Assert.Single(s.Marks(s.Menu.Quyen3)).Name);
+
+        // and a cat chosen first leaves no way back
+        s.Run(0.7);
+        s.Buttons.BtThoatSetting();                          // the menu's first start opened its settings
+        Assert.True(s.Press(s.Menu.Quyen3));
+        s.Run(1.3);
+        Assert.Equal(SceneCatalog.Character, s.World.CurrentSceneIndex);
+        Assert.True(s.Press("BtMale"));
+        s.Press("BtBack");
+        s.Run(2.05);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(1, s.Selected(3));
+        Assert.Empty(s.Host.Log.Errors);
+    }
+
+    [Fact]
     public void The_title_is_in_the_childs_language_and_a_chosen_book_then_wears_its_cat_and_goes_to_the_map()
     {
         using var s = new MenuSession(systemLanguage: "vi").OpenMenu();

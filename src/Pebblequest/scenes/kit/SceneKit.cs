@@ -129,6 +129,19 @@ public static class SceneKit
         return owner.StartRoutine(CloseThenLoad(owner, closingPanel, buildIndex, seconds));
     }
 
+    /// <summary>A routine that waits <paramref name="seconds"/> of game time, then loads a scene.</summary>
+    public static System.Collections.IEnumerator LoadSceneAfter(World world, int buildIndex, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return Wait(world, buildIndex, seconds);
+
+        static System.Collections.IEnumerator Wait(World world, int buildIndex, float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            world.LoadScene(buildIndex);
+        }
+    }
+
     private static System.Collections.IEnumerator CloseThenLoad(Component owner, GameObject panel, int buildIndex, float seconds)
     {
         panel.SetActive(true);
