@@ -200,6 +200,20 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
             }
         }
 
+        // A picture drawn at two sizes may have been baked again for a later command of this frame: the earlier
+        // commands still hold the texture it replaced, whose name the next upload may reuse for another picture.
+        if (_replacedThisFrame)
+        {
+            _replacedThisFrame = false;
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var c = ref commands[i];
+                if (c.Kind != DrawKind.Sprite || _stamps[i] == 0 || c.Sprite is null) continue;
+                _spriteTextures[i] = _textures[c.Sprite.Id].Texture;
+                _stamps[i] = _spriteTextures[i].Id;
+            }
+        }
+
         // The picture is kept in a texture of the window's size: only what changed since the last frame is
         // drawn again into it, then the whole of it is copied to the window.
         int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
@@ -445,6 +459,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
             k = Math.Max(k, cached.Scale);
             Unload(cached);
             _textures.Remove(sprite.Id);
+            _replacedThisFrame = true;
         }
         (pw, ph) = sprite.SizeAt(k);
         bool minified = (drawnWidth < pw * 0.7f || drawnHeight < ph * 0.7f) && pw >= 32 && ph >= 32;
@@ -466,6 +481,8 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         _lastUpload = Environment.TickCount64;
         return tex;
     }
+
+    private bool _replacedThisFrame;
 
     private const long ReleaseAfterMs = 2000;      // pixels are let go of this long after their upload
     private const long SettleAfterMs = 2000;       // this long without an upload, and the scene's memory is tidied

@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Pebblequest.Ads;
 using Pebblequest.Cards;
 using Pebblequest.Data;
@@ -17,26 +14,15 @@ namespace Pebblequest.Bench.Cards;
 /// turns and the two puffs fade. Each iteration starts from that state again.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BenchGame.FramesFromState))]
 public class CardScenesFrameBench
 {
-    private sealed class Config : ManualConfig
-    {
-        // In process: the game's build makes its database from content/, which a generated project cannot repeat.
-        public Config() => AddJob(Job.Default.WithInvocationCount(30).WithUnrollFactor(1).WithIterationCount(40)
-            .WithToolchain(InProcessEmitToolchain.Instance));
-    }
-
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        AdService.Mode = AdsMode.Off;
-        _host = new HeadlessHost(prefs: new MemoryPreferences());
-        DatabaseEnvironment.App = _host.App;
-        SceneCatalog.Register(_host.World);
+        _host = BenchGame.Start(AdsMode.Off);
         ProcessMenuController.idQuyen = 1;
         MapLevelButtonController.SelectedLevel = 6;
         using var db = new databaseHelper(Globals.nameDB);
@@ -64,12 +50,7 @@ public class CardScenesFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public void Cleanup() => BenchGame.End(_host);
 
     [Benchmark]
     public int AlbumFrame()

@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
@@ -16,26 +13,16 @@ namespace Pebblequest.Bench.Map;
 /// scene's start (building it, reading the volume's levels, decorating the markers).
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BenchGame.FramesFromState))]
 public class MapFrameBench
 {
-    private sealed class Config : ManualConfig
-    {
-        // In process: the game's build makes its database from content/, which a generated project cannot repeat.
-        public Config() => AddJob(Job.Default.WithInvocationCount(30).WithUnrollFactor(1).WithIterationCount(40)
-            .WithToolchain(InProcessEmitToolchain.Instance));
-    }
-
     private HeadlessHost _host = null!;
     private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        _host = new HeadlessHost(prefs: new MemoryPreferences());
-        DatabaseEnvironment.App = _host.App;
-        SceneCatalog.Register(_host.World);
+        _host = BenchGame.Start();
         ProcessMenuController.idQuyen = 1;
         _host.Prefs.SetString("CardDay", "99991231");
         using (var db = new databaseHelper(Globals.nameDB))
@@ -63,12 +50,7 @@ public class MapFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public void Cleanup() => BenchGame.End(_host);
 
     private void MoveFinger() => _host.Pointer(true, new Vector2(1100f - 20f * (++_frame), 300f));
 

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Pebblequest.Ads;
-using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
 
@@ -14,36 +13,22 @@ namespace Pebblequest.Bench.Menu;
 /// request) and one frame with the first-run settings panel open and the break card over it.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BenchGame.InProcess))]
 public class MenuBench
 {
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-    }
-
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        AdService.Mode = AdsMode.Off;
-        _host = new HeadlessHost(prefs: new MemoryPreferences());
-        DatabaseEnvironment.App = _host.App;
-        SceneCatalog.Register(_host.World);
+        _host = BenchGame.Start(AdsMode.Off);
         _host.World.LoadSceneNow(SceneCatalog.Menu);
         BreakCard.Show(_host.World, () => { });
         for (int i = 0; i < 30; i++) _host.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public void Cleanup() => BenchGame.End(_host);
 
     [Benchmark]
     public int FrameAndDrawList()
@@ -72,21 +57,12 @@ public class MenuStartBench
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        AdService.Mode = AdsMode.Off;
-        _host = new HeadlessHost(prefs: new MemoryPreferences());
-        DatabaseEnvironment.App = _host.App;
-        SceneCatalog.Register(_host.World);
+        _host = BenchGame.Start(AdsMode.Off);
         _host.World.LoadSceneNow(SceneCatalog.Menu);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public void Cleanup() => BenchGame.End(_host);
 
     [Benchmark]
     public int Start()

@@ -1,9 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
@@ -17,26 +13,16 @@ namespace Pebblequest.Bench.Play;
 /// Each iteration starts from that state again, already running for a few frames.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BenchGame.FramesFromState))]
 public class PlayFrameBench
 {
-    /// <summary>Thirty frames per iteration (half a second: every effect is still alive at the end).</summary>
-    private sealed class Config : ManualConfig
-    {
-        // In process: the game's build makes its database from content/, which a generated project cannot repeat.
-        public Config() => AddJob(Job.Default.WithInvocationCount(30).WithUnrollFactor(1).WithIterationCount(40)
-            .WithToolchain(InProcessEmitToolchain.Instance));
-    }
-
+    // thirty frames per iteration (half a second: every effect is still alive at the end)
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        _host = new HeadlessHost(prefs: new MemoryPreferences());
-        DatabaseEnvironment.App = _host.App;
-        SceneCatalog.Register(_host.World);
+        _host = BenchGame.Start();
     }
 
     [IterationSetup]
@@ -64,12 +50,7 @@ public class PlayFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public void Cleanup() => BenchGame.End(_host);
 
     [Benchmark]
     public void Frame() => _host.World.Step(1f / 60f);

@@ -148,13 +148,7 @@ public sealed class SaveNotice : Component
     }
 
     /// <summary>The chosen language, else the system's, else English.</summary>
-    internal static int LanguageOf(World world) =>
-        Language.Stored(world.Prefs) ?? world.App.SystemLanguage switch
-        {
-            "vi" => Language.Vietnamese,
-            "ja" => Language.Japanese,
-            _ => Language.English,
-        };
+    internal static int LanguageOf(World world) => Language.Stored(world.Prefs) ?? Language.FromSystem(world.App.SystemLanguage);
 
     /// <summary>The notice's two sentences: what happened and why.</summary>
     public static string Message(int language, SaveFailureKind kind) => language switch

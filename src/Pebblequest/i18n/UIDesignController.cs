@@ -35,9 +35,12 @@ public class UIDesignController : SceneRegistry<UIDesignController>
     /// <summary>More labels by position (the rating panel's, ...).</summary>
     public List<(int Position, Text Label)> moreTexts = [];
 
-    /// <summary>The settings panel's Vietnamese, Japanese and English buttons: the focus ring shows first on the
-    /// one of the language in use.</summary>
+    /// <summary>The settings panel's Vietnamese, Japanese and English buttons: the one of the language in use
+    /// wears its star (<see cref="languageMarks"/>), and the focus ring shows first on it.</summary>
     public Button[] languageButtons = [];
+
+    /// <summary>The stars on the three language buttons, in the same order.</summary>
+    public GameObject[] languageMarks = [];
 
     protected override void Start()
     {
@@ -63,7 +66,11 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         foreach (var (position, label) in labels)
             if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
         int current = code is Language.Vietnamese ? 0 : code is Language.Japanese ? 1 : 2;
-        for (int i = 0; i < languageButtons.Length; i++) languageButtons[i].FocusFirst = i == current;
+        for (int i = 0; i < languageButtons.Length; i++)
+        {
+            languageButtons[i].FocusFirst = i == current;
+            if (i < languageMarks.Length) languageMarks[i].SetActive(i == current);
+        }
     }
 
     /// <summary>Collects every New mark in the scene now and sets its word.</summary>

@@ -85,10 +85,14 @@ public static class MenuScene
         Sprite[] pills = [MenuArt.PillRed, MenuArt.PillPink, MenuArt.PillBlue];
         Action[] choose = [buttons.BtVN, buttons.BtJp, buttons.BtEng];
         var languageButtons = new Button[3];
+        var languageMarks = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             languageButtons[i] = UiButton(settingsBoard, Languages[i].Name, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i], choose[i]);
             var pill = languageButtons[i].GameObject;
+            // a gold star on the language in use, so a grown-up sees at once which one is on
+            languageMarks[i] = UiImage(pill, "Chosen", new Vector2(-128f, 4f), new Vector2(58f, 58f), MenuArt.RateButton, raycast: false);
+            languageMarks[i].SetActive(false);
             UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Languages[i].Label, 46f, Color.White, outline: Ink, outlineWidth: 4f);
         }
         var soundButton = UiButton(settingsBoard, "BtSound", new Vector2(230f, 40f), new Vector2(150f, 150f), MenuArt.SoundOn, null!);
@@ -165,6 +169,7 @@ public static class MenuScene
         design.PanelThoat = panelThoat;
         (design.text1, design.text2, design.text3, design.text4, design.text5, design.text6) = (text1, text2, text3, text4, text5, gate.prompt);
         design.languageButtons = languageButtons;
+        design.languageMarks = languageMarks;
         design.moreTexts = [(UIDesignController.RatingMessage, rateMessage), (UIDesignController.RatingButton, rateLabel)];
     }
 

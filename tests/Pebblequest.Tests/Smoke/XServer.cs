@@ -18,7 +18,8 @@ public sealed class XServer : IDisposable
         if (!string.IsNullOrEmpty(own)) { Display = own; return; }
 
         // -displayfd: the server picks a free display number and writes it to us when it is ready.
-        // A server that dies at once (a display number taken under it) is tried again.
+        // A server that dies at once (a display number taken under it) is tried again. -noreset: the
+        // server must not reset when its last client leaves, or a game connecting at that moment is refused.
         for (int attempt = 1; attempt <= 3 && Display is null; attempt++)
         {
             var psi = new ProcessStartInfo(XvfbPath!)
@@ -27,7 +28,7 @@ public sealed class XServer : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var xvfb = Process.Start(psi)!;
             var said = new System.Text.StringBuilder();
             xvfb.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (said) said.AppendLine(e.Data); };
