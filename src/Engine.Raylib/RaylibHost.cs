@@ -138,6 +138,34 @@ public sealed partial class RaylibHost : IDisposable
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
+    /// <summary>After a press, every frame is shown for this long (the pressed button's answer, what it opens).</summary>
+    private const double InputResponseSeconds = 0.3;
+
+    private bool _softwareRenderer;
+
+    private static bool InputThisTurn(InputState input)
+    {
+        if (input.KeysPressed.Count > 0) return true;
+        for (int i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled or TouchPhase.Moved) return true;
+        return false;
+    }
+
+    /// <summary>True when the OpenGL driver draws on the processor (Mesa's llvmpipe or softpipe, SwiftShader).</summary>
+    private static bool SoftwareRenderer()
+    {
+        try
+        {
+            var name = System.Runtime.InteropServices.Marshal.PtrToStringUTF8(GlGetString(0x1F01)) ?? "";   // GL_RENDERER
+            return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint GlGetString(int name);
+
     /// <summary>The time from process start to the first frame on screen, once it is there.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
@@ -152,6 +180,9 @@ public sealed partial class RaylibHost : IDisposable
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         long presented = 0;
         int shownScene = -1;
+        double lastInput = double.NegativeInfinity;
+        _softwareRenderer = SoftwareRenderer();
+        if (_softwareRenderer) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
         Camera? shownCamera = null;
         try
         {
@@ -187,9 +218,14 @@ public sealed partial class RaylibHost : IDisposable
             bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
             long fingerprint = _list.Fingerprint();
             bool changed = fingerprint != shownFingerprint;
+            if (InputThisTurn(world.Input)) lastInput = now;
             // A picture where only the world changed (it scrolls, its actors walk) is shown at most WorldFramePeriod
-            // apart; any change on the screen's canvases (a button's response, a text, a popup) is shown at once.
-            bool motionWaits = changed && now - lastPresent < _options.WorldFramePeriod - 0.004 && _renderer.OnlyWorldChanged(_list);
+            // apart; a change on the screen's canvases (a button's response, a text, a popup) is shown at once.
+            // On a software renderer the canvases' own animations are shown at that rate too, except for a
+            // moment after each press, so a button still answers in the very next frame.
+            bool soon = now - lastPresent < _options.WorldFramePeriod - 0.004;
+            bool motionWaits = changed && soon &&
+                (_renderer.OnlyWorldChanged(_list) || (_softwareRenderer && now - lastInput > InputResponseSeconds));
             if (!presentedOnce || shoot || windowChanged || (changed && !motionWaits) || box != shownBox || now - lastPresent >= _options.RefreshPeriod)
             {
                 BeginDrawing();

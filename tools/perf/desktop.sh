@@ -107,6 +107,7 @@ ours_play() {
 tux_still() {
   local home="$work/tux-$1"; mkdir -p "$home"
   ( cd "$home" && exec "$tux" --nosound --windowed --homedir "$home" >/dev/null 2>&1 ) & local pid=$!
+  xdotool mousemove 300 200
   sleep 10; local rss; rss=$(rss_mib "$pid"); local a; a=$(cpu_ticks "$pid")
   sleep 5; local b; b=$(cpu_ticks "$pid")
   stop "$pid"
@@ -117,7 +118,9 @@ tux_play() {
   local home="$work/tuxp-$1"; mkdir -p "$home"
   ( cd "$home" && exec "$tux" --nosound --windowed --homedir "$home" >/dev/null 2>&1 ) & local pid=$!
   sleep 3
-  # Play Alone -> Math Command Training Academy -> the first mission; the comets come at once.
+  # Play Alone -> Math Command Training Academy -> the first mission; the comets come at once. (With no window
+  # manager the keys go to the window under the pointer: TuxMath's is 640 x 480 at the top left.)
+  xdotool mousemove 300 200
   for _ in 1 2 3; do xdotool key Return; sleep 1; done
   sleep 1; local a; a=$(cpu_ticks "$pid")
   ( for _ in $(seq 12); do xdotool type --delay 80 "5"; xdotool key Return; sleep 0.8; done ) & local driver=$!

@@ -35,6 +35,16 @@ public sealed class TestApp : IDisposable
         catch (IOException) { }
     }
 
+    /// <summary>The first value a query returns (the type's default when there is no row) from a database file opened read-only, outside the game's code.</summary>
+    public static T Scalar<T>(string path, string sql)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() is { } value ? (T)Convert.ChangeType(value, typeof(T), System.Globalization.CultureInfo.InvariantCulture) : default!;
+    }
+
     /// <summary>Runs SQL on a database file of its own, outside the game's code.</summary>
     public static void Exec(string path, string sql)
     {

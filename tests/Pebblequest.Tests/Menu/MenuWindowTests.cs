@@ -1,5 +1,4 @@
 using System.Numerics;
-using Microsoft.Data.Sqlite;
 using Pebblequest.Tests.Smoke;
 using Xunit;
 
@@ -66,12 +65,5 @@ public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
     }
 
-    private static int Selected(string db, int volume)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = $"SELECT idSelected FROM Quyen WHERE idQuyen = {volume}";
-        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private static int Selected(string db, int volume) => Data.TestApp.Scalar<int>(db, $"SELECT idSelected FROM Quyen WHERE idQuyen = {volume}");
 }

@@ -10,15 +10,9 @@ namespace Pebblequest.Tests.Play;
 public sealed class SaveFailureTests
 {
     /// <summary>Every row of the progress tables, to compare before and after.</summary>
-    private static string Progress(string dbPath)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = dbPath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT group_concat(v, ';') FROM (SELECT idQuyen || ':' || idLevel || ':' || CurrentMap || ':' || FlagSuccess AS v FROM MapLevel "
-            + "UNION ALL SELECT 't' || idQuyen || ':' || LamDung || ':' || LamSai FROM ThanhTich)";
-        return (string)cmd.ExecuteScalar()!;
-    }
+    private static string Progress(string dbPath) => TestApp.Scalar<string>(dbPath,
+        "SELECT group_concat(v, ';') FROM (SELECT idQuyen || ':' || idLevel || ':' || CurrentMap || ':' || FlagSuccess AS v FROM MapLevel "
+        + "UNION ALL SELECT 't' || idQuyen || ':' || LamDung || ':' || LamSai FROM ThanhTich)");
 
     private static string Integrity(string dbPath)
     {

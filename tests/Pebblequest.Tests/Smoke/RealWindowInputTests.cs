@@ -1,5 +1,4 @@
 using System.Numerics;
-using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace Pebblequest.Tests.Smoke;
@@ -48,14 +47,7 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
     /// <summary>The right button of the first question of level 1.</summary>
     private static int RightButton(string db) => Query(db, "SELECT CAST(dapandung AS INTEGER) FROM Detail WHERE idHeader = 1 LIMIT 1");
 
-    private static int Query(string db, string sql)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private static int Query(string db, string sql) => Data.TestApp.Scalar<int>(db, sql);
 
     [RealWindowDriveFact]
     public void A_plain_xdotool_click_on_a_button_works_every_time()
