@@ -6,7 +6,7 @@ if (args.Length != 1)
     Console.Error.WriteLine("usage: IconWriter OUTDIR");
     return 2;
 }
-foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256 })
 {
     var dir = Path.Combine(args[0], "hicolor", $"{size}x{size}", "apps");
     Directory.CreateDirectory(dir);

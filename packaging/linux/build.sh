@@ -3,7 +3,7 @@
 #
 #   packaging/linux/build.sh            -> out/pebblequest-linux-x64.tar.gz
 #
-# The game is published as native code (no .NET runtime needed to play), with its icon in eight sizes drawn
+# The game is published as native code (no .NET runtime needed to play), with its icon in seven sizes drawn
 # by the game's own picture code, a desktop menu entry and install.sh. Native code needs a C compiler and
 # zlib's headers: they are installed with apt-get when missing (as root, or through sudo).
 # After building, the package is unpacked and installed into a scratch folder and its menu entry's command

@@ -271,10 +271,7 @@ internal sealed class UiSystem(World world)
     {
         if (!go.ActiveSelf || !go.IsAlive) return;
         var t = go.Transform;
-        var lp = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
-        var pos = ppos + Transform.Rotate(pscale * lp, prot);
-        var rot = prot + t.LocalRotation;
-        var scale = pscale * new Vector2(t.LocalScale.X, t.LocalScale.Y);
+        var (pos, rot, scale) = Place(t, ppos, prot, pscale);
 
         bool inside = Contains(pos, rot, scale * t.Size, pt);
         if (!clipped)
@@ -293,10 +290,7 @@ internal sealed class UiSystem(World world)
     {
         if (!go.ActiveSelf || !go.IsAlive) return;
         var t = go.Transform;
-        var lp = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
-        var pos = ppos + Transform.Rotate(pscale * lp, prot);
-        var rot = prot + t.LocalRotation;
-        var scale = pscale * new Vector2(t.LocalScale.X, t.LocalScale.Y);
+        var (pos, rot, scale) = Place(t, ppos, prot, pscale);
         float z = pz + t.LocalPosition.Z;
         var img = go.GetComponent<Image>();
         if (img is not null && img.Enabled && img.RaycastTarget && z <= bestZ && Contains(pos, rot, scale * t.Size, pt))
@@ -306,6 +300,13 @@ internal sealed class UiSystem(World world)
         }
         foreach (var child in t.Children)
             VisitWorld(child.GameObject, pos, rot, scale, z, pt, ref hit, ref bestZ);
+    }
+
+    /// <summary>Where a transform lies on its parent's plane: its centre, rotation and scale.</summary>
+    private static (Vector2 Pos, float Rot, Vector2 Scale) Place(Transform t, Vector2 ppos, float prot, Vector2 pscale)
+    {
+        var lp = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
+        return (ppos + Transform.Rotate(pscale * lp, prot), prot + t.LocalRotation, pscale * new Vector2(t.LocalScale.X, t.LocalScale.Y));
     }
 
     internal static bool Contains(Vector2 centre, float rotation, Vector2 size, Vector2 pt)

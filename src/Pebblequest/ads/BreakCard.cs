@@ -8,7 +8,7 @@ using Pebblequest.Scenes;
 namespace Pebblequest.Ads;
 
 /// <summary>
-/// The offline advert itself: a full-screen break card over the game, a cat having a good stretch and
+/// The offline advert itself: a full-screen break card over the game, the child's cat having a good stretch and
 /// "Time for a stretch!" in the child's language, with one big close button. It catches every tap but its own
 /// button's, so nothing of the scene beneath can be pressed while it shows.
 /// </summary>
@@ -23,12 +23,29 @@ public static class BreakCard
         var root = SceneKit.ScreenCanvas(world, "BreakCard", SortOrder);
         var shade = SceneKit.FullScreenPanel(root, "Shade", new Color(0.08f, 0.1f, 0.25f, 0.6f));
         shade.AddComponent<FocusGroup>();
-        var card = SceneKit.UiImage(shade, "Card", Vector2.Zero, new Vector2(1040f, 620f), AdsArt.BreakCard);
+        var card = SceneKit.UiImage(shade, "Card", Vector2.Zero, new Vector2(1040f, 620f), PictureFor(world));
         card.AddComponent<Animator>().OnEnableClip = PopIn(0.35f);
         SceneKit.UiText(card, "Title", new Vector2(0f, 205f), new Vector2(700f, 90f), TitleText(world), 56f, Color.Hex("#E8407A"),
             outline: Color.White, outlineWidth: 6f);
         SceneKit.UiButton(card, "Close", new Vector2(440f, 232f), new Vector2(150f, 150f), MenuArt.CloseButton, onClose, Key.Escape, Key.Enter);
         return root;
+    }
+
+    /// <summary>The child's own cat stretches: the girl's for a book she plays, else the boy's.</summary>
+    internal static Sprite PictureFor(World world)
+    {
+        int volume = Map.ProcessMenuController.idQuyen;
+        if (volume is < 1 or > 3) return AdsArt.BreakCard;
+        try
+        {
+            using var db = new databaseHelper(Globals.nameDB);
+            return db.GetInfoQuyen(volume) is { idSelected: 2 } ? AdsArt.BreakCardGirl : AdsArt.BreakCard;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            world.Log.Error($"The break card's cat could not be read: {e.Message}");
+            return AdsArt.BreakCard;
+        }
     }
 
     /// <summary>"Time for a stretch!" in the stored language (screen 0).</summary>

@@ -10,7 +10,10 @@ namespace Pebblequest.Art;
 public static class AdsArt
 {
     /// <summary>The break card, 1040 x 620: a cat stretching in the middle, room for the title along the top.</summary>
-    public static Sprite BreakCard { get; } = Ui("Ads.breakCard", 1040, 620, DrawBreakCard, 1f);
+    public static Sprite BreakCard { get; } = Ui("Ads.breakCard", 1040, 620, c => DrawBreakCard(c, CatArt.BoyLook), 1f);
+
+    /// <summary>The same break with the girl's cat stretching, for a book she plays.</summary>
+    public static Sprite BreakCardGirl { get; } = Ui("Ads.breakCard.girl", 1040, 620, c => DrawBreakCard(c, CatArt.GirlLook), 1f);
 
     /// <summary>The gate's board, 900 x 560, in the quiet colours of a grown-ups' page.</summary>
     public static Sprite GateBoard { get; } = Ui("Ads.gateBoard", 900, 560, c =>
@@ -23,7 +26,7 @@ public static class AdsArt
     public static Sprite Circle { get; } = Ui("Ads.circle", 180, 180, c => { Tile(c); c.Circle(90, 88, 50, Toon(Color.Hex("#4CC85A"), 4)); });
     public static Sprite Triangle { get; } = Ui("Ads.triangle", 180, 180, c => { Tile(c); c.Polygon(Toon(Color.Hex("#FF9F1C"), 4), 90, 36, 144, 132, 36, 132); });
 
-    public static IEnumerable<Sprite> All => [BreakCard, GateBoard, Square, Circle, Triangle];
+    public static IEnumerable<Sprite> All => [BreakCard, BreakCardGirl, GateBoard, Square, Circle, Triangle];
 
     /// <summary>A small padlock on the gate's strip: this page is for grown-ups.</summary>
     private static void Padlock(VectorCanvas c, float x, float y)
@@ -43,7 +46,7 @@ public static class AdsArt
         c.Draw(tile, new Style(Color.White, Color.Hex("#B8C2D8"), 3));
     }
 
-    private static void DrawBreakCard(VectorCanvas c)
+    private static void DrawBreakCard(VectorCanvas c, CatLook cat)
     {
         var sun = Color.Hex("#FFC83D");
         var card = VectorPath.RoundRect(14, 12, 1012, 588, 56);
@@ -61,7 +64,7 @@ public static class AdsArt
         c.Stroke(inner, Shade(sun, 0.75f), 3);
 
         const float x = 540, ground = 480;
-        StretchingCat(c, x, ground);
+        StretchingCat(c, x, ground, cat);
         // little motion marks of a good long stretch
         var ink = Color.Hex("#5A6A8A").WithAlpha(0.7f);
         c.Arc(x - 200, ground - 40, 40, 150, 210, 5, ink);
@@ -73,10 +76,9 @@ public static class AdsArt
         Sparkle(c, 960, 520, 12, Color.White);
     }
 
-    /// <summary>The boy's cat in a long, happy stretch: front paws far forward, back up, tail high; paws on <paramref name="groundY"/>.</summary>
-    private static void StretchingCat(VectorCanvas c, float x, float groundY)
+    /// <summary>A cat in a long, happy stretch: front paws far forward, back up, tail high; paws on <paramref name="groundY"/>.</summary>
+    private static void StretchingCat(VectorCanvas c, float x, float groundY, CatLook k)
     {
-        var k = CatArt.BoyLook;
         var fur = Style(k.Fur, k.Outline);
         c.Ellipse(x + 20, groundY + 6, 190, 14, new Style(new Color(0.15f, 0.25f, 0.1f, 0.25f)));
         // tail, high and curled

@@ -155,14 +155,6 @@ internal static class PlayMotion
         },
     };
 
-    /// <summary>A slow turn, for ever (rays behind the end text).</summary>
-    public static AnimClip Spin(float degreesPerSecond) => new()
-    {
-        Duration = 360f / degreesPerSecond,
-        End = ClipEnd.Loop,
-        Pose = t => Pose(rot: -360f * t),
-    };
-
     /// <summary>The bolt flashing in: it grows from the cat's paw, then crackles on (<see cref="Crackle"/>).</summary>
     public static AnimClip Zap() => new()
     {

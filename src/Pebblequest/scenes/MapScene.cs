@@ -145,7 +145,7 @@ public static class MapScene
         var panelDanhGia = Picture(canvasObj, "PanelDanhGia", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.55f));
         var rateBoard = Picture(panelDanhGia, "RateBoard", Vector2.Zero, new Vector2(700f, 440f), MapArt.RateBoard);
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
-        var text6 = Label(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Do you like this game? Ask a grown-up to rate it!", 34f, Ink, null, 0f);
+        var text6 = Label(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Does your child enjoy this game? If so, please rate it in the app store.", 34f, Ink, null, 0f);
         var rateGo = Picture(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton);
         var rateGoButton = rateGo.AddComponent<Button>();
         rateGoButton.BindKeys(Key.Enter).OnClick.Add(command0.BtDanhGia);

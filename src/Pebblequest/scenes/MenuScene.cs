@@ -120,7 +120,7 @@ public static class MenuScene
         // The rating panel (reached only through the gate) and the gate above it.
         var panelRate = Panel(canvas, "PanelRate");
         var rateBoard = UiImage(panelRate, "RateBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.RateBoard);
-        var rateMessage = UiText(rateBoard, "RateMessage", new Vector2(0f, 40f), new Vector2(640f, 160f),
+        var rateMessage = UiText(rateBoard, "RateMessage", new Vector2(0f, 40f), new Vector2(680f, 160f),
             "Thank you for playing Pebblequest with your child! If you find it useful, please rate it in the app store.", 34f, Ink);
         var rateGo = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 110f), MenuArt.PillGold, rating.BtDanhGia);
         rateGo.FocusFirst = true;

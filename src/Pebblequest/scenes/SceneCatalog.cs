@@ -26,12 +26,4 @@ public static class SceneCatalog
         world.RegisterScene(CardDraw, "CardDraw", CardDrawScene.Build);
         world.RegisterScene(CardAlbum, "CardAlbum", CardAlbumScene.Build);
     }
-
-    /// <summary>A scene that has not been built yet: a camera over an empty sky, nothing else.</summary>
-    public static void EmptyScene(World world)
-    {
-        var cam = world.Create("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().Background = Color.Rgb(0x9E, 0xC9, 0xE8);
-    }
 }

@@ -57,6 +57,24 @@ public sealed class AdvertPointTests
         Assert.Equal(0, closed);
     }
 
+    [Theory]
+    [InlineData(0, StretchingCat.Boy)]   // no book chosen yet
+    [InlineData(1, StretchingCat.Girl)]
+    [InlineData(2, StretchingCat.Boy)]
+    [InlineData(3, StretchingCat.Boy)]   // a book with no cat yet
+    public void The_break_card_shows_the_cat_of_the_book_being_played(int volume, StretchingCat cat)
+    {
+        using var s = new MenuSession(sql: "UPDATE Quyen SET idSelected = 2 WHERE idQuyen = 1; UPDATE Quyen SET idSelected = 1 WHERE idQuyen = 2;");
+        s.World.LoadSceneNow(SceneCatalog.Menu);
+        Pebblequest.Map.ProcessMenuController.idQuyen = volume;
+        var card = BreakCard.Show(s.World, () => { });
+        var picture = s.Host.FindObject("Card").GetComponent<Image>()!.Sprite;
+        Assert.Same(cat == StretchingCat.Girl ? Pebblequest.Art.AdsArt.BreakCardGirl : Pebblequest.Art.AdsArt.BreakCard, picture);
+        Assert.True(card.IsAlive);
+    }
+
+    public enum StretchingCat { Boy, Girl }
+
     [Fact]
     public void The_album_advert_point_loads_the_map_0_3_s_after_its_advert_closes()
     {
