@@ -123,14 +123,14 @@ public sealed partial class RaylibHost : IDisposable
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
     /// <summary>
-    /// Mesa's software renderer starts a drawing thread per core; three draw this game's frames as fast, with
-    /// less of the machine spent keeping them in step (measured: about a tenth less CPU, the same frame rate).
+    /// Mesa's software renderer starts a drawing thread per core; two draw this game's frames as fast, with
+    /// less of the machine spent keeping them in step (measured: about a fifth less CPU, the same frame rate).
     /// A value the user set (LP_NUM_THREADS) is kept; other OpenGL drivers do not read it.
     /// </summary>
     private static void LimitSoftwareRendererThreads()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") is not null) return;
-        try { _ = SetEnv("LP_NUM_THREADS", Math.Min(3, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        try { _ = SetEnv("LP_NUM_THREADS", Math.Min(2, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
