@@ -28,11 +28,11 @@ public class ButtonController : Component
             Log.Error($"No volume is chosen (volume {volume}); the cat is not stored.");
         else
         {
-            // A choice that cannot be written still lets the child go on; the volume asks again next time.
+            // A choice that cannot be written still lets the child go on (a grown-up sees the save notice);
+            // the volume asks again next time.
             try
             {
-                using var db = new databaseHelper(Globals.nameDB);
-                db.UpdateSelectQuyen(volume, character);
+                ProgressWrites.Try(World, $"the cat chosen for volume {volume}", db => db.UpdateSelectQuyen(volume, character));
             }
             catch (SqliteException e)
             {

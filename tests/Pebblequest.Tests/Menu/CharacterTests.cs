@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Launch;
 using Pebblequest.Map;
@@ -39,6 +41,25 @@ public sealed class CharacterTests
         s.RunTo(start + 2.02);
         Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
         Assert.Equal(2, ProcessMenuController.idQuyen);
+    }
+
+    [Fact]
+    public void A_choice_that_cannot_be_stored_shows_the_save_notice_and_still_opens_the_map()
+    {
+        using var s = new MenuSession();
+        ProcessMenuController.idQuyen = 1;
+        s.World.LoadSceneNow(SceneCatalog.Character);
+        s.Run(0.7);
+        using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = s.DbPath, Pooling = false }.ToString()))
+        {
+            other.Open();
+            using var hold = other.BeginTransaction(deferred: false);   // another program holds the write lock
+            Assert.True(s.Press("BtMale"));
+            Assert.Equal(SaveNotice.Message(3, SaveFailureKind.InUse), s.Label("SaveNoticeText"));
+        }
+        Assert.Equal(0, s.Selected(1));
+        s.Run(2.1);
+        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]
