@@ -22,6 +22,7 @@ namespace Pebblequest
         {
             ArgumentNullException.ThrowIfNull(stdout);
             ArgumentNullException.ThrowIfNull(stderr);
+            NativeHeap.LimitArenas();
             GameOptions options;
             try { options = CommandLine.Parse(args); }
             catch (CommandLineException e)
