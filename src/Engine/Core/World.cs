@@ -148,7 +148,13 @@ public sealed class World
         foreach (var c in created) CallAwake(c);
         foreach (var c in created) CallStart(c);
         Log.Info($"Scene {buildIndex} ({scene.Name}) loaded");
+        try { SceneLoaded?.Invoke(this); }
+        catch (Exception e) { Log.Error($"After scene {buildIndex} ({scene.Name}) loaded: {e}"); }
     }
+
+    /// <summary>Raised once a scene has loaded and its components have started (something that outlives a
+    /// scene, such as a notice still on its clock, puts itself back here).</summary>
+    public event Action<World>? SceneLoaded;
 
     // ----- objects -----
 

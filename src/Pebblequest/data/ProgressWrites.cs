@@ -104,6 +104,7 @@ public static class ProgressWrites
             _logged = null;
             _noticeShown = false;
         }
+        SaveNotice.ResetForTests();
     }
 }
 
@@ -119,10 +120,29 @@ public sealed class SaveNotice : Component
 
     public static readonly Color Plate = new(0.12f, 0.1f, 0.2f, 0.88f);
 
-    /// <summary>Shows the notice in the current scene, in the chosen language.</summary>
+    // The notice on its clock: a scene change does not cut it short, it is shown again in the next scene.
+    private static (SaveFailureKind Kind, double Until)? s_showing;
+
+    /// <summary>Shows the notice in the current scene, in the chosen language, for <see cref="Seconds"/>.</summary>
     public static GameObject Show(World world, SaveFailureKind kind)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.SceneLoaded -= ShowAgain;
+        world.SceneLoaded += ShowAgain;
+        s_showing = (kind, world.Time.Time + Seconds);
+        return Build(world, kind, s_showing.Value.Until);
+    }
+
+    private static void ShowAgain(World world)
+    {
+        if (s_showing is { } showing && world.Time.Time < showing.Until) Build(world, showing.Kind, showing.Until);
+        else s_showing = null;
+    }
+
+    internal static void ResetForTests() => s_showing = null;
+
+    private static GameObject Build(World world, SaveFailureKind kind, double until)
+    {
         var root = world.Create("SaveNotice");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var plate = world.Create("SaveNoticePlate", root);
@@ -138,13 +158,15 @@ public sealed class SaveNotice : Component
         text.Value = Message(LanguageOf(world), kind);
         text.FontSize = 26f;
         text.Color = Color.White;
-        root.AddComponent<SaveNotice>()._until = world.Time.Time + Seconds;
+        root.AddComponent<SaveNotice>()._until = until;
         return root;
     }
 
     protected override void Update()
     {
-        if (World.Time.Time >= _until) Destroy(GameObject);
+        if (World.Time.Time < _until) return;
+        s_showing = null;
+        Destroy(GameObject);
     }
 
     /// <summary>The chosen language, else the system's, else English.</summary>

@@ -60,6 +60,10 @@ public sealed class CharacterTests
         Assert.Equal(0, s.Selected(1));
         s.Run(2.1);
         Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        // the notice keeps its ten seconds across the scene change, so the grown-up can read it on the map
+        Assert.Equal(SaveNotice.Message(3, SaveFailureKind.InUse), s.Label("SaveNoticeText"));
+        s.Run(SaveNotice.Seconds - 2.0);
+        Assert.Null(s.Host.World.Objects.FirstOrDefault(o => o.IsAlive && o.Name == "SaveNotice"));
     }
 
     [Fact]
