@@ -5,7 +5,9 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -19,10 +21,6 @@ namespace Pebblequest.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public static readonly Color Ink = Color.Hex("#3B2A5C");
-    public static readonly Color TitleFill = Color.Hex("#FFD54F");
-    public static readonly Color TitleOutline = Color.Hex("#2E4A8C");
-    public static readonly Color Dim = new(0.08f, 0.1f, 0.25f, 0.55f);
 
     /// <summary>Where the three books stand.</summary>
     public static readonly Vector2[] BookAt = [new(-390f, -80f), new(0f, -80f), new(390f, -80f)];
@@ -40,7 +38,7 @@ public static class MenuScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        MainCamera(world, Color.Hex("#8ED3F5"));
+        MainCamera(world, Sky);
         var canvas = ScreenCanvas(world);
 
         var controller = world.Create("MenuController");

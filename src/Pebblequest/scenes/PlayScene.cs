@@ -3,7 +3,9 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Play;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -24,9 +26,7 @@ public static class PlayScene
     internal const float AnswerY = 10f;
     internal static readonly float[] AnswerX = [-310f, 0f, 310f];
 
-    private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
     private static readonly Color Sun = Color.Rgb(0xFF, 0xC8, 0x3D);
-    private static readonly Color Berry = Color.Rgb(0xE8, 0x4A, 0x7A);
 
     public static void Build(World world)
     {
