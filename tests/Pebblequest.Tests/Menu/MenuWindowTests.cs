@@ -44,8 +44,11 @@ public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         var window = driver.FindWindow(game, Patience);
         Assert.True(window is not null, "no game window appeared: " + game.StdErr);
         Assert.True(game.WaitForLog("HandleAdLoaded event received", Patience), game.StdErr);
+        Assert.Equal([(32, 32), (64, 64), (128, 128)], driver.IconSizes(window!));   // the game's icon, for the task bar
         var prefs = Path.Combine(data, "preferences.json");
         Assert.Contains("\"Language\": 1", File.ReadAllText(prefs), StringComparison.Ordinal);   // Vietnamese, from the system
+        // The log's numbers do not follow the system's locale (Vietnamese writes 1,481 for 1.481).
+        Assert.Matches(@"First frame on screen \d+\.\d{3} s", game.StdErr);
 
         driver.MoveTo(window!, EnglishButton);
         driver.Xdotool("click", "1");
