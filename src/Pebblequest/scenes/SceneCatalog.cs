@@ -25,5 +25,6 @@ public static class SceneCatalog
         world.RegisterScene(Achievement, "Achievement", AchievementScene.Build);
         world.RegisterScene(CardDraw, "CardDraw", CardDrawScene.Build);
         world.RegisterScene(CardAlbum, "CardAlbum", CardAlbumScene.Build);
+        Art.MusicDirector.Attach(world);
     }
 }
