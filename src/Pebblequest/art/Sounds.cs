@@ -195,6 +195,8 @@ public static class Sounds
         Span<double> decay = [1, 1, 1];
         ReadOnlySpan<double> decayStep = [1, Math.Exp(-8.0 / Rate), Math.Exp(-14.0 / Rate)];
         for (int k = 0; k < 3; k++) { cw[k] = Math.Cos(2 * Math.PI * f * ratio[k] / Rate); sw[k] = Math.Sin(2 * Math.PI * f * ratio[k] / Rate); }
+        // a partial beyond what a small speaker plays (and near where it would fold back) is left out: no needle-thin whistle
+        for (int k = 1; k < 3; k++) if (f * ratio[k] > 16000) decay[k] = 0;
         for (int i = 0; i < n && s0 + i < b.Length; i++)
         {
             double t = (double)i / Rate;
