@@ -25,9 +25,14 @@ public enum Timbre
 public readonly record struct Note(int Start, int Length, double Frequency, Timbre Timbre, float Gain);
 
 /// <summary>A loop of music: its notes in order of start, its length, and how it is finished (level, echo).</summary>
-public sealed class Score(string name, int loopSamples, Note[] notes, double gain, double echoSeconds)
+public sealed class Score(string name, double beatsPerMinute, int tonicMidi, int loopSamples, Note[] notes, double gain, double echoSeconds)
 {
     public string Name { get; } = name;
+
+    public double BeatsPerMinute { get; } = beatsPerMinute;
+
+    /// <summary>The key's first degree (a major key), as a MIDI note number.</summary>
+    public int TonicMidi { get; } = tonicMidi;
 
     /// <summary>Samples before the loop repeats.</summary>
     public int LoopSamples { get; } = loopSamples;
@@ -61,11 +66,13 @@ public sealed class ScoreBuilder
     private readonly int _tonic;
     private readonly int _bars;
     private readonly string _name;
+    private readonly double _bpm;
 
     /// <param name="tonicMidi">The key's first degree in the middle octave, as a MIDI note number (60: middle C).</param>
     public ScoreBuilder(string name, double beatsPerMinute, int tonicMidi, int bars)
     {
         _name = name;
+        _bpm = beatsPerMinute;
         _samplesPerBeat = Score.MusicRate * 60.0 / beatsPerMinute;
         _tonic = tonicMidi;
         _bars = bars;
@@ -147,7 +154,7 @@ public sealed class ScoreBuilder
 
     /// <param name="loudnessGain">The loop's level (see <see cref="Score.Gain"/>).</param>
     public Score Build(double loudnessGain, double echoSeconds) =>
-        new(_name, LoopSamples, [.. _notes.OrderBy(n => n.Start)], loudnessGain, echoSeconds);
+        new(_name, _bpm, _tonic, LoopSamples, [.. _notes.OrderBy(n => n.Start)], loudnessGain, echoSeconds);
 
     private void Add(double beat, double beats, double frequency, Timbre timbre, float gain) =>
         _notes.Add(new Note((int)Math.Round(beat * _samplesPerBeat), Math.Max(1, (int)Math.Round(beats * _samplesPerBeat)), frequency, timbre, gain));
