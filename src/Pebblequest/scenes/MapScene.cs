@@ -39,22 +39,55 @@ public static class MapScene
     {
         ArgumentNullException.ThrowIfNull(world);
 
-        // ----- the world: the landscape and the markers -----
+        // the world: the landscape and the markers
+        BuildCamera(world);
+        var (scrollView, content) = BuildLandscape(world);
+        var ui = world.Create("MapController").AddComponent<MapLevelUIController>();
+        BuildEnemyMarks(content, ui);
+        BuildLevelMarkers(content, ui);
+        BuildChildMarks(ui);
+
+        // the screen
+        var canvasObj = ScreenCanvas(world);
+        var command0 = world.Create("MapButtons").AddComponent<MapLevelButtonController>();
+        var corner = BuildCornerButtons(canvasObj, command0);
+        var gift = BuildGiftPanel(canvasObj, command0, ui);
+        var rateText = BuildRatingPanel(canvasObj, command0, ui);
+        ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
+        ui.NewInfoCard = corner.Badge;
+
+        // the curtains, above everything
+        var panelCloseDoor = BuildCurtains(world, ui);
+
+        WireComponents(ui, canvasObj, scrollView, content, panelCloseDoor, corner, gift, rateText);
+    }
+
+    // ----- the world -----
+
+    private static void BuildCamera(World world)
+    {
         var camera = MainCamera(world, Color.Hex("#A4DBFF"), orthographicSize: Canvas.Height / 2f);
         camera.Transform.LocalPosition = new Vector3(MinCameraX, 0f, -10f);
         var limit = camera.GameObject.AddComponent<CameraLimit>();
         limit.MinX = MinCameraX;
         limit.MaxX = MaxCameraX;
+    }
 
+    private static (GameObject ScrollView, GameObject Content) BuildLandscape(World world)
+    {
         var scrollView = world.Create("ScrollView");
         scrollView.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
         var content = world.Create("ScrollViewContent", scrollView);
         content.Transform.Size = new Vector2(MapArt.Length, Canvas.Height);
         for (int i = 0; i < MapArt.Tiles; i++)
             UiImage(content, $"Landscape{i + 1}", new Vector2(MapArt.TileWidth * (i + 0.5f), 0f), new Vector2(MapArt.TileWidth, MapArt.TileHeight), MapArt.Landscape[i], raycast: false);
+        return (scrollView, content);
+    }
 
-        // the enemy marks beside levels 6, 12, 18, 24 and 30, just below their marker (the marks of the child go above it)
-        var ui = world.Create("MapController").AddComponent<MapLevelUIController>();
+    /// <summary>The enemy marks beside levels 6, 12, 18, 24 and 30, just below their marker (the marks of the
+    /// child go above it).</summary>
+    private static void BuildEnemyMarks(GameObject content, MapLevelUIController ui)
+    {
         var bots = new GameObject[5];
         for (int k = 0; k < 5; k++)
         {
@@ -67,8 +100,11 @@ public static class MapScene
             bots[k].AddComponent<Animator>().DefaultClip = Bob(8f, 0.8f, rest: Beat - 0.8f);
         }
         (ui.Bot1, ui.Bot2, ui.Bot3, ui.Bot4, ui.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
+    }
 
-        var markers = new GameObject[30];
+    /// <summary>The thirty level markers along the path, each a button with its number and padlock.</summary>
+    private static void BuildLevelMarkers(GameObject content, MapLevelUIController ui)
+    {
         for (int i = 0; i < 30; i++)
         {
             var at = MapArt.Markers[i];
@@ -84,21 +120,24 @@ public static class MapScene
             var look = marker.AddComponent<MapLevelMarkerLook>();
             look.padlock = padlock;
             look.number = number;
-            markers[i] = marker;
             ui.SetLevel(i + 1, marker);
         }
+    }
 
-
+    /// <summary>The marks put on a marker: the child's cat, the tap hand, the arrow at the start of a book.</summary>
+    private static void BuildChildMarks(MapLevelUIController ui)
+    {
         ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.OnTap = Mark("OnTap", MapArt.OnTap, new Vector2(60f, 69f), Sway(8f, 1f, rest: Beat - 1f));
         ui.First = Mark("First", MapArt.First, new Vector2(96f, 105f), Bob(16f, 1.8f, rest: Beat - 1.8f));
+    }
 
-        // ----- the screen -----
-        var canvasObj = ScreenCanvas(world);
+    // ----- the screen -----
 
-        var command0 = world.Create("MapButtons").AddComponent<MapLevelButtonController>();
-
+    /// <summary>The back, scores, cards and rating buttons, with the New card badge on the cards button.</summary>
+    private static CornerButtons BuildCornerButtons(GameObject canvasObj, MapLevelButtonController command0)
+    {
         var backButton = UiButton(canvasObj, "BtThoat", new Vector2(-560f, 272f), new Vector2(110f, 110f), MapArt.BackButton, command0.BtThoat, Key.Escape);
         var text3 = Caption(canvasObj, "text3", new Vector2(-560f, 200f), "Back");
 
@@ -116,7 +155,12 @@ public static class MapScene
 
         var rateButton = UiButton(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton, command0.BtDanhGiaMenu);
 
-        // the daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button
+        return new CornerButtons([backButton, trophyButton, albumButton, rateButton], text1, text2, text3, badge);
+    }
+
+    /// <summary>The daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button.</summary>
+    private static GiftTexts BuildGiftPanel(GameObject canvasObj, MapLevelButtonController command0, MapLevelUIController ui)
+    {
         var panelQua = FullScreenPanel(canvasObj, "PanelQua", PanelDim);
         var giftBoard = UiImage(panelQua, "GiftBoard", new Vector2(0f, 0f), new Vector2(760f, 540f), MapArt.GiftBoard);
         giftBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.45f);
@@ -132,8 +176,12 @@ public static class MapScene
         panelQua.SetActive(false);
         ui.PanelQua = panelQua;
         ui.Card = card;
+        return new GiftTexts(text4, text5, text7);
+    }
 
-        // the rating panel, for a grown-up who has passed the gate
+    /// <summary>The rating panel, for a grown-up who has passed the gate.</summary>
+    private static Text BuildRatingPanel(GameObject canvasObj, MapLevelButtonController command0, MapLevelUIController ui)
+    {
         var panelDanhGia = FullScreenPanel(canvasObj, "PanelDanhGia", PanelDim);
         var rateBoard = UiImage(panelDanhGia, "RateBoard", Vector2.Zero, new Vector2(700f, 440f), MapArt.RateBoard);
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
@@ -145,17 +193,25 @@ public static class MapScene
         UiButton(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton, command0.btThoatDanhGia, Key.Escape);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
-        ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
-        ui.NewInfoCard = badge;
+        return text6;
+    }
 
-        // ----- the curtains, above everything -----
+    /// <summary>The curtains on their own canvas: open on arrival; the closing one waits for a level's press.</summary>
+    private static GameObject BuildCurtains(World world, MapLevelUIController ui)
+    {
         var doorCanvas = ScreenCanvas(world, "DoorCanvas", sortOrder: 10);
         var panelDoorOpen = DoorPanel(doorCanvas, "PanelDoorOpen", opening: true);
         var panelCloseDoor = DoorPanel(doorCanvas, "PanelCloseDoor", opening: false);
         panelCloseDoor.SetActive(false);
         ui.PanelDoorOpen = panelDoorOpen;
+        return panelCloseDoor;
+    }
 
-        // ----- the scene's other components -----
+    // ----- the scene's other components -----
+
+    private static void WireComponents(MapLevelUIController ui, GameObject canvasObj, GameObject scrollView, GameObject content, GameObject panelCloseDoor,
+        CornerButtons corner, GiftTexts gift, Text rateText)
+    {
         var main = ui.GameObject;
         main.AddComponent<MapLevelConnnectDBController>();
         main.AddComponent<TouchMoveCameraController>();
@@ -163,16 +219,20 @@ public static class MapScene
         view.minX = MinCameraX;
         view.maxX = MaxCameraX;
 
-        main.AddComponent<MapLevelKeyboardController>().screenButtons = [backButton, trophyButton, albumButton, rateButton];
+        main.AddComponent<MapLevelKeyboardController>().screenButtons = corner.Buttons;
 
         var design = main.AddComponent<MaplevelUIDesignController>();
         design.CanvasObj = canvasObj;
         design.ScrollView = scrollView;
         design.ScrollViewContent = content;
         design.PanelCloseDoor = panelCloseDoor;
-        (design.text1, design.text2, design.text3, design.text4, design.text5, design.text6, design.text7) = (text1, text2, text3, text4, text5, text6, text7);
-        design.objtext7 = badge;
+        (design.text1, design.text2, design.text3) = (corner.Scores, corner.Cards, corner.Back);
+        (design.text4, design.text5, design.text6, design.text7) = (gift.Title, gift.Open, rateText, gift.Line);
+        design.objtext7 = corner.Badge;
     }
+
+    private sealed record CornerButtons(Button[] Buttons, Text Scores, Text Cards, Text Back, GameObject Badge);
+    private sealed record GiftTexts(Text Title, Text Open, Text Line);
 
     // ----- building blocks -----
 
