@@ -3,6 +3,7 @@ using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Achievements;

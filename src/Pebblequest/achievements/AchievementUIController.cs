@@ -1,6 +1,7 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Achievements;

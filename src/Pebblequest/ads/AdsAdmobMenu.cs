@@ -2,6 +2,7 @@ using System.Collections;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Ads;

@@ -3,8 +3,9 @@ using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
-using static Pebblequest.Scenes.SceneKit;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;
 
@@ -88,7 +89,7 @@ public sealed class ParentalGate : Component
     public static ParentalGate Build(GameObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var panel = FullScreenPanel(canvas, "PanelConfirmParent", MenuScene.Dim);
+        var panel = FullScreenPanel(canvas, "PanelConfirmParent", Palette.Dim);
         panel.AddComponent<FocusGroup>();
         var gate = panel.AddComponent<ParentalGate>();
         var board = UiImage(panel, "GateBoard", Vector2.Zero, new Vector2(900f, 560f), AdsArt.GateBoard);

@@ -4,6 +4,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Cards;

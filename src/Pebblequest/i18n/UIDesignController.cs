@@ -1,5 +1,6 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.I18n;

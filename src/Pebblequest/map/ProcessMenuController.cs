@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Map;

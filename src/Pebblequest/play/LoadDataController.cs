@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
 

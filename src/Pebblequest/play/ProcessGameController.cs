@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
 

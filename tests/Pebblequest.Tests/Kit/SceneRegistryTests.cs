@@ -3,6 +3,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Xunit;
 

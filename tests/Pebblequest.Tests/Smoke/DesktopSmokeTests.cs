@@ -101,7 +101,7 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
             var pixels = LoadImageColors(image);
             var seen = new HashSet<int>();
             int title = 0;
-            var fill = Scenes.LaunchScene.TitleFill;
+            var fill = Scenes.Kit.Palette.TitleFill;
             for (int y = 0; y < image.Height; y++)
                 for (int xx = 0; xx < image.Width; xx++)
                 {
