@@ -58,5 +58,5 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         StartRoutine(BackScene());
     }
 
-    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, 0.5f);
+    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 0.5f);
 }

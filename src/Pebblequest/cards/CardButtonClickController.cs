@@ -55,7 +55,7 @@ public class CardButtonClickController : Component
         StartRoutine(Back());
     }
 
-    public IEnumerator Back() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, 1f);
+    public IEnumerator Back() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 1f);
 
     /// <summary>Opens box <paramref name="n"/> (1 to 3) and starts the draw. Once a box is chosen no box takes a press:
     /// each press would draw and record another card.</summary>

@@ -50,7 +50,7 @@ public class CardCollectButtonController : Component
         // with an advert ready the advert point goes on to the map once it is closed
         if (AdsAdmobCardCollect.instance is { IsAlive: true } ads && ads.ShowAdmobIntial()) yield break;
         yield return new WaitForSeconds(0.3f);
-        World.LoadScene(SceneCatalog.Map);
+        World.LoadScene(SceneTable.Map);
     }
 
     public void setImgCard(int imgNum, GameObject newObj) => CardCollectUIInterfaceController.Live?.setImgCard(imgNum, newObj);

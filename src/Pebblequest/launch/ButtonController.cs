@@ -49,7 +49,7 @@ public class ButtonController : Component
     private IEnumerator BackToMenu()
     {
         yield return new WaitForSeconds(BackSeconds);
-        World.LoadScene(SceneCatalog.Menu);
+        World.LoadScene(SceneTable.Menu);
     }
 
     public IEnumerator MoveScense()
@@ -57,6 +57,6 @@ public class ButtonController : Component
         yield return new WaitForSeconds(DoorSeconds);
         if (SelectUIController.instance is { IsAlive: true } registry) registry.PanelDoorClose.SetActive(true);
         yield return new WaitForSeconds(MapSeconds);
-        World.LoadScene(SceneCatalog.Map);
+        World.LoadScene(SceneTable.Map);
     }
 }

@@ -35,10 +35,10 @@ public class MenuButtonController : Component
     }
 
     /// <summary>To the Character scene (the volume has no cat yet).</summary>
-    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneCatalog.Character, MoveSeconds);
+    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneTable.Character, MoveSeconds);
 
     /// <summary>To the Map scene.</summary>
-    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, MoveSeconds);
+    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneTable.Map, MoveSeconds);
 
     public void btThoat()
     {

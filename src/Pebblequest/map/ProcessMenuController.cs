@@ -12,7 +12,7 @@ namespace Pebblequest.Map;
 /// volume, or the New mark while none is chosen; the first start of an installation opens the settings panel.
 /// Its statics carry the child's choice of volume to every other scene.
 /// </summary>
-public partial class ProcessMenuController : SceneRegistry<ProcessMenuController>
+public class ProcessMenuController : SceneRegistry<ProcessMenuController>
 {
     /// <summary>The preference that tells the menu it has been opened before (only its presence counts).</summary>
     public const string FirstAccessKey = "FirstAccess";

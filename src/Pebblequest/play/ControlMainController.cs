@@ -387,6 +387,6 @@ public class ControlMainController : Component
     public IEnumerator BackSuccess()
     {
         yield return new WaitForSeconds(0.5f);
-        World.LoadScene(Ui.modeSuccess == 1 ? SceneCatalog.CardDraw : SceneCatalog.Map);
+        World.LoadScene(Ui.modeSuccess == 1 ? SceneTable.CardDraw : SceneTable.Map);
     }
 }
