@@ -12,13 +12,13 @@ namespace Pebblequest.Tests.Data;
 public sealed class UnreadableDatabaseTests
 {
     [Theory]
-    [InlineData(SceneCatalog.Menu)]
-    [InlineData(SceneCatalog.Character)]
-    [InlineData(SceneCatalog.Map)]
-    [InlineData(SceneCatalog.Play)]
-    [InlineData(SceneCatalog.Achievement)]
-    [InlineData(SceneCatalog.CardDraw)]
-    [InlineData(SceneCatalog.CardAlbum)]
+    [InlineData(SceneTable.Menu)]
+    [InlineData(SceneTable.Character)]
+    [InlineData(SceneTable.Map)]
+    [InlineData(SceneTable.Play)]
+    [InlineData(SceneTable.Achievement)]
+    [InlineData(SceneTable.CardDraw)]
+    [InlineData(SceneTable.CardAlbum)]
     public void Each_scene_opens_on_the_words_it_was_built_with_and_says_what_it_could_not_read(int scene)
     {
         using var s = new MenuSession();
@@ -30,7 +30,7 @@ public sealed class UnreadableDatabaseTests
 
         s.World.LoadSceneNow(scene);
         s.Run(2);
-        if (scene == SceneCatalog.CardDraw)
+        if (scene == SceneTable.CardDraw)
         {
             s.Host.PressKey(Pebblequest.Engine.Key.Digit1);   // a box is opened: nothing to give, the way back stays open
             s.Run(3);
