@@ -78,8 +78,7 @@ public sealed class SoundToggleController : Component
         bool on = music ? SoundSetting.MusicOn(World.Prefs) : SoundSetting.IsOn(World.Prefs);
         _shownDevice = SoundSetting.HasDevice(World);
         icon.Sprite = on ? iconOn : iconOff;
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(UIDesignController.Screen);
+        if (ScreenTexts.Read(Log, TextScreen.Menu) is not { } texts) return;
         int position = SoundSetting.LabelPosition(World, music);
         if (position < texts.Count) label.Value = Language.Pick(texts[position], World.Prefs.GetInt(Language.Key));
     }

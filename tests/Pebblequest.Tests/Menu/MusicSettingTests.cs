@@ -16,14 +16,14 @@ public sealed class MusicSettingTests
     {
         using var s = new MenuSession();
         var music = s.World.Music;
-        s.World.LoadSceneNow(SceneCatalog.Launch);
+        s.World.LoadSceneNow(SceneTable.Launch);
         Assert.Null(music.Wanted);
 
         (int Scene, string Loop)[] walk =
         [
-            (SceneCatalog.Menu, MusicLoops.MenuName), (SceneCatalog.Character, MusicLoops.MenuName), (SceneCatalog.Map, MusicLoops.MenuName),
-            (SceneCatalog.Play, MusicLoops.LevelName), (SceneCatalog.Map, MusicLoops.MenuName), (SceneCatalog.CardDraw, MusicLoops.CardsName),
-            (SceneCatalog.CardAlbum, MusicLoops.CardsName), (SceneCatalog.Achievement, MusicLoops.MenuName),
+            (SceneTable.Menu, MusicLoops.MenuName), (SceneTable.Character, MusicLoops.MenuName), (SceneTable.Map, MusicLoops.MenuName),
+            (SceneTable.Play, MusicLoops.LevelName), (SceneTable.Map, MusicLoops.MenuName), (SceneTable.CardDraw, MusicLoops.CardsName),
+            (SceneTable.CardAlbum, MusicLoops.CardsName), (SceneTable.Achievement, MusicLoops.MenuName),
         ];
         IMusicSource? previous = null;
         string? previousLoop = null;
@@ -52,9 +52,9 @@ public sealed class MusicSettingTests
         var toggle = s.Host.FindObject("BtMusic").GetComponent<SoundToggleController>()!;
         Assert.Same(toggle.iconOff, toggle.icon.Sprite);
 
-        s.World.LoadSceneNow(SceneCatalog.Map);
+        s.World.LoadSceneNow(SceneTable.Map);
         Assert.False(s.World.Music.Enabled);
-        s.World.LoadSceneNow(SceneCatalog.Menu);
+        s.World.LoadSceneNow(SceneTable.Menu);
         s.Run(1);                                                      // the doors open
         Assert.True(s.Press("BtSetting"));
         Assert.Same(s.Host.FindObject("BtMusic").GetComponent<SoundToggleController>()!.iconOff, s.Host.FindObject("BtMusic").GetComponent<Image>()!.Sprite);

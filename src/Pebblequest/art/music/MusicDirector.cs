@@ -14,9 +14,9 @@ public static class MusicDirector
 {
     public static string? LoopFor(int scene) => scene switch
     {
-        SceneCatalog.Menu or SceneCatalog.Character or SceneCatalog.Map or SceneCatalog.Achievement => MusicLoops.MenuName,
-        SceneCatalog.Play => MusicLoops.LevelName,
-        SceneCatalog.CardDraw or SceneCatalog.CardAlbum => MusicLoops.CardsName,
+        SceneTable.Menu or SceneTable.Character or SceneTable.Map or SceneTable.Achievement => MusicLoops.MenuName,
+        SceneTable.Play => MusicLoops.LevelName,
+        SceneTable.CardDraw or SceneTable.CardAlbum => MusicLoops.CardsName,
         _ => null,
     };
 
