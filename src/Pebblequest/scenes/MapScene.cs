@@ -148,7 +148,7 @@ public static class MapScene
         var text6 = Label(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Does your child enjoy this game? If so, please rate it in the app store.", 34f, Ink, null, 0f);
         var rateGo = Picture(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton);
         var rateGoButton = rateGo.AddComponent<Button>();
-        rateGoButton.BindKeys(Key.Enter).OnClick.Add(command0.BtDanhGia);
+        rateGoButton.OnClick.Add(command0.BtDanhGia);   // no key of its own: Enter pressed twice must not open the store
         rateGoButton.FocusFirst = true;
         for (int i = 0; i < 5; i++)
             Picture(rateGo, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
