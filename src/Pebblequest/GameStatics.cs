@@ -1,5 +1,6 @@
 using Pebblequest.Map;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest;
 
@@ -12,7 +13,7 @@ internal static class GameStatics
         ProcessMenuController.idQuyen = 0;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
-        Scenes.SceneRegistries.ResetAll();
+        SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
