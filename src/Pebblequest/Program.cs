@@ -122,6 +122,9 @@ namespace Pebblequest
             catch (WindowUnavailableException e)
             {
                 stderr.WriteLine($"Pebblequest cannot open its window: {e.Message}");
+                // The pictures started above are finished rather than left baking behind the caller.
+                try { Task.WaitAll(splashPictures, icon); }
+                catch (AggregateException) { }
                 return ExitNoWindow;
             }
 

@@ -4,8 +4,12 @@ using Xunit;
 
 namespace Pebblequest.Tests.Art;
 
-public class ArtCatalogTests
+public sealed class ArtCatalogTests : IDisposable
 {
+    private readonly IDisposable _sprites = SharedSpritePixels.Hold();
+
+    public void Dispose() => _sprites.Dispose();
+
     private static readonly List<Sprite> Everything = ArtCatalog.Groups.SelectMany(g => g.Sprites).ToList();
 
     /// <summary>Pictures that fill their whole frame on purpose (screens and doors).</summary>

@@ -12,6 +12,7 @@ namespace Pebblequest.Tests.Art;
 [Collection(ProcessStateCollection.Name)]
 public sealed class ScenePicturesTests : IDisposable
 {
+    private readonly IDisposable _sprites = SharedSpritePixels.Hold();
     private readonly HeadlessHost _host = new(prefs: new MemoryPreferences());
     private readonly Window _window = new();
     private readonly ScenePictures _pictures;
@@ -29,9 +30,13 @@ public sealed class ScenePicturesTests : IDisposable
 
     public void Dispose()
     {
+        // The last scene's baking ahead is finished here, so that it cannot bake the next test's pictures.
+        try { _pictures.AheadBaking.Wait(TimeSpan.FromMinutes(2)); }
+        catch (AggregateException) { }
         _host.Dispose();
         DatabaseEnvironment.App = null;
         GameStatics.ResetForTests();
+        _sprites.Dispose();
     }
 
     /// <summary>A 1280 x 720 window: pictures bake at the size it draws them; its textures are those it is told of.</summary>
