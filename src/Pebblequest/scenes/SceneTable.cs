@@ -56,5 +56,6 @@ public static class SceneTable
         ArgumentNullException.ThrowIfNull(world);
         foreach (var s in All) world.RegisterScene(s.Index, s.Name, s.Build);
         SaveNotice.Listen();
+        MusicDirector.Attach(world);
     }
 }
