@@ -48,7 +48,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// the next turn. A still picture therefore costs no drawing, while the game clock and every timed routine
 /// keep running on time.</para>
 /// </summary>
-public sealed partial class RaylibHost : IDisposable
+public sealed partial class RaylibHost : IPictureHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly ILog _log;
@@ -107,19 +107,13 @@ public sealed partial class RaylibHost : IDisposable
         return host;
     }
 
-    /// <summary>
-    /// Called on the game thread when a scene has been built, before its first frame is drawn, with the scene's
-    /// build index: the place to bake the pictures it draws.
-    /// </summary>
-    public Action<int>? SceneLoaded { get; set; }
-
     /// <summary>Window pixels per canvas pixel (1 in a 1280 x 720 window).</summary>
     public float CanvasScale => Letterbox.Fit(GetScreenWidth(), GetScreenHeight()).Scale;
 
-    /// <summary>A new scene is shown: textures of pictures it neither draws in its first frame nor lists in <paramref name="keep"/> go.</summary>
+    public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, CanvasScale);
+
     public void SceneChanged(IEnumerable<Sprite> keep) => _renderer.SceneChanged(keep);
 
-    /// <summary>True when the sprite's texture is made already (its pixels need no baking).</summary>
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
     /// <summary>
@@ -172,12 +166,10 @@ public sealed partial class RaylibHost : IDisposable
         double last = 0, nextTurn = 0, gameSeconds = 0;
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         long presented = 0;
-        int shownScene = -1;
         bool software = SoftwareRenderer();
         if (software) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
         var policy = new PresentPolicy(_options.WorldFramePeriod, _options.RefreshPeriod, software);
         Func<bool> onlyWorldChanged = () => _renderer.OnlyWorldChanged(_list);
-        Camera? shownCamera = null;
         try
         {
             while (!WindowShouldClose() && !world.App.QuitRequested)
@@ -199,13 +191,6 @@ public sealed partial class RaylibHost : IDisposable
                 ReadPointer(world.Input, box, focused);
 
                 world.Step(dt);
-                if (world.CurrentSceneIndex != shownScene || !ReferenceEquals(world.MainCamera, shownCamera))
-                {
-                    // A new scene (or the same one loaded again: its camera is new).
-                    shownScene = world.CurrentSceneIndex;
-                    shownCamera = world.MainCamera;
-                    SceneLoaded?.Invoke(shownScene);
-                }
                 world.BuildDrawList(_list);
 
                 bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;

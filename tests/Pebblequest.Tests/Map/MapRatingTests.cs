@@ -68,6 +68,6 @@ public class MapRatingTests
         Assert.Empty(map.Host.App.OpenedUrls);
         map.Host.PressKey(Key.Escape);
         Assert.False(map.Ui.PanelGate!.ActiveSelf);
-        Assert.Equal(Pebblequest.Scenes.SceneCatalog.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(Pebblequest.Scenes.SceneTable.Map, map.World.CurrentSceneIndex);
     }
 }

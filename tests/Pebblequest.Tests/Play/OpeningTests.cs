@@ -88,7 +88,7 @@ public sealed class OpeningTests
     {
         using var s = new PlaySession();
         var first = (s.Ui, s.Data, s.Game);
-        s.World.LoadSceneNow(SceneCatalog.Play);
+        s.World.LoadSceneNow(SceneTable.Play);
         Assert.NotSame(first.Item1, UIInterfaceController.instance);
         Assert.NotSame(first.Item2, LoadDataController.instance);
         Assert.NotSame(first.Item3, ProcessGameController.instance);

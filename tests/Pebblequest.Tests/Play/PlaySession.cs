@@ -22,7 +22,7 @@ internal sealed class PlaySession : GameSession
         if (language is { } code) Host.Prefs.SetInt("Language", code);
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
-        Host.World.LoadSceneNow(SceneCatalog.Play);
+        Host.World.LoadSceneNow(SceneTable.Play);
     }
 
     public UIInterfaceController Ui => UIInterfaceController.instance!;
