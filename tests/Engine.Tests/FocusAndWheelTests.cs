@@ -90,7 +90,7 @@ public class FocusAndWheelTests
         using var _ = host;
         host.World.LoadSceneNow(0);
 
-        host.World.Input.MovePointer(new Vector2(640, 50));      // below the view: nothing scrolls
+        host.World.Input.MovePointer(new Vector2(640, 20));      // below the view: nothing scrolls
         host.World.Input.AddScroll(new Vector2(0, -1));
         host.Step();
         Assert.Equal(0f, content!.Transform.LocalPosition.Y);

@@ -236,8 +236,8 @@ public class OutOfLivesCatLook : Component
     {
         var image = GetComponent<Image>();
         if (image is null) return;
-        using var db = new databaseHelper(Globals.nameDB);
-        bool isBoy = db.GetInfoQuyen(ProcessMenuController.idQuyen)?.idSelected == 1;
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the plate shows the girl's cat", new Quyen(), db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
+        bool isBoy = quyen?.idSelected == 1;
         image.Sprite = (isBoy ? boy : girl) ?? image.Sprite;
     }
 }
