@@ -128,6 +128,10 @@ public sealed class World
     }
 
     /// <summary>Loads a scene at once (start-up, tests).</summary>
+    /// <summary>True while a scene is being built and its components awake and start.</summary>
+    internal bool LoadingScene => _loadingScene;
+    private bool _loadingScene;
+
     public void LoadSceneNow(int buildIndex)
     {
         if (!_scenes.TryGetValue(buildIndex, out var scene)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
@@ -145,15 +149,20 @@ public sealed class World
         CurrentSceneIndex = buildIndex;
         CurrentSceneName = scene.Name;
 
-        _building++;
-        try { scene.Build(this); }
-        catch (Exception e) { Log.Error($"Scene {buildIndex} ({scene.Name}) failed to build: {e}"); }
-        finally { _building--; }
+        _loadingScene = true;
+        try
+        {
+            _building++;
+            try { scene.Build(this); }
+            catch (Exception e) { Log.Error($"Scene {buildIndex} ({scene.Name}) failed to build: {e}"); }
+            finally { _building--; }
 
-        var created = _pendingAwake.ToArray();
-        _pendingAwake.Clear();
-        foreach (var c in created) CallAwake(c);
-        foreach (var c in created) CallStart(c);
+            var created = _pendingAwake.ToArray();
+            _pendingAwake.Clear();
+            foreach (var c in created) CallAwake(c);
+            foreach (var c in created) CallStart(c);
+        }
+        finally { _loadingScene = false; }
         Log.Info($"Scene {buildIndex} ({scene.Name}) loaded");
         try { SceneLoaded?.Invoke(this); }
         catch (Exception e) { Log.Error($"After scene {buildIndex} ({scene.Name}) loaded: {e}"); }
@@ -169,6 +178,8 @@ public sealed class World
     public GameObject Create(string name, GameObject? parent = null)
     {
         var go = new GameObject(this, name, _nextOrder++);
+        // What a scene is built with is there from its first frame; what comes later is revealed now.
+        if (!LoadingScene) go.RevealedAt = Time.Time;
         _objects.Add(go);
         if (parent is not null) go.Transform.SetParent(parent.Transform, keepWorld: false);
         return go;

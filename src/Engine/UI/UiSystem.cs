@@ -17,6 +17,10 @@ namespace Pebblequest.Engine;
 /// button bound to it (<see cref="Button.Keys"/>) when a tap on that button's centre would reach it. A touch
 /// hides the ring.</para>
 /// <para>The wheel scrolls the scroll view under the pointer, as a drag of <see cref="WheelStep"/> units a notch.</para>
+/// <para>A button shown less than <see cref="Button.RevealGuardSeconds"/> ago (made at run time, or it or a panel
+/// above it set active again, after its scene loaded) takes no touch that begins on it when the last tap before
+/// it appeared ended over it (it appeared under the pointer), and no Enter or Space: a double tap or a key pressed twice cannot reach what its first
+/// half revealed.</para>
 /// </summary>
 internal sealed class UiSystem(World world)
 {
@@ -27,6 +31,7 @@ internal sealed class UiSystem(World world)
     private ScrollView? _scroll;
     private Vector2 _dragStart, _last;
     private bool _dragging;
+    private (Vector2 At, double Time)? _lastTap;
 
     /// <summary>The button the focus ring is on (shown only while <see cref="FocusVisible"/>).</summary>
     public Button? Focused { get; private set; }
@@ -65,7 +70,7 @@ internal sealed class UiSystem(World world)
                 var hit = Raycast(pt);
                 var b = ResolveButton(hit);
                 _scroll = ResolveScroll(hit);
-                if (b is not null)
+                if (b is not null && !AppearedUnderLastTap(b))
                 {
                     _pressed = b;
                     b.IsPressed = true;
@@ -89,6 +94,7 @@ internal sealed class UiSystem(World world)
             }
             case TouchPhase.Ended:
             {
+                _lastTap = (pt, world.Time.Time);
                 var pressed = _pressed;
                 ReleasePress();
                 if (pressed is null || !pressed.IsAlive) break;
@@ -115,6 +121,10 @@ internal sealed class UiSystem(World world)
         // the content follows the wheel as it would a finger: a turn toward the child shows what lies below
         if (scroll is { IsAlive: true, Enabled: true }) scroll.DragBy(new Vector2(-notches.X, -notches.Y) * WheelStep);
     }
+    /// <summary>True when the button appeared less than the guard time ago, over the spot where the tap before
+    /// its appearance ended (the second half of a double tap).</summary>
+    private bool AppearedUnderLastTap(Button b) =>
+        b.JustRevealed && _lastTap is { } last && last.Time <= b.GameObject.ShownSince + 1e-9 && ResolveButton(Raycast(last.At)) == b;
 
     // ----- keys -----
 
@@ -133,13 +143,13 @@ internal sealed class UiSystem(World world)
                 case Key.Tab: MoveFocus(Vector2.Zero); continue;
                 case Key.BackTab: MoveFocus(Vector2.Zero, backward: true); continue;
                 case Key.Enter or Key.Space when RingTarget is { } focused:
-                    focused.Click();
+                    if (!focused.JustRevealed) focused.Click();
                     continue;
             }
             if (BoundButton(key) is { } bound)
             {
                 FocusVisible = false;
-                bound.Click();
+                if (!(bound.JustRevealed && key is Key.Enter or Key.Space)) bound.Click();
             }
         }
     }

@@ -15,7 +15,7 @@ public sealed class KeyboardTests
         var watch = s.Button(button).GetComponent<Button>()!;
         int before = watch.ClickCount;
         foreach (char c in s.AnswerText(button)) s.Host.PressKey(Digit(c - '0'));
-        if (watch.ClickCount == before) s.Run(TypedAnswerPause);
+        if (watch.ClickCount == before && s.Host.Find<Pebblequest.Play.TypedAnswerController>().Pending.Length > 0) s.Run(TypedAnswerPause);
         return watch.ClickCount > before;
     }
 
@@ -35,6 +35,8 @@ public sealed class KeyboardTests
         Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
         Assert.False(Type(s, s.RightButton));
         Assert.False(host.PressKey(Key.Escape, host.FindObject("BtThoat").GetComponent<Button>()));
+        Assert.False(host.PressKey(Key.Enter, host.FindObject("OK").GetComponent<Button>()));   // not in its first half second
+        s.Run(Button.RevealGuardSeconds);
         Assert.True(host.PressKey(Key.Enter, host.FindObject("OK").GetComponent<Button>()));
         Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
 
@@ -47,6 +49,7 @@ public sealed class KeyboardTests
 
         s.Run(5.8);
         Assert.True(s.Ui.PanelDoorClose.ActiveSelf);
+        s.Run(Button.RevealGuardSeconds);
         Assert.True(host.PressKey(Key.Space, host.FindObject("BtThoatDoor").GetComponent<Button>()));
         s.Run(0.5);
         Assert.Equal(6, s.World.CurrentSceneIndex);   // the volume's first completion earns a card draw
@@ -68,7 +71,7 @@ public sealed class KeyboardTests
 
         // after a wrong answer and its hint, the ring comes back on an answer
         Assert.True(Type(s, s.WrongButton()));
-        s.Run(2);
+        s.Run(2 + Button.RevealGuardSeconds);
         host.PressKey(Key.Enter);                         // the hint's OK
         host.PressKey(Key.Up);
         Assert.NotNull(host.World.FocusedButton);
