@@ -15,9 +15,10 @@ public sealed class OutOfLivesTests
         for (int i = 0; i < 3; i++)
         {
             s.Control.resetButton();   // the same wrong button again
+            s.Run(Button.RevealGuardSeconds);
             Assert.True(s.Press(s.WrongButton()));
         }
-        s.Run(2);
+        s.Run(2 + Button.RevealGuardSeconds);
         Assert.True(s.Host.Click(s.Host.FindObject("OK")));
         Assert.True(s.Ui.MsgDoorClose.ActiveSelf);
     }
