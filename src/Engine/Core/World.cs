@@ -60,6 +60,9 @@ public sealed class World
     public ILog Log => App.Log;
     public IPreferences Prefs { get; }
     public IAudioOutput Audio { get; }
+
+    /// <summary>The background music: the game says which loop each scene wants; the host streams it to the device.</summary>
+    public MusicMixer Music { get; init; } = new();
     public IRandom Random { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; }

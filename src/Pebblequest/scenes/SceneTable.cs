@@ -54,5 +54,6 @@ public static class SceneTable
     {
         ArgumentNullException.ThrowIfNull(world);
         foreach (var s in All) world.RegisterScene(s.Index, s.Name, s.Build);
+        MusicDirector.Attach(world);
     }
 }
