@@ -33,6 +33,9 @@ public class MapLevelUIController : SceneRegistry<MapLevelUIController>
     /// <summary>Shown for the first 0.6 s of the scene.</summary>
     public GameObject PanelDoorOpen = null!;
 
+    /// <summary>The closing curtain: it comes down (and catches every tap) when a command leaves the map.</summary>
+    public GameObject PanelCloseDoor = null!;
+
     /// <summary>The enemy marks beside levels 6, 12, 18, 24 and 30.</summary>
     public GameObject Bot1 = null!, Bot2 = null!, Bot3 = null!, Bot4 = null!, Bot5 = null!;
 
