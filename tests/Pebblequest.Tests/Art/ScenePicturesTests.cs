@@ -38,10 +38,15 @@ public sealed class ScenePicturesTests : IDisposable
     private sealed class Window : IPictureHost
     {
         public List<Sprite> Kept { get; } = [];
+        public List<Sprite> Held { get; } = [];
         public HashSet<Sprite> Textures { get; } = [];
         public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, 1f);
         public bool HasTexture(Sprite sprite) => Textures.Contains(sprite);
-        public void SceneChanged(IEnumerable<Sprite> keep) => Kept.AddRange(keep);
+        public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext)
+        {
+            Kept.AddRange(keep);
+            Held.AddRange(heldForNext);
+        }
     }
 
     private static List<Sprite> PicturesOf(int scene) => SceneTable.Of(scene).Pictures().Distinct().ToList();
@@ -54,6 +59,8 @@ public sealed class ScenePicturesTests : IDisposable
         Assert.Equal(PicturesOf(SceneTable.Play), _window.Kept);
         await _pictures.AheadBaking.WaitAsync(TimeSpan.FromMinutes(2));
         Assert.All(PicturesOf(SceneTable.CardDraw), s => Assert.True(s.IsBakedAt(_window.BakeScale(s)), s.Name));
+        // Those the level shows too stay baked for the card draw even if the level never draws them (the hint's OK).
+        Assert.Equal(PicturesOf(SceneTable.CardDraw).Intersect(PicturesOf(SceneTable.Play)), _window.Held);
 
         _host.World.LoadSceneNow(SceneTable.CardDraw);
         Assert.Equal(0, _pictures.BakedOnLoad);
