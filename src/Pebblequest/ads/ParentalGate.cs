@@ -73,9 +73,7 @@ public sealed class ParentalGate : Component
     /// <summary>The prompt in the stored language (the gate may stand in any scene).</summary>
     private void LabelPrompt()
     {
-        if (Language.Stored(World.Prefs) is not { } code) return;
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(UIDesignController.Screen);
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Menu) is not { } texts) return;
         if (texts.Count > PromptPosition) prompt.Value = Language.Pick(texts[PromptPosition], code);
     }
 

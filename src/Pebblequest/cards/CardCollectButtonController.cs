@@ -24,9 +24,7 @@ public class CardCollectButtonController : Component
         if (ui is null) return;
         if (!int.TryParse(GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int p)) return;
         int volume = ProcessMenuController.idQuyen;
-        Card? card;
-        using (var db = new databaseHelper(Globals.nameDB))
-            card = db.GetInfoCard(volume, p);
+        var card = DatabaseReads.Try(Log, $"card {p} of volume {volume}", "the card does not open", null, db => db.GetInfoCard(volume, p));
         if (card is null || card.FlagBlock != 0) return;
 
         setImgCard(p, ui.CardImg);

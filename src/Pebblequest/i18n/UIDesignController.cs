@@ -13,7 +13,6 @@ namespace Pebblequest.I18n;
 /// </summary>
 public class UIDesignController : SceneRegistry<UIDesignController>
 {
-    public const int Screen = 0;
     public const int NewPosition = 4;
 
     /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
@@ -49,11 +48,10 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         PanelTitle.Transform.Size = size;
         PanelOpenDoor.Transform.Size = size;
 
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(Screen);
         if (!World.Prefs.HasKey(Language.Key))
             World.Prefs.SetInt(Language.Key, Language.FromSystem(World.App.SystemLanguage));
         if (Language.Stored(World.Prefs) is not { } code) return;
+        var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
 
         WriteLabels(texts, code);
         if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));

@@ -42,8 +42,8 @@ public class MapLevelButtonController : Component
             return;
         }
         SelectedLevel = level;
-        MapLevel? record;
-        using (var db = new databaseHelper(Globals.nameDB)) record = db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel);
+        var record = DatabaseReads.Try(Log, $"level {SelectedLevel} of volume {ProcessMenuController.idQuyen}", "the level stays shut", new MapLevel { FlagSuccess = 1 },
+            db => db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel));
         if (record is null)
         {
             Log.Error($"Volume {ProcessMenuController.idQuyen} has no record for level {SelectedLevel}; the level does not start.");

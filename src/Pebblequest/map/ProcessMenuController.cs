@@ -50,8 +50,7 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
 
     protected override void Start()
     {
-        List<Quyen> volumes;
-        using (var db = new databaseHelper(Globals.nameDB)) volumes = db.GetInfoListQuyen();
+        var volumes = DatabaseReads.Try(Log, "the volumes", "the books show no marks", [], db => db.GetInfoListQuyen());
 
         GameObject[] buttons = [Quyen1, Quyen2, Quyen3];
         if (volumes.Count > buttons.Length)
@@ -100,8 +99,7 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
     {
         var menu = Live;
         if (menu is { Leaving: true }) return null;
-        Quyen? record;
-        using (var db = new databaseHelper(Globals.nameDB)) record = db.GetInfoQuyen(n);
+        var record = DatabaseReads.Try(world.Log, $"volume {n}", "the child is asked for a cat", new Quyen(), db => db.GetInfoQuyen(n));
         int selected = Checked(record, n, world.Log);
         idQuyen = n;
         if (menu is not null)

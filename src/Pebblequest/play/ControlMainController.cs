@@ -145,17 +145,8 @@ public class ControlMainController : Component
 
     private int ChosenCharacter()
     {
-        Quyen? quyen;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            Log.Error($"The volume's character could not be read ({e.Message.ReplaceLineEndings(" ")}); the girl's cat answers.");
-            return 0;
-        }
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the girl's cat answers", new Quyen(),
+            db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat answers.");
         return quyen?.idSelected ?? 0;
     }
@@ -377,18 +368,7 @@ public class ControlMainController : Component
 
     private void FillMessages(UIInterfaceController ui)
     {
-        if (Language.Stored(World.Prefs) is not { } code) return;
-        List<NgonNgu> texts;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            texts = db.GetNgonNgu(3);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            Log.Error($"The Play scene's texts could not be read ({e.Message.ReplaceLineEndings(" ")}); the door keeps its own messages.");
-            return;
-        }
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
         if (texts.Count < 7)
         {
             Log.Error($"The Play scene has {texts.Count} texts, not 7; the door keeps its own messages.");
