@@ -29,6 +29,9 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
     /// <summary>Bytes of pictures the last scene loaded set to bake ahead.</summary>
     public long AheadBytes { get; private set; }
 
+    /// <summary>The next scenes' pictures the last scene loaded holds for them or bakes ahead.</summary>
+    public IReadOnlyList<Sprite> Planned { get; private set; } = [];
+
     /// <summary>The baking ahead started by the last scene loaded (it logs its own failure).</summary>
     public Task AheadBaking { get; private set; } = Task.CompletedTask;
 
@@ -45,7 +48,7 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
         try { ArtCatalog.Prebake(toBake, scale: host.BakeScale); }
         catch (AggregateException e) { log.Error($"Pictures of scene {record.Name} could not be made: {e.InnerException}"); }
         log.Info($"Scene {record.Name}: {toBake.Count} of its {pictures.Count} pictures baked on loading ({clock.Elapsed.TotalMilliseconds:0} ms); " +
-            $"{ahead.Count + shared.Count} of the next scenes' ({AheadBytes / (double)(1 << 20):0.0} MiB) held or baking ahead");
+            $"{Planned.Count} of the next scenes' ({AheadBytes / (double)(1 << 20):0.0} MiB) held or baking ahead");
 
         AheadBaking = ArtCatalog.PrebakeAsync(ahead, maxThreads: 2, host.BakeScale);
         AheadBaking.ContinueWith(t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
@@ -54,7 +57,8 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
 
     /// <summary>
     /// The next scenes' pictures without a texture, in the table's order, as far as the budget goes: those to bake
-    /// ahead, and those the scene shown bakes too (held for the next scene even if this one never draws them).
+    /// ahead (or held already), and those the scene shown bakes too (held for the next scene even if this one never
+    /// draws them).
     /// </summary>
     private (List<Sprite> Ahead, List<Sprite> Shared) Ahead(SceneRecord scene, List<Sprite> shown)
     {
@@ -69,13 +73,13 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
                 if (!seen.Add(s) || host.HasTexture(s)) continue;
                 float k = host.BakeScale(s);
                 bool isShown = shownSet.Contains(s);
-                if (!isShown && s.IsBakedAt(k)) continue;
                 var (w, h) = s.SizeAt(k);
                 if (bytes + (long)w * h * 4 > AheadBudget) continue;
                 bytes += (long)w * h * 4;
                 (isShown ? shared : ahead).Add(s);
             }
         AheadBytes = bytes;
+        Planned = [.. ahead, .. shared];
         return (ahead, shared);
     }
 }
