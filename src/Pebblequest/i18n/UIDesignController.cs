@@ -16,7 +16,8 @@ public class UIDesignController : SceneRegistry<UIDesignController>
     public const int NewPosition = 4;
 
     /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
-    public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11;
+    public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11,
+        MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15;
 
     public GameObject CanvasObj = null!;
     public GameObject PanelOpenDoor = null!;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
@@ -51,8 +52,23 @@ public class ControlMainController : Component
         if (levelFinished) return;
 
         var q = loadData.currentListData[loadData.indexList - 1];
-        if (RightButton(q) == n) Right(ui, pressed);
+        bool right = RightButton(q) == n;
+        pendingPress = Press(q, n, right, pressed);
+        if (right) Right(ui, pressed);
         else Wrong(ui, pressed, q);
+    }
+
+    /// <summary>The press being judged, for the answer log, written with its tally.</summary>
+    private AnswerPress? pendingPress;
+    private int attemptQuestion, attempts;
+
+    private AnswerPress Press(Detail q, int button, bool right, GameObject pressed)
+    {
+        if (attemptQuestion != loadData!.indexList) (attemptQuestion, attempts) = (loadData.indexList, 0);
+        attempts++;
+        double since = Math.Max(loadData.shownAt, pressed.ShownSince);
+        return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, button, right, attempts,
+            double.IsFinite(since) ? World.Time.Time - since : 0);
     }
 
     /// <summary>The number of the right button, or 0 (no button is right) when the question's data is broken.</summary>
@@ -290,8 +306,11 @@ public class ControlMainController : Component
     public void UpdateThanhTich(int Mode)
     {
         int volume = ProcessMenuController.idQuyen;
+        var press = pendingPress;
+        pendingPress = null;
         ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", db =>
         {
+            if (press is { } p) AnswerLog.Write(db, p, World.App.Now.ToUniversalTime());
             var tally = db.GetInfoThanhTich(volume);
             if (tally is null)
             {

@@ -186,7 +186,8 @@ public static class MapScene
         var rateBoard = UiImage(panelDanhGia, "RateBoard", Vector2.Zero, new Vector2(700f, 440f), MapArt.RateBoard);
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
         var text6 = UiText(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Does your child enjoy this game? If so, please rate it in the app store.", 34f, Ink);
-        var rateGoButton = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton, command0.BtDanhGia, Key.Enter);
+        // no key of its own: Enter pressed twice must not open the store
+        var rateGoButton = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton, command0.BtDanhGia);
         rateGoButton.FocusFirst = true;
         for (int i = 0; i < 5; i++)
             UiImage(rateGoButton.GameObject, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);

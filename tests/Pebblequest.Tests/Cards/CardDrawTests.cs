@@ -131,7 +131,9 @@ public sealed class CardDrawTests
         Assert.True(Ui.panelCard.ActiveSelf);
         Assert.Equal(1, Ui.KidHoanHo.GetComponent<AudioSource>()!.PlayCount);
 
-        // OK (or Enter): the doors close, the map 1 s later
+        // OK (or Enter, once the card has been in view for half a second): the doors close, the map 1 s later
+        Assert.False(s.Host.PressKey(Key.Enter, s.Object("OK").GetComponent<Button>()));
+        s.Run(Button.RevealGuardSeconds);
         Assert.True(s.Host.PressKey(Key.Enter, s.Object("OK").GetComponent<Button>()));
         Assert.True(Ui.PanelDoorClose.ActiveSelf);
         s.Run(1.0 - CardSession.Frame);

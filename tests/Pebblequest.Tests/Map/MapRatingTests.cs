@@ -41,6 +41,7 @@ public class MapRatingTests
         Assert.True(map.Tap("Triangle"));
         Assert.False(map.Ui.PanelGate!.ActiveSelf);
         Assert.True(map.Ui.PanelDanhGia.ActiveSelf);
+        map.Run(Button.RevealGuardSeconds);   // the panel's button may lie where the triangle was
         Assert.True(map.Tap("BtDanhGia"));
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Equal([StorePage.Address], map.Host.App.OpenedUrls);

@@ -295,6 +295,7 @@ public sealed class MenuKeyboardTests
         Assert.True(s.Press("BtThoat"));                    // the exit confirmation: "no", so Enter keeps the child playing
         s.Host.PressKey(Key.Left);
         Assert.Equal("BtThoatNo", s.World.FocusedButton?.GameObject.Name);
+        s.Run(Button.RevealGuardSeconds);                   // Enter takes a button once it has been in view for half a second
         s.Host.PressKey(Key.Enter);
         Assert.False(s.Host.App.QuitRequested);
         Assert.False(s.Shown("PanelThoat"));
