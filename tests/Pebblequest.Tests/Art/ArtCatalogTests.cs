@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Pebblequest.Tests.Art;
 
+/// <summary>Bakes every picture at scale 1: the pictures are shared, so it holds them apart from tests that bake them at a window's scale.</summary>
 public sealed class ArtCatalogTests : IDisposable
 {
     private readonly IDisposable _sprites = SharedSpritePixels.Hold();
