@@ -67,7 +67,7 @@ namespace Pebblequest
             var logPath = Path.Combine(dataDir, "pebblequest.log");
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
-            var services = new DesktopAppServices(dataDir, assets, log, systemLanguage: I18n.SystemLanguage.Detect(env));
+            var services = new DesktopAppServices(dataDir, assets, log, I18n.SystemLanguage.Detect(env));
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
             if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
             {
