@@ -56,7 +56,7 @@ namespace Pebblequest
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
-            try { fonts = FontFiles.Load(Path.Combine(assets, "fonts")); }
+            try { fonts = GameFonts.Load(Path.Combine(assets, "fonts")); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
             {
                 stderr.WriteLine($"Pebblequest cannot start: {e.Message}");
@@ -98,6 +98,7 @@ namespace Pebblequest
             {
                 host = RaylibHost.Open(new RaylibHostOptions
                 {
+                    Title = LaunchScene.Title,
                     Mode = options.FullScreen == true ? WindowMode.Fullscreen : WindowMode.Windowed,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfter = options.ScreenshotAfter ?? 1.0,
