@@ -12,8 +12,11 @@ internal static class GameStatics
         ProcessMenuController.idQuyen = 0;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
+        Cards.CardButtonClickController.OwedDrawId = null;
         Scenes.SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
+        Pebblequest.Data.Reads.ResetForTests();
+        Pebblequest.Data.DamagedFile.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
         Pebblequest.Ads.AdService.ResetForTests();

@@ -21,13 +21,8 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
     {
         var ui = AchievementUIController.Live;
         if (ui is null) return;
-        ThanhTich? tally;
-        Quyen? volume;
-        using (var db = new databaseHelper(Globals.nameDB))
-        {
-            tally = db.GetInfoThanhTich(ProcessMenuController.idQuyen);
-            volume = db.GetInfoQuyen(ProcessMenuController.idQuyen);
-        }
+        var (tally, volume) = Reads.Try(World, "the volume's tallies", db =>
+            (db.GetInfoThanhTich(ProcessMenuController.idQuyen), db.GetInfoQuyen(ProcessMenuController.idQuyen)), ((ThanhTich?)null, (Quyen?)null));
         if (ui.imgCat is { } cat) cat.Sprite = volume?.idSelected == 1 ? ui.imgMeoM : ui.imgMeoF;
         if (tally is null)
         {

@@ -49,8 +49,7 @@ public class AchievementUIController : SceneRegistry<AchievementUIController>
     /// times), 3 the wrong row, 4 the total row, 5 the cheer.</summary>
     protected override void Start()
     {
-        using var db = new databaseHelper(Globals.nameDB);
-        var texts = db.GetNgonNgu(4);
+        var texts = Reads.Try(World, "the tally screen's texts (the labels keep their own)", db => db.GetNgonNgu(4), []);
         if (Language.Stored(World.Prefs) is not { } code) return;
         (Text Label, int Position)[] map =
         [

@@ -73,8 +73,7 @@ public sealed class ParentalGate : Component
     private void LabelPrompt()
     {
         if (Language.Stored(World.Prefs) is not { } code) return;
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(UIDesignController.Screen);
+        var texts = Reads.Try(World, "the gate's prompt (it keeps its own)", db => db.GetNgonNgu(UIDesignController.Screen), []);
         if (texts.Count > PromptPosition) prompt.Value = Language.Pick(texts[PromptPosition], code);
     }
 

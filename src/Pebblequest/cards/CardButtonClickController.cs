@@ -20,6 +20,12 @@ public class CardButtonClickController : Component
 
     public CardUIInterfaceController? ui;
 
+    /// <summary>
+    /// The owed draw (see <see cref="databaseHelper.GetOwedDraw"/>) that the next card draw pays, set by the
+    /// completion that earned it or by the map that honours it; null for the daily gift.
+    /// </summary>
+    public static int? OwedDrawId;
+
     /// <summary>The card won in this visit, once it is drawn (null before, or when there was none to give).</summary>
     public int? WonCard { get; private set; }
 
@@ -123,31 +129,40 @@ public class CardButtonClickController : Component
     public void setImgCard(int imgNum) => ui?.setImgCard(imgNum, ui.Card);
 
     /// <summary>
-    /// Draws the card and records it as won and new, in one transaction: the milestone level's card, else a card
-    /// not won yet, else (all won) any card outside the milestones. Null when there is no card to give; a record
-    /// that cannot be written still gives the card (the child sees it; a grown-up is told).
+    /// Draws the card and records it as won and new: the milestone level's card, else a card not won yet, else
+    /// (all won) any card outside the milestones. Null when there is no card to give or the cards cannot be read
+    /// (an owed draw then stays owed). A record that cannot be written at once still gives the card (the child
+    /// sees it); it is written later, or a grown-up is told. The owed draw this visit pays is cleared with it.
     /// </summary>
     private int? DrawCard()
     {
         int volume = ProcessMenuController.idQuyen, level = MapLevelButtonController.SelectedLevel;
-        int? card = null;
+        List<Card> pool;
         try
         {
-            ProgressWrites.Try(World, $"card of volume {volume}", db =>
-            {
-                var pool = db.GetInfoListCardLock(volume);
-                if (pool.Count == 0) pool = db.GetInfoListCardQua(volume);
-                card = MilestoneCard(level) ?? (pool.Count > 0 ? pool[World.Random.Range(0, pool.Count)].IdCard : null);
-                if (card is { } id) db.UpdateFlagBlockCard(volume, id);
-            });
+            using var db = new databaseHelper(Globals.nameDB);
+            pool = db.GetInfoListCardLock(volume);
+            if (pool.Count == 0) pool = db.GetInfoListCardQua(volume);
         }
-        catch (Exception e)
+        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
         {
-            // A database the game cannot read at all: no card this time, and the way back to the map stays open.
-            Log.Error($"The card draw of volume {volume} could not read its cards: {e.Message.ReplaceLineEndings(" ")}");
+            // A database the game cannot read now: no card this time, and the way back to the map stays open.
+            Log.Error($"The card draw of volume {volume} could not read its cards: {LogText.Quote(e.Message)}");
             return null;
         }
-        if (card is null) Log.Error($"The card draw of volume {volume} (level {level}) has no card to give: the volume holds no card outside 24 to 28.");
+        int? card = MilestoneCard(level) ?? (pool.Count > 0 ? pool[World.Random.Range(0, pool.Count)].IdCard : null);
+        if (card is not { } id)
+        {
+            Log.Error($"The card draw of volume {volume} (level {level}) has no card to give: the volume holds no card outside 24 to 28.");
+            return null;
+        }
+        var owed = OwedDrawId;
+        OwedDrawId = null;
+        ProgressWrites.Try(World, $"card {id} of volume {volume}", db =>
+        {
+            db.UpdateFlagBlockCard(volume, id);
+            if (owed is { } paid) db.ClearOwedDraw(paid);
+        });
         return card;
     }
 }

@@ -24,9 +24,7 @@ public class CardCollectButtonController : Component
         if (ui is null) return;
         if (!int.TryParse(GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int p)) return;
         int volume = ProcessMenuController.idQuyen;
-        Card? card;
-        using (var db = new databaseHelper(Globals.nameDB))
-            card = db.GetInfoCard(volume, p);
+        var card = Reads.Try(World, $"card {p} of volume {volume} (it does not open)", db => db.GetInfoCard(volume, p), null);
         if (card is null || card.FlagBlock != 0) return;
 
         setImgCard(p, ui.CardImg);

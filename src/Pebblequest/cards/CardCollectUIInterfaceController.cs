@@ -27,8 +27,7 @@ public class CardCollectUIInterfaceController : CardPictureRegistry<CardCollectU
 
     protected override void Start()
     {
-        using var db = new databaseHelper(Globals.nameDB);
-        var texts = db.GetNgonNgu(6);
+        var texts = Reads.Try(World, "the card album's texts (the title keeps its own)", db => db.GetNgonNgu(6), []);
         if (Language.Stored(World.Prefs) is not { } code) return;
         if (texts.Count == 0)
         {

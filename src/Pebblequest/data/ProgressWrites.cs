@@ -6,7 +6,13 @@ using Pebblequest.I18n;
 namespace Pebblequest.Data;
 
 /// <summary>Why progress could not be written, as a grown-up would want to know it.</summary>
-public enum SaveFailureKind { DiskFull, ReadOnly, InUse, Other }
+public enum SaveFailureKind
+{
+    DiskFull, ReadOnly, InUse, Other,
+
+    /// <summary>Not a failed write: the file held no readable progress, and the game started afresh.</summary>
+    ProgressReset,
+}
 
 /// <summary>
 /// Writes of the child's progress that must never stop the game. A write that fails (disk full, a read-only
@@ -31,6 +37,12 @@ public static class ProgressWrites
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(write);
+        if (KeptWrites.Any)
+        {
+            // Earlier writes wait for the lock: this one waits behind them, so the file gets them in order.
+            KeptWrites.Keep(world, what, write);
+            return false;
+        }
         try
         {
             using (var db = new databaseHelper(Globals.nameDB))
@@ -38,9 +50,14 @@ public static class ProgressWrites
             lock (_gate) _logged = null;   // a later failure is news again
             return true;
         }
+        catch (Exception e) when (Classify(e) is SaveFailureKind.InUse)
+        {
+            KeptWrites.Keep(world, what, write);
+            return false;
+        }
         catch (Exception e) when (Classify(e) is { } kind)
         {
-            Failed(world, what, kind, e);
+            Report(world, what, kind, e);
             return false;
         }
     }
@@ -74,7 +91,8 @@ public static class ProgressWrites
         _ => null,
     };
 
-    private static void Failed(World world, string what, SaveFailureKind kind, Exception e)
+    /// <summary>One log line per kind of failure in a row, and the notice once in the run.</summary>
+    internal static void Report(World world, string what, SaveFailureKind kind, Exception e)
     {
         bool log, show;
         lock (_gate)
@@ -84,9 +102,14 @@ public static class ProgressWrites
             show = !_noticeShown;
             _noticeShown = true;
         }
-        if (log) world.Log.Error($"Progress not saved ({what}): {Describe(kind)}: {e.Message.ReplaceLineEndings(" ")}");
+        if (log) world.Log.Error(kind == SaveFailureKind.InUse
+            ? $"Progress not saved yet ({what}): {Describe(kind)}; it is kept and written once the file is free: {LogText.Quote(e.Message)}"
+            : $"Progress not saved ({what}): {Describe(kind)}: {LogText.Quote(e.Message)}");
         if (show) SaveNotice.Show(world, kind);
     }
+
+    /// <summary>Shows the grown-ups' notice of <paramref name="kind"/> (no log line: the caller wrote one).</summary>
+    internal static void Notify(World world, SaveFailureKind kind) => SaveNotice.Show(world, kind);
 
     private static string Describe(SaveFailureKind kind) => kind switch
     {
@@ -99,6 +122,8 @@ public static class ProgressWrites
     /// <summary>A fresh process: no failure logged, no notice shown yet.</summary>
     internal static void ResetForTests()
     {
+        KeptWrites.ResetForTests();
+        BusyGate.ResetForTests();
         lock (_gate)
         {
             _logged = null;
@@ -173,7 +198,7 @@ public sealed class SaveNotice : Component
     internal static int LanguageOf(World world) => Language.Stored(world.Prefs) ?? Language.FromSystem(world.App.SystemLanguage);
 
     /// <summary>The notice's two sentences: what happened and why.</summary>
-    public static string Message(int language, SaveFailureKind kind) => language switch
+    public static string Message(int language, SaveFailureKind kind) => kind == SaveFailureKind.ProgressReset ? ResetMessage(language) : language switch
     {
         Language.Vietnamese => "Không lưu được kết quả chơi. " + kind switch
         {
@@ -196,5 +221,13 @@ public sealed class SaveNotice : Component
             SaveFailureKind.InUse => "Another program is using the game's data file.",
             _ => "Writing the game's data file failed.",
         },
+    };
+
+    /// <summary>The notice that the saved progress could not be read and the game started afresh.</summary>
+    private static string ResetMessage(int language) => language switch
+    {
+        Language.Vietnamese => "Không đọc được kết quả đã lưu nên trò chơi chơi lại từ đầu. Tệp cũ vẫn được giữ lại.",
+        Language.Japanese => "保存した記録が読めなかったため、はじめからになります。前のファイルはのこしてあります。",
+        _ => "Saved progress could not be read, so the game starts afresh. The old file is kept.",
     };
 }

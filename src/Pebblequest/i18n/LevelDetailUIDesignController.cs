@@ -29,8 +29,7 @@ public class LevelDetailUIDesignController : Component
         PanelDoorOpen.Transform.Size = size;
         PanelDoorClose.Transform.Size = size;
 
-        using var db = new databaseHelper(Globals.nameDB);
-        var texts = db.GetNgonNgu(3);
+        var texts = Reads.Try(World, "the Play scene's texts (the labels keep their own)", db => db.GetNgonNgu(3), []);
         if (Language.Stored(World.Prefs) is not { } code) return;
 
         var labels = new[] { text1, text2, text3, text4, text5 };

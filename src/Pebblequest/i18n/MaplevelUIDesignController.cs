@@ -35,8 +35,7 @@ public class MaplevelUIDesignController : Component
         PanelCloseDoor.Transform.Size = size;
 
         text7.Value = GiftLineDefault;
-        using var db = new databaseHelper(Globals.nameDB);
-        var texts = db.GetNgonNgu(2);
+        var texts = Reads.Try(World, "the map's texts (the labels keep their own)", db => db.GetNgonNgu(2), []);
         if (Language.Stored(World.Prefs) is not { } code) return;
 
         var badge = objtext7.Transform.ChildCount > 0 ? objtext7.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;

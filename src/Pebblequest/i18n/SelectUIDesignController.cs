@@ -19,8 +19,7 @@ public class SelectUIDesignController : Component
         PanelTitle.Transform.Size = size;
         PanelCloseDoor.Transform.Size = size;
 
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(Screen);
+        var texts = Reads.Try(World, "the Character scene's texts (the title keeps its own)", db => db.GetNgonNgu(Screen), []);
         if (Language.Stored(World.Prefs) is not { } code) return;
         if (texts.Count == 0)
         {

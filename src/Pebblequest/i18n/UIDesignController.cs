@@ -48,8 +48,7 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         PanelTitle.Transform.Size = size;
         PanelOpenDoor.Transform.Size = size;
 
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(Screen);
+        var texts = Reads.Try(World, "the menu's texts (the labels keep their own)", db => db.GetNgonNgu(Screen), []);
         if (!World.Prefs.HasKey(Language.Key))
             World.Prefs.SetInt(Language.Key, Language.FromSystem(World.App.SystemLanguage));
         if (Language.Stored(World.Prefs) is not { } code) return;

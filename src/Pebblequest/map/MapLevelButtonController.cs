@@ -44,8 +44,8 @@ public partial class MapLevelButtonController : Component
             return;
         }
         SelectedLevel = level;
-        MapLevel? record;
-        using (var db = new databaseHelper(Globals.nameDB)) record = db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel);
+        // a level whose record cannot be read is closed
+        var record = Reads.Try(World, $"level {SelectedLevel}'s record (it stays closed)", db => db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel), new MapLevel { FlagSuccess = 1 });
         if (record is null)
         {
             Log.Error($"Volume {ProcessMenuController.idQuyen} has no record for level {SelectedLevel}; the level does not start.");

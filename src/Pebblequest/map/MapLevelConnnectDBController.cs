@@ -29,7 +29,22 @@ public class MapLevelConnnectDBController : Component
         StartRoutine(DisablePanelDoorOpen());
         LoadData();
         checkInfoCard();
-        checkCardEveryDay();
+        if (!PayOwedDraw()) checkCardEveryDay();
+    }
+
+    /// <summary>
+    /// A card draw the volume earned and never drew (the game was closed before it): the map opens the draw
+    /// for it at once, as the daily gift would, for the level that earned it. True when it does.
+    /// </summary>
+    public bool PayOwedDraw()
+    {
+        int volume = ProcessMenuController.idQuyen;
+        var owed = Reads.Try(World, $"the owed card draws of volume {volume} (they wait for the next visit)", db => db.GetOwedDraw(volume), null);
+        if (owed is not { } draw) return false;
+        MapLevelButtonController.SelectedLevel = draw.Level;
+        Cards.CardButtonClickController.OwedDrawId = draw.Id;
+        World.LoadScene(Scenes.SceneCatalog.CardDraw);
+        return true;
     }
 
     /// <summary>Hides the door panel 0.6 s after the scene opens.</summary>
@@ -43,8 +58,16 @@ public class MapLevelConnnectDBController : Component
     {
         var ui = MapLevelUIController.Live ?? throw new InvalidOperationException("The Map scene's registry is not published.");
         int volume = ProcessMenuController.idQuyen;
-        using (var db = new databaseHelper(Globals.nameDB))
-            ListDataMapLevel = db.GetListMapLevel(volume);
+        // Levels whose records cannot be read are shown closed, never open.
+        var read = Reads.Try(World, $"the level records of volume {volume} (every level is shown closed)", db => db.GetListMapLevel(volume), null);
+        if (read is null)
+        {
+            foreach (var marker in ui.Levels)
+                if (marker.GetComponent<Image>() is { } grey) grey.Color = Grey;
+            ListDataMapLevel = [];
+            return;
+        }
+        ListDataMapLevel = read;
 
         var markers = ui.Levels;
         var bots = ui.Bots;
@@ -54,9 +77,8 @@ public class MapLevelConnnectDBController : Component
             CreateLevel(markers[i], i);
             if (i == 0)
             {
-                MapLevel? current;
-                using (var db = new databaseHelper(Globals.nameDB)) current = db.GetCurrentMap(volume);
-                if (current is null) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
+                bool marked = Reads.Try(World, $"the mark of volume {volume}", db => db.GetCurrentMap(volume) is not null, true);
+                if (!marked) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
             }
             if (i % 6 == 5 && ListDataMapLevel[i].FlagSuccess == 0)
             {
@@ -78,8 +100,7 @@ public class MapLevelConnnectDBController : Component
         }
         if (record.CurrentMap == 1)
         {
-            Quyen? quyen;
-            using (var db = new databaseHelper(Globals.nameDB)) quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+            var quyen = Reads.Try(World, "the volume's character (the girl's face is shown)", db => db.GetInfoQuyen(ProcessMenuController.idQuyen), null);
             var face = quyen?.idSelected == 1 ? ui.Face_Male : ui.Face_Female;
             Place(face, ObjectLv, new Vector3(8f, 60f, 0f), -20f);
         }
@@ -93,8 +114,7 @@ public class MapLevelConnnectDBController : Component
     {
         var ui = MapLevelUIController.Live;
         if (ui is null) return;
-        bool fresh;
-        using (var db = new databaseHelper(Globals.nameDB)) fresh = db.CheckCardClick(ProcessMenuController.idQuyen);
+        bool fresh = Reads.Try(World, "the new-card badge (not shown)", db => db.CheckCardClick(ProcessMenuController.idQuyen), false);
         if (fresh) ui.NewInfoCard.SetActive(true);
     }
 

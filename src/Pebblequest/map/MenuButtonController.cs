@@ -80,8 +80,7 @@ public class MenuButtonController : Component
     public void settingLanguage()
     {
         if (UIDesignController.instance is not { IsAlive: true } design) return;
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(UIDesignController.Screen);
+        var texts = Reads.Try(World, "the menu's texts (the labels keep their own)", db => db.GetNgonNgu(UIDesignController.Screen), []);
         int code = World.Prefs.GetInt(Language.Key);
         design.WriteLabels(texts, code);
         if (texts.Count > UIDesignController.NewPosition) changeNewstatus(Language.Pick(texts[UIDesignController.NewPosition], code));

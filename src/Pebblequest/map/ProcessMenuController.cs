@@ -49,8 +49,7 @@ public partial class ProcessMenuController : SceneRegistry<ProcessMenuController
 
     protected override void Start()
     {
-        List<Quyen> volumes;
-        using (var db = new databaseHelper(Globals.nameDB)) volumes = db.GetInfoListQuyen();
+        var volumes = Reads.Try(World, "the volumes (no New mark is shown)", db => db.GetInfoListQuyen(), []);
 
         GameObject[] buttons = [Quyen1, Quyen2, Quyen3];
         if (volumes.Count > buttons.Length)
@@ -99,8 +98,7 @@ public partial class ProcessMenuController : SceneRegistry<ProcessMenuController
     {
         var menu = Live;
         if (menu is { Leaving: true }) return null;
-        Quyen? record;
-        using (var db = new databaseHelper(Globals.nameDB)) record = db.GetInfoQuyen(n);
+        var record = Reads.Try(world, $"volume {n}'s character", db => db.GetInfoQuyen(n), null);
         int selected = Checked(record, n, world.Log);
         idQuyen = n;
         if (menu is not null)

@@ -38,8 +38,7 @@ public sealed class SoundToggleController : Component
     {
         bool on = SoundSetting.IsOn(World.Prefs);
         icon.Sprite = on ? iconOn : iconOff;
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(UIDesignController.Screen);
+        var texts = Reads.Try(World, "the menu's texts (the sound label keeps its own)", db => db.GetNgonNgu(UIDesignController.Screen), []);
         int position = on ? UIDesignController.SoundOn : UIDesignController.SoundOff;
         if (position < texts.Count) label.Value = Language.Pick(texts[position], World.Prefs.GetInt(Language.Key));
     }

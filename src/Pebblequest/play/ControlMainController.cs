@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
@@ -94,6 +95,9 @@ public class ControlMainController : Component
                 levelFinished = true;
                 foreach (var button in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3 }) SetButton(button, interactable: false);
             }
+            // the last answer's tally went with the completion, in its transaction
+            loadData.loadConLai();
+            return;
         }
         loadData.loadConLai();
         UpdateThanhTich(1);
@@ -145,18 +149,9 @@ public class ControlMainController : Component
 
     private int ChosenCharacter()
     {
-        Quyen? quyen;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            Log.Error($"The volume's character could not be read ({e.Message.ReplaceLineEndings(" ")}); the girl's cat answers.");
-            return 0;
-        }
-        if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat answers.");
+        int volume = ProcessMenuController.idQuyen;
+        var quyen = Reads.Try(World, "the volume's character (the girl's cat answers)", db => db.GetInfoQuyen(volume), new Quyen { idQuyen = volume });
+        if (quyen is null) Log.Error($"Volume {volume} has no Quyen row; the girl's cat answers.");
         return quyen?.idSelected ?? 0;
     }
 
@@ -299,17 +294,20 @@ public class ControlMainController : Component
     public void UpdateThanhTich(int Mode)
     {
         int volume = ProcessMenuController.idQuyen;
-        ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", db =>
+        ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", db => Tally(db, volume, Mode));
+    }
+
+    /// <summary>The tally update itself, on the transaction at hand.</summary>
+    private void Tally(databaseHelper db, int volume, int Mode)
+    {
+        var tally = db.GetInfoThanhTich(volume);
+        if (tally is null)
         {
-            var tally = db.GetInfoThanhTich(volume);
-            if (tally is null)
-            {
-                Log.Error($"Volume {volume} has no ThanhTich row; the answer is not counted.");
-                return;
-            }
-            if (Mode == 1) db.UpdateThanhTichDung(volume, OneMore(tally.LamDung));
-            else db.UpdateThanhTichSai(volume, OneMore(tally.LamSai));
-        });
+            Log.Error($"Volume {volume} has no ThanhTich row; the answer is not counted.");
+            return;
+        }
+        if (Mode == 1) db.UpdateThanhTichDung(volume, OneMore(tally.LamDung));
+        else db.UpdateThanhTichSai(volume, OneMore(tally.LamSai));
     }
 
     /// <summary>One more, saturating at the 32-bit maximum instead of wrapping to a negative count.</summary>
@@ -318,19 +316,22 @@ public class ControlMainController : Component
     // ----- the end of the level -----
 
     /// <summary>
-    /// Writes the finished level's progress, all of it in one transaction, and decides whether it earned a
-    /// card draw. When the progress cannot be written nothing of it is, the notice tells a grown-up, and the
-    /// level still ends with its celebration (leading to the map: no draw for a completion not recorded).
+    /// Writes the finished level's progress and the last answer's tally, all of it in one transaction, and
+    /// decides whether it earned a card draw. An earned draw is recorded as owed in the same transaction, so
+    /// that a game closed before the draw still gives it (the map opens the draw on its next visit). When the
+    /// progress cannot be written nothing of it is, the notice tells a grown-up, and the level still ends with
+    /// its celebration (leading to the map: no draw for a completion not recorded).
     /// </summary>
     public void ProcessMaplevelWhenSuccess()
     {
         var ui = Ui;
         int level = loadData!.currentListData[0].idHeader;
         int volume = ProcessMenuController.idQuyen;
-        bool draw = false;
+        int? owed = null;
 
         bool saved = ProgressWrites.Try(World, $"level {level} of volume {volume} finished", db =>
         {
+            owed = null;
             db.UpdateLevelDoHoanThanhInfo(level + 1, volume);
             var mark = db.GetCurrentMap(volume);
             if (mark is null || mark.idLevel <= level)
@@ -338,9 +339,14 @@ public class ControlMainController : Component
                 db.UpdateLevelCurrentMap0(volume);
                 db.UpdateLevelCurrentMap1(level, volume);
             }
-            draw = mark is null || mark.idLevel < level || mark.idLevel == 30;
+            if (mark is null || mark.idLevel < level || mark.idLevel == 30) owed = db.AddOwedDraw(volume, level);
+            Tally(db, volume, 1);
         });
-        if (saved && draw) ui.modeSuccess = 1;
+        if (saved && owed is { } id)
+        {
+            ui.modeSuccess = 1;
+            CardButtonClickController.OwedDrawId = id;
+        }
     }
 
     /// <summary>The celebration: end text, cheering, four waves of fireworks, then the closing door.</summary>
@@ -378,17 +384,8 @@ public class ControlMainController : Component
     private void FillMessages(UIInterfaceController ui)
     {
         if (Language.Stored(World.Prefs) is not { } code) return;
-        List<NgonNgu> texts;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            texts = db.GetNgonNgu(3);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            Log.Error($"The Play scene's texts could not be read ({e.Message.ReplaceLineEndings(" ")}); the door keeps its own messages.");
-            return;
-        }
+        var texts = Reads.Try(World, "the Play scene's texts (the door keeps its own messages)", db => db.GetNgonNgu(3), null);
+        if (texts is null) return;
         if (texts.Count < 7)
         {
             Log.Error($"The Play scene has {texts.Count} texts, not 7; the door keeps its own messages.");

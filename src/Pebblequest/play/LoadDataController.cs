@@ -30,9 +30,8 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     /// <summary>Reads the chosen level's questions, shows the first one and the counter.</summary>
     public void LoadData()
     {
-        using var db = new databaseHelper(Globals.nameDB);
         int level = MapLevelButtonController.SelectedLevel == 0 ? 1 : MapLevelButtonController.SelectedLevel;
-        currentListData = db.GetListDetails(level);
+        currentListData = Reads.Try(World, $"the questions of level {level} (the level shows none)", db => db.GetListDetails(level), []);
         listRowNumber = currentListData.Count;
 
         var ui = UIInterfaceController.Live;

@@ -55,8 +55,7 @@ public class ProcessGameController : SceneRegistry<ProcessGameController>
             bot.Transform.Position = new Vector3(35f, -3f, 200f);
         }
 
-        using var db = new databaseHelper(Globals.nameDB);
-        var quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+        var quyen = Reads.Try(World, "the volume's character (the girl's cat runs)", db => db.GetInfoQuyen(ProcessMenuController.idQuyen), null);
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat runs.");
         if (quyen?.idSelected == 1)
         {

@@ -60,8 +60,7 @@ public class UIInterfaceController : SceneRegistry<UIInterfaceController>
 
     protected override void Start()
     {
-        using var db = new databaseHelper(Globals.nameDB);
-        var quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+        var quyen = Reads.Try(World, "the volume's character (the lives show the girl)", db => db.GetInfoQuyen(ProcessMenuController.idQuyen), null);
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the lives show the girl's picture.");
         var picture = quyen?.idSelected == 1 ? imgMeoM : imgMeoF;
         foreach (var icon in new[] { Mang1, Mang2, Mang3 })

@@ -17,12 +17,23 @@ public sealed class ProvisioningTests : IDisposable
 
     private string FinalPath => "Final PATH: " + _app.WorkingPath;
 
+    /// <summary>Every row of the packaged file's tables, in table order.</summary>
+    private static string GameRows(string path) => string.Join("\n", GameSchema.Tables.Select(t =>
+        TestApp.Scalar<string>(path, $"SELECT group_concat({string.Join(" || '|' || ", t.Value.Select(c => $"quote({c})"))}, ';') FROM (SELECT * FROM {t.Key} ORDER BY rowid)")));
+
+    /// <summary>The working copy is the packaged file, with the game's own added tables beside its tables, empty.</summary>
+    private void AssertCopyOfPackaged()
+    {
+        Assert.Equal(GameRows(_app.PackagedPath), GameRows(_app.WorkingPath));
+        Assert.Equal(0, TestApp.Scalar<long>(_app.WorkingPath, "SELECT count(*) FROM OwedDraw"));
+    }
+
     [Fact]
     public void First_start_copies_the_packaged_file_and_logs_three_lines_later_starts_only_the_last()
     {
         using (var db = Open()) Assert.Equal(3, db.GetInfoListQuyen().Count);
         Assert.Equal(["Database not in Persistent path", "Database written", FinalPath], _app.MemoryLog.Lines);
-        Assert.Equal(File.ReadAllBytes(_app.PackagedPath), File.ReadAllBytes(_app.WorkingPath));
+        AssertCopyOfPackaged();
         Assert.Equal(["Pebblequest2.sqlite"], _app.DataFiles());
 
         using (Open()) { }
@@ -104,7 +115,7 @@ public sealed class ProvisioningTests : IDisposable
         var aside = $"{_app.WorkingPath}.20250314-092653.bad";
         Assert.Equal(original, File.ReadAllBytes(aside));
         Assert.DoesNotContain("Pebblequest2.sqlite-journal", _app.DataFiles());
-        Assert.Equal(File.ReadAllBytes(_app.PackagedPath), File.ReadAllBytes(_app.WorkingPath));
+        AssertCopyOfPackaged();
         var log = _app.MemoryLog.Lines;
         Assert.Equal(4, log.Count);
         Assert.Contains(aside, log[0], StringComparison.Ordinal);
