@@ -48,7 +48,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// the next turn. A still picture therefore costs no drawing, while the game clock and every timed routine
 /// keep running on time.</para>
 /// </summary>
-public sealed partial class RaylibHost : IDisposable
+public sealed partial class RaylibHost : IPictureHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly ILog _log;
@@ -107,19 +107,13 @@ public sealed partial class RaylibHost : IDisposable
         return host;
     }
 
-    /// <summary>
-    /// Called on the game thread when a scene has been built, before its first frame is drawn, with the scene's
-    /// build index: the place to bake the pictures it draws.
-    /// </summary>
-    public Action<int>? SceneLoaded { get; set; }
-
     /// <summary>Window pixels per canvas pixel (1 in a 1280 x 720 window).</summary>
     public float CanvasScale => Letterbox.Fit(GetScreenWidth(), GetScreenHeight()).Scale;
 
-    /// <summary>A new scene is shown: textures of pictures it neither draws in its first frame nor lists in <paramref name="keep"/> go.</summary>
+    public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, CanvasScale);
+
     public void SceneChanged(IEnumerable<Sprite> keep) => _renderer.SceneChanged(keep);
 
-    /// <summary>True when the sprite's texture is made already (its pixels need no baking).</summary>
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
     /// <summary>
@@ -137,11 +131,6 @@ public sealed partial class RaylibHost : IDisposable
     // The driver reads the C library's environment, which .NET's own setter does not change.
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
-
-    /// <summary>After a press, every frame is shown for this long (the pressed button's answer, what it opens).</summary>
-    private const double InputResponseSeconds = 0.3;
-
-    private bool _softwareRenderer;
 
     private static bool InputThisTurn(InputState input)
     {
@@ -174,87 +163,66 @@ public sealed partial class RaylibHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         var clock = Stopwatch.StartNew();
-        double last = 0, nextTurn = 0, lastPresent = double.NegativeInfinity, gameSeconds = 0;
-        long shownFingerprint = 0;
-        Letterbox shownBox = default;
+        double last = 0, nextTurn = 0, gameSeconds = 0;
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         long presented = 0;
-        int shownScene = -1;
-        double lastInput = double.NegativeInfinity;
-        _softwareRenderer = SoftwareRenderer();
-        if (_softwareRenderer) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
-        Camera? shownCamera = null;
+        bool software = SoftwareRenderer();
+        if (software) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
+        var policy = new PresentPolicy(_options.WorldFramePeriod, _options.RefreshPeriod, software);
+        Func<bool> onlyWorldChanged = () => _renderer.OnlyWorldChanged(_list);
         try
         {
-
-        while (!WindowShouldClose() && !world.App.QuitRequested)
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)Math.Min(now - last, _options.MaxFrameTime);
-            last = now;
-            gameSeconds += dt;
-
-            ReadKeys(world.Input);
-            var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-            bool focused = IsWindowFocused();
-            if (wasFocused && !focused) world.Input.CancelPointer();
-            bool minimised = IsWindowMinimized();
-            // Focus or minimised state changing (uncovered, restored): what was on screen may be gone.
-            bool windowChanged = focused != wasFocused || minimised != wasMinimised;
-            wasFocused = focused;
-            wasMinimised = minimised;
-            ReadPointer(world.Input, box, focused);
-
-            world.Step(dt);
-            if (world.CurrentSceneIndex != shownScene || !ReferenceEquals(world.MainCamera, shownCamera))
+            while (!WindowShouldClose() && !world.App.QuitRequested)
             {
-                // A new scene (or the same one loaded again: its camera is new).
-                shownScene = world.CurrentSceneIndex;
-                shownCamera = world.MainCamera;
-                SceneLoaded?.Invoke(shownScene);
-            }
-            world.BuildDrawList(_list);
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = (float)Math.Min(now - last, _options.MaxFrameTime);
+                last = now;
+                gameSeconds += dt;
 
-            bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
-            long fingerprint = _list.Fingerprint();
-            bool changed = fingerprint != shownFingerprint;
-            if (InputThisTurn(world.Input)) lastInput = now;
-            // A picture where only the world changed (it scrolls, its actors walk) is shown at most WorldFramePeriod
-            // apart; a change on the screen's canvases (a button's response, a text, a popup) is shown at once.
-            // On a software renderer the canvases' own animations are shown at that rate too, except for a
-            // moment after each press, so a button still answers in the very next frame.
-            bool soon = now - lastPresent < _options.WorldFramePeriod - 0.004;
-            bool motionWaits = changed && soon &&
-                (_renderer.OnlyWorldChanged(_list) || (_softwareRenderer && now - lastInput > InputResponseSeconds));
-            if (!presentedOnce || shoot || windowChanged || (changed && !motionWaits) || box != shownBox || now - lastPresent >= _options.RefreshPeriod)
-            {
-                BeginDrawing();
-                _renderer.Render(_list, box);
-                int code = shoot ? Screenshot(_options.ScreenshotPath!) : -1;
-                EndDrawing();   // presents, then polls input
-                shownFingerprint = fingerprint;
-                shownBox = box;
-                lastPresent = now;
-                presented++;
-                if (!presentedOnce)
+                ReadKeys(world.Input);
+                var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+                bool focused = IsWindowFocused();
+                if (wasFocused && !focused) world.Input.CancelPointer();
+                bool minimised = IsWindowMinimized();
+                // Focus or minimised state changing (uncovered, restored): what was on screen may be gone.
+                bool windowChanged = focused != wasFocused || minimised != wasMinimised;
+                wasFocused = focused;
+                wasMinimised = minimised;
+                ReadPointer(world.Input, box, focused);
+
+                world.Step(dt);
+                world.BuildDrawList(_list);
+
+                bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
+                long fingerprint = _list.Fingerprint();
+                if (InputThisTurn(world.Input)) policy.Input(now);
+                if (policy.Decide(now, fingerprint, box, windowChanged, shoot, onlyWorldChanged) == PresentAction.Present)
                 {
-                    presentedOnce = true;
-                    FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                    _log.Info($"First frame on screen {FirstFrameAfterStart.Value.TotalSeconds:0.000} s after process start");
-                    audio?.Open();  // after the first frame, so the splash does not wait for the sound device
+                    BeginDrawing();
+                    _renderer.Render(_list, box);
+                    int code = shoot ? Screenshot(_options.ScreenshotPath!) : -1;
+                    EndDrawing();   // presents, then polls input
+                    policy.Presented(now, fingerprint, box);
+                    presented++;
+                    if (!presentedOnce)
+                    {
+                        presentedOnce = true;
+                        FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                        _log.Info($"First frame on screen {FirstFrameAfterStart.Value.TotalSeconds:0.000} s after process start");
+                        audio?.Open();  // after the first frame, so the splash does not wait for the sound device
+                    }
+                    if (code >= 0) return code;
                 }
-                if (code >= 0) return code;
-            }
-            else PollInputEvents();
-            _renderer.Tidy();
+                else PollInputEvents();
+                _renderer.Tidy();
 
-            // Sleep to the next turn; a late turn starts the schedule afresh instead of rushing to catch up.
-            nextTurn += _options.FramePeriod;
-            double wait = nextTurn - clock.Elapsed.TotalSeconds;
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-            else nextTurn = clock.Elapsed.TotalSeconds;
-        }
-        return 0;
+                // Sleep to the next turn; a late turn starts the schedule afresh instead of rushing to catch up.
+                nextTurn += _options.FramePeriod;
+                double wait = nextTurn - clock.Elapsed.TotalSeconds;
+                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                else nextTurn = clock.Elapsed.TotalSeconds;
+            }
+            return 0;
         }
         finally
         {
@@ -281,16 +249,21 @@ public sealed partial class RaylibHost : IDisposable
 
     /// <summary>
     /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
-    /// let go between two frames still counts): F11 switches full screen, the others go to the game.
+    /// let go between two frames still counts): F11 switches full screen, the others go to the game (Tab with
+    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing).
     /// </summary>
     private static void ReadKeys(InputState input)
     {
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
             var k = MapKey((KeyboardKey)key);
+            if (k == Key.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))) k = Key.BackTab;
             if (k == Key.F11) ToggleBorderlessWindowed();
             else input.PressKey(k);
         }
+        var wheel = GetMouseWheelMoveV();
+        // the window library counts a sideways turn to the left as positive; the game counts to the right
+        if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new System.Numerics.Vector2(-wheel.X, wheel.Y));
     }
 
     internal static Key MapKey(KeyboardKey key) => key switch

@@ -1,5 +1,6 @@
 using Pebblequest.Map;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest;
 
@@ -13,10 +14,11 @@ internal static class GameStatics
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
         Cards.CardButtonClickController.OwedDrawId = null;
-        Scenes.SceneRegistries.ResetAll();
+        SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
-        Pebblequest.Data.Reads.ResetForTests();
+        Pebblequest.Data.DatabaseReads.ResetForTests();
         Pebblequest.Data.DamagedFile.ResetForTests();
+        SaveNotice.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
         Pebblequest.Ads.AdService.ResetForTests();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Achievements;
@@ -21,8 +22,8 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
     {
         var ui = AchievementUIController.Live;
         if (ui is null) return;
-        var (tally, volume) = Reads.Try(World, "the volume's tallies", db =>
-            (db.GetInfoThanhTich(ProcessMenuController.idQuyen), db.GetInfoQuyen(ProcessMenuController.idQuyen)), ((ThanhTich?)null, (Quyen?)null));
+        var (tally, volume) = DatabaseReads.Try<(ThanhTich?, Quyen?)>(Log, "the volume's tally", "the screen shows zeros", (new ThanhTich(), null),
+            db => (db.GetInfoThanhTich(ProcessMenuController.idQuyen), db.GetInfoQuyen(ProcessMenuController.idQuyen)));
         if (ui.imgCat is { } cat) cat.Sprite = volume?.idSelected == 1 ? ui.imgMeoM : ui.imgMeoF;
         if (tally is null)
         {
@@ -57,5 +58,5 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         StartRoutine(BackScene());
     }
 
-    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, 0.5f);
+    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 0.5f);
 }

@@ -1,6 +1,7 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Achievements;
@@ -49,8 +50,7 @@ public class AchievementUIController : SceneRegistry<AchievementUIController>
     /// times), 3 the wrong row, 4 the total row, 5 the cheer.</summary>
     protected override void Start()
     {
-        var texts = Reads.Try(World, "the tally screen's texts (the labels keep their own)", db => db.GetNgonNgu(4), []);
-        if (Language.Stored(World.Prefs) is not { } code) return;
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Achievements) is not { } texts) return;
         (Text Label, int Position)[] map =
         [
             (text1, 0), (text2, 1), (text3, 2), (text4, 3), (text5, 4), (text6, 2), (text7, 2), (text8, 5),

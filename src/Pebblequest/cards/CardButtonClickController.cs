@@ -4,6 +4,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Cards;
@@ -60,7 +61,7 @@ public class CardButtonClickController : Component
         StartRoutine(Back());
     }
 
-    public IEnumerator Back() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, 1f);
+    public IEnumerator Back() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 1f);
 
     /// <summary>Opens box <paramref name="n"/> (1 to 3) and starts the draw. Once a box is chosen no box takes a press:
     /// each press would draw and record another card.</summary>
@@ -113,16 +114,7 @@ public class CardButtonClickController : Component
     private void LabelEmptyPanel()
     {
         if (ui?.txtEmpty is not { } label || Language.Stored(World.Prefs) is not { } code) return;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            var texts = db.GetNgonNgu(6);
-            if (texts.Count > 1) label.Value = Language.Pick(texts[1], code);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            // the designed English text stays
-        }
+        if (ScreenTexts.Read(Log, TextScreen.Album) is { Count: > 1 } texts) label.Value = Language.Pick(texts[1], code);
     }
 
     /// <summary>Sets the won card's picture on the panel; a number outside 1 to 30 leaves the picture as it was.</summary>
@@ -137,19 +129,13 @@ public class CardButtonClickController : Component
     private int? DrawCard()
     {
         int volume = ProcessMenuController.idQuyen, level = MapLevelButtonController.SelectedLevel;
-        List<Card> pool;
-        try
+        // A database the game cannot read now: no card this time, and the way back to the map stays open.
+        var pool = DatabaseReads.Try(Log, $"the cards of volume {volume}", "no card is drawn this time", (List<Card>?)null, db =>
         {
-            using var db = new databaseHelper(Globals.nameDB);
-            pool = db.GetInfoListCardLock(volume);
-            if (pool.Count == 0) pool = db.GetInfoListCardQua(volume);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            // A database the game cannot read now: no card this time, and the way back to the map stays open.
-            Log.Error($"The card draw of volume {volume} could not read its cards: {LogText.Quote(e.Message)}");
-            return null;
-        }
+            var unwon = db.GetInfoListCardLock(volume);
+            return unwon.Count > 0 ? unwon : db.GetInfoListCardQua(volume);
+        });
+        if (pool is null) return null;
         int? card = MilestoneCard(level) ?? (pool.Count > 0 ? pool[World.Random.Range(0, pool.Count)].IdCard : null);
         if (card is not { } id)
         {

@@ -27,7 +27,7 @@ public class CardCollectLoadUIController : Component
         ui.PanelOpenDoor.SetActive(true);
         StartRoutine(OpenDoor());
 
-        var cards = Reads.Try(World, "the album's cards (the album shows none)", db => db.GetInfoListCard(ProcessMenuController.idQuyen), []);
+        var cards = DatabaseReads.Try(Log, "the volume's cards", "the album shows none", [], db => db.GetInfoListCard(ProcessMenuController.idQuyen));
         int n = cards.Count;
         for (int i = 0; i < n; i += 2)
         {

@@ -27,11 +27,10 @@ public class CardCollectUIInterfaceController : CardPictureRegistry<CardCollectU
 
     protected override void Start()
     {
-        var texts = Reads.Try(World, "the card album's texts (the title keeps its own)", db => db.GetNgonNgu(6), []);
-        if (Language.Stored(World.Prefs) is not { } code) return;
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Album) is not { } texts) return;
         if (texts.Count == 0)
         {
-            Log.Error("The card album has no texts (screen 6); its title keeps its own text.");
+            Log.Error("The card album has no texts; its title keeps its own text.");
             return;
         }
         text1.Value = Language.Pick(texts[0], code);

@@ -32,18 +32,14 @@ internal static class DatabaseProvisioner
         var workingPath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", folder, name);
         lock (_gate)
         {
-            DatabaseEnvironment.CheckOnce(workingPath, () =>
-            {
-                SetAsideIfNotGameDatabase(app, workingPath);
-                if (File.Exists(workingPath)) AddedTables.Ensure(workingPath);
-            });
+            DatabaseEnvironment.CheckOnce(workingPath, () => SetAsideIfNotGameDatabase(app, workingPath));
             if (!File.Exists(workingPath))
             {
                 app.Log.Info("Database not in Persistent path");
                 WritePackagedCopy(app, name, folder, workingPath, beforeRename);
                 app.Log.Info("Database written");
-                AddedTables.Ensure(workingPath);
             }
+            AddedTables.EnsureOnce(app, workingPath);
         }
         return workingPath;
     }

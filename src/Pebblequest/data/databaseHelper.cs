@@ -184,9 +184,10 @@ public sealed class databaseHelper : IDisposable
     // ---- Owed card draws (a table of the game's own, see AddedTables) ----
 
     /// <summary>Records that a completion of <paramref name="level"/> in the volume earned a card draw not drawn yet.</summary>
-    /// <returns>The id of the owed draw.</returns>
-    public int AddOwedDraw(int idQuyen, int level)
+    /// <returns>The id of the owed draw; null when the file has no such table (it could not be added).</returns>
+    public int? AddOwedDraw(int idQuyen, int level)
     {
+        if (!AddedTables.Has(this, OwedDrawTable)) return null;
         using var command = _connection.CreateCommand();
         command.Transaction = _transaction;
         command.CommandText = "INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (" + D(idQuyen) + ", " + D(level) + "); SELECT last_insert_rowid()";
@@ -196,6 +197,7 @@ public sealed class databaseHelper : IDisposable
     /// <summary>The volume's oldest owed draw as (its id, the level that earned it), or none.</summary>
     public (int Id, int Level)? GetOwedDraw(int idQuyen)
     {
+        if (!AddedTables.Has(this, OwedDrawTable)) return null;
         using var command = _connection.CreateCommand();
         command.Transaction = _transaction;
         command.CommandText = "SELECT id, idLevel FROM OwedDraw WHERE idQuyen = $idQuyen ORDER BY id LIMIT 1";
@@ -210,7 +212,19 @@ public sealed class databaseHelper : IDisposable
     /// <summary>The owed draw is drawn: its row goes.</summary>
     public void ClearOwedDraw(int id) => Run("DELETE FROM OwedDraw WHERE id = " + D(id));
 
+    private const string OwedDrawTable = "OwedDraw";
+
     // ---- Plumbing ----
+
+    /// <summary>A command on this connection, inside the open transaction if there is one (for the game's own
+    /// tables beyond the six: the answer log and the grown-ups' corner read and write through it).</summary>
+    internal SqliteCommand Command(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
+        command.CommandText = sql;
+        return command;
+    }
 
     private const string NotMilestone = "IdCard <> 24 AND IdCard <> 25 AND IdCard <> 26 AND IdCard <> 27 AND IdCard <> 28";
 

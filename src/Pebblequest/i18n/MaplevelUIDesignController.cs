@@ -35,8 +35,7 @@ public class MaplevelUIDesignController : Component
         PanelCloseDoor.Transform.Size = size;
 
         text7.Value = GiftLineDefault;
-        var texts = Reads.Try(World, "the map's texts (the labels keep their own)", db => db.GetNgonNgu(2), []);
-        if (Language.Stored(World.Prefs) is not { } code) return;
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Map) is not { } texts) return;
 
         var badge = objtext7.Transform.ChildCount > 0 ? objtext7.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         Text?[] labels = [text1, text2, text3, text4, text5, text6, badge];

@@ -1,5 +1,6 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.I18n;
@@ -12,11 +13,11 @@ namespace Pebblequest.I18n;
 /// </summary>
 public class UIDesignController : SceneRegistry<UIDesignController>
 {
-    public const int Screen = 0;
     public const int NewPosition = 4;
 
     /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
-    public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11;
+    public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11,
+        MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15;
 
     public GameObject CanvasObj = null!;
     public GameObject PanelOpenDoor = null!;
@@ -48,10 +49,10 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         PanelTitle.Transform.Size = size;
         PanelOpenDoor.Transform.Size = size;
 
-        var texts = Reads.Try(World, "the menu's texts (the labels keep their own)", db => db.GetNgonNgu(Screen), []);
         if (!World.Prefs.HasKey(Language.Key))
             World.Prefs.SetInt(Language.Key, Language.FromSystem(World.App.SystemLanguage));
         if (Language.Stored(World.Prefs) is not { } code) return;
+        var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
 
         WriteLabels(texts, code);
         if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));

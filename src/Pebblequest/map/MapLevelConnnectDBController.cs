@@ -39,11 +39,11 @@ public class MapLevelConnnectDBController : Component
     public bool PayOwedDraw()
     {
         int volume = ProcessMenuController.idQuyen;
-        var owed = Reads.Try(World, $"the owed card draws of volume {volume} (they wait for the next visit)", db => db.GetOwedDraw(volume), null);
+        var owed = DatabaseReads.Try(Log, $"the owed card draws of volume {volume}", "they wait for the next visit", ((int Id, int Level)?)null, db => db.GetOwedDraw(volume));
         if (owed is not { } draw) return false;
         MapLevelButtonController.SelectedLevel = draw.Level;
         Cards.CardButtonClickController.OwedDrawId = draw.Id;
-        World.LoadScene(Scenes.SceneCatalog.CardDraw);
+        World.LoadScene(Scenes.SceneTable.CardDraw);
         return true;
     }
 
@@ -59,7 +59,7 @@ public class MapLevelConnnectDBController : Component
         var ui = MapLevelUIController.Live ?? throw new InvalidOperationException("The Map scene's registry is not published.");
         int volume = ProcessMenuController.idQuyen;
         // Levels whose records cannot be read are shown closed, never open.
-        var read = Reads.Try(World, $"the level records of volume {volume} (every level is shown closed)", db => db.GetListMapLevel(volume), null);
+        var read = DatabaseReads.Try(Log, $"the levels of volume {volume}", "every level is shown closed", (List<MapLevel>?)null, db => db.GetListMapLevel(volume));
         if (read is null)
         {
             foreach (var marker in ui.Levels)
@@ -77,8 +77,8 @@ public class MapLevelConnnectDBController : Component
             CreateLevel(markers[i], i);
             if (i == 0)
             {
-                bool marked = Reads.Try(World, $"the mark of volume {volume}", db => db.GetCurrentMap(volume) is not null, true);
-                if (!marked) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
+                var current = DatabaseReads.Try(Log, $"the current level of volume {volume}", "the first level's mark stays away", new MapLevel(), db => db.GetCurrentMap(volume));
+                if (current is null) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
             }
             if (i % 6 == 5 && ListDataMapLevel[i].FlagSuccess == 0)
             {
@@ -100,7 +100,7 @@ public class MapLevelConnnectDBController : Component
         }
         if (record.CurrentMap == 1)
         {
-            var quyen = Reads.Try(World, "the volume's character (the girl's face is shown)", db => db.GetInfoQuyen(ProcessMenuController.idQuyen), null);
+            var quyen = DatabaseReads.Try(Log, "the volume's character", "the girl's face marks the level", null, db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
             var face = quyen?.idSelected == 1 ? ui.Face_Male : ui.Face_Female;
             Place(face, ObjectLv, new Vector3(8f, 60f, 0f), -20f);
         }
@@ -114,7 +114,7 @@ public class MapLevelConnnectDBController : Component
     {
         var ui = MapLevelUIController.Live;
         if (ui is null) return;
-        bool fresh = Reads.Try(World, "the new-card badge (not shown)", db => db.CheckCardClick(ProcessMenuController.idQuyen), false);
+        bool fresh = DatabaseReads.Try(Log, "the volume's new cards", "the badge stays hidden", false, db => db.CheckCardClick(ProcessMenuController.idQuyen));
         if (fresh) ui.NewInfoCard.SetActive(true);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Map;
@@ -11,7 +12,7 @@ namespace Pebblequest.Map;
 /// volume, or the New mark while none is chosen; the first start of an installation opens the settings panel.
 /// Its statics carry the child's choice of volume to every other scene.
 /// </summary>
-public partial class ProcessMenuController : SceneRegistry<ProcessMenuController>
+public class ProcessMenuController : SceneRegistry<ProcessMenuController>
 {
     /// <summary>The preference that tells the menu it has been opened before (only its presence counts).</summary>
     public const string FirstAccessKey = "FirstAccess";
@@ -49,7 +50,7 @@ public partial class ProcessMenuController : SceneRegistry<ProcessMenuController
 
     protected override void Start()
     {
-        var volumes = Reads.Try(World, "the volumes (no New mark is shown)", db => db.GetInfoListQuyen(), []);
+        var volumes = DatabaseReads.Try(Log, "the volumes", "the books show no marks", [], db => db.GetInfoListQuyen());
 
         GameObject[] buttons = [Quyen1, Quyen2, Quyen3];
         if (volumes.Count > buttons.Length)
@@ -98,7 +99,7 @@ public partial class ProcessMenuController : SceneRegistry<ProcessMenuController
     {
         var menu = Live;
         if (menu is { Leaving: true }) return null;
-        var record = Reads.Try(world, $"volume {n}'s character", db => db.GetInfoQuyen(n), null);
+        var record = DatabaseReads.Try(world.Log, $"volume {n}", "the child is asked for a cat", new Quyen(), db => db.GetInfoQuyen(n));
         int selected = Checked(record, n, world.Log);
         idQuyen = n;
         if (menu is not null)

@@ -4,6 +4,7 @@ using System.Numerics;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
@@ -52,8 +53,23 @@ public class ControlMainController : Component
         if (levelFinished) return;
 
         var q = loadData.currentListData[loadData.indexList - 1];
-        if (RightButton(q) == n) Right(ui, pressed);
+        bool right = RightButton(q) == n;
+        pendingPress = Press(q, n, right, pressed);
+        if (right) Right(ui, pressed);
         else Wrong(ui, pressed, q);
+    }
+
+    /// <summary>The press being judged, for the answer log, written with its tally.</summary>
+    private AnswerPress? pendingPress;
+    private int attemptQuestion, attempts;
+
+    private AnswerPress Press(Detail q, int button, bool right, GameObject pressed)
+    {
+        if (attemptQuestion != loadData!.indexList) (attemptQuestion, attempts) = (loadData.indexList, 0);
+        attempts++;
+        double since = Math.Max(loadData.shownAt, pressed.ShownSince);
+        return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, button, right, attempts,
+            double.IsFinite(since) ? World.Time.Time - since : 0);
     }
 
     /// <summary>The number of the right button, or 0 (no button is right) when the question's data is broken.</summary>
@@ -149,9 +165,9 @@ public class ControlMainController : Component
 
     private int ChosenCharacter()
     {
-        int volume = ProcessMenuController.idQuyen;
-        var quyen = Reads.Try(World, "the volume's character (the girl's cat answers)", db => db.GetInfoQuyen(volume), new Quyen { idQuyen = volume });
-        if (quyen is null) Log.Error($"Volume {volume} has no Quyen row; the girl's cat answers.");
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the girl's cat answers", new Quyen(),
+            db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
+        if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat answers.");
         return quyen?.idSelected ?? 0;
     }
 
@@ -294,20 +310,30 @@ public class ControlMainController : Component
     public void UpdateThanhTich(int Mode)
     {
         int volume = ProcessMenuController.idQuyen;
-        ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", db => Tally(db, volume, Mode));
+        ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", TallyWrite(volume, Mode));
     }
 
-    /// <summary>The tally update itself, on the transaction at hand.</summary>
-    private void Tally(databaseHelper db, int volume, int Mode)
+    /// <summary>
+    /// The tally update of the press just judged, with its answer-log row, for the transaction at hand. What it
+    /// writes is taken now, so that a write kept for later writes this press as it was.
+    /// </summary>
+    private Action<databaseHelper> TallyWrite(int volume, int Mode)
     {
-        var tally = db.GetInfoThanhTich(volume);
-        if (tally is null)
+        var press = pendingPress;
+        pendingPress = null;
+        var at = World.App.Now.ToUniversalTime();
+        return db =>
         {
-            Log.Error($"Volume {volume} has no ThanhTich row; the answer is not counted.");
-            return;
-        }
-        if (Mode == 1) db.UpdateThanhTichDung(volume, OneMore(tally.LamDung));
-        else db.UpdateThanhTichSai(volume, OneMore(tally.LamSai));
+            if (press is { } p) AnswerLog.Write(db, p, at);
+            var tally = db.GetInfoThanhTich(volume);
+            if (tally is null)
+            {
+                Log.Error($"Volume {volume} has no ThanhTich row; the answer is not counted.");
+                return;
+            }
+            if (Mode == 1) db.UpdateThanhTichDung(volume, OneMore(tally.LamDung));
+            else db.UpdateThanhTichSai(volume, OneMore(tally.LamSai));
+        };
     }
 
     /// <summary>One more, saturating at the 32-bit maximum instead of wrapping to a negative count.</summary>
@@ -328,10 +354,12 @@ public class ControlMainController : Component
         int level = loadData!.currentListData[0].idHeader;
         int volume = ProcessMenuController.idQuyen;
         int? owed = null;
+        bool earned = false;
+        var tally = TallyWrite(volume, 1);
 
         bool saved = ProgressWrites.Try(World, $"level {level} of volume {volume} finished", db =>
         {
-            owed = null;
+            (owed, earned) = (null, false);
             db.UpdateLevelDoHoanThanhInfo(level + 1, volume);
             var mark = db.GetCurrentMap(volume);
             if (mark is null || mark.idLevel <= level)
@@ -339,13 +367,14 @@ public class ControlMainController : Component
                 db.UpdateLevelCurrentMap0(volume);
                 db.UpdateLevelCurrentMap1(level, volume);
             }
-            if (mark is null || mark.idLevel < level || mark.idLevel == 30) owed = db.AddOwedDraw(volume, level);
-            Tally(db, volume, 1);
+            earned = mark is null || mark.idLevel < level || mark.idLevel == 30;
+            if (earned) owed = db.AddOwedDraw(volume, level);
+            tally(db);
         });
-        if (saved && owed is { } id)
+        if (saved && earned)
         {
             ui.modeSuccess = 1;
-            CardButtonClickController.OwedDrawId = id;
+            CardButtonClickController.OwedDrawId = owed;
         }
     }
 
@@ -383,9 +412,7 @@ public class ControlMainController : Component
 
     private void FillMessages(UIInterfaceController ui)
     {
-        if (Language.Stored(World.Prefs) is not { } code) return;
-        var texts = Reads.Try(World, "the Play scene's texts (the door keeps its own messages)", db => db.GetNgonNgu(3), null);
-        if (texts is null) return;
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
         if (texts.Count < 7)
         {
             Log.Error($"The Play scene has {texts.Count} texts, not 7; the door keeps its own messages.");
@@ -404,6 +431,6 @@ public class ControlMainController : Component
     public IEnumerator BackSuccess()
     {
         yield return new WaitForSeconds(0.5f);
-        World.LoadScene(Ui.modeSuccess == 1 ? SceneCatalog.CardDraw : SceneCatalog.Map);
+        World.LoadScene(Ui.modeSuccess == 1 ? SceneTable.CardDraw : SceneTable.Map);
     }
 }

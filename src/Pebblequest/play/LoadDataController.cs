@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
 
@@ -18,6 +19,9 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     /// <summary>How many questions the level has.</summary>
     public int listRowNumber;
 
+    /// <summary>Game time at which the question on screen was put on the board.</summary>
+    public double shownAt = double.NegativeInfinity;
+
     /// <summary>The level's questions in the order they are asked.</summary>
     public List<Detail> currentListData = [];
 
@@ -31,7 +35,7 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     public void LoadData()
     {
         int level = MapLevelButtonController.SelectedLevel == 0 ? 1 : MapLevelButtonController.SelectedLevel;
-        currentListData = Reads.Try(World, $"the questions of level {level} (the level shows none)", db => db.GetListDetails(level), []);
+        currentListData = DatabaseReads.Try(Log, $"the questions of level {level}", "the level has none", [], db => db.GetListDetails(level));
         listRowNumber = currentListData.Count;
 
         var ui = UIInterfaceController.Live;
@@ -45,6 +49,7 @@ public class LoadDataController : SceneRegistry<LoadDataController>
             ui.txtDapAn1.Value = ui.txtDapAn2.Value = ui.txtDapAn3.Value = "";
         }
         else Show(ui, currentListData[indexList]);
+        shownAt = World.Time.Time;
 
         ShowCounter(ui, listRowNumber - indexList);
         indexList++;
@@ -55,6 +60,7 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     {
         var ui = UIInterfaceController.Live;
         if (ui is not null && indexList >= 0 && indexList < currentListData.Count) Show(ui, currentListData[indexList]);
+        shownAt = World.Time.Time;
         indexList++;
     }
 

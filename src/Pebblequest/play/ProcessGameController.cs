@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
 
@@ -55,7 +56,7 @@ public class ProcessGameController : SceneRegistry<ProcessGameController>
             bot.Transform.Position = new Vector3(35f, -3f, 200f);
         }
 
-        var quyen = Reads.Try(World, "the volume's character (the girl's cat runs)", db => db.GetInfoQuyen(ProcessMenuController.idQuyen), null);
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the girl's cat runs", new Quyen(), db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat runs.");
         if (quyen?.idSelected == 1)
         {

@@ -1,5 +1,6 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
 
@@ -60,7 +61,7 @@ public class UIInterfaceController : SceneRegistry<UIInterfaceController>
 
     protected override void Start()
     {
-        var quyen = Reads.Try(World, "the volume's character (the lives show the girl)", db => db.GetInfoQuyen(ProcessMenuController.idQuyen), null);
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the lives show the girl's picture", new Quyen(), db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the lives show the girl's picture.");
         var picture = quyen?.idSelected == 1 ? imgMeoM : imgMeoF;
         foreach (var icon in new[] { Mang1, Mang2, Mang3 })

@@ -17,23 +17,12 @@ public sealed class ProvisioningTests : IDisposable
 
     private string FinalPath => "Final PATH: " + _app.WorkingPath;
 
-    /// <summary>Every row of the packaged file's tables, in table order.</summary>
-    private static string GameRows(string path) => string.Join("\n", GameSchema.Tables.Select(t =>
-        TestApp.Scalar<string>(path, $"SELECT group_concat({string.Join(" || '|' || ", t.Value.Select(c => $"quote({c})"))}, ';') FROM (SELECT * FROM {t.Key} ORDER BY rowid)")));
-
-    /// <summary>The working copy is the packaged file, with the game's own added tables beside its tables, empty.</summary>
-    private void AssertCopyOfPackaged()
-    {
-        Assert.Equal(GameRows(_app.PackagedPath), GameRows(_app.WorkingPath));
-        Assert.Equal(0, TestApp.Scalar<long>(_app.WorkingPath, "SELECT count(*) FROM OwedDraw"));
-    }
-
     [Fact]
     public void First_start_copies_the_packaged_file_and_logs_three_lines_later_starts_only_the_last()
     {
         using (var db = Open()) Assert.Equal(3, db.GetInfoListQuyen().Count);
         Assert.Equal(["Database not in Persistent path", "Database written", FinalPath], _app.MemoryLog.Lines);
-        AssertCopyOfPackaged();
+        Assert.Equal(File.ReadAllBytes(_app.PackagedPath), File.ReadAllBytes(_app.WorkingPath));
         Assert.Equal(["Pebblequest2.sqlite"], _app.DataFiles());
 
         using (Open()) { }
@@ -100,6 +89,17 @@ public sealed class ProvisioningTests : IDisposable
             Fixture.WriteTo(app.WorkingPath);
             TestApp.Exec(app.WorkingPath, "ALTER TABLE Card DROP COLUMN NoiDung3");
         }),
+        // The columns are all there, but the rows have no table order: the map would show every level open.
+        new("levels as a view", app =>
+        {
+            Fixture.WriteTo(app.WorkingPath);
+            TestApp.Exec(app.WorkingPath, "ALTER TABLE MapLevel RENAME TO Levels; CREATE VIEW MapLevel AS SELECT * FROM Levels;");
+        }),
+        new("questions without rowid", app =>
+        {
+            Fixture.WriteTo(app.WorkingPath);
+            TestApp.Exec(app.WorkingPath, "DROP TABLE Detail; CREATE TABLE Detail (id INTEGER PRIMARY KEY, idHeader INTEGER, cauhoi TEXT, dapan1 TEXT, dapan2 TEXT, dapan3 TEXT, dapan4 TEXT, dapandung TEXT) WITHOUT ROWID;");
+        }),
     ];
 
     [Theory]
@@ -115,7 +115,7 @@ public sealed class ProvisioningTests : IDisposable
         var aside = $"{_app.WorkingPath}.20250314-092653.bad";
         Assert.Equal(original, File.ReadAllBytes(aside));
         Assert.DoesNotContain("Pebblequest2.sqlite-journal", _app.DataFiles());
-        AssertCopyOfPackaged();
+        Assert.Equal(File.ReadAllBytes(_app.PackagedPath), File.ReadAllBytes(_app.WorkingPath));
         var log = _app.MemoryLog.Lines;
         Assert.Equal(4, log.Count);
         Assert.Contains(aside, log[0], StringComparison.Ordinal);

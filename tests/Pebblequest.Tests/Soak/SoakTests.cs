@@ -7,7 +7,7 @@ namespace Pebblequest.Tests.Soak;
 
 /// <summary>
 /// The soak: the seeded monkey over the whole game, three seeds. A short slice runs with every test run;
-/// PEBBLEQUEST_SOAK_STEPS=N runs N steps a seed (the README gives the long run's figures).
+/// PEBBLEQUEST_SOAK_STEPS=N runs N steps a seed (docs/reliability.md gives the long run's figures).
 /// </summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
