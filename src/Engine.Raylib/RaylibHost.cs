@@ -112,7 +112,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
     public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, CanvasScale);
 
-    public void SceneChanged(IEnumerable<Sprite> keep) => _renderer.SceneChanged(keep);
+    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext) => _renderer.SceneChanged(keep, heldForNext);
 
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
