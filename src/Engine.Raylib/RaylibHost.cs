@@ -175,6 +175,7 @@ public sealed partial class RaylibHost : IDisposable
         int shownScene = -1;
         bool software = SoftwareRenderer();
         if (software) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
+        if (software && _renderer.PresentChangesOnly()) _log.Info("Frames show only the rectangles they change (the back buffer is kept, never swapped).");
         var policy = new PresentPolicy(_options.WorldFramePeriod, _options.RefreshPeriod, software);
         Func<bool> onlyWorldChanged = () => _renderer.OnlyWorldChanged(_list);
         Camera? shownCamera = null;
@@ -216,7 +217,8 @@ public sealed partial class RaylibHost : IDisposable
                     BeginDrawing();
                     _renderer.Render(_list, box);
                     int code = shoot ? Screenshot(_options.ScreenshotPath!) : -1;
-                    EndDrawing();   // presents, then polls input
+                    if (_renderer.PresentsItself) PollInputEvents();
+                    else EndDrawing();   // presents, then polls input
                     policy.Presented(now, fingerprint, box);
                     presented++;
                     if (!presentedOnce)
