@@ -102,8 +102,8 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>True when the list differs from the picture on screen only in the world (see <see cref="DamageTracker.OnlyWorldChanged"/>).</summary>
     public bool OnlyWorldChanged(DrawList list) => _damage.OnlyWorldChanged(list.Commands, list.WorldCount);
 
-    /// <summary>True when <see cref="Render"/> shows the frame itself: the host must not swap buffers.</summary>
-    public bool PresentsItself => _kept.InWindow;
+    /// <summary>True when <see cref="Render"/> showed the frame itself: the host must not swap buffers.</summary>
+    public bool PresentsItself => _kept.InWindow && !_kept.NeedsSwap;
 
     /// <summary>
     /// Keeps the picture in the window's back buffer and shows only what each frame changed, when the driver can

@@ -17,12 +17,20 @@ internal sealed partial class KeptPicture : IDisposable
     private RenderTexture2D _target;
     private SubBufferCopy? _window;     // set: the back buffer is the kept picture
     private int _width, _height;
+    private int _swapFrames;            // frames still shown by a swap after the window's size changed
 
     /// <summary>Bytes held besides the window's own buffers.</summary>
     public long Bytes => _target.Id == 0 ? 0 : ColorTarget.Bytes(_target);
 
     /// <summary>True when frames are shown by copying rectangles, not by swapping buffers: the host must not swap.</summary>
     public bool InWindow => _window is not null;
+
+    /// <summary>
+    /// True when the frame just drawn must be shown by a swap after all: the driver learns a new window size only
+    /// when its buffers are swapped (or later), and a rectangle beyond the size it knows cannot be copied. The
+    /// next frame is then drawn whole, as a swap leaves the back buffer undefined.
+    /// </summary>
+    public bool NeedsSwap { get; private set; }
 
     /// <summary>From now on the picture is kept in the back buffer and shown a rectangle at a time.</summary>
     public void KeepInWindow(SubBufferCopy copy)
@@ -37,7 +45,8 @@ internal sealed partial class KeptPicture : IDisposable
     {
         if (_window is not null)
         {
-            bool changed = width != _width || height != _height;
+            bool changed = width != _width || height != _height || NeedsSwap;
+            if (width != _width || height != _height) _swapFrames = 2;
             (_width, _height) = (width, height);
             return changed;
         }
@@ -68,6 +77,8 @@ internal sealed partial class KeptPicture : IDisposable
         Rlgl.DisableScissorTest();
         if (_window is not null)
         {
+            NeedsSwap = _swapFrames > 0;
+            if (NeedsSwap) { _swapFrames--; return; }
             if (drawn.Count == 0) _window.Copy(new PixelRect(0, 0, width, height), height);
             foreach (var r in drawn) _window.Copy(r, height);
             return;
