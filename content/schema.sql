@@ -53,3 +53,23 @@ CREATE TABLE NgonNgu (
     TiengAnh  TEXT    NOT NULL,
     TiengNhat TEXT    NOT NULL
 );
+
+-- The game's own tables beyond the six. A player's working copy made by an older build lacks them: the game
+-- adds each one that is missing at start-up (AddedTables), from this file's statements as built into the
+-- packaged copy, where they are empty.
+
+-- One row per judged answer press in a level, written in the same transaction as the tally it goes with.
+-- The newest 200,000 are kept.
+CREATE TABLE AnswerLog (
+    id         INTEGER PRIMARY KEY,
+    idQuyen    INTEGER NOT NULL,   -- book 1..3
+    idLevel    INTEGER NOT NULL,   -- level 1..30
+    idDetail   INTEGER NOT NULL,   -- the question: Detail.id
+    button     INTEGER NOT NULL,   -- the answer button pressed, 1..3
+    correct    INTEGER NOT NULL,   -- 1 right, 0 wrong
+    attempt    INTEGER NOT NULL,   -- 1 for the first press on this showing of the question, 2 the second ...
+    answeredAt TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'
+    seconds    REAL    NOT NULL    -- seconds from the question appearing to the press
+);
+CREATE INDEX AnswerLogByDay ON AnswerLog (idQuyen, answeredAt, correct, attempt, seconds);
+CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt, correct, button);

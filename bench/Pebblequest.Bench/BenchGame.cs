@@ -21,7 +21,7 @@ internal static class BenchGame
         if (ads is { } mode) AdService.Mode = mode;
         var host = new HeadlessHost(prefs: new MemoryPreferences());
         DatabaseEnvironment.App = host.App;
-        SceneCatalog.Register(host.World);
+        SceneTable.Register(host.World);
         return host;
     }
 

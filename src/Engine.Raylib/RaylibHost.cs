@@ -48,7 +48,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// the next turn. A still picture therefore costs no drawing, while the game clock and every timed routine
 /// keep running on time.</para>
 /// </summary>
-public sealed partial class RaylibHost : IDisposable
+public sealed partial class RaylibHost : IPictureHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly ILog _log;
@@ -107,19 +107,13 @@ public sealed partial class RaylibHost : IDisposable
         return host;
     }
 
-    /// <summary>
-    /// Called on the game thread when a scene has been built, before its first frame is drawn, with the scene's
-    /// build index: the place to bake the pictures it draws.
-    /// </summary>
-    public Action<int>? SceneLoaded { get; set; }
-
     /// <summary>Window pixels per canvas pixel (1 in a 1280 x 720 window).</summary>
     public float CanvasScale => Letterbox.Fit(GetScreenWidth(), GetScreenHeight()).Scale;
 
-    /// <summary>A new scene is shown: textures of pictures it neither draws in its first frame nor lists in <paramref name="keep"/> go.</summary>
-    public void SceneChanged(IEnumerable<Sprite> keep) => _renderer.SceneChanged(keep);
+    public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, CanvasScale);
 
-    /// <summary>True when the sprite's texture is made already (its pixels need no baking).</summary>
+    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext) => _renderer.SceneChanged(keep, heldForNext);
+
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
     /// <summary>
@@ -179,13 +173,11 @@ public sealed partial class RaylibHost : IDisposable
         double last = 0, nextTurn = 0, gameSeconds = 0;
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         long presented = 0;
-        int shownScene = -1;
         bool software = SoftwareRenderer();
         if (software) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
         if (software && _renderer.PresentChangesOnly()) _log.Info("Frames show only the rectangles they change (the back buffer is kept, never swapped).");
         var policy = new PresentPolicy(_options.WorldFramePeriod, _options.RefreshPeriod, software);
         Func<bool> onlyWorldChanged = () => _renderer.OnlyWorldChanged(_list);
-        Camera? shownCamera = null;
         try
         {
             while (!WindowShouldClose() && !world.App.QuitRequested)
@@ -207,13 +199,6 @@ public sealed partial class RaylibHost : IDisposable
                 ReadPointer(world.Input, box, focused);
 
                 world.Step(dt);
-                if (world.CurrentSceneIndex != shownScene || !ReferenceEquals(world.MainCamera, shownCamera))
-                {
-                    // A new scene (or the same one loaded again: its camera is new).
-                    shownScene = world.CurrentSceneIndex;
-                    shownCamera = world.MainCamera;
-                    SceneLoaded?.Invoke(shownScene);
-                }
                 world.BuildDrawList(_list);
 
                 bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
@@ -273,16 +258,21 @@ public sealed partial class RaylibHost : IDisposable
 
     /// <summary>
     /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
-    /// let go between two frames still counts): F11 switches full screen, the others go to the game.
+    /// let go between two frames still counts): F11 switches full screen, the others go to the game (Tab with
+    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing).
     /// </summary>
     private static void ReadKeys(InputState input)
     {
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
             var k = MapKey((KeyboardKey)key);
+            if (k == Key.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))) k = Key.BackTab;
             if (k == Key.F11) ToggleBorderlessWindowed();
             else input.PressKey(k);
         }
+        var wheel = GetMouseWheelMoveV();
+        // the window library counts a sideways turn to the left as positive; the game counts to the right
+        if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new System.Numerics.Vector2(-wheel.X, wheel.Y));
     }
 
     internal static Key MapKey(KeyboardKey key) => key switch

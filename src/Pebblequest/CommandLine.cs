@@ -19,7 +19,7 @@ public sealed class GameOptions
     public Ads.AdsMode Ads { get; set; } = Pebblequest.Ads.AdsMode.On;
 
     /// <summary>The build index loaded at start.</summary>
-    public int StartScene { get; set; } = SceneCatalog.Launch;
+    public int StartScene { get; set; } = SceneTable.Launch;
 
     /// <summary>Run once the scenes are registered, before the start scene loads (e.g. to set the game's choices).</summary>
     public List<Action<World>> BeforeStart { get; } = [];
@@ -46,17 +46,8 @@ public static class CommandLine
     public const string DataDirVariable = "PEBBLEQUEST_DATA_DIR";
 
     /// <summary>The names --scene takes, with their build indices.</summary>
-    public static readonly IReadOnlyDictionary<string, int> SceneNames = new Dictionary<string, int>
-    {
-        ["launch"] = SceneCatalog.Launch,
-        ["menu"] = SceneCatalog.Menu,
-        ["character"] = SceneCatalog.Character,
-        ["map"] = SceneCatalog.Map,
-        ["play"] = SceneCatalog.Play,
-        ["achievements"] = SceneCatalog.Achievement,
-        ["carddraw"] = SceneCatalog.CardDraw,
-        ["album"] = SceneCatalog.CardAlbum,
-    };
+    public static readonly IReadOnlyDictionary<string, int> SceneNames =
+        SceneTable.All.ToDictionary(static s => s.CommandName, static s => s.Index);
 
     public static readonly List<OptionSpec> Options =
     [
@@ -72,7 +63,7 @@ public static class CommandLine
             {
                 int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
-                o.StartScene = SceneCatalog.Play;
+                o.StartScene = SceneTable.Play;
                 o.PlayOption = true;
             }),
         new("--ads", ["on|off|fail"], "adverts: on (the default), off (no advert ever shows), fail (every advert fails to load)",
@@ -143,7 +134,7 @@ public static class CommandLine
         }
         if (o.PlayOption) throw new CommandLineException("--play and --scene exclude each other");
         int index = SceneNames[o.SceneName];
-        bool takesLevel = index is SceneCatalog.Play or SceneCatalog.CardDraw;
+        bool takesLevel = index is SceneTable.Play or SceneTable.CardDraw;
         if (o.Level is not null && !takesLevel) throw new CommandLineException("--level goes with --scene play or --scene carddraw");
         int volume = o.Volume ?? 1;
         int level = o.Level ?? (takesLevel ? 1 : 0);

@@ -1,5 +1,6 @@
 using Pebblequest.Map;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest;
 
@@ -12,8 +13,9 @@ internal static class GameStatics
         ProcessMenuController.idQuyen = 0;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
-        Scenes.SceneRegistries.ResetAll();
+        SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
+        SaveNotice.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
         Pebblequest.Ads.AdService.ResetForTests();

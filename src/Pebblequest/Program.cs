@@ -83,14 +83,15 @@ namespace Pebblequest
             }
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
-            using var audio = new RaylibAudio(log);
+            var music = new MusicMixer();
+            using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
-            var world = new World(services, prefs, new SwitchableAudio(audio, () => Map.SoundSetting.IsOn(prefs)));
-            SceneCatalog.Register(world);
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Map.SoundSetting.IsOn(prefs))) { Music = music };
+            SceneTable.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
-            var splashPictures = options.StartScene == SceneCatalog.Launch
-                ? ArtCatalog.PrebakeAsync(LaunchScene.Pictures, scale: s => DrawListRenderer.BakeScaleFor(s, 1f)) : Task.CompletedTask;
+            var splashPictures = options.StartScene == SceneTable.Launch
+                ? ArtCatalog.PrebakeAsync(SceneTable.Of(SceneTable.Launch).Pictures(), scale: s => DrawListRenderer.BakeScaleFor(s, 1f)) : Task.CompletedTask;
 
             RaylibHost host;
             try
@@ -112,43 +113,12 @@ namespace Pebblequest
             {
                 try { splashPictures.Wait(); }
                 catch (AggregateException e) { log.Error($"Splash pictures could not be made: {e.InnerException}"); }
-                // Each scene's pictures bake when it loads (at the size this window draws them), and those of
-                // the scenes it leads to bake on two other cores meanwhile, so that no scene stalls on its first frame.
-                host.SceneLoaded = scene => BakeScenePictures(host, scene, log);
+                // Each scene's pictures bake when it loads, and those of the scenes it leads to meanwhile.
+                new ScenePictures(host, log).Follow(world);
                 foreach (var hook in options.BeforeStart) hook(world);
                 world.LoadSceneNow(options.StartScene);
                 return host.Run(world, audio);
             }
-        }
-
-        /// <summary>Pictures of the scenes a scene leads to are baked ahead only up to this many bytes (held until drawn).</summary>
-        private const long NextSceneBakeBudget = 8L << 20;
-
-        private static void BakeScenePictures(RaylibHost host, int scene, ILog log)
-        {
-            float canvasScale = host.CanvasScale;
-            float Scale(Sprite s) => DrawListRenderer.BakeScaleFor(s, canvasScale);
-            var pictures = ArtCatalog.ForScene(scene).Distinct().ToList();
-            host.SceneChanged(pictures);
-            try { ArtCatalog.Prebake(pictures.Where(s => !host.HasTexture(s)), scale: Scale); }
-            catch (AggregateException e) { log.Error($"Pictures of scene {scene} could not be made: {e.InnerException}"); }
-
-            // The next scenes' pictures, in the order the catalog lists the scenes, as far as the budget goes.
-            var ahead = new List<Sprite>();
-            var seen = new HashSet<Sprite>(pictures);
-            long bytes = 0;
-            foreach (var next in ArtCatalog.NextScenes(scene))
-                foreach (var s in ArtCatalog.ForScene(next))
-                {
-                    if (!seen.Add(s) || host.HasTexture(s)) continue;
-                    var (w, h) = s.SizeAt(Scale(s));
-                    if (bytes + (long)w * h * 4 > NextSceneBakeBudget) continue;
-                    bytes += (long)w * h * 4;
-                    ahead.Add(s);
-                }
-            ArtCatalog.PrebakeAsync(ahead, maxThreads: 2, Scale).ContinueWith(
-                t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
-                CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         }
 
         /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>

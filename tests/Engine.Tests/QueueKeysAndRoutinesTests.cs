@@ -67,6 +67,7 @@ public class QueueKeysAndRoutinesTests
         var (go, button) = Ui.AddButton(host.World, host.World.Find("Canvas")!, "b", Vector2.Zero, new Vector2(200, 100));
         var at = HeadlessHost.ScreenPointOf(go);
         var input = host.World.Input;
+        host.Step(Button.RevealGuardSeconds);             // made at run time: past its first half second
 
         // Both transitions reach the input layer before the frame: one tap, over two frames.
         input.PointerPressed(at);
@@ -108,6 +109,7 @@ public class QueueKeysAndRoutinesTests
         var (go, button) = Ui.AddButton(host.World, host.World.Find("Canvas")!, "b", Vector2.Zero, new Vector2(200, 100));
         var at = HeadlessHost.ScreenPointOf(go);
         var input = host.World.Input;
+        host.Step(Button.RevealGuardSeconds);             // made at run time: past its first half second
 
         input.PointerPressed(at);
         host.Step();
@@ -160,6 +162,8 @@ public class QueueKeysAndRoutinesTests
         popup.SetActive(true);                            // the popup covers the answers: their keys do nothing
         Assert.False(host.PressKey(Key.Digit1, answers[0]));
         Assert.False(host.PressKey(Key.Escape, exit));
+        Assert.False(host.PressKey(Key.Space, ok));       // just shown: a second Space of a double press
+        host.Step(Button.RevealGuardSeconds);
         Assert.True(host.PressKey(Key.Space, ok));
         popup.SetActive(false);
 

@@ -46,6 +46,7 @@ public class UiAndInputTests
         var (frontGo, front) = Ui.AddButton(w, panel, "front", Vector2.Zero, new Vector2(100, 100));
         int frontClicks = 0;
         front.OnClick.Add(() => frontClicks++);
+        host.Step(Button.RevealGuardSeconds);             // it appeared under the last tap: see RevealGuardTests
         Assert.True(host.Click(frontGo));
         Assert.Equal((1, 1), (backClicks, frontClicks));
 

@@ -22,7 +22,7 @@ public class MenuBench
     public void Setup()
     {
         _host = BenchGame.Start(AdsMode.Off);
-        _host.World.LoadSceneNow(SceneCatalog.Menu);
+        _host.World.LoadSceneNow(SceneTable.Menu);
         BreakCard.Show(_host.World, () => { });
         for (int i = 0; i < 30; i++) _host.Step();
     }
@@ -58,7 +58,7 @@ public class MenuStartBench
     public void Setup()
     {
         _host = BenchGame.Start(AdsMode.Off);
-        _host.World.LoadSceneNow(SceneCatalog.Menu);
+        _host.World.LoadSceneNow(SceneTable.Menu);
     }
 
     [GlobalCleanup]
@@ -67,7 +67,7 @@ public class MenuStartBench
     [Benchmark]
     public int Start()
     {
-        _host.World.LoadSceneNow(SceneCatalog.Menu);
+        _host.World.LoadSceneNow(SceneTable.Menu);
         return _host.World.Objects.Count;
     }
 }

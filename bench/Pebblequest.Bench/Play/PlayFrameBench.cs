@@ -31,7 +31,7 @@ public class PlayFrameBench
         ProcessMenuController.idQuyen = 1;
         MapLevelButtonController.SelectedLevel = 6;
         var world = _host.World;
-        world.LoadSceneNow(SceneCatalog.Play);
+        world.LoadSceneNow(SceneTable.Play);
         _host.Run(3.3);
 
         var ui = UIInterfaceController.instance!;

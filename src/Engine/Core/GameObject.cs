@@ -57,7 +57,27 @@ public sealed class GameObject
     }
 
     /// <summary>Shows or hides this object and everything under it. Hidden objects take no input and are not drawn.</summary>
-    public void SetActive(bool value) => _activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (value && !_activeSelf && !World.LoadingScene) RevealedAt = World.Time.Time;
+        _activeSelf = value;
+    }
+
+    /// <summary>Game time at which this object was last shown (made or set active again after its scene loaded);
+    /// minus infinity for what its scene opens with.</summary>
+    internal double RevealedAt { get; set; } = double.NegativeInfinity;
+
+    /// <summary>Game time since which this object has been in view: the latest moment it or a parent was revealed.</summary>
+    public double ShownSince
+    {
+        get
+        {
+            double since = double.NegativeInfinity;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.RevealedAt > since) since = t.GameObject.RevealedAt;
+            return since;
+        }
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -60,6 +60,9 @@ public sealed class World
     public ILog Log => App.Log;
     public IPreferences Prefs { get; }
     public IAudioOutput Audio { get; }
+
+    /// <summary>The background music: the game says which loop each scene wants; the host streams it to the device.</summary>
+    public MusicMixer Music { get; init; } = new();
     public IRandom Random { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; }
@@ -68,6 +71,13 @@ public sealed class World
 
     /// <summary>The button the keyboard's focus ring is drawn on, or null when the ring is hidden.</summary>
     public Button? FocusedButton => Ui.RingTarget;
+
+    /// <summary>Presses a button as a key bound to it would (for keys a scene reads itself, such as typed numbers):
+    /// it clicks when a tap on its centre would reach it now. True when it clicked.</summary>
+    public bool PressButton(Button button) => Ui.PressByKey(button);
+
+    /// <summary>True when a tap on the button's centre would reach it now (shown, interactable, on top).</summary>
+    public bool CanPress(Button button) => Ui.Reachable(button);
 
     /// <summary>What a tap at a screen point (design pixels, origin bottom-left) would land on: the top-most
     /// raycast target of the screen canvases, else of the world through the main camera.</summary>
@@ -121,6 +131,10 @@ public sealed class World
     }
 
     /// <summary>Loads a scene at once (start-up, tests).</summary>
+    /// <summary>True while a scene is being built and its components awake and start.</summary>
+    internal bool LoadingScene => _loadingScene;
+    private bool _loadingScene;
+
     public void LoadSceneNow(int buildIndex)
     {
         if (!_scenes.TryGetValue(buildIndex, out var scene)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
@@ -138,15 +152,20 @@ public sealed class World
         CurrentSceneIndex = buildIndex;
         CurrentSceneName = scene.Name;
 
-        _building++;
-        try { scene.Build(this); }
-        catch (Exception e) { Log.Error($"Scene {buildIndex} ({scene.Name}) failed to build: {e}"); }
-        finally { _building--; }
+        _loadingScene = true;
+        try
+        {
+            _building++;
+            try { scene.Build(this); }
+            catch (Exception e) { Log.Error($"Scene {buildIndex} ({scene.Name}) failed to build: {e}"); }
+            finally { _building--; }
 
-        var created = _pendingAwake.ToArray();
-        _pendingAwake.Clear();
-        foreach (var c in created) CallAwake(c);
-        foreach (var c in created) CallStart(c);
+            var created = _pendingAwake.ToArray();
+            _pendingAwake.Clear();
+            foreach (var c in created) CallAwake(c);
+            foreach (var c in created) CallStart(c);
+        }
+        finally { _loadingScene = false; }
         Log.Info($"Scene {buildIndex} ({scene.Name}) loaded");
         try { SceneLoaded?.Invoke(this); }
         catch (Exception e) { Log.Error($"After scene {buildIndex} ({scene.Name}) loaded: {e}"); }
@@ -162,6 +181,8 @@ public sealed class World
     public GameObject Create(string name, GameObject? parent = null)
     {
         var go = new GameObject(this, name, _nextOrder++);
+        // What a scene is built with is there from its first frame; what comes later is revealed now.
+        if (!LoadingScene) go.RevealedAt = Time.Time;
         _objects.Add(go);
         if (parent is not null) go.Transform.SetParent(parent.Transform, keepWorld: false);
         return go;
@@ -370,6 +391,7 @@ public sealed class World
         Input.BeginFrame();
         Ui.ProcessPointer();
         Ui.ProcessKeys();
+        Ui.ProcessWheel();
 
         int count = _components.Count;
         for (int i = 0; i < count; i++)

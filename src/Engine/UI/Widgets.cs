@@ -49,8 +49,15 @@ public sealed class Text : Component
 /// </summary>
 public sealed class Button : Component
 {
+    /// <summary>A button takes no press for this long after it (or a panel holding it) appears, so the second
+    /// tap of a double tap, or a key pressed twice, never reaches what the first one revealed.</summary>
+    public const float RevealGuardSeconds = 0.5f;
+
     public bool Interactable { get; set; } = true;
     public List<Action> OnClick { get; } = [];
+
+    /// <summary>True while the button has been in view for less than <see cref="RevealGuardSeconds"/>.</summary>
+    public bool JustRevealed => World.Time.Time - GameObject.ShownSince < RevealGuardSeconds - 1e-6;
 
     /// <summary>True while a touch that began on this button is held (for the pressed look).</summary>
     public bool IsPressed { get; internal set; }

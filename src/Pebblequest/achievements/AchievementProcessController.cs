@@ -3,6 +3,7 @@ using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Achievements;
@@ -21,13 +22,8 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
     {
         var ui = AchievementUIController.Live;
         if (ui is null) return;
-        ThanhTich? tally;
-        Quyen? volume;
-        using (var db = new databaseHelper(Globals.nameDB))
-        {
-            tally = db.GetInfoThanhTich(ProcessMenuController.idQuyen);
-            volume = db.GetInfoQuyen(ProcessMenuController.idQuyen);
-        }
+        var (tally, volume) = DatabaseReads.Try<(ThanhTich?, Quyen?)>(Log, "the volume's tally", "the screen shows zeros", (new ThanhTich(), null),
+            db => (db.GetInfoThanhTich(ProcessMenuController.idQuyen), db.GetInfoQuyen(ProcessMenuController.idQuyen)));
         if (ui.imgCat is { } cat) cat.Sprite = volume?.idSelected == 1 ? ui.imgMeoM : ui.imgMeoF;
         if (tally is null)
         {
@@ -62,5 +58,5 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         StartRoutine(BackScene());
     }
 
-    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, 0.5f);
+    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 0.5f);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Ads;
@@ -16,5 +17,5 @@ public sealed class AdsAdmobCardCollect : AdvertPoint<AdsAdmobCardCollect>
 
     protected override void AfterClose() => StartRoutine(MoveScene());
 
-    public IEnumerator MoveScene() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, MoveSeconds);
+    public IEnumerator MoveScene() => SceneKit.LoadSceneAfter(World, SceneTable.Map, MoveSeconds);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Ads;
@@ -38,8 +39,8 @@ public sealed class AdsAdmobMenu : AdvertPoint<AdsAdmobMenu>
     }
 
     /// <summary>To the Character scene after 0.3 s.</summary>
-    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneCatalog.Character, MoveSeconds);
+    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneTable.Character, MoveSeconds);
 
     /// <summary>To the Map scene after 0.3 s.</summary>
-    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, MoveSeconds);
+    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneTable.Map, MoveSeconds);
 }

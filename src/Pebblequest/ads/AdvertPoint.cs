@@ -1,5 +1,6 @@
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Ads;

@@ -3,6 +3,7 @@ using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Ads;
@@ -36,34 +37,17 @@ public static class BreakCard
     {
         int volume = Map.ProcessMenuController.idQuyen;
         if (volume is < 1 or > 3) return AdsArt.BreakCard;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            return db.GetInfoQuyen(volume) is { idSelected: 2 } ? AdsArt.BreakCardGirl : AdsArt.BreakCard;
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException e)
-        {
-            world.Log.Error($"The break card's cat could not be read: {e.Message}");
-            return AdsArt.BreakCard;
-        }
+        var quyen = DatabaseReads.Try(world.Log, "the break card's cat", "the boy's cat stretches", null, db => db.GetInfoQuyen(volume));
+        return quyen is { idSelected: 2 } ? AdsArt.BreakCardGirl : AdsArt.BreakCard;
     }
 
     /// <summary>"Time for a stretch!" in the stored language (screen 0).</summary>
     internal static string TitleText(World world)
     {
         const string fallback = "Time for a stretch!";
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            var texts = db.GetNgonNgu(UIDesignController.Screen);
-            int code = world.Prefs.GetInt(Language.Key, Language.English);
-            return texts.Count > UIDesignController.BreakCardTitle ? Language.Pick(texts[UIDesignController.BreakCardTitle], code) : fallback;
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException e)
-        {
-            world.Log.Error($"The break card's title could not be read: {e.Message}");
-            return fallback;
-        }
+        var texts = ScreenTexts.Read(world.Log, TextScreen.Menu);
+        int code = world.Prefs.GetInt(Language.Key, Language.English);
+        return texts?.Count > UIDesignController.BreakCardTitle ? Language.Pick(texts[UIDesignController.BreakCardTitle], code) : fallback;
     }
 
     private static AnimClip PopIn(float seconds) => new()

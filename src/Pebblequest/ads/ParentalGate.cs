@@ -3,8 +3,9 @@ using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
-using static Pebblequest.Scenes.SceneKit;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;
 
@@ -72,9 +73,7 @@ public sealed class ParentalGate : Component
     /// <summary>The prompt in the stored language (the gate may stand in any scene).</summary>
     private void LabelPrompt()
     {
-        if (Language.Stored(World.Prefs) is not { } code) return;
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(UIDesignController.Screen);
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Menu) is not { } texts) return;
         if (texts.Count > PromptPosition) prompt.Value = Language.Pick(texts[PromptPosition], code);
     }
 
@@ -88,7 +87,7 @@ public sealed class ParentalGate : Component
     public static ParentalGate Build(GameObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var panel = FullScreenPanel(canvas, "PanelConfirmParent", MenuScene.Dim);
+        var panel = FullScreenPanel(canvas, "PanelConfirmParent", Palette.Dim);
         panel.AddComponent<FocusGroup>();
         var gate = panel.AddComponent<ParentalGate>();
         var board = UiImage(panel, "GateBoard", Vector2.Zero, new Vector2(900f, 560f), AdsArt.GateBoard);

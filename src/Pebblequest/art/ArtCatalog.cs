@@ -1,15 +1,11 @@
 using Pebblequest.Engine;
-using Pebblequest.Map;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Art;
 
 /// <summary>
-/// Every picture catalog of the game, and which pictures each scene draws. When a scene loads, the program
-/// bakes its pictures (at the size the window draws them) and, in the background, those of the scenes it
-/// leads to; a picture no scene lists is baked when it is first drawn.
-/// <para>A new scene's pictures go in <see cref="ForScene"/> (one line per scene), and the scenes a child
-/// can reach from it in <see cref="NextScenes"/>.</para>
+/// Every picture catalog of the game, and the baking of pictures ahead of their first frame. Which pictures a
+/// scene draws is in its record in <see cref="SceneTable"/>; <see cref="ScenePictures"/> bakes them when it loads.
 /// </summary>
 public static class ArtCatalog
 {
@@ -26,42 +22,6 @@ public static class ArtCatalog
         ("cards", CardArt.All),
         ("card scenes", CardSceneArt.All),
     ];
-
-    /// <summary>The pictures a scene draws, by build index (none for a scene that lists none).</summary>
-    public static IEnumerable<Sprite> ForScene(int buildIndex) => buildIndex switch
-    {
-        SceneCatalog.Launch => SplashArt.All,
-
-        SceneCatalog.Menu => MenuScene.Pictures,
-
-        SceneCatalog.Character => CharacterScene.Pictures,
-
-        SceneCatalog.Map => MapScene.Pictures,
-
-        SceneCatalog.Play => PlayScene(EnemyOfLevel(MapLevelButtonController.SelectedLevel)),
-
-        SceneCatalog.Achievement => AchievementScene.Pictures,
-
-        SceneCatalog.CardDraw => CardDrawScene.Pictures,
-
-        SceneCatalog.CardAlbum => [.. CardAlbumScene.Pictures, .. CardArt.Pictures],
-
-        _ => [],
-    };
-
-    /// <summary>The scenes a child can go to next from a scene, whose pictures bake while it is shown.</summary>
-    public static IEnumerable<int> NextScenes(int buildIndex) => buildIndex switch
-    {
-        SceneCatalog.Launch => [SceneCatalog.Menu],
-        SceneCatalog.Menu => [SceneCatalog.Character, SceneCatalog.Map],
-        SceneCatalog.Character => [SceneCatalog.Map],
-        SceneCatalog.Map => [SceneCatalog.Play, SceneCatalog.CardDraw, SceneCatalog.CardAlbum, SceneCatalog.Achievement, SceneCatalog.Menu],
-        SceneCatalog.Play => [SceneCatalog.Achievement, SceneCatalog.Map],
-        SceneCatalog.Achievement => [SceneCatalog.CardDraw, SceneCatalog.Map],
-        SceneCatalog.CardDraw => [SceneCatalog.CardAlbum, SceneCatalog.Map],
-        SceneCatalog.CardAlbum => [SceneCatalog.Map],
-        _ => [],
-    };
 
     /// <summary>
     /// What one Play scene shows: its world, effects and widgets, every frame of both cats (both are in the

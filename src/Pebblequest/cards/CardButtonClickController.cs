@@ -4,6 +4,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Cards;
@@ -54,7 +55,7 @@ public class CardButtonClickController : Component
         StartRoutine(Back());
     }
 
-    public IEnumerator Back() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, 1f);
+    public IEnumerator Back() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 1f);
 
     /// <summary>Opens box <paramref name="n"/> (1 to 3) and starts the draw. Once a box is chosen no box takes a press:
     /// each press would draw and record another card.</summary>
@@ -107,16 +108,7 @@ public class CardButtonClickController : Component
     private void LabelEmptyPanel()
     {
         if (ui?.txtEmpty is not { } label || Language.Stored(World.Prefs) is not { } code) return;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            var texts = db.GetNgonNgu(6);
-            if (texts.Count > 1) label.Value = Language.Pick(texts[1], code);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            // the designed English text stays
-        }
+        if (ScreenTexts.Read(Log, TextScreen.Album) is { Count: > 1 } texts) label.Value = Language.Pick(texts[1], code);
     }
 
     /// <summary>Sets the won card's picture on the panel; a number outside 1 to 30 leaves the picture as it was.</summary>
@@ -131,22 +123,15 @@ public class CardButtonClickController : Component
     {
         int volume = ProcessMenuController.idQuyen, level = MapLevelButtonController.SelectedLevel;
         int? card = null;
-        try
+        bool saved = ProgressWrites.Try(World, $"card of volume {volume}", db =>
         {
-            ProgressWrites.Try(World, $"card of volume {volume}", db =>
-            {
-                var pool = db.GetInfoListCardLock(volume);
-                if (pool.Count == 0) pool = db.GetInfoListCardQua(volume);
-                card = MilestoneCard(level) ?? (pool.Count > 0 ? pool[World.Random.Range(0, pool.Count)].IdCard : null);
-                if (card is { } id) db.UpdateFlagBlockCard(volume, id);
-            });
-        }
-        catch (Exception e)
-        {
-            // A database the game cannot read at all: no card this time, and the way back to the map stays open.
-            Log.Error($"The card draw of volume {volume} could not read its cards: {e.Message.ReplaceLineEndings(" ")}");
-            return null;
-        }
+            var pool = db.GetInfoListCardLock(volume);
+            if (pool.Count == 0) pool = db.GetInfoListCardQua(volume);
+            card = MilestoneCard(level) ?? (pool.Count > 0 ? pool[World.Random.Range(0, pool.Count)].IdCard : null);
+            if (card is { } id) db.UpdateFlagBlockCard(volume, id);
+        });
+        // A database the game cannot read at all: no card this time, and the way back to the map stays open.
+        if (card is null && !saved) return null;
         if (card is null) Log.Error($"The card draw of volume {volume} (level {level}) has no card to give: the volume holds no card outside 24 to 28.");
         return card;
     }

@@ -24,9 +24,7 @@ public class CardCollectButtonController : Component
         if (ui is null) return;
         if (!int.TryParse(GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int p)) return;
         int volume = ProcessMenuController.idQuyen;
-        Card? card;
-        using (var db = new databaseHelper(Globals.nameDB))
-            card = db.GetInfoCard(volume, p);
+        var card = DatabaseReads.Try(Log, $"card {p} of volume {volume}", "the card does not open", null, db => db.GetInfoCard(volume, p));
         if (card is null || card.FlagBlock != 0) return;
 
         setImgCard(p, ui.CardImg);
@@ -52,7 +50,7 @@ public class CardCollectButtonController : Component
         // with an advert ready the advert point goes on to the map once it is closed
         if (AdsAdmobCardCollect.instance is { IsAlive: true } ads && ads.ShowAdmobIntial()) yield break;
         yield return new WaitForSeconds(0.3f);
-        World.LoadScene(SceneCatalog.Map);
+        World.LoadScene(SceneTable.Map);
     }
 
     public void setImgCard(int imgNum, GameObject newObj) => CardCollectUIInterfaceController.Live?.setImgCard(imgNum, newObj);

@@ -27,9 +27,7 @@ public class CardCollectLoadUIController : Component
         ui.PanelOpenDoor.SetActive(true);
         StartRoutine(OpenDoor());
 
-        List<Card> cards;
-        using (var db = new databaseHelper(Globals.nameDB))
-            cards = db.GetInfoListCard(ProcessMenuController.idQuyen);
+        var cards = DatabaseReads.Try(Log, "the volume's cards", "the album shows none", [], db => db.GetInfoListCard(ProcessMenuController.idQuyen));
         int n = cards.Count;
         for (int i = 0; i < n; i += 2)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Cards;

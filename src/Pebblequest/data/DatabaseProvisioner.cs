@@ -39,6 +39,7 @@ internal static class DatabaseProvisioner
                 WritePackagedCopy(app, name, folder, workingPath, beforeRename);
                 app.Log.Info("Database written");
             }
+            AddedTables.EnsureOnce(app, workingPath);
         }
         return workingPath;
     }

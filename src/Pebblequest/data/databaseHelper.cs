@@ -171,6 +171,16 @@ public sealed class databaseHelper : IDisposable
 
     // ---- Plumbing ----
 
+    /// <summary>A command on this connection, inside the open transaction if there is one (for the game's own
+    /// tables beyond the six: the answer log and the grown-ups' corner read and write through it).</summary>
+    internal SqliteCommand Command(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
+        command.CommandText = sql;
+        return command;
+    }
+
     private const string NotMilestone = "IdCard <> 24 AND IdCard <> 25 AND IdCard <> 26 AND IdCard <> 27 AND IdCard <> 28";
 
     /// <summary>Decimal digits with an ASCII minus, whatever the user's culture writes.</summary>

@@ -29,9 +29,7 @@ public class LevelDetailUIDesignController : Component
         PanelDoorOpen.Transform.Size = size;
         PanelDoorClose.Transform.Size = size;
 
-        using var db = new databaseHelper(Globals.nameDB);
-        var texts = db.GetNgonNgu(3);
-        if (Language.Stored(World.Prefs) is not { } code) return;
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
 
         var labels = new[] { text1, text2, text3, text4, text5 };
         if (texts.Count < labels.Length)

@@ -35,9 +35,7 @@ public class MaplevelUIDesignController : Component
         PanelCloseDoor.Transform.Size = size;
 
         text7.Value = GiftLineDefault;
-        using var db = new databaseHelper(Globals.nameDB);
-        var texts = db.GetNgonNgu(2);
-        if (Language.Stored(World.Prefs) is not { } code) return;
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Map) is not { } texts) return;
 
         var badge = objtext7.Transform.ChildCount > 0 ? objtext7.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         Text?[] labels = [text1, text2, text3, text4, text5, text6, badge];

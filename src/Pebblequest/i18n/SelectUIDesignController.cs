@@ -6,8 +6,6 @@ namespace Pebblequest.I18n;
 /// <summary>The Character scene's title in the child's language (screen 1), and its panels sized to the screen.</summary>
 public class SelectUIDesignController : Component
 {
-    public const int Screen = 1;
-
     public GameObject CanvasObj = null!;
     public GameObject PanelCloseDoor = null!;
     public GameObject PanelTitle = null!;
@@ -19,9 +17,7 @@ public class SelectUIDesignController : Component
         PanelTitle.Transform.Size = size;
         PanelCloseDoor.Transform.Size = size;
 
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(Screen);
-        if (Language.Stored(World.Prefs) is not { } code) return;
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Character) is not { } texts) return;
         if (texts.Count == 0)
         {
             Log.Error("The Character scene has no text; its title keeps its own.");

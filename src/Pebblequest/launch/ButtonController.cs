@@ -1,5 +1,4 @@
 using System.Collections;
-using Microsoft.Data.Sqlite;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
@@ -30,14 +29,7 @@ public class ButtonController : Component
         {
             // A choice that cannot be written still lets the child go on (a grown-up sees the save notice);
             // the volume asks again next time.
-            try
-            {
-                ProgressWrites.Try(World, $"the cat chosen for volume {volume}", db => db.UpdateSelectQuyen(volume, character));
-            }
-            catch (SqliteException e)
-            {
-                Log.Error($"The cat chosen for volume {volume} could not be stored: {e.Message}");
-            }
+            ProgressWrites.Try(World, $"the cat chosen for volume {volume}", db => db.UpdateSelectQuyen(volume, character));
         }
         if (registry is not null) registry.Chosen = true;
         StartRoutine(MoveScense());
@@ -57,7 +49,7 @@ public class ButtonController : Component
     private IEnumerator BackToMenu()
     {
         yield return new WaitForSeconds(BackSeconds);
-        World.LoadScene(SceneCatalog.Menu);
+        World.LoadScene(SceneTable.Menu);
     }
 
     public IEnumerator MoveScense()
@@ -65,6 +57,6 @@ public class ButtonController : Component
         yield return new WaitForSeconds(DoorSeconds);
         if (SelectUIController.instance is { IsAlive: true } registry) registry.PanelDoorClose.SetActive(true);
         yield return new WaitForSeconds(MapSeconds);
-        World.LoadScene(SceneCatalog.Map);
+        World.LoadScene(SceneTable.Map);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Launch;
@@ -12,5 +13,5 @@ public sealed class LaunchController : Component
 
     protected override void Start() => StartRoutine(MoveScense());
 
-    private IEnumerator MoveScense() => SceneKit.LoadSceneAfter(World, SceneCatalog.Menu, SplashSeconds);
+    private IEnumerator MoveScense() => SceneKit.LoadSceneAfter(World, SceneTable.Menu, SplashSeconds);
 }

@@ -4,6 +4,8 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Map;
 
@@ -13,16 +15,16 @@ namespace Pebblequest.Map;
 /// grown-up to the rating panel. Every level marker carries its own copy, named with its level number.
 /// <see cref="SelectedLevel"/> keeps the level last pressed for the whole run of the program.
 /// </summary>
-public partial class MapLevelButtonController : Component
+public class MapLevelButtonController : Component
 {
     /// <summary>The level marker last pressed on the map, 1 to 30; 0 until one is pressed in this run.</summary>
     public static int SelectedLevel;
 
     /// <summary>The Map scene's published controller (none outside the Map scene).</summary>
+    /// <remarks>Published by hand rather than by deriving from <see cref="SceneRegistry{T}"/>: the scene holds one
+    /// copy of this component per level marker besides the screen buttons' one, and a kit registry is one
+    /// component per scene, every copy of its class the published one (its checks hold each scene to that).</remarks>
     public static MapLevelButtonController? instance;
-
-    // Build indices of the scenes the map leads to.
-    internal const int MenuScene = 1, PlayScene = 4, AchievementScene = 5, CardDrawScene = 6, CardAlbumScene = 7;
 
     /// <summary>How long the map waits before the next scene loads.</summary>
     public const float LeaveDelay = 0.5f;
@@ -44,8 +46,8 @@ public partial class MapLevelButtonController : Component
             return;
         }
         SelectedLevel = level;
-        MapLevel? record;
-        using (var db = new databaseHelper(Globals.nameDB)) record = db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel);
+        var record = DatabaseReads.Try(Log, $"level {SelectedLevel} of volume {ProcessMenuController.idQuyen}", "the level stays shut", new MapLevel { FlagSuccess = 1 },
+            db => db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel));
         if (record is null)
         {
             Log.Error($"Volume {ProcessMenuController.idQuyen} has no record for level {SelectedLevel}; the level does not start.");
@@ -76,7 +78,7 @@ public partial class MapLevelButtonController : Component
     /// <summary>Takes the daily gift: the card draw opens at once.</summary>
     public void LatCard()
     {
-        if (!Leaving) World.LoadScene(CardDrawScene);
+        if (!Leaving) World.LoadScene(SceneTable.CardDraw);
     }
 
     /// <summary>The daily gift panel's own close button: the gift is gone for today.</summary>
@@ -107,23 +109,22 @@ public partial class MapLevelButtonController : Component
 
     public void btThoatDanhGia() => MapLevelUIController.Live?.PanelDanhGia.SetActive(false);
 
-    public IEnumerator LoadMapLevelDetail() => Leave(PlayScene);
+    public IEnumerator LoadMapLevelDetail() => Leave(SceneTable.Play);
 
-    public IEnumerator ThanhTichScenceLoad() => Leave(AchievementScene);
+    public IEnumerator ThanhTichScenceLoad() => Leave(SceneTable.Achievement);
 
-    public IEnumerator CardScence() => Leave(CardAlbumScene);
+    public IEnumerator CardScence() => Leave(SceneTable.CardAlbum);
 
-    public IEnumerator Thoat() => Leave(MenuScene);
+    public IEnumerator Thoat() => Leave(SceneTable.Menu);
 
     /// <summary>The closing curtain comes down (it catches every tap), then the scene loads.</summary>
     private IEnumerator Leave(int scene)
     {
-        var curtain = World.FindComponent<MaplevelUIDesignController>()?.PanelCloseDoor;
-        curtain?.SetActive(true);
+        MapLevelUIController.Live?.PanelCloseDoor.SetActive(true);
         yield return new WaitForSeconds(LeaveDelay);
         World.LoadScene(scene);
     }
 
     /// <summary>True once a command is taking the child to another scene.</summary>
-    private bool Leaving => World.FindComponent<MaplevelUIDesignController>()?.PanelCloseDoor is { ActiveSelf: true };
+    private bool Leaving => MapLevelUIController.Live?.PanelCloseDoor is { ActiveSelf: true };
 }

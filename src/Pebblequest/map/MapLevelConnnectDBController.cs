@@ -43,8 +43,7 @@ public class MapLevelConnnectDBController : Component
     {
         var ui = MapLevelUIController.Live ?? throw new InvalidOperationException("The Map scene's registry is not published.");
         int volume = ProcessMenuController.idQuyen;
-        using (var db = new databaseHelper(Globals.nameDB))
-            ListDataMapLevel = db.GetListMapLevel(volume);
+        ListDataMapLevel = DatabaseReads.Try(Log, $"the levels of volume {volume}", "the map shows none open", [], db => db.GetListMapLevel(volume));
 
         var markers = ui.Levels;
         var bots = ui.Bots;
@@ -54,8 +53,7 @@ public class MapLevelConnnectDBController : Component
             CreateLevel(markers[i], i);
             if (i == 0)
             {
-                MapLevel? current;
-                using (var db = new databaseHelper(Globals.nameDB)) current = db.GetCurrentMap(volume);
+                var current = DatabaseReads.Try(Log, $"the current level of volume {volume}", "the first level's mark stays away", new MapLevel(), db => db.GetCurrentMap(volume));
                 if (current is null) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
             }
             if (i % 6 == 5 && ListDataMapLevel[i].FlagSuccess == 0)
@@ -78,8 +76,7 @@ public class MapLevelConnnectDBController : Component
         }
         if (record.CurrentMap == 1)
         {
-            Quyen? quyen;
-            using (var db = new databaseHelper(Globals.nameDB)) quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+            var quyen = DatabaseReads.Try(Log, "the volume's character", "the girl's face marks the level", null, db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
             var face = quyen?.idSelected == 1 ? ui.Face_Male : ui.Face_Female;
             Place(face, ObjectLv, new Vector3(8f, 60f, 0f), -20f);
         }
@@ -93,8 +90,7 @@ public class MapLevelConnnectDBController : Component
     {
         var ui = MapLevelUIController.Live;
         if (ui is null) return;
-        bool fresh;
-        using (var db = new databaseHelper(Globals.nameDB)) fresh = db.CheckCardClick(ProcessMenuController.idQuyen);
+        bool fresh = DatabaseReads.Try(Log, "the volume's new cards", "the badge stays hidden", false, db => db.CheckCardClick(ProcessMenuController.idQuyen));
         if (fresh) ui.NewInfoCard.SetActive(true);
     }
 

@@ -3,6 +3,7 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Map;
@@ -34,10 +35,10 @@ public class MenuButtonController : Component
     }
 
     /// <summary>To the Character scene (the volume has no cat yet).</summary>
-    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneCatalog.Character, MoveSeconds);
+    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneTable.Character, MoveSeconds);
 
     /// <summary>To the Map scene.</summary>
-    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneCatalog.Map, MoveSeconds);
+    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneTable.Map, MoveSeconds);
 
     public void btThoat()
     {
@@ -80,12 +81,11 @@ public class MenuButtonController : Component
     public void settingLanguage()
     {
         if (UIDesignController.instance is not { IsAlive: true } design) return;
-        List<NgonNgu> texts;
-        using (var db = new databaseHelper(Globals.nameDB)) texts = db.GetNgonNgu(UIDesignController.Screen);
+        var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];
         int code = World.Prefs.GetInt(Language.Key);
         design.WriteLabels(texts, code);
         if (texts.Count > UIDesignController.NewPosition) changeNewstatus(Language.Pick(texts[UIDesignController.NewPosition], code));
-        World.FindComponent<SoundToggleController>()?.Refresh();
+        foreach (var name in (string[])["BtSound", "BtMusic"]) World.Find(name)?.GetComponent<SoundToggleController>()?.Refresh();
     }
 
     /// <summary>Sets the word on every New mark the menu collected when it started.</summary>

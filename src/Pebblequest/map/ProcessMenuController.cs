@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Map;
@@ -11,14 +12,18 @@ namespace Pebblequest.Map;
 /// volume, or the New mark while none is chosen; the first start of an installation opens the settings panel.
 /// Its statics carry the child's choice of volume to every other scene.
 /// </summary>
-public partial class ProcessMenuController : SceneRegistry<ProcessMenuController>
+public class ProcessMenuController : SceneRegistry<ProcessMenuController>
 {
     /// <summary>The preference that tells the menu it has been opened before (only its presence counts).</summary>
     public const string FirstAccessKey = "FirstAccess";
 
-    /// <summary>Where a face or New mark sits on its volume button, and how big it is drawn.</summary>
+    /// <summary>Where a face or New mark sits on its volume button.</summary>
     public static readonly Vector3 MarkPosition = new(3f, -33f, 0f);
+
+    /// <summary>How big a face is drawn on its volume button.</summary>
     public static readonly Vector3 FaceScale = new(40f, 40f, 0f);
+
+    /// <summary>How big the New mark is drawn on its volume button.</summary>
     public static readonly Vector3 NewScale = new(1f, 1f, 0f);
 
     /// <summary>The chosen volume, 1 to 3; 0 until a volume is chosen in this run.</summary>
@@ -30,16 +35,27 @@ public partial class ProcessMenuController : SceneRegistry<ProcessMenuController
     /// <summary>The interstitial advert unit every advert point asks for (from the settings file).</summary>
     public static string AdsIdAdmobAndroid = AdsSettings.DefaultUnitId;
 
+    /// <summary>The door panel: its doors close over the menu when a book is chosen.</summary>
     public GameObject PanelOpenDoor = null!;
+    /// <summary>The boy's face, put on a book whose volume has the boy's cat.</summary>
     public Template FaceM = null!;
+    /// <summary>The girl's face, put on a book whose volume has the girl's cat.</summary>
     public Template FaceF = null!;
+    /// <summary>The New mark, put on a book not opened yet.</summary>
     public Template New = null!;
+    /// <summary>The first book (volume 1).</summary>
     public GameObject Quyen1 = null!;
+    /// <summary>The second book (volume 2).</summary>
     public GameObject Quyen2 = null!;
+    /// <summary>The third book (volume 3).</summary>
     public GameObject Quyen3 = null!;
+    /// <summary>The settings panel (languages, sound), opened by itself on an installation's first start.</summary>
     public GameObject PanelSetting = null!;
+    /// <summary>The game's name and the call to pick a book, hidden while a panel is open.</summary>
     public GameObject PanelTitle = null!;
+    /// <summary>The rating panel, behind the grown-ups' gate.</summary>
     public GameObject PanelRate = null!;
+    /// <summary>The grown-ups' gate in front of the rating panel.</summary>
     public GameObject PanelConfirmParent = null!;
 
     /// <summary>True once a volume has started its scene change: later presses of this visit do nothing.</summary>
@@ -49,8 +65,7 @@ public partial class ProcessMenuController : SceneRegistry<ProcessMenuController
 
     protected override void Start()
     {
-        List<Quyen> volumes;
-        using (var db = new databaseHelper(Globals.nameDB)) volumes = db.GetInfoListQuyen();
+        var volumes = DatabaseReads.Try(Log, "the volumes", "the books show no marks", [], db => db.GetInfoListQuyen());
 
         GameObject[] buttons = [Quyen1, Quyen2, Quyen3];
         if (volumes.Count > buttons.Length)
@@ -99,8 +114,7 @@ public partial class ProcessMenuController : SceneRegistry<ProcessMenuController
     {
         var menu = Live;
         if (menu is { Leaving: true }) return null;
-        Quyen? record;
-        using (var db = new databaseHelper(Globals.nameDB)) record = db.GetInfoQuyen(n);
+        var record = DatabaseReads.Try(world.Log, $"volume {n}", "the child is asked for a cat", new Quyen(), db => db.GetInfoQuyen(n));
         int selected = Checked(record, n, world.Log);
         idQuyen = n;
         if (menu is not null)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Play;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
@@ -51,8 +52,23 @@ public class ControlMainController : Component
         if (levelFinished) return;
 
         var q = loadData.currentListData[loadData.indexList - 1];
-        if (RightButton(q) == n) Right(ui, pressed);
+        bool right = RightButton(q) == n;
+        pendingPress = Press(q, n, right, pressed);
+        if (right) Right(ui, pressed);
         else Wrong(ui, pressed, q);
+    }
+
+    /// <summary>The press being judged, for the answer log, written with its tally.</summary>
+    private AnswerPress? pendingPress;
+    private int attemptQuestion, attempts;
+
+    private AnswerPress Press(Detail q, int button, bool right, GameObject pressed)
+    {
+        if (attemptQuestion != loadData!.indexList) (attemptQuestion, attempts) = (loadData.indexList, 0);
+        attempts++;
+        double since = Math.Max(loadData.shownAt, pressed.ShownSince);
+        return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, button, right, attempts,
+            double.IsFinite(since) ? World.Time.Time - since : 0);
     }
 
     /// <summary>The number of the right button, or 0 (no button is right) when the question's data is broken.</summary>
@@ -145,17 +161,8 @@ public class ControlMainController : Component
 
     private int ChosenCharacter()
     {
-        Quyen? quyen;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            Log.Error($"The volume's character could not be read ({e.Message.ReplaceLineEndings(" ")}); the girl's cat answers.");
-            return 0;
-        }
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the girl's cat answers", new Quyen(),
+            db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat answers.");
         return quyen?.idSelected ?? 0;
     }
@@ -299,8 +306,11 @@ public class ControlMainController : Component
     public void UpdateThanhTich(int Mode)
     {
         int volume = ProcessMenuController.idQuyen;
+        var press = pendingPress;
+        pendingPress = null;
         ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", db =>
         {
+            if (press is { } p) AnswerLog.Write(db, p, World.App.Now.ToUniversalTime());
             var tally = db.GetInfoThanhTich(volume);
             if (tally is null)
             {
@@ -377,18 +387,7 @@ public class ControlMainController : Component
 
     private void FillMessages(UIInterfaceController ui)
     {
-        if (Language.Stored(World.Prefs) is not { } code) return;
-        List<NgonNgu> texts;
-        try
-        {
-            using var db = new databaseHelper(Globals.nameDB);
-            texts = db.GetNgonNgu(3);
-        }
-        catch (Exception e) when (ProgressWrites.Classify(e) is not null)
-        {
-            Log.Error($"The Play scene's texts could not be read ({e.Message.ReplaceLineEndings(" ")}); the door keeps its own messages.");
-            return;
-        }
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
         if (texts.Count < 7)
         {
             Log.Error($"The Play scene has {texts.Count} texts, not 7; the door keeps its own messages.");
@@ -407,6 +406,6 @@ public class ControlMainController : Component
     public IEnumerator BackSuccess()
     {
         yield return new WaitForSeconds(0.5f);
-        World.LoadScene(Ui.modeSuccess == 1 ? SceneCatalog.CardDraw : SceneCatalog.Map);
+        World.LoadScene(Ui.modeSuccess == 1 ? SceneTable.CardDraw : SceneTable.Map);
     }
 }

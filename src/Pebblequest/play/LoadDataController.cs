@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
 
@@ -18,6 +19,9 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     /// <summary>How many questions the level has.</summary>
     public int listRowNumber;
 
+    /// <summary>Game time at which the question on screen was put on the board.</summary>
+    public double shownAt = double.NegativeInfinity;
+
     /// <summary>The level's questions in the order they are asked.</summary>
     public List<Detail> currentListData = [];
 
@@ -30,9 +34,8 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     /// <summary>Reads the chosen level's questions, shows the first one and the counter.</summary>
     public void LoadData()
     {
-        using var db = new databaseHelper(Globals.nameDB);
         int level = MapLevelButtonController.SelectedLevel == 0 ? 1 : MapLevelButtonController.SelectedLevel;
-        currentListData = db.GetListDetails(level);
+        currentListData = DatabaseReads.Try(Log, $"the questions of level {level}", "the level has none", [], db => db.GetListDetails(level));
         listRowNumber = currentListData.Count;
 
         var ui = UIInterfaceController.Live;
@@ -46,6 +49,7 @@ public class LoadDataController : SceneRegistry<LoadDataController>
             ui.txtDapAn1.Value = ui.txtDapAn2.Value = ui.txtDapAn3.Value = "";
         }
         else Show(ui, currentListData[indexList]);
+        shownAt = World.Time.Time;
 
         ShowCounter(ui, listRowNumber - indexList);
         indexList++;
@@ -56,6 +60,7 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     {
         var ui = UIInterfaceController.Live;
         if (ui is not null && indexList >= 0 && indexList < currentListData.Count) Show(ui, currentListData[indexList]);
+        shownAt = World.Time.Time;
         indexList++;
     }
 

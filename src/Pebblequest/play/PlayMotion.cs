@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Play;
@@ -31,6 +32,13 @@ internal static class PlayMotion
             float wob = MathF.Sin(t * MathF.PI * 3f) * (1f - t);
             return Pose(dy: 18f * hop, sx: 1f + 0.16f * hop + 0.04f * wob, sy: 1f + 0.16f * hop - 0.04f * wob);
         },
+    };
+
+    /// <summary>A typed number that is on no button: a small side-to-side "no".</summary>
+    public static AnimClip NoShake() => new()
+    {
+        Duration = 0.35f,
+        Pose = t => Pose(dx: 9f * MathF.Sin(t * MathF.PI * 6f) * (1f - t)),
     };
 
     /// <summary>Back to rest.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
 
@@ -13,11 +14,13 @@ namespace Pebblequest.Play;
 /// </summary>
 public class ProcessGameController : SceneRegistry<ProcessGameController>
 {
+    /// <summary>The ten enemies: the odd ones walk in levels 1 to 5, 7 to 11, ...; the even (grand) ones in levels 6, 12, ... 30.</summary>
     public Template? Bot1, Bot2, Bot3, Bot4, Bot5, Bot6, Bot7, Bot8, Bot9, Bot10;
 
     /// <summary>1 once the level's celebration has begun: the cat runs off to the right.</summary>
     public int flagHoanThanh;
 
+    /// <summary>The scene's registry, found when the scene starts.</summary>
     public UIInterfaceController? ui;
 
     /// <summary>The cat that runs: the boy's or the girl's.</summary>
@@ -55,8 +58,7 @@ public class ProcessGameController : SceneRegistry<ProcessGameController>
             bot.Transform.Position = new Vector3(35f, -3f, 200f);
         }
 
-        using var db = new databaseHelper(Globals.nameDB);
-        var quyen = db.GetInfoQuyen(ProcessMenuController.idQuyen);
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the girl's cat runs", new Quyen(), db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
         if (quyen is null) Log.Error($"Volume {ProcessMenuController.idQuyen} has no Quyen row; the girl's cat runs.");
         if (quyen?.idSelected == 1)
         {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Pebblequest.Achievements;
 using Pebblequest.Art;
 using Pebblequest.Engine;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -16,14 +18,13 @@ public static class AchievementScene
     public static readonly float[] RowY = [138f, 14f, -110f];
     public const float DigitX0 = -86f, DigitStep = 92f;
 
-    private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
 
     public static IEnumerable<Sprite> Pictures => [.. CardSceneArt.TallyScene, PlayArt.TitleRibbon, PlayArt.ExitButton, CatArt.MeoM.Idle, CatArt.MeoF.Idle];
 
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        MainCamera(world, Color.Rgb(0x8E, 0xD3, 0xF5));
+        MainCamera(world, Sky);
         var canvas = ScreenCanvas(world);
         UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), CardSceneArt.TallyBackground, raycast: false);
 

@@ -3,7 +3,9 @@ using Pebblequest.Ads;
 using Pebblequest.Art;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -23,7 +25,6 @@ public static class CardAlbumScene
     public static readonly Vector2 InfoSize = new(500f, 380f);
     public const float InfoFontSize = 46f;
 
-    private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
 
     public static IEnumerable<Sprite> Pictures =>
         [.. CardSceneArt.AlbumScene, .. CardArt.Backs, PlayArt.TitleRibbon, PlayArt.ExitButton, PlayArt.OkButton, PlayArt.DoorLeft, PlayArt.DoorRight];

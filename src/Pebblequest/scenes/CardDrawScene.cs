@@ -2,7 +2,9 @@ using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -16,7 +18,6 @@ public static class CardDrawScene
     public static readonly float[] BoxX = [-380f, 0f, 380f];
     public const float BoxY = -130f;
 
-    private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
 
     /// <summary>The pictures the scene shows (the won card is one of the thirty).</summary>
     public static IEnumerable<Sprite> Pictures => [.. CardSceneArt.CardDrawScene, .. PlayArt.PhaoHoa, PlayArt.MayEffect, PlayArt.OkButton, PlayArt.DoorLeft, PlayArt.DoorRight];

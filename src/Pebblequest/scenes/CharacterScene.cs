@@ -4,7 +4,9 @@ using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Launch;
 using Pebblequest.Play;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -21,7 +23,7 @@ public static class CharacterScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        MainCamera(world, Color.Hex("#8ED3F5"));
+        MainCamera(world, Sky);
         var canvas = ScreenCanvas(world);
         var controller = world.Create("SelectController");
         var registry = controller.AddComponent<SelectUIController>();
@@ -31,7 +33,7 @@ public static class CharacterScene
         UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), SplashArt.Background, raycast: false);
         var panelTitle = canvas.CreateChild("PanelTitle");
         var ribbon = UiImage(panelTitle, "Ribbon", new Vector2(0f, 272f), new Vector2(800f, 130f), MenuArt.TitleRibbon, raycast: false);
-        var text1 = UiText(ribbon, "text1", new Vector2(0f, 8f), new Vector2(560f, 80f), "Which cat will you be?", 44f, Color.White, outline: MenuScene.Ink, outlineWidth: 4f);
+        var text1 = UiText(ribbon, "text1", new Vector2(0f, 8f), new Vector2(560f, 80f), "Which cat will you be?", 44f, Color.White, outline: Ink, outlineWidth: 4f);
 
         // A book opened by mistake: the way back to the menu, before a cat is chosen.
         var back = UiButton(canvas, "BtBack", new Vector2(-578f, 298f), new Vector2(100f, 100f), PlayArt.ExitButton, buttons.BtBack, Key.Escape, Key.Backspace);

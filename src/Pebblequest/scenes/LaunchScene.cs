@@ -2,6 +2,9 @@ using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Launch;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -17,25 +20,21 @@ public static class LaunchScene
     public const string Title = "Pebblequest";
     public const float EntranceSeconds = 0.8f;
 
-    public static readonly Color Sky = Color.Rgb(0x8E, 0xD3, 0xF5);
-    public static readonly Color TitleFill = Color.Rgb(0xFF, 0xD5, 0x4F);
-    public static readonly Color TitleOutline = Color.Rgb(0x2E, 0x4A, 0x8C);
-
     /// <summary>The pictures the splash shows (the program bakes them while its window opens).</summary>
     public static IEnumerable<Sprite> Pictures => SplashArt.All;
 
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        SceneKit.MainCamera(world, Sky);
-        var canvas = SceneKit.ScreenCanvas(world);
+        MainCamera(world, Sky);
+        var canvas = ScreenCanvas(world);
 
-        SceneKit.UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), SplashArt.Background, raycast: false);
+        UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), SplashArt.Background, raycast: false);
 
-        var picture = SceneKit.UiImage(canvas, "Picture", new Vector2(0, -150), new Vector2(640, 400), SplashArt.Cats, raycast: false);
+        var picture = UiImage(canvas, "Picture", new Vector2(0, -150), new Vector2(640, 400), SplashArt.Cats, raycast: false);
         Entrance(picture, rise: 70f, delay: 0.1f, fade: true);
 
-        var text = SceneKit.UiText(canvas, "Title", new Vector2(0, 235), new Vector2(1200, 180), Title, 132, TitleFill,
+        var text = UiText(canvas, "Title", new Vector2(0, 235), new Vector2(1200, 180), Title, 132, TitleFill,
             outline: TitleOutline, outlineWidth: 7);
         Entrance(text.GameObject, rise: -40f, delay: 0f, fade: true);
 

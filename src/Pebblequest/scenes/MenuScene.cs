@@ -5,7 +5,9 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -19,10 +21,6 @@ namespace Pebblequest.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public static readonly Color Ink = Color.Hex("#3B2A5C");
-    public static readonly Color TitleFill = Color.Hex("#FFD54F");
-    public static readonly Color TitleOutline = Color.Hex("#2E4A8C");
-    public static readonly Color Dim = new(0.08f, 0.1f, 0.25f, 0.55f);
 
     /// <summary>Where the three books stand.</summary>
     public static readonly Vector2[] BookAt = [new(-390f, -80f), new(0f, -80f), new(390f, -80f)];
@@ -40,7 +38,7 @@ public static class MenuScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        MainCamera(world, Color.Hex("#8ED3F5"));
+        MainCamera(world, Sky);
         var canvas = ScreenCanvas(world);
 
         var controller = world.Create("MenuController");
@@ -52,14 +50,46 @@ public static class MenuScene
         controller.AddComponent<AdsAdmobMenu>();
 
         UiImage(canvas, "Background", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), SplashArt.Background, raycast: false);
+        var (panelTitle, text1) = BuildTitle(canvas);
+        var books = BuildBooks(canvas, buttons);
+        BuildCornerButtons(canvas, buttons, rating);
+        var settings = BuildSettingsPanel(canvas, buttons);
+        var exit = BuildExitPanel(canvas, buttons);
+        var rate = BuildRatingPanel(canvas, rating);
+        var gate = ParentalGate.Build(canvas);
+        var panelOpenDoor = BuildDoors(world);
+        BuildBookMarks(menu);
 
-        // The title: the game's name and the call to pick a book.
+        menu.PanelOpenDoor = panelOpenDoor;
+        (menu.Quyen1, menu.Quyen2, menu.Quyen3) = (books[0], books[1], books[2]);
+        menu.PanelSetting = settings.Panel;
+        menu.PanelTitle = panelTitle;
+        menu.PanelRate = rate.Panel;
+        menu.PanelConfirmParent = gate.GameObject;
+
+        design.CanvasObj = canvas;
+        design.PanelOpenDoor = panelOpenDoor;
+        design.PanelTitle = panelTitle;
+        design.PanelThoat = exit.Panel;
+        (design.text1, design.text2, design.text3, design.text4, design.text5, design.text6) = (text1, settings.Title, exit.Question, exit.Yes, exit.No, gate.prompt);
+        design.languageButtons = settings.LanguageButtons;
+        design.languageMarks = settings.LanguageMarks;
+        design.moreTexts = [(UIDesignController.RatingMessage, rate.Message), (UIDesignController.RatingButton, rate.ButtonLabel)];
+    }
+
+    /// <summary>The title: the game's name and the call to pick a book.</summary>
+    private static (GameObject Panel, Text Call) BuildTitle(GameObject canvas)
+    {
         var panelTitle = canvas.CreateChild("PanelTitle");
         UiText(panelTitle, "GameName", new Vector2(0f, 298f), new Vector2(900f, 110f), LaunchScene.Title, 92f, TitleFill, outline: TitleOutline, outlineWidth: 6f);
         var ribbon = UiImage(panelTitle, "Ribbon", new Vector2(0f, 190f), new Vector2(800f, 130f), MenuArt.TitleRibbon, raycast: false);
         var text1 = UiText(ribbon, "text1", new Vector2(0f, 8f), new Vector2(560f, 80f), "Pick a book to play!", 44f, Color.White, outline: Ink, outlineWidth: 4f);
+        return (panelTitle, text1);
+    }
 
-        // The three books.
+    /// <summary>The three books, each with its number.</summary>
+    private static GameObject[] BuildBooks(GameObject canvas, MenuButtonController buttons)
+    {
         var books = new GameObject[3];
         Action[] press = [buttons.btQuyen1, buttons.btQuyen2, buttons.btQuyen3];
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3];
@@ -71,13 +101,33 @@ public static class MenuScene
             UiText(books[i], "Number", new Vector2(-8f, 112f), new Vector2(140f, 110f), (i + 1).ToString(CultureInfo.InvariantCulture),
                 100f, Color.White, outline: ArtKit.Ink(MenuArt.BookColours[i]), outlineWidth: 7f);
         }
+        return books;
+    }
 
-        // The corner buttons.
+    /// <summary>The exit, settings and rating buttons in the corners.</summary>
+    private static void BuildCornerButtons(GameObject canvas, MenuButtonController buttons, MenuRatingController rating)
+    {
         UiButton(canvas, "BtThoat", new Vector2(-566f, 296f), new Vector2(110f, 110f), MenuArt.ExitButton, buttons.btThoat, Key.Escape);
         UiButton(canvas, "BtSetting", new Vector2(566f, 296f), new Vector2(110f, 110f), MenuArt.SettingsButton, buttons.BtSetting);
         UiButton(canvas, "BtRating", new Vector2(566f, -296f), new Vector2(110f, 110f), MenuArt.RateButton, rating.btRating);
+    }
 
-        // The settings panel: the three languages and the sound.
+    /// <summary>A switch of the settings panel (the sound effects' or the music's): its round button, its label below.</summary>
+    private static void Switch(GameObject board, string name, string labelName, float y, Sprite on, Sprite off, string text, bool music)
+    {
+        var button = UiButton(board, name, new Vector2(230f, y), new Vector2(120f, 120f), on, null!);
+        var toggle = button.GameObject.AddComponent<SoundToggleController>();
+        toggle.music = music;
+        toggle.icon = button.GameObject.GetComponent<Image>()!;
+        toggle.iconOn = on;
+        toggle.iconOff = off;
+        toggle.label = UiText(board, labelName, new Vector2(230f, y - 86f), new Vector2(360f, 56f), text, 34f, Ink);
+        button.OnClick.Add(toggle.BtSound);
+    }
+
+    /// <summary>The settings panel: the three languages, and the sound effects' and the music's switches.</summary>
+    private static SettingsPanel BuildSettingsPanel(GameObject canvas, MenuButtonController buttons)
+    {
         var panelSetting = Panel(canvas, "PanelSetting");
         var settingsBoard = UiImage(panelSetting, "SettingsBoard", Vector2.Zero, new Vector2(860f, 600f), MenuArt.SettingsBoard);
         var text2 = UiText(settingsBoard, "text2", new Vector2(0f, 244f), new Vector2(640f, 70f), "Choose a language", 44f, Color.White,
@@ -95,17 +145,16 @@ public static class MenuScene
             languageMarks[i].SetActive(false);
             UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Languages[i].Label, 46f, Color.White, outline: Ink, outlineWidth: 4f);
         }
-        var soundButton = UiButton(settingsBoard, "BtSound", new Vector2(230f, 40f), new Vector2(150f, 150f), MenuArt.SoundOn, null!);
-        var sound = soundButton.GameObject.AddComponent<SoundToggleController>();
-        sound.icon = soundButton.GameObject.GetComponent<Image>()!;
-        sound.iconOn = MenuArt.SoundOn;
-        sound.iconOff = MenuArt.SoundOff;
-        sound.label = UiText(settingsBoard, "SoundLabel", new Vector2(230f, -80f), new Vector2(300f, 70f), "Sound: on", 38f, Ink);
-        soundButton.OnClick.Add(sound.BtSound);
+        Switch(settingsBoard, "BtSound", "SoundLabel", 118f, MenuArt.SoundOn, MenuArt.SoundOff, "Sound: on", music: false);
+        Switch(settingsBoard, "BtMusic", "MusicLabel", -82f, MenuArt.MusicOn, MenuArt.MusicOff, "Music: on", music: true);
         UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape);
         panelSetting.SetActive(false);
+        return new SettingsPanel(panelSetting, text2, languageButtons, languageMarks);
+    }
 
-        // The exit confirmation.
+    /// <summary>The exit confirmation.</summary>
+    private static ExitPanel BuildExitPanel(GameObject canvas, MenuButtonController buttons)
+    {
         var panelThoat = Panel(canvas, "PanelThoat");
         var exitBoard = UiImage(panelThoat, "ExitBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ExitBoard);
         var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
@@ -116,8 +165,12 @@ public static class MenuScene
         var no = noButton.GameObject;
         var text5 = UiText(no, "text5", new Vector2(0f, 6f), new Vector2(250f, 80f), "No", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         panelThoat.SetActive(false);
+        return new ExitPanel(panelThoat, text3, text4, text5);
+    }
 
-        // The rating panel (reached only through the gate) and the gate above it.
+    /// <summary>The rating panel, reached only through the gate (built next, so it stands above).</summary>
+    private static RatingPanel BuildRatingPanel(GameObject canvas, MenuRatingController rating)
+    {
         var panelRate = Panel(canvas, "PanelRate");
         var rateBoard = UiImage(panelRate, "RateBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.RateBoard);
         var rateMessage = UiText(rateBoard, "RateMessage", new Vector2(0f, 40f), new Vector2(680f, 160f),
@@ -128,16 +181,23 @@ public static class MenuScene
         var rateLabel = UiText(rateButton, "Label", new Vector2(0f, 6f), new Vector2(270f, 80f), "Rate it", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "BtThoatRate", new Vector2(330f, 170f), new Vector2(100f, 100f), MenuArt.CloseButton, rating.btThoat, Key.Escape);
         panelRate.SetActive(false);
-        var gate = ParentalGate.Build(canvas);
+        return new RatingPanel(panelRate, rateMessage, rateLabel);
+    }
 
-        // The doors, on their own canvas above everything: they close when a book is chosen.
+    /// <summary>The doors, on their own canvas above everything: they close when a book is chosen.</summary>
+    private static GameObject BuildDoors(World world)
+    {
         var doorCanvas = ScreenCanvas(world, "DoorCanvas", 10);
         if (ShownBefore) DoorPanel(doorCanvas, "DoorsOpening", opening: true).AddComponent<DestroyAfter>().seconds = 0.65f;
         ShownBefore = true;
         var panelOpenDoor = DoorPanel(doorCanvas, "PanelOpenDoor", opening: false);
         panelOpenDoor.SetActive(false);
+        return panelOpenDoor;
+    }
 
-        // The marks a book wears: the boy's or the girl's face, or the New mark.
+    /// <summary>The marks a book wears: the boy's or the girl's face, or the New mark.</summary>
+    private static void BuildBookMarks(ProcessMenuController menu)
+    {
         static Template Face(string name, Sprite face) => new(name, go =>
         {
             go.Transform.Size = new Vector2(3.4f, 3.4f);   // drawn at a scale of 40: 136 units
@@ -155,23 +215,11 @@ public static class MenuScene
             img.RaycastTarget = false;
             UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
         }) { Tag = "New" };
-
-        menu.PanelOpenDoor = panelOpenDoor;
-        (menu.Quyen1, menu.Quyen2, menu.Quyen3) = (books[0], books[1], books[2]);
-        menu.PanelSetting = panelSetting;
-        menu.PanelTitle = panelTitle;
-        menu.PanelRate = panelRate;
-        menu.PanelConfirmParent = gate.GameObject;
-
-        design.CanvasObj = canvas;
-        design.PanelOpenDoor = panelOpenDoor;
-        design.PanelTitle = panelTitle;
-        design.PanelThoat = panelThoat;
-        (design.text1, design.text2, design.text3, design.text4, design.text5, design.text6) = (text1, text2, text3, text4, text5, gate.prompt);
-        design.languageButtons = languageButtons;
-        design.languageMarks = languageMarks;
-        design.moreTexts = [(UIDesignController.RatingMessage, rateMessage), (UIDesignController.RatingButton, rateLabel)];
     }
+
+    private sealed record SettingsPanel(GameObject Panel, Text Title, Button[] LanguageButtons, GameObject[] LanguageMarks);
+    private sealed record ExitPanel(GameObject Panel, Text Question, Text Yes, Text No);
+    private sealed record RatingPanel(GameObject Panel, Text Message, Text ButtonLabel);
 
     /// <summary>A dimmed full-screen panel over the menu; while it shows, the focus ring keeps to its buttons.</summary>
     internal static GameObject Panel(GameObject canvas, string name)

@@ -3,7 +3,9 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Play;
-using static Pebblequest.Scenes.SceneKit;
+using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.Palette;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Scenes;
 
@@ -24,17 +26,33 @@ public static class PlayScene
     internal const float AnswerY = 10f;
     internal static readonly float[] AnswerX = [-310f, 0f, 310f];
 
-    private static readonly Color Ink = Color.Rgb(0x3B, 0x2A, 0x5C);
     private static readonly Color Sun = Color.Rgb(0xFF, 0xC8, 0x3D);
-    private static readonly Color Berry = Color.Rgb(0xE8, 0x4A, 0x7A);
 
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
 
-        // ----- the world -----
+        // the world behind
         MainCamera(world, Scenery.SkyMid);
+        var stage = BuildStage(world);
+        var actors = BuildActors(world);
 
+        // the screen in front
+        var canvasObj = ScreenCanvas(world);
+        var top = BuildTopBar(world, canvasObj);
+        var quiz = BuildQuiz(world, canvasObj);
+        var hint = BuildHintPopup(world, canvasObj);
+        var doors = BuildDoors(world);
+        var sounds = BuildSounds(world);
+
+        WireComponents(world, canvasObj, stage, actors, top, quiz, hint, doors, sounds);
+    }
+
+    // ----- the world -----
+
+    /// <summary>The backdrop, the scrolling ground, where scenery appears and where it is taken away.</summary>
+    private static Stage BuildStage(World world)
+    {
         WorldPicture(world, "Backdrop", PlayArt.Background, new Vector3(0f, 0f, 900f), -30);
         var ground = world.Create("Ground");
         ground.Transform.LocalPosition = new Vector3(0f, GroundLine + PlayArt.GroundLineBelowTop - PlayArt.Ground.Height / PlayArt.Ground.PixelsPerUnit / 2f, 800f);
@@ -65,9 +83,19 @@ public static class PlayScene
             go.AddComponent<CreateObjectBackgroundController>();
         }) { Tag = "Background" };
 
+        return new Stage(createObject, prefabBackground);
+    }
+
+    /// <summary>The two cats, the ten enemies, the bolt and the fireworks.</summary>
+    private static Actors BuildActors(World world)
+    {
         var meoM = Cat(world, "MeoM", CatStartM, CatArt.MeoM);
         var meoF = Cat(world, "MeoF", CatStartF, CatArt.MeoF);
+        return new Actors(meoM, meoF, Enemies(), Bolt(), Fireworks());
+    }
 
+    private static Template[] Enemies()
+    {
         var bots = new Template[10];
         for (int i = 0; i < 10; i++)
         {
@@ -89,12 +117,16 @@ public static class PlayScene
                 body.AddComponent<BotDizzyLook>().dizzy = art.Dizzy;
             }) { Position = new Vector3(35f, -3f, 200f) };
         }
+        return bots;
+    }
 
-        // The bolt flies from where it appears toward the enemies; its collider trails behind it, so a long
-        // frame cannot carry it past an enemy. It stops at the right-hand side of the view and waits there for an
-        // enemy still walking in from beyond it, so every strike is seen.
+    /// <summary>The bolt flies from where it appears toward the enemies; its collider trails behind it, so a long
+    /// frame cannot carry it past an enemy. It stops at the right-hand side of the view and waits there for an
+    /// enemy still walking in from beyond it, so every strike is seen.</summary>
+    private static Template Bolt()
+    {
         float boltLength = PlayArt.Thunder.Width / PlayArt.Thunder.PixelsPerUnit;
-        var thunder = new Template("Thunder", go =>
+        return new Template("Thunder", go =>
         {
             var box = go.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(BoltReach, 1.4f);
@@ -109,9 +141,12 @@ public static class PlayScene
             zap.OnEnableClip = PlayMotion.Zap();
             zap.DefaultClip = PlayMotion.Crackle();
         }) { Tag = "Thunder" };
+    }
 
+    private static Template Fireworks()
+    {
         var bursts = PlayArt.PhaoHoa;
-        var phaoHoa = new Template("PhaoHoa", go =>
+        return new Template("PhaoHoa", go =>
         {
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = bursts[go.World.Random.Range(0, bursts.Length)];
@@ -119,11 +154,13 @@ public static class PlayScene
             go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(PhaoHoaEffectController.Lifetime, 0.2f, 1.35f);
             go.AddComponent<PhaoHoaEffectController>();
         });
+    }
 
-        // ----- the screen -----
-        var canvasObj = ScreenCanvas(world);
+    // ----- the screen -----
 
-        // Top bar: the exit, the lives, the title, the counter.
+    /// <summary>The top bar: the exit, the lives, the title, the counter.</summary>
+    private static TopBar BuildTopBar(World world, GameObject canvasObj)
+    {
         var exit = UiImage(canvasObj, "BtThoat", new Vector2(-578f, 298f), new Vector2(100f, 100f), PlayArt.ExitButton);
         exit.Transform.LocalScale = new Vector3(-1f, 1f, 1f); // the arrow points back
         var exitButton = exit.AddComponent<Button>();
@@ -157,7 +194,13 @@ public static class PlayScene
         var num1 = UiText(board, "TxtNum1", new Vector2(-28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
         var num2 = UiText(board, "TxtNum2", new Vector2(28f, 2f), new Vector2(56f, 76f), "0", 64f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 4f);
 
-        // The question and its three answers (hidden until the opening shows them).
+        return new TopBar(exitButton, mang, panelTitle, titleWord, counterCaption, num1, num2);
+    }
+
+    /// <summary>The question and its three answers (hidden until the opening shows them), and the end-of-level
+    /// text the quiz leaves for (hidden until the celebration).</summary>
+    private static Quiz BuildQuiz(World world, GameObject canvasObj)
+    {
         var quiz = world.Create("Quiz", canvasObj);
         var quizLook = quiz.AddComponent<Animator>();
         quizLook.OnEnableClip = PlayMotion.Leave();
@@ -181,7 +224,6 @@ public static class PlayScene
             dapAn[i].SetActive(false);
         }
 
-        // The end-of-level text (hidden until the celebration).
         var textEnd = UiImage(canvasObj, "TextEnd", new Vector2(0f, 90f), new Vector2(780f, 260f), PlayArt.WellDoneBurst);
         textEnd.GetComponent<Image>()!.RaycastTarget = false;
         var endLabel = UiText(textEnd, "text5", new Vector2(0f, 4f), new Vector2(560f, 110f), "Well done!", 76f, Color.White, TextAlign.Center, outline: Ink, outlineWidth: 6f);
@@ -191,7 +233,13 @@ public static class PlayScene
         textEnd.SetActive(false);
         quizLeave.watch = textEnd;
 
-        // The hint popup: a dimmed screen that catches every tap, a card with the two numbers as candies.
+        return new Quiz(textCauHoi, txtCauHoi, dapAn, txtDapAn, textEnd, endLabel);
+    }
+
+    /// <summary>The hint popup: a dimmed screen that catches every tap, a card with the two numbers as candies,
+    /// and the templates of a candy and of the cloud a candy leaves.</summary>
+    private static Hint BuildHintPopup(World world, GameObject canvasObj)
+    {
         var panelHuongDan = UiImage(canvasObj, "PanelHuongDan", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.5f));
         var card = UiImage(panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1240f, 640f), PlayArt.HintCard);
         card.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f);
@@ -237,7 +285,13 @@ public static class PlayScene
             go.AddComponent<MayEffectController>();
         }) { ScreenSpace = true };
 
-        // The doors, above everything else: they catch every tap but their own exit button.
+        return new Hint(panelHuongDan, hintTitle, takeAwayTitle, a, b, phepTinh, huongDan, okButton, okLabel, candy, mayEffect);
+    }
+
+    /// <summary>The doors, above everything else: they catch every tap but their own exit button. The closing
+    /// doors carry the end-of-level plate and the out-of-lives plate.</summary>
+    private static Doors BuildDoors(World world)
+    {
         var doorCanvas = ScreenCanvas(world, "DoorCanvas", sortOrder: 10);
         var panelDoorOpen = DoorPanel(doorCanvas, "PanelDoorOpen", opening: true);
         var panelDoorClose = DoorPanel(doorCanvas, "PanelDoorClose", opening: false);
@@ -261,50 +315,60 @@ public static class PlayScene
         doorExitLook.DefaultClip = PlayMotion.Breathe(0.08f, 0.9f);
         panelDoorClose.SetActive(false);
 
-        // Sounds.
+        return new Doors(panelDoorOpen, panelDoorClose, msg1, msg2, msgDoorClose, noLives, doorExitButton);
+    }
+
+    private static (GameObject Cheering, GameObject Incorrect) BuildSounds(World world)
+    {
         var kidCheering = world.Create("KidCheering");
         kidCheering.AddComponent<AudioSource>().Clip = Sounds.Cheer;
         var incorrectSound = world.Create("IncorrectSound");
         incorrectSound.AddComponent<AudioSource>().Clip = Sounds.Wrong;
+        return (kidCheering, incorrectSound);
+    }
 
-        // ----- the scene's components -----
+    // ----- the scene's components -----
+
+    private static void WireComponents(World world, GameObject canvasObj, Stage stage, Actors actors, TopBar top, Quiz quiz, Hint hint, Doors doors,
+        (GameObject Cheering, GameObject Incorrect) sounds)
+    {
         var main = world.Create("GameController");
         var ui = main.AddComponent<UIInterfaceController>();
-        ui.txtCauHoi = txtCauHoi;
-        ui.txtDapAn1 = txtDapAn[0];
-        ui.txtDapAn2 = txtDapAn[1];
-        ui.txtDapAn3 = txtDapAn[2];
-        ui.Mang1 = mang[0];
-        ui.Mang2 = mang[1];
-        ui.Mang3 = mang[2];
-        ui.DapAn1 = dapAn[0];
-        ui.DapAn2 = dapAn[1];
-        ui.DapAn3 = dapAn[2];
-        ui.TextCauHoi = textCauHoi;
-        ui.MayEffect = mayEffect;
-        ui.PanelTitle = panelTitle;
-        ui.PanelDoorOpen = panelDoorOpen;
-        ui.PanelDoorClose = panelDoorClose;
-        ui.KidCheering = kidCheering;
-        ui.IncorrectSound = incorrectSound;
-        ui.Candy = candy;
-        ui.HuongDan = huongDan;
-        ui.PanelHuongDan = panelHuongDan;
-        ui.A = a;
-        ui.B = b;
-        ui.PhepTinh = phepTinh;
-        ui.MsgDoorClose = msgDoorClose;
-        ui.TxtNum1 = num1;
-        ui.TxtNum2 = num2;
-        ui.txtThongBaoMsg1 = msg1;
-        ui.txtThongBaoMsg2 = msg2;
-        ui.CreateObject = createObject;
-        ui.PrefabBackground = prefabBackground;
-        ui.MeoM = meoM;
-        ui.MeoF = meoF;
-        ui.PhaoHoa = phaoHoa;
-        ui.TextEnd = textEnd;
-        ui.Thunder = thunder;
+        ui.txtCauHoi = quiz.Question;
+        ui.txtDapAn1 = quiz.AnswerTexts[0];
+        ui.txtDapAn2 = quiz.AnswerTexts[1];
+        ui.txtDapAn3 = quiz.AnswerTexts[2];
+        ui.Mang1 = top.Lives[0];
+        ui.Mang2 = top.Lives[1];
+        ui.Mang3 = top.Lives[2];
+        ui.DapAn1 = quiz.Answers[0];
+        ui.DapAn2 = quiz.Answers[1];
+        ui.DapAn3 = quiz.Answers[2];
+        ui.TextCauHoi = quiz.QuestionBoard;
+        ui.MayEffect = hint.MayEffect;
+        ui.PanelTitle = top.PanelTitle;
+        ui.PanelDoorOpen = doors.Open;
+        ui.PanelDoorClose = doors.Close;
+        ui.KidCheering = sounds.Cheering;
+        ui.IncorrectSound = sounds.Incorrect;
+        ui.Candy = hint.Candy;
+        ui.HuongDan = hint.Rows;
+        ui.PanelHuongDan = hint.Panel;
+        ui.A = hint.A;
+        ui.B = hint.B;
+        ui.PhepTinh = hint.Sign;
+        ui.MsgDoorClose = doors.OutOfLives;
+        ui.TxtNum1 = top.Num1;
+        ui.TxtNum2 = top.Num2;
+        ui.txtThongBaoMsg1 = doors.Msg1;
+        ui.txtThongBaoMsg2 = doors.Msg2;
+        ui.CreateObject = stage.CreateObject;
+        ui.PrefabBackground = stage.PrefabBackground;
+        ui.MeoM = actors.MeoM;
+        ui.MeoF = actors.MeoF;
+        ui.PhaoHoa = actors.Fireworks;
+        ui.TextEnd = quiz.TextEnd;
+        ui.Thunder = actors.Bolt;
         ui.imgMeoM = CatArt.imgMeoM;
         ui.imgMeoF = CatArt.imgMeoF;
 
@@ -312,29 +376,43 @@ public static class PlayScene
         var control = main.AddComponent<ControlMainController>();
         main.AddComponent<StartLevelController>();
         var game = main.AddComponent<ProcessGameController>();
+        var bots = actors.Bots;
         (game.Bot1, game.Bot2, game.Bot3, game.Bot4, game.Bot5) = (bots[0], bots[1], bots[2], bots[3], bots[4]);
         (game.Bot6, game.Bot7, game.Bot8, game.Bot9, game.Bot10) = (bots[5], bots[6], bots[7], bots[8], bots[9]);
 
         var design = main.AddComponent<LevelDetailUIDesignController>();
-        design.PanelDoorOpen = panelDoorOpen;
-        design.PanelDoorClose = panelDoorClose;
+        design.PanelDoorOpen = doors.Open;
+        design.PanelDoorClose = doors.Close;
         design.CanvasObj = canvasObj;
-        design.text1 = titleWord;
-        design.text2 = counterCaption;
-        design.text3 = hintTitle;
-        design.text4 = noLives;
-        design.text5 = endLabel;
-        design.textTakeAway = takeAwayTitle;
-        design.textOk = okLabel;
+        design.text1 = top.TitleWord;
+        design.text2 = top.CounterCaption;
+        design.text3 = hint.AddingTitle;
+        design.text4 = doors.NoLives;
+        design.text5 = quiz.EndLabel;
+        design.textTakeAway = hint.TakeAwayTitle;
+        design.textOk = hint.OkLabel;
 
-        // Taps, and the keyboard: 1, 2, 3 the answers; Enter or Space the OK or arrow showing; Escape the way out.
-        dapAn[0].GetComponent<Button>()!.BindKeys(Key.Digit1).OnClick.Add(control.btDapAn1);
-        dapAn[1].GetComponent<Button>()!.BindKeys(Key.Digit2).OnClick.Add(control.btDapAn2);
-        dapAn[2].GetComponent<Button>()!.BindKeys(Key.Digit3).OnClick.Add(control.btDapAn3);
-        okButton.BindKeys(Key.Enter, Key.Space).OnClick.Add(control.HuongDanOk);
-        exitButton.BindKeys(Key.Escape).OnClick.Add(control.BtThoat);
-        doorExitButton.BindKeys(Key.Enter, Key.Space, Key.Escape).OnClick.Add(control.BtThoat);
+        // Taps, and the keyboard: a typed number presses the answer showing it; Enter or Space the OK or arrow
+        // showing; Escape the way out.
+        var answers = quiz.Answers.Select(a => a.GetComponent<Button>()!).ToArray();
+        answers[0].OnClick.Add(control.btDapAn1);
+        answers[1].OnClick.Add(control.btDapAn2);
+        answers[2].OnClick.Add(control.btDapAn3);
+        var typed = main.AddComponent<TypedAnswerController>();
+        (typed.answers, typed.labels) = (answers, quiz.AnswerTexts);
+        hint.Ok.BindKeys(Key.Enter, Key.Space).OnClick.Add(control.HuongDanOk);
+        top.Exit.BindKeys(Key.Escape).OnClick.Add(control.BtThoat);
+        doors.Exit.BindKeys(Key.Enter, Key.Space, Key.Escape).OnClick.Add(control.BtThoat);
     }
+
+    // What each section hands to the wiring.
+    private sealed record Stage(GameObject CreateObject, Template PrefabBackground);
+    private sealed record Actors(GameObject MeoM, GameObject MeoF, Template[] Bots, Template Bolt, Template Fireworks);
+    private sealed record TopBar(Button Exit, GameObject[] Lives, GameObject PanelTitle, Text TitleWord, Text CounterCaption, Text Num1, Text Num2);
+    private sealed record Quiz(GameObject QuestionBoard, Text Question, GameObject[] Answers, Text[] AnswerTexts, GameObject TextEnd, Text EndLabel);
+    private sealed record Hint(GameObject Panel, Text AddingTitle, Text TakeAwayTitle, Text A, Text B, Text Sign, GameObject Rows, Button Ok, Text OkLabel,
+        Template Candy, Template MayEffect);
+    private sealed record Doors(GameObject Open, GameObject Close, Text Msg1, Text Msg2, GameObject OutOfLives, Text NoLives, Button Exit);
 
     /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>
     internal const float BoltSpeed = 30f;
@@ -358,6 +436,7 @@ public static class PlayScene
     {
         animator.Clips["Dung"] = PlayMotion.Dung();
         animator.Clips["Normal"] = PlayMotion.Normal();
+        animator.Clips[TypedAnswerController.ShakeTrigger] = PlayMotion.NoShake();
         animator.OnEnableClip = PlayMotion.PopIn(popDuration);
     }
 

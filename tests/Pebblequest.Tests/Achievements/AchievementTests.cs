@@ -21,7 +21,7 @@ public sealed class AchievementTests
     [InlineData(int.MaxValue, int.MaxValue, "214748 3 6 4 7", "214748 3 6 4 7", "429496 7 2 9 4")]
     public void The_rows_show_right_wrong_and_in_all_in_five_boxes(int right, int wrong, string r, string w, string t)
     {
-        using var s = new CardSession(SceneCatalog.Achievement, volume: 2,
+        using var s = new CardSession(SceneTable.Achievement, volume: 2,
             extraSql: $"UPDATE ThanhTich SET LamDung = {right}, LamSai = {wrong} WHERE idQuyen = 2; UPDATE ThanhTich SET LamDung = 55, LamSai = 66 WHERE idQuyen <> 2;");
         Assert.Equal(r, Row(Ui.Dung));
         Assert.Equal(w, Row(Ui.Sai));
@@ -35,7 +35,7 @@ public sealed class AchievementTests
     [InlineData(3, "")]
     public void The_labels_are_in_the_childs_language_and_the_word_after_each_number_is_the_same(int language, string prefix)
     {
-        using var s = new CardSession(SceneCatalog.Achievement, language: language);
+        using var s = new CardSession(SceneTable.Achievement, language: language);
         Text[] labels = [Ui.text1, Ui.text2, Ui.text3, Ui.text4, Ui.text5, Ui.text6, Ui.text7, Ui.text8];
         string[] expected = ["Title", "Right", "answers", "Wrong", "In all", "answers", "answers", "Cheer"];
         Assert.Equal(expected.Select(e => prefix + e), labels.Select(l => l.Value));
@@ -44,7 +44,7 @@ public sealed class AchievementTests
     [Fact]
     public void Without_a_stored_language_the_designed_labels_stay()
     {
-        using var s = new CardSession(SceneCatalog.Achievement);
+        using var s = new CardSession(SceneTable.Achievement);
         Assert.Equal("My scores", Ui.text1.Value);
         Assert.Equal("answers", Ui.text7.Value);
     }
@@ -55,7 +55,7 @@ public sealed class AchievementTests
     [InlineData(3, false)]   // no character yet: the girl, as the Play scene shows
     public void The_volumes_cat_cheers_beside_the_board(int volume, bool boy)
     {
-        using var s = new CardSession(SceneCatalog.Achievement, volume: volume);
+        using var s = new CardSession(SceneTable.Achievement, volume: volume);
         Assert.Same(boy ? Pebblequest.Art.CatArt.MeoM.Idle : Pebblequest.Art.CatArt.MeoF.Idle, Ui.imgCat!.Sprite);
     }
 
@@ -64,12 +64,12 @@ public sealed class AchievementTests
     [InlineData(true)]
     public void The_exit_or_Escape_leads_to_the_map_half_a_second_later(bool key)
     {
-        using var s = new CardSession(SceneCatalog.Achievement);
+        using var s = new CardSession(SceneTable.Achievement);
         var exit = s.Object("BtThoat").GetComponent<Button>()!;
         Assert.True(key ? s.Host.PressKey(Key.Escape, exit) : s.Click(exit.GameObject));
         s.Run(0.5 - CardSession.Frame);
-        Assert.Equal(SceneCatalog.Achievement, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Achievement, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);
-        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
     }
 }

@@ -65,7 +65,7 @@ public sealed class AdvertPointTests
     public void The_break_card_shows_the_cat_of_the_book_being_played(int volume, StretchingCat cat)
     {
         using var s = new MenuSession(sql: "UPDATE Quyen SET idSelected = 2 WHERE idQuyen = 1; UPDATE Quyen SET idSelected = 1 WHERE idQuyen = 2;");
-        s.World.LoadSceneNow(SceneCatalog.Menu);
+        s.World.LoadSceneNow(SceneTable.Menu);
         Pebblequest.Map.ProcessMenuController.idQuyen = volume;
         var card = BreakCard.Show(s.World, () => { });
         var picture = s.Host.FindObject("Card").GetComponent<Image>()!.Sprite;
@@ -79,21 +79,21 @@ public sealed class AdvertPointTests
     public void The_album_advert_point_loads_the_map_0_3_s_after_its_advert_closes()
     {
         using var s = new MenuSession(Pebblequest.Ads.AdsMode.On);
-        s.World.RegisterScene(SceneCatalog.CardAlbum, "Album under test", w => w.Create("Album").AddComponent<AdsAdmobCardCollect>());
-        s.World.LoadSceneNow(SceneCatalog.CardAlbum);
+        s.World.RegisterScene(SceneTable.CardAlbum, "Album under test", w => w.Create("Album").AddComponent<AdsAdmobCardCollect>());
+        s.World.LoadSceneNow(SceneTable.CardAlbum);
         s.WaitForAdvertOutcome();
         Assert.True(AdsAdmobCardCollect.instance!.ShowAdmobIntial());
         s.Run(1.0);
-        Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
         var closedAt = s.Now;
         Assert.True(s.Press("Close"));
         s.World.Step(0f);
         Assert.Equal(["HandleAdLoaded event received", "HandleAdOpened event received", "HandleAdClosed event received"],
             s.Host.Log.Lines.Where(l => l.StartsWith("Handle", StringComparison.Ordinal)));
         s.RunTo(closedAt + 0.28);
-        Assert.Equal(SceneCatalog.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
         s.RunTo(closedAt + 0.32);
-        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
         Assert.False(AdsAdmobCardCollect.instance!.IsAlive);
     }
 

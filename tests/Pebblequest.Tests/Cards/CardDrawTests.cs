@@ -15,7 +15,7 @@ public sealed class CardDrawTests
     /// <summary>The scene past its opening doors (they catch taps while they open).</summary>
     private static CardSession Draw(int level, string? sql = null, int seed = 12345, int volume = 1, int? language = null)
     {
-        var s = new CardSession(SceneCatalog.CardDraw, volume: volume, level: level, language: language, extraSql: sql, seed: seed);
+        var s = new CardSession(SceneTable.CardDraw, volume: volume, level: level, language: language, extraSql: sql, seed: seed);
         s.Run(0.7);
         return s;
     }
@@ -131,13 +131,15 @@ public sealed class CardDrawTests
         Assert.True(Ui.panelCard.ActiveSelf);
         Assert.Equal(1, Ui.KidHoanHo.GetComponent<AudioSource>()!.PlayCount);
 
-        // OK (or Enter): the doors close, the map 1 s later
+        // OK (or Enter, once the card has been in view for half a second): the doors close, the map 1 s later
+        Assert.False(s.Host.PressKey(Key.Enter, s.Object("OK").GetComponent<Button>()));
+        s.Run(Button.RevealGuardSeconds);
         Assert.True(s.Host.PressKey(Key.Enter, s.Object("OK").GetComponent<Button>()));
         Assert.True(Ui.PanelDoorClose.ActiveSelf);
         s.Run(1.0 - CardSession.Frame);
-        Assert.Equal(SceneCatalog.CardDraw, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.CardDraw, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);
-        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -174,7 +176,7 @@ public sealed class CardDrawTests
 
         Assert.True(s.Click(s.Object("OKEmpty")));
         s.Run(1.0);
-        Assert.Equal(SceneCatalog.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]

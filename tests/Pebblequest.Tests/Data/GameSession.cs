@@ -26,7 +26,7 @@ internal abstract class GameSession : IDisposable
         }
         Host = new HeadlessHost(dataDir: dataDir, prefs: new MemoryPreferences(), seed: seed);
         DatabaseEnvironment.App = Host.App;
-        SceneCatalog.Register(Host.World);
+        SceneTable.Register(Host.World);
     }
 
     public HeadlessHost Host { get; }

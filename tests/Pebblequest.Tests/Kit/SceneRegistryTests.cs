@@ -3,6 +3,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Xunit;
 
@@ -18,7 +19,7 @@ public sealed class SceneRegistryTests : IDisposable
     {
         GameStatics.ResetForTests();
         DatabaseEnvironment.App = _host.App;
-        SceneCatalog.Register(_host.World);
+        SceneTable.Register(_host.World);
         ProcessMenuController.idQuyen = 1;
         MapLevelButtonController.SelectedLevel = 1;
     }
@@ -30,7 +31,7 @@ public sealed class SceneRegistryTests : IDisposable
         GameStatics.ResetForTests();
     }
 
-    public static TheoryData<int> Scenes => [.. Enumerable.Range(0, 8)];
+    public static TheoryData<int> Scenes => [.. SceneTable.All.Select(s => s.Index)];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -55,13 +56,13 @@ public sealed class SceneRegistryTests : IDisposable
     [Fact]
     public void A_registry_from_a_closed_scene_counts_as_absent_and_the_reset_clears_every_registry_touched()
     {
-        _host.World.LoadSceneNow(SceneCatalog.Play);
+        _host.World.LoadSceneNow(SceneTable.Play);
         var first = UIInterfaceController.instance;
         Assert.NotNull(UIInterfaceController.Live);
-        _host.World.LoadSceneNow(SceneCatalog.Map);
+        _host.World.LoadSceneNow(SceneTable.Map);
         Assert.Same(first, UIInterfaceController.instance);
         Assert.Null(UIInterfaceController.Live);
-        _host.World.LoadSceneNow(SceneCatalog.Play);
+        _host.World.LoadSceneNow(SceneTable.Play);
         Assert.NotSame(first, UIInterfaceController.instance);
 
         Assert.Contains(typeof(LoadDataController), SceneRegistries.Known);

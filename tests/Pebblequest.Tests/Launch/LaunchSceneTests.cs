@@ -15,8 +15,8 @@ public sealed class LaunchSceneTests
         var host = new HeadlessHost();
         Pebblequest.Data.DatabaseEnvironment.App = host.App;
         Pebblequest.Ads.AdService.Mode = Pebblequest.Ads.AdsMode.Off;
-        SceneCatalog.Register(host.World);
-        host.World.LoadSceneNow(SceneCatalog.Launch);
+        SceneTable.Register(host.World);
+        host.World.LoadSceneNow(SceneTable.Launch);
         return host;
     }
 
@@ -27,9 +27,9 @@ public sealed class LaunchSceneTests
     {
         using var host = Start();
         host.Run(4.0 - dt * 1.5, dt);
-        Assert.Equal(SceneCatalog.Launch, host.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Launch, host.World.CurrentSceneIndex);
         host.Run(dt * 2, dt);
-        Assert.Equal(SceneCatalog.Menu, host.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Menu, host.World.CurrentSceneIndex);
         Assert.Contains("Scene 1 (Menu) loaded", host.Log.Lines);
         Assert.Empty(host.Log.Errors);
     }
@@ -39,7 +39,7 @@ public sealed class LaunchSceneTests
     {
         using var host = Start();
         host.Step(5f);
-        Assert.Equal(SceneCatalog.Menu, host.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Menu, host.World.CurrentSceneIndex);
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class MapBuildTests
         // and pressing a marker without a record starts nothing
         map.Command(30).BtSelectLevel();
         map.Run(1.0);
-        Assert.Equal(SceneCatalog.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
         Assert.Equal(30, MapLevelButtonController.SelectedLevel);
         Assert.Equal(2, map.Log.Errors.Count);
     }
@@ -153,7 +153,7 @@ public class MapBuildTests
         Assert.Equal(bad ? 1 : 0, map.Log.Errors.Count);
 
         // a second visit on the same day, in another volume: no gift
-        map.World.LoadSceneNow(SceneCatalog.Menu);
+        map.World.LoadSceneNow(SceneTable.Menu);
         ProcessMenuController.idQuyen = 2;
         map.Load();
         Assert.False(map.Ui.PanelQua.ActiveSelf);

@@ -17,9 +17,9 @@ public class MapCommandTests
         Assert.True(map.Tap(map.Marker(3)));
         Assert.Equal(3, MapLevelButtonController.SelectedLevel);
         map.Run(0.48);
-        Assert.Equal(SceneCatalog.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
         map.Run(0.03);
-        Assert.Equal(SceneCatalog.Play, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Play, map.World.CurrentSceneIndex);
         Assert.Equal(3, MapLevelButtonController.SelectedLevel);
     }
 
@@ -32,12 +32,12 @@ public class MapCommandTests
         Assert.Equal(5, MapLevelButtonController.SelectedLevel);
         Assert.True(map.Marker(5).GetComponent<Animator>()!.HasReceived(MapLevelButtonController.LockedTrigger));
         map.Run(1.0);
-        Assert.Equal(SceneCatalog.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
 
         // a finished level can be played again
         Assert.True(map.Tap(map.Marker(1)));
         map.Run(0.51);
-        Assert.Equal(SceneCatalog.Play, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Play, map.World.CurrentSceneIndex);
         Assert.Equal(1, MapLevelButtonController.SelectedLevel);
     }
 
@@ -51,10 +51,10 @@ public class MapCommandTests
 
     public static TheoryData<string, int, double> Commands() => new()
     {
-        { "BtThanhTich", SceneCatalog.Achievement, 0.5 },
-        { "BtCard", SceneCatalog.CardAlbum, 0.5 },
-        { "BtThoat", SceneCatalog.Menu, 0.5 },
-        { "BtLatCard", SceneCatalog.CardDraw, 0.0 },
+        { "BtThanhTich", SceneTable.Achievement, 0.5 },
+        { "BtCard", SceneTable.CardAlbum, 0.5 },
+        { "BtThoat", SceneTable.Menu, 0.5 },
+        { "BtLatCard", SceneTable.CardDraw, 0.0 },
     };
 
     [Theory]
@@ -74,7 +74,7 @@ public class MapCommandTests
         {
             Assert.True(map.Host.FindObject("PanelCloseDoor").ActiveSelf);
             map.Run(delay - 0.02);
-            Assert.Equal(SceneCatalog.Map, map.World.CurrentSceneIndex);
+            Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
             map.Run(0.03);
         }
         Assert.Equal(scene, map.World.CurrentSceneIndex);
@@ -93,7 +93,7 @@ public class MapCommandTests
         map.Step();
         Assert.Equal(0, MapLevelButtonController.SelectedLevel);
         map.Run(0.31);
-        Assert.Equal(SceneCatalog.Achievement, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Achievement, map.World.CurrentSceneIndex);
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class MapCommandTests
         float before = map.CameraX;
         map.Drag(at, dx);
         map.Run(0.6);
-        Assert.Equal(starts ? SceneCatalog.Play : SceneCatalog.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(starts ? SceneTable.Play : SceneTable.Map, map.World.CurrentSceneIndex);
         if (!starts)
         {
             Assert.NotEqual(before, map.CameraX);
@@ -142,7 +142,7 @@ public class MapCommandTests
 
         Assert.True(map.Host.PressKey(Key.Enter, ring));
         map.Run(0.51);
-        Assert.Equal(SceneCatalog.Play, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Play, map.World.CurrentSceneIndex);
         Assert.Equal(level, MapLevelButtonController.SelectedLevel);
     }
 
@@ -178,10 +178,10 @@ public class MapCommandTests
         map.Host.PressKey(Key.Escape);
         Assert.False(map.Ui.PanelQua.ActiveSelf);
         map.Run(0.6);
-        Assert.Equal(SceneCatalog.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
         map.Host.PressKey(Key.Escape);
         map.Run(0.51);
-        Assert.Equal(SceneCatalog.Menu, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.Menu, map.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -190,7 +190,7 @@ public class MapCommandTests
         using var map = new MapSession(offerGift: true);
         map.Open();
         map.Host.PressKey(Key.Enter);
-        Assert.Equal(SceneCatalog.CardDraw, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.CardDraw, map.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -201,6 +201,6 @@ public class MapCommandTests
         map.Host.PressKey(Key.Down);
         Assert.Equal("BtLatCard", map.World.FocusedButton?.GameObject.Name);
         map.Host.PressKey(Key.Enter);
-        Assert.Equal(SceneCatalog.CardDraw, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneTable.CardDraw, map.World.CurrentSceneIndex);
     }
 }

@@ -41,6 +41,7 @@ public class MapRatingTests
         Assert.True(map.Tap("Triangle"));
         Assert.False(map.Ui.PanelGate!.ActiveSelf);
         Assert.True(map.Ui.PanelDanhGia.ActiveSelf);
+        map.Run(Button.RevealGuardSeconds);   // the panel's button may lie where the triangle was
         Assert.True(map.Tap("BtDanhGia"));
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Equal([StorePage.Address], map.Host.App.OpenedUrls);
@@ -68,6 +69,6 @@ public class MapRatingTests
         Assert.Empty(map.Host.App.OpenedUrls);
         map.Host.PressKey(Key.Escape);
         Assert.False(map.Ui.PanelGate!.ActiveSelf);
-        Assert.Equal(Pebblequest.Scenes.SceneCatalog.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(Pebblequest.Scenes.SceneTable.Map, map.World.CurrentSceneIndex);
     }
 }

@@ -25,7 +25,7 @@ internal sealed class MapSession : GameSession
 
     public MemoryLog Log => Host.Log;
 
-    public void Load() => World.LoadSceneNow(SceneCatalog.Map);
+    public void Load() => World.LoadSceneNow(SceneTable.Map);
 
     public MapLevelUIController Ui => MapLevelUIController.Live!;
     public GameObject Marker(int level) => Ui.Levels[level - 1];

@@ -42,6 +42,7 @@ public sealed class GateTests
         Assert.True(s.Press("Triangle"));
         Assert.False(s.Shown("PanelConfirmParent"));
         Assert.True(s.Shown("PanelRate"));
+        s.Run(Pebblequest.Engine.Button.RevealGuardSeconds);
         Assert.True(s.Press("BtDanhGia"));
         Assert.False(s.Shown("PanelRate"));
         Assert.Equal(["https://example.org/pebblequest/store"], s.Host.App.OpenedUrls);

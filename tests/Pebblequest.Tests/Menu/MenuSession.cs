@@ -29,7 +29,7 @@ internal sealed class MenuSession : GameSession
 
     public MenuSession OpenMenu()
     {
-        World.LoadSceneNow(SceneCatalog.Menu);
+        World.LoadSceneNow(SceneTable.Menu);
         return this;
     }
 

@@ -12,22 +12,27 @@ namespace Pebblequest.Tests.Menu;
 public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-menu-").FullName;
+    private readonly GameProcesses _games = new();
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     // Design-canvas points (origin top-left).
     private static readonly Vector2 EnglishButton = new(490, 500);
     private static readonly Vector2 Book2 = new(640, 420);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        _games.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     [RealWindowDriveFact]
     public void A_child_goes_from_the_first_menu_to_the_map_with_clicks_and_keys()
     {
-        Assert.True(x.Display is not null, x.Error);
+        var display = x.Require();
         var data = Path.Combine(_dir, "data");
-        using var game = new RunningGame(["--data-dir", data, "--scene", "menu", "--ads", "on"], new Dictionary<string, string?>
+        var game = _games.Start(["--data-dir", data, "--scene", "menu", "--ads", "on"], new Dictionary<string, string?>
         {
-            ["DISPLAY"] = x.Display,
+            ["DISPLAY"] = display,
             ["PEBBLEQUEST_DATA_DIR"] = null,
             ["XDG_DATA_HOME"] = Path.Combine(_dir, "xdg"),
             ["LANGUAGE"] = null,
@@ -35,7 +40,7 @@ public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDispos
             ["LC_MESSAGES"] = null,
             ["LANG"] = "vi_VN.UTF-8",
         });
-        var driver = new XDriver(x.Display!);
+        var driver = new XDriver(display);
         var window = driver.FindWindow(game, Patience);
         Assert.True(window is not null, "no game window appeared: " + game.StdErr);
         Assert.True(game.WaitForLog("HandleAdLoaded event received", Patience), game.StdErr);

@@ -40,6 +40,8 @@ public sealed class OpeningTests
 
         s.RunTo(3.3);
         Assert.All(quiz, w => Assert.True(w.ActiveSelf));
+        Assert.False(s.Press(s.RightButton));               // they appeared under the early tap: not at once
+        s.Run(Button.RevealGuardSeconds);
         Assert.True(s.Press(s.RightButton));
         Assert.Equal((11, 4), s.Tally(1));
         Assert.Empty(s.Host.Log.Errors);
@@ -88,7 +90,7 @@ public sealed class OpeningTests
     {
         using var s = new PlaySession();
         var first = (s.Ui, s.Data, s.Game);
-        s.World.LoadSceneNow(SceneCatalog.Play);
+        s.World.LoadSceneNow(SceneTable.Play);
         Assert.NotSame(first.Item1, UIInterfaceController.instance);
         Assert.NotSame(first.Item2, LoadDataController.instance);
         Assert.NotSame(first.Item3, ProcessGameController.instance);

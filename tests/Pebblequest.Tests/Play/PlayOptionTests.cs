@@ -14,7 +14,7 @@ public sealed class PlayOptionTests
         try
         {
             var o = CommandLine.Parse(["--play", "2", "17"]);
-            Assert.Equal(SceneCatalog.Play, o.StartScene);
+            Assert.Equal(SceneTable.Play, o.StartScene);
             Assert.Equal(0, ProcessMenuController.idQuyen);
             foreach (var hook in o.BeforeStart) hook(null!);
             Assert.Equal((2, 17), (ProcessMenuController.idQuyen, MapLevelButtonController.SelectedLevel));

@@ -22,7 +22,7 @@ internal sealed class PlaySession : GameSession
         if (language is { } code) Host.Prefs.SetInt("Language", code);
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
-        Host.World.LoadSceneNow(SceneCatalog.Play);
+        Host.World.LoadSceneNow(SceneTable.Play);
     }
 
     public UIInterfaceController Ui => UIInterfaceController.instance!;
@@ -31,6 +31,9 @@ internal sealed class PlaySession : GameSession
     public ControlMainController Control => Host.Find<ControlMainController>();
 
     public GameObject Button(int n) => n switch { 1 => Ui.DapAn1, 2 => Ui.DapAn2, 3 => Ui.DapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) };
+
+    /// <summary>The number an answer button shows.</summary>
+    public string AnswerText(int n) => (n switch { 1 => Ui.txtDapAn1, 2 => Ui.txtDapAn2, 3 => Ui.txtDapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) }).Value.Trim();
 
     /// <summary>The right button of the question on screen.</summary>
     public int RightButton => int.Parse(Data.currentListData[Data.indexList - 1].dapandung, CultureInfo.InvariantCulture);

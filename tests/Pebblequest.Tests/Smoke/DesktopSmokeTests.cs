@@ -10,8 +10,13 @@ namespace Pebblequest.Tests.Smoke;
 public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-smoke-").FullName;
+    private readonly GameProcesses _games = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        _games.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     private Dictionary<string, string?> Env(string? display) => new()
     {
@@ -23,13 +28,13 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
     [RealWindowFact]
     public async Task The_game_shows_its_splash_in_a_window_then_loads_the_menu_four_seconds_later()
     {
-        Assert.True(x.Display is not null, x.Error);
+        var display = x.Require();
         string splashShot = Path.Combine(_dir, "splash.png"), menuShot = Path.Combine(_dir, "menu.png");
         string splashData = Path.Combine(_dir, "data1"), menuData = Path.Combine(_dir, "data2");
 
         // Two runs side by side: one photographs the splash, the other lives past the scene change.
-        var splash = GameProcess.RunAsync(["--data-dir", splashData, "--screenshot", splashShot, "--after", "1"], Env(x.Display), TimeSpan.FromSeconds(60));
-        var menu = GameProcess.RunAsync(["--data-dir", menuData, "--screenshot", menuShot, "--after", "5"], Env(x.Display), TimeSpan.FromSeconds(60));
+        var splash = _games.RunAsync(["--data-dir", splashData, "--screenshot", splashShot, "--after", "1"], Env(display), TimeSpan.FromSeconds(60));
+        var menu = _games.RunAsync(["--data-dir", menuData, "--screenshot", menuShot, "--after", "5"], Env(display), TimeSpan.FromSeconds(60));
         var s = await splash;
         var m = await menu;
 
@@ -63,7 +68,7 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
     [Fact]
     public async Task Without_a_display_the_game_says_so_and_exits_with_4_instead_of_crashing()
     {
-        var r = await GameProcess.RunAsync(["--data-dir", Path.Combine(_dir, "data")], Env(display: null), TimeSpan.FromSeconds(30));
+        var r = await _games.RunAsync(["--data-dir", Path.Combine(_dir, "data")], Env(display: null), TimeSpan.FromSeconds(30));
         Assert.Equal(4, r.ExitCode);
         Assert.Contains("cannot open its window", r.StdErr, StringComparison.Ordinal);
         Assert.Contains("DISPLAY", r.StdErr, StringComparison.Ordinal);
@@ -73,7 +78,7 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
     [RealWindowFact]
     public async Task A_display_that_cannot_be_reached_is_named_instead_of_crashing()
     {
-        var r = await GameProcess.RunAsync(["--data-dir", Path.Combine(_dir, "data")], Env(display: ":9876"), TimeSpan.FromSeconds(30));
+        var r = await _games.RunAsync(["--data-dir", Path.Combine(_dir, "data")], Env(display: ":9876"), TimeSpan.FromSeconds(30));
         Assert.Equal(4, r.ExitCode);
         Assert.Contains("cannot connect to the X display ':9876'", r.StdErr, StringComparison.Ordinal);
     }
@@ -101,7 +106,7 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
             var pixels = LoadImageColors(image);
             var seen = new HashSet<int>();
             int title = 0;
-            var fill = Scenes.LaunchScene.TitleFill;
+            var fill = Scenes.Kit.Palette.TitleFill;
             for (int y = 0; y < image.Height; y++)
                 for (int xx = 0; xx < image.Width; xx++)
                 {

@@ -3,16 +3,20 @@ using System.Text;
 
 namespace Pebblequest.Tests.Smoke;
 
-/// <summary>Runs the built game (the Pebblequest.dll beside the tests) as its own process and collects what it says.</summary>
-internal static class GameProcess
+/// <summary>
+/// Starts the built game (the Pebblequest.dll beside the tests) as its own process, and ends every one it
+/// started when it is disposed, whatever happened in the test meanwhile. A test class holds one and disposes it
+/// in its own Dispose, which xunit calls after a failed test too, so that no game outlives its test.
+/// </summary>
+internal sealed class GameProcesses : IDisposable
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr, bool TimedOut);
 
+    private readonly List<Process> _started = [];
+
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Pebblequest.dll");
 
-    public static string DotnetHostPath => DotnetHost();
-
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
@@ -20,7 +24,8 @@ internal static class GameProcess
         return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
-    public static async Task<Result> RunAsync(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout)
+    /// <summary>The game's process, not yet started, with this command line and these changes to the environment (null removes).</summary>
+    private Process Make(IEnumerable<string> args, IDictionary<string, string?> env)
     {
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -36,8 +41,15 @@ internal static class GameProcess
             if (v is null) psi.Environment.Remove(k);
             else psi.Environment[k] = v;
         }
+        var p = new Process { StartInfo = psi };
+        lock (_started) _started.Add(p);
+        return p;
+    }
 
-        using var p = new Process { StartInfo = psi };
+    /// <summary>Runs the game to its end (killed after <paramref name="timeout"/>) and collects what it said.</summary>
+    public async Task<Result> RunAsync(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout)
+    {
+        var p = Make(args, env);
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
@@ -51,43 +63,59 @@ internal static class GameProcess
         catch (OperationCanceledException)
         {
             timedOut = true;
-            p.Kill(entireProcessTree: true);
-            await p.WaitForExitAsync();
+            End(p);
         }
         p.WaitForExit(); // drains the output readers
-        return new Result(timedOut ? -1 : p.ExitCode, stdout.ToString(), stderr.ToString(), timedOut);
+        string said;
+        lock (stderr) said = stderr.ToString();
+        return new Result(timedOut ? -1 : p.ExitCode, stdout.ToString(), said, timedOut);
+    }
+
+    /// <summary>Starts the game for a test to drive; it runs until it ends by itself, or this is disposed.</summary>
+    public RunningGame Start(IEnumerable<string> args, IDictionary<string, string?> env) => new(Make(args, env));
+
+    private static void End(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit(10000);
+        }
+        catch (InvalidOperationException) { }   // never started, or gone already
+    }
+
+    public void Dispose()
+    {
+        List<Process> all;
+        lock (_started) { all = [.. _started]; _started.Clear(); }
+        foreach (var p in all)
+        {
+            End(p);
+            p.Dispose();
+        }
     }
 }
 
-/// <summary>The built game running as its own process while a test drives it; killed on dispose.</summary>
-internal sealed class RunningGame : IDisposable
+/// <summary>The built game running as its own process while a test drives it (ended by the <see cref="GameProcesses"/> that started it).</summary>
+internal sealed class RunningGame
 {
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
 
-    public RunningGame(IEnumerable<string> args, IDictionary<string, string?> env)
+    internal RunningGame(Process process)
     {
-        var psi = new ProcessStartInfo(GameProcess.DotnetHostPath)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
-        };
-        psi.ArgumentList.Add(GameProcess.GameDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var (k, v) in env)
-        {
-            if (v is null) psi.Environment.Remove(k);
-            else psi.Environment[k] = v;
-        }
-        _process = new Process { StartInfo = psi };
+        _process = process;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_stderr) _stderr.AppendLine(e.Data); };
         _process.OutputDataReceived += (_, _) => { };
         _process.Start();
         _process.BeginErrorReadLine();
         _process.BeginOutputReadLine();
+        Id = _process.Id;
     }
+
+    /// <summary>The game's process id (its window carries it as _NET_WM_PID).</summary>
+    public int Id { get; }
 
     public string StdErr
     {
@@ -95,6 +123,14 @@ internal sealed class RunningGame : IDisposable
     }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null if it is still running after the time.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) return null;
+        _process.WaitForExit();   // drains the output readers
+        return _process.ExitCode;
+    }
 
     /// <summary>Waits (polling) until the condition holds; false when the game exits or the time runs out first.</summary>
     public bool WaitFor(Func<bool> condition, TimeSpan timeout)
@@ -111,11 +147,4 @@ internal sealed class RunningGame : IDisposable
 
     /// <summary>Waits until the log says <paramref name="text"/>.</summary>
     public bool WaitForLog(string text, TimeSpan timeout) => WaitFor(() => StdErr.Contains(text, StringComparison.Ordinal), timeout);
-
-    public void Dispose()
-    {
-        try { if (!_process.HasExited) { _process.Kill(entireProcessTree: true); _process.WaitForExit(10000); } }
-        catch (InvalidOperationException) { }
-        _process.Dispose();
-    }
 }

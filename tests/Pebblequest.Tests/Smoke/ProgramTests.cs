@@ -3,6 +3,7 @@ using Xunit;
 namespace Pebblequest.Tests.Smoke;
 
 /// <summary>What the program does with a command line or a machine it cannot work with: one clear message, a code, no trace.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class ProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-program-").FullName;

@@ -11,6 +11,7 @@ namespace Pebblequest.Tests.Smoke;
 public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-input-").FullName;
+    private readonly GameProcesses _games = new();
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     // Design-canvas points (origin top-left): the exit arrow, and a blank spot on each answer board.
@@ -18,19 +19,23 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
     private static Vector2 Answer(int n) => new(330 + 310 * (n - 1), 350);
     private static Vector2 AnswerBoard(int n) => Answer(n) + new Vector2(-70, 28);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        _games.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     private (RunningGame Game, XDriver Driver, string Window, string Db) OpenLevel(string name)
     {
-        Assert.True(x.Display is not null, x.Error);
+        var display = x.Require();
         var data = Path.Combine(_dir, name);
-        var game = new RunningGame(["--data-dir", data, "--scene", "play", "--volume", "1", "--level", "1"], new Dictionary<string, string?>
+        var game = _games.Start(["--data-dir", data, "--scene", "play", "--volume", "1", "--level", "1"], new Dictionary<string, string?>
         {
-            ["DISPLAY"] = x.Display,
+            ["DISPLAY"] = display,
             ["PEBBLEQUEST_DATA_DIR"] = null,
             ["XDG_DATA_HOME"] = Path.Combine(_dir, "xdg"),
         });
-        var driver = new XDriver(x.Display!);
+        var driver = new XDriver(display);
         var window = driver.FindWindow(game, Patience);
         Assert.True(window is not null, "no game window appeared: " + game.StdErr);
         // The answers show once the doors have opened and the title has gone: then every button can be pressed.
@@ -55,32 +60,42 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
         for (int run = 1; run <= 2; run++)
         {
             var (game, driver, window, db) = OpenLevel($"click{run}");
-            using (game)
-            {
-                int before = Answered(db);
-                driver.MoveTo(window, Answer(RightButton(db)));
-                driver.Xdotool("click", "1");
-                Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), $"run {run}: the click on the answer was lost: {game.StdErr}");
+            int before = Answered(db);
+            driver.MoveTo(window, Answer(RightButton(db)));
+            driver.Xdotool("click", "1");
+            Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), $"run {run}: the click on the answer was lost: {game.StdErr}");
 
-                driver.MoveTo(window, Exit);
-                driver.Xdotool("click", "1");
-                Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), $"run {run}: the click on the exit was lost: {game.StdErr}");
-                Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
-            }
+            driver.MoveTo(window, Exit);
+            driver.Xdotool("click", "1");
+            Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), $"run {run}: the click on the exit was lost: {game.StdErr}");
+            Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+            driver.Close(window);
+            Assert.True(game.WaitForExit(Patience) == 0, $"run {run}: the game did not close with its window: {game.StdErr}");
         }
+    }
+
+    [RealWindowDriveFact]
+    public void A_click_sent_with_the_move_inside_one_frame_still_answers()
+    {
+        // xdotool moves the pointer and presses and releases at once, well inside one frame.
+        var (game, driver, window, db) = OpenLevel("oneframe");
+        var p = driver.WindowPoint(window, Answer(RightButton(db)));
+        string X(float v) => ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        driver.Xdotool("mousemove", "--window", window, X(p.X), X(p.Y), "click", "1");
+        Assert.True(game.WaitFor(() => Answered(db) == 1, Patience), "the click was lost: " + game.StdErr);
+        driver.Close(window);
+        Assert.True(game.WaitForExit(Patience) == 0, "the game did not close with its window: " + game.StdErr);
+        Assert.Equal(1, Answered(db));
     }
 
     [RealWindowDriveFact]
     public void The_number_keys_answer_and_Escape_leaves_in_the_real_window()
     {
         var (game, driver, window, db) = OpenLevel("keys");
-        using (game)
-        {
-            int before = Answered(db);
-            driver.Xdotool("key", RightButton(db).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), "the number key did not answer: " + game.StdErr);
-            driver.Xdotool("key", "Escape");
-            Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), "Escape did not leave the level: " + game.StdErr);
-        }
+        int before = Answered(db);
+        driver.Xdotool("key", RightButton(db).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), "the number key did not answer: " + game.StdErr);
+        driver.Xdotool("key", "Escape");
+        Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), "Escape did not leave the level: " + game.StdErr);
     }
 }

@@ -9,15 +9,15 @@ public sealed class SceneOptionTests
 {
     [Theory]
     // command line -> start scene, chosen volume, chosen level
-    [InlineData("--scene map --volume 2", SceneCatalog.Map, 2, 0)]
-    [InlineData("--scene menu", SceneCatalog.Menu, 1, 0)]
-    [InlineData("--scene character --volume 3", SceneCatalog.Character, 3, 0)]
-    [InlineData("--scene achievements --volume 2", SceneCatalog.Achievement, 2, 0)]
-    [InlineData("--scene album", SceneCatalog.CardAlbum, 1, 0)]
-    [InlineData("--scene carddraw --volume 3 --level 12", SceneCatalog.CardDraw, 3, 12)]
-    [InlineData("--scene play --volume 2 --level 30", SceneCatalog.Play, 2, 30)]
-    [InlineData("--scene=play", SceneCatalog.Play, 1, 1)]
-    [InlineData("--play 3 7", SceneCatalog.Play, 3, 7)]
+    [InlineData("--scene map --volume 2", SceneTable.Map, 2, 0)]
+    [InlineData("--scene menu", SceneTable.Menu, 1, 0)]
+    [InlineData("--scene character --volume 3", SceneTable.Character, 3, 0)]
+    [InlineData("--scene achievements --volume 2", SceneTable.Achievement, 2, 0)]
+    [InlineData("--scene album", SceneTable.CardAlbum, 1, 0)]
+    [InlineData("--scene carddraw --volume 3 --level 12", SceneTable.CardDraw, 3, 12)]
+    [InlineData("--scene play --volume 2 --level 30", SceneTable.Play, 2, 30)]
+    [InlineData("--scene=play", SceneTable.Play, 1, 1)]
+    [InlineData("--play 3 7", SceneTable.Play, 3, 7)]
     public void A_scene_option_opens_that_scene_with_the_choices_it_reads(string commandLine, int scene, int volume, int level)
     {
         GameStatics.ResetForTests();

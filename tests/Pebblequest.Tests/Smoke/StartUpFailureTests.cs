@@ -9,6 +9,7 @@ namespace Pebblequest.Tests.Smoke;
 /// A data folder that passes the first look but cannot hold the game's progress, and a second copy of the
 /// game on the same folder: each ends at start-up with a clear message and its exit code, before any scene.
 /// </summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class StartUpFailureTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-startup-").FullName;

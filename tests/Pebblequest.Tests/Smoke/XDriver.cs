@@ -12,9 +12,7 @@ namespace Pebblequest.Tests.Smoke;
 /// </summary>
 internal sealed partial class XDriver(string display)
 {
-    public static string? XdotoolPath =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+    public static string? XdotoolPath => XServer.OnPath("xdotool");
 
     /// <summary>Runs xdotool; returns its output. Fails the test when it fails.</summary>
     public string Xdotool(params string[] args)
@@ -30,7 +28,10 @@ internal sealed partial class XDriver(string display)
         return output.Result;
     }
 
-    /// <summary>The game's window, once it is shown (null if it does not come within the time).</summary>
+    /// <summary>
+    /// The game's window, once it is shown (null if it does not come within the time): found by the game's
+    /// process id, which the window carries, so that no other window on the display can be taken for it.
+    /// </summary>
     public string? FindWindow(RunningGame game, TimeSpan timeout)
     {
         string? id = null;
@@ -38,7 +39,8 @@ internal sealed partial class XDriver(string display)
         {
             var psi = new ProcessStartInfo(XdotoolPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.Environment["DISPLAY"] = display;
-            foreach (var a in new[] { "search", "--onlyvisible", "--name", "^Pebblequest$" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "search", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+                psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var text = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
@@ -46,6 +48,44 @@ internal sealed partial class XDriver(string display)
             return id is not null;
         }, timeout);
         return id;
+    }
+
+    /// <summary>Asks the window to close, as its title bar's close button does (WM_DELETE_WINDOW).</summary>
+    public unsafe void Close(string window)
+    {
+        nint dpy = XOpenDisplay(display);
+        Assert.True(dpy != 0, $"cannot open display {display}");
+        try
+        {
+            var w = (nint)ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture);
+            var ev = new XClientMessageEvent
+            {
+                type = 33,   // ClientMessage
+                window = w,
+                message_type = XInternAtom(dpy, "WM_PROTOCOLS", 0),
+                format = 32,
+            };
+            ev.data[0] = XInternAtom(dpy, "WM_DELETE_WINDOW", 0);
+            ev.data[1] = 0;   // CurrentTime
+            Assert.True(XSendEvent(dpy, w, 0, 0, ref ev) != 0, "the close request could not be sent");
+            _ = XFlush(dpy);
+        }
+        finally { _ = XCloseDisplay(dpy); }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct XClientMessageEvent
+    {
+        public int type;
+        public nuint serial;
+        public int send_event;
+        public nint display;
+        public nint window;
+        public nint message_type;
+        public int format;
+        public fixed long data[5];
+        // XEvent is a union of 24 longs: the rest is padding.
+        private fixed long _pad[12];
     }
 
     /// <summary>Where a design-canvas point (1280 x 720, origin top-left) is in the window.</summary>
@@ -87,6 +127,9 @@ internal sealed partial class XDriver(string display)
     [LibraryImport("libX11.so.6")] private static partial nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [LibraryImport("libX11.so.6")] private static partial ulong XGetPixel(nint image, int x, int y);
     [LibraryImport("libX11.so.6")] private static partial int XDestroyImage(nint image);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport("libX11.so.6")] private static partial int XSendEvent(nint display, nint window, int propagate, long eventMask, ref XClientMessageEvent e);
+    [LibraryImport("libX11.so.6")] private static partial int XFlush(nint display);
 }
 
 /// <summary>A real-window test that drives the window with xdotool: skipped, with the reason, without an X server or xdotool.</summary>

@@ -4,22 +4,25 @@ using Xunit;
 namespace Pebblequest.Tests.Smoke;
 
 /// <summary>
-/// A display for real-window tests: the session's own X display when there is one, else a private
-/// virtual one (Xvfb, 1280x720x24) started for this test run and stopped after it.
+/// A private virtual X display (Xvfb, 1280x720x24) for real-window tests, started for one test class and
+/// stopped after it. The session's own DISPLAY is never used, whatever it says: a test must not move a
+/// person's pointer or type into their desktop, and classes running side by side must not share one screen.
 /// </summary>
 public sealed class XServer : IDisposable
 {
     private readonly Process? _xvfb;
 
-    public XServer()
+    /// <summary>The display most tests use. -noreset: the server must not reset when its last client leaves, or
+    /// a game connecting at that moment is refused.</summary>
+    public XServer() : this("-noreset") { }
+
+    /// <summary>A display started with extra server arguments (e.g. "-extension", "GLX").</summary>
+    internal XServer(params string[] serverArgs)
     {
         if (Unavailable is { } why) { Error = why; return; }
-        var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(own)) { Display = own; return; }
 
         // -displayfd: the server picks a free display number and writes it to us when it is ready.
-        // A server that dies at once (a display number taken under it) is tried again. -noreset: the
-        // server must not reset when its last client leaves, or a game connecting at that moment is refused.
+        // A server that dies at once (a display number taken under it) is tried again.
         for (int attempt = 1; attempt <= 3 && Display is null; attempt++)
         {
             var psi = new ProcessStartInfo(XvfbPath!)
@@ -28,7 +31,7 @@ public sealed class XServer : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(serverArgs)) psi.ArgumentList.Add(a);
             var xvfb = Process.Start(psi)!;
             var said = new System.Text.StringBuilder();
             xvfb.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (said) said.AppendLine(e.Data); };
@@ -51,15 +54,23 @@ public sealed class XServer : IDisposable
     public string? Display { get; }
     public string? Error { get; }
 
-    private static string? XvfbPath =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+    /// <summary>The display, or the test fails saying why there is none.</summary>
+    public string Require()
+    {
+        Assert.True(Display is not null, Error);
+        return Display!;
+    }
 
-    /// <summary>Why no X server can be had on this machine at all, or null.</summary>
+    private static string? XvfbPath => OnPath("Xvfb");
+
+    internal static string? OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+
+    /// <summary>Why no virtual display can be had on this machine at all, or null.</summary>
     public static string? Unavailable =>
         !OperatingSystem.IsLinux() ? "real-window tests run on Linux only"
-        : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null
-        : XvfbPath is null ? "no X server: DISPLAY is not set and Xvfb is not installed (apt-get install -y xvfb)"
+        : XvfbPath is null ? "no virtual X display: Xvfb is not installed (apt-get install -y xvfb)"
         : null;
 
     private static void Stop(Process p)
@@ -76,7 +87,7 @@ public sealed class XServer : IDisposable
     }
 }
 
-/// <summary>A test that needs a real window: skipped, with the reason, where no X server can be had.</summary>
+/// <summary>A test that needs a real window: skipped, with the reason, where no virtual display can be had.</summary>
 public sealed class RealWindowFactAttribute : FactAttribute
 {
     public RealWindowFactAttribute()

@@ -94,10 +94,10 @@ public sealed class Monkey : IDisposable
         _host = new HeadlessHost(dataDir: dataDir, seed: seed);
         DatabaseEnvironment.App = _host.App;
         _dbPath = $"{_host.DataDir}/{Globals.nameDB}";
-        SceneCatalog.Register(_host.World);
+        SceneTable.Register(_host.World);
         using (new databaseHelper(Globals.nameDB)) { }   // the working copy, as the program makes it at start-up
         beforeStart?.Invoke();
-        World.LoadSceneNow(SceneCatalog.Launch);
+        World.LoadSceneNow(SceneTable.Launch);
         ReadTallies(out var right, out var wrong);
         Array.Copy(right, _expectedRight, 4);
         Array.Copy(wrong, _expectedWrong, 4);
@@ -167,7 +167,7 @@ public sealed class Monkey : IDisposable
             _report.Presses++;
             Tap(World.ScreenPointOf(b.GameObject), null);
         }
-        else if (_focused && World.CurrentSceneIndex == SceneCatalog.Play && !(World.FindComponent<ControlMainController>()?.levelFinished ?? true)) Wait(0.3);
+        else if (_focused && World.CurrentSceneIndex == SceneTable.Play && !(World.FindComponent<ControlMainController>()?.levelFinished ?? true)) Wait(0.3);
         else PressButton();
     }
 
@@ -263,14 +263,14 @@ public sealed class Monkey : IDisposable
 
     private Button?[] AnswerButtons()
     {
-        if (World.CurrentSceneIndex != SceneCatalog.Play || UIInterfaceController.Live is not { } ui) return [null, null, null];
+        if (World.CurrentSceneIndex != SceneTable.Play || UIInterfaceController.Live is not { } ui) return [null, null, null];
         return [ui.DapAn1.GetComponent<Button>(), ui.DapAn2.GetComponent<Button>(), ui.DapAn3.GetComponent<Button>()];
     }
 
     /// <summary>The question an answer press would be judged against now, or null when a press would count for nothing.</summary>
     private (int Volume, int Right, bool Last)? AnswerOnScreen()
     {
-        if (World.CurrentSceneIndex != SceneCatalog.Play || LoadDataController.Live is not { } data) return null;
+        if (World.CurrentSceneIndex != SceneTable.Play || LoadDataController.Live is not { } data) return null;
         if (World.FindComponent<ControlMainController>() is not { levelFinished: false }) return null;
         if (data.indexList < 1 || data.indexList > data.listRowNumber) return null;
         var q = data.currentListData[data.indexList - 1];
@@ -319,17 +319,17 @@ public sealed class Monkey : IDisposable
         var name = $"{_scene} {World.CurrentSceneName}";
         _report.SceneVisits[name] = _report.SceneVisits.GetValueOrDefault(name) + 1;
         Trail($"-> scene {name}");
-        if (_scene == SceneCatalog.Play) ListenToAnswers();
+        if (_scene == SceneTable.Play) ListenToAnswers();
         if (World.Objects.Count(o => o.IsAlive) <= 1)
         {
             // A scene not built yet: an empty sky. Go on from the splash or a level instead.
             _report.EmptyScenes.Add(name);
-            if (_random.Next(3) == 0) World.LoadSceneNow(SceneCatalog.Launch);
+            if (_random.Next(3) == 0) World.LoadSceneNow(SceneTable.Launch);
             else
             {
                 int volume = _random.Next(1, 4);
                 PlayEntry.Choose(volume, OpenLevels(volume) is { Count: > 0 } open ? open[_random.Next(open.Count)] : 1);
-                World.LoadSceneNow(SceneCatalog.Play);
+                World.LoadSceneNow(SceneTable.Play);
             }
             NoteScene();
         }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Pebblequest.Engine;
 
-namespace Pebblequest.Scenes;
+namespace Pebblequest.Scenes.Kit;
 
 /// <summary>Removes its object <see cref="seconds"/> of game time after it comes to life (effects, bursts, puffs).</summary>
 public sealed class DestroyAfter : Component

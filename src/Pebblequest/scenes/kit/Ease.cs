@@ -1,4 +1,4 @@
-namespace Pebblequest.Scenes;
+namespace Pebblequest.Scenes.Kit;
 
 /// <summary>Easing curves for the game's little animations: each maps 0..1 to 0..1 (a back curve overshoots on the way).</summary>
 public static class Ease

@@ -1,13 +1,6 @@
 using Pebblequest.Engine;
 
-namespace Pebblequest.Scenes;
-
-/// <summary>A scene's registry as the kit sees it (for the checks that every registry of a scene is complete).</summary>
-public interface ISceneRegistry
-{
-    /// <summary>True when this component is its class's published <c>instance</c>.</summary>
-    bool IsPublished { get; }
-}
+namespace Pebblequest.Scenes.Kit;
 
 /// <summary>
 /// A scene registry: the component other components of its scene reach the widgets through. It publishes
@@ -43,29 +36,4 @@ public abstract class SceneRegistry<T> : Component, ISceneRegistry where T : Sce
 
     /// <summary>Runs in Awake, after the registry is published.</summary>
     protected virtual void OnAwake() { }
-}
-
-/// <summary>Every scene registry class the process has touched, for the test reset.</summary>
-public static class SceneRegistries
-{
-    private static readonly Dictionary<Type, Action> s_resets = [];
-
-    internal static void Track(Type type, Action reset)
-    {
-        lock (s_resets) s_resets[type] = reset;
-    }
-
-    /// <summary>The registry classes touched so far.</summary>
-    public static IReadOnlyCollection<Type> Known
-    {
-        get { lock (s_resets) return [.. s_resets.Keys]; }
-    }
-
-    /// <summary>Clears the published instance of every registry class (a class never touched has none).</summary>
-    public static void ResetAll()
-    {
-        Action[] resets;
-        lock (s_resets) resets = [.. s_resets.Values];
-        foreach (var reset in resets) reset();
-    }
 }

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Art;
+
+/// <summary>
+/// Gets each scene's pictures ready before its first frame: when a scene has loaded, its pictures are baked at
+/// once (at the size the window draws them), then those of the scenes it leads to (<see cref="SceneRecord.Next"/>,
+/// in that order) on two other cores, as far as <see cref="AheadBudget"/> goes. A picture no scene lists is
+/// baked when it is first drawn.
+/// </summary>
+public sealed class ScenePictures(IPictureHost host, ILog log)
+{
+    /// <summary>Pictures of the next scenes are baked ahead up to this many bytes (held until drawn): enough for
+    /// the card draw after a level (9.7 MiB of pictures the level does not show) and some of the map's.</summary>
+    public const long AheadBudget = 16L << 20;
+
+    /// <summary>Prepares every scene the world loads, from now on.</summary>
+    public void Follow(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.SceneLoaded += w => SceneLoaded(w.CurrentSceneIndex);
+    }
+
+    /// <summary>Pictures of the last scene loaded that had to be baked before its first frame (none when all were ready).</summary>
+    public int BakedOnLoad { get; private set; }
+
+    /// <summary>Bytes of pictures the last scene loaded set to bake ahead.</summary>
+    public long AheadBytes { get; private set; }
+
+    /// <summary>The next scenes' pictures the last scene loaded holds for them or bakes ahead.</summary>
+    public IReadOnlyList<Sprite> Planned { get; private set; } = [];
+
+    /// <summary>The baking ahead started by the last scene loaded (it logs its own failure).</summary>
+    public Task AheadBaking { get; private set; } = Task.CompletedTask;
+
+    /// <summary>A scene has loaded: bakes its pictures now, then starts baking its next scenes' pictures ahead.</summary>
+    public void SceneLoaded(int scene)
+    {
+        var record = SceneTable.Of(scene);
+        var pictures = record.Pictures().Distinct().ToList();
+        var (ahead, shared) = Ahead(record, pictures);
+        host.SceneChanged(pictures, shared);
+        var toBake = pictures.Where(s => !host.HasTexture(s) && !s.IsBakedAt(host.BakeScale(s))).ToList();
+        BakedOnLoad = toBake.Count;
+        var clock = Stopwatch.StartNew();
+        try { ArtCatalog.Prebake(toBake, scale: host.BakeScale); }
+        catch (AggregateException e) { log.Error($"Pictures of scene {record.Name} could not be made: {e.InnerException}"); }
+        log.Info($"Scene {record.Name}: {toBake.Count} of its {pictures.Count} pictures baked on loading ({clock.Elapsed.TotalMilliseconds:0} ms); " +
+            $"{Planned.Count} of the next scenes' ({AheadBytes / (double)(1 << 20):0.0} MiB) held or baking ahead");
+
+        AheadBaking = ArtCatalog.PrebakeAsync(ahead, maxThreads: 2, host.BakeScale);
+        AheadBaking.ContinueWith(t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// The next scenes' pictures without a texture, in the table's order, as far as the budget goes: those to bake
+    /// ahead (or held already), and those the scene shown bakes too (held for the next scene even if this one never
+    /// draws them).
+    /// </summary>
+    private (List<Sprite> Ahead, List<Sprite> Shared) Ahead(SceneRecord scene, List<Sprite> shown)
+    {
+        var ahead = new List<Sprite>();
+        var shared = new List<Sprite>();
+        var shownSet = new HashSet<Sprite>(shown);
+        var seen = new HashSet<Sprite>();
+        long bytes = 0;
+        foreach (var next in scene.Next)
+            foreach (var s in SceneTable.Of(next).Pictures())
+            {
+                if (!seen.Add(s) || host.HasTexture(s)) continue;
+                float k = host.BakeScale(s);
+                bool isShown = shownSet.Contains(s);
+                var (w, h) = s.SizeAt(k);
+                if (bytes + (long)w * h * 4 > AheadBudget) continue;
+                bytes += (long)w * h * 4;
+                (isShown ? shared : ahead).Add(s);
+            }
+        AheadBytes = bytes;
+        Planned = [.. ahead, .. shared];
+        return (ahead, shared);
+    }
+}

@@ -1,0 +1,52 @@
+using Pebblequest.Data;
+using Pebblequest.I18n;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+using Pebblequest.Tests.Menu;
+using Xunit;
+
+namespace Pebblequest.Tests.Data;
+
+/// <summary>A game database that turns unreadable while the game runs never stops a scene.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class UnreadableDatabaseTests
+{
+    [Theory]
+    [InlineData(SceneTable.Menu)]
+    [InlineData(SceneTable.Character)]
+    [InlineData(SceneTable.Map)]
+    [InlineData(SceneTable.Play)]
+    [InlineData(SceneTable.Achievement)]
+    [InlineData(SceneTable.CardDraw)]
+    [InlineData(SceneTable.CardAlbum)]
+    public void Each_scene_opens_on_the_words_it_was_built_with_and_says_what_it_could_not_read(int scene)
+    {
+        using var s = new MenuSession();
+        s.Prefs.SetInt(Language.Key, Language.Vietnamese);
+        ProcessMenuController.idQuyen = 1;
+        MapLevelButtonController.SelectedLevel = 3;
+        // the working copy overwritten by something that is not a database (it was checked when the game started)
+        File.WriteAllBytes(s.DbPath, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 7))]);
+
+        s.World.LoadSceneNow(scene);
+        s.Run(2);
+        if (scene == SceneTable.CardDraw)
+        {
+            s.Host.PressKey(Pebblequest.Engine.Key.Digit1);   // a box is opened: nothing to give, the way back stays open
+            s.Run(3);
+        }
+
+        Assert.Equal(scene, s.World.CurrentSceneIndex);
+        Assert.DoesNotContain(s.Host.Log.Errors, l => l.Contains(" failed: ", StringComparison.Ordinal));
+        Assert.Contains(s.Host.Log.Errors, l => l.StartsWith("Could not read ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_read_gives_what_it_read_and_a_fault_in_the_game_is_not_taken_for_an_unreadable_database()
+    {
+        using var s = new MenuSession();
+        Assert.Equal(3, DatabaseReads.Try(s.Host.Log, "the volumes", "none", -1, db => db.GetInfoListQuyen().Count));
+        Assert.Throws<InvalidOperationException>(() => DatabaseReads.Try<int>(s.Host.Log, "the volumes", "none", -1, _ => throw new InvalidOperationException()));
+        Assert.Empty(s.Host.Log.Errors);
+    }
+}
