@@ -150,7 +150,7 @@ public sealed class DamageTracker
         if (_oldCount < 0 || commands.Length - worldCount != _oldCount - _oldWorldCount) return false;
         for (int i = worldCount, j = _oldWorldCount; i < commands.Length; i++, j++)
             if (!Same(commands[i], 0, _old[j], 0)) return false;
-        return a.Union(b).Area * 4 <= covered * 5;
+        return true;
     }
 
     /// <summary>Two commands draw the same pixels.</summary>
