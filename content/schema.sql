@@ -73,3 +73,11 @@ CREATE TABLE AnswerLog (
 );
 CREATE INDEX AnswerLogByDay ON AnswerLog (idQuyen, answeredAt, correct, attempt, seconds);
 CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt, correct, button);
+
+-- The grown-ups' corner's words (content/grownups.md), by key; read from the packaged copy only.
+CREATE TABLE GrownupsText (
+    key       TEXT PRIMARY KEY,
+    TiengViet TEXT NOT NULL,
+    TiengAnh  TEXT NOT NULL,
+    TiengNhat TEXT NOT NULL
+);
