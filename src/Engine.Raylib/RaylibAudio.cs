@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RSound = Raylib_cs.Sound;
@@ -9,14 +11,22 @@ namespace Pebblequest.Engine.Raylib;
 /// opens it after the first frame is on screen, so start-up does not wait for it). Without a device
 /// the game runs silent: one log line, and every later play is a no-op.
 /// Each sound is loaded from its PCM once and kept with a few aliases, so quick repeats overlap
-/// instead of cutting each other off.
+/// instead of cutting each other off. The music is one audio stream whose callback (on the sound device's
+/// thread) asks the <see cref="MusicMixer"/> for the next samples: made as it plays, never held whole. Every
+/// effect played ducks the music for its length.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerSound = 4;
 
+    // The stream's callback is a plain native function: it finds the mixer here (one device, one music stream).
+    private static volatile MusicMixer? s_streamed;
+
     private readonly ILog _log;
     private readonly Dictionary<int, Voices> _sounds = [];
+    private readonly MusicMixer? _music;
+    private AudioStream _stream;
+    private bool _streaming;
     private bool _opened;
     private bool _ready;
 
@@ -26,10 +36,19 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         public int Next { get; set; }
     }
 
-    public RaylibAudio(ILog log) => _log = log;
+    public RaylibAudio(ILog log, MusicMixer? music = null)
+    {
+        _log = log;
+        _music = music;
+    }
 
     /// <summary>True once the device was tried and is not there.</summary>
     public bool IsSilent => _opened && !_ready;
+
+    public bool HasDevice => !IsSilent;
+
+    /// <summary>True while the music stream is open on the device.</summary>
+    public bool MusicStreaming => _streaming;
 
     public void Open()
     {
@@ -58,6 +77,37 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             SetTraceLogLevel(TraceLogLevel.Warning);
         }
         _log.Info(_ready ? "Sound device opened." : "No sound device found: the game runs silent.");
+        if (_ready && _music is not null) StartMusic(_music);
+    }
+
+    private unsafe void StartMusic(MusicMixer music)
+    {
+        _stream = LoadAudioStream(MusicMixer.SampleRate, 32, 1);
+        if (!IsAudioStreamValid(_stream))
+        {
+            _log.Error("The music stream could not be opened: the game plays without music.");
+            return;
+        }
+        s_streamed = music;
+        SetAudioStreamCallback(_stream, &FillMusic);
+        PlayAudioStream(_stream);
+        _streaming = true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void FillMusic(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (s_streamed is { } music) music.Render(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            // never let an exception unwind into the device's thread: a moment of silence instead
+            output.Clear();
+        }
     }
 
     /// <summary>
@@ -97,6 +147,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         voices.Next = (voices.Next + 1) % voices.Sounds.Length;
         SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         PlaySound(s);
+        _music?.Duck(sound.Seconds);
     }
 
     private Voices Load(Sound sound)
@@ -117,6 +168,13 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        if (_streaming)
+        {
+            StopAudioStream(_stream);
+            UnloadAudioStream(_stream);
+            s_streamed = null;
+            _streaming = false;
+        }
         if (_ready)
         {
             foreach (var v in _sounds.Values)

@@ -15,6 +15,7 @@ internal static class GameStatics
         MapLevelButtonController.instance = null;
         SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
+        SaveNotice.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
         Pebblequest.Ads.AdService.ResetForTests();

@@ -83,9 +83,10 @@ namespace Pebblequest
             }
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
-            using var audio = new RaylibAudio(log);
+            var music = new MusicMixer();
+            using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
-            var world = new World(services, prefs, new SwitchableAudio(audio, () => Map.SoundSetting.IsOn(prefs)));
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Map.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.

@@ -3,19 +3,28 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 
 // Bakes every picture of the game's catalogs, times the bakes and writes contact sheets as PNG files.
-// Usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel] [--only CATALOG]
+// Usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--music SECONDS] [--no-pictures] [--parallel] [--only CATALOG]
 //   --each    also writes every sprite to its own PNG file
-//   --sounds  also writes every sound as a WAV file
+//   --sounds  also writes every sound as a WAV file, with its peak and loudness
+//   --music SECONDS  also writes the first SECONDS of each music loop as a WAV file (music-NAME.wav)
+//   --no-pictures  skips the pictures (with --sounds or --music)
 //   --parallel bakes each group on all cores, as a host may do at scene start
 //   --only NAME  writes the sheet of that catalog only (splash, cats, bots, play, map, cards, "card scenes")
 
 if (args.Length < 1 || args[0].StartsWith('-'))
 {
-    Console.Error.WriteLine("usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--parallel] [--only CATALOG]");
+    Console.Error.WriteLine("usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--music SECONDS] [--no-pictures] [--parallel] [--only CATALOG]");
     return 2;
 }
 var outDir = args[0];
 bool each = args.Contains("--each"), sounds = args.Contains("--sounds"), parallel = args.Contains("--parallel");
+int musicAt = Array.IndexOf(args, "--music");
+double musicSeconds = 0;
+if (musicAt >= 0 && (musicAt + 1 >= args.Length || !double.TryParse(args[musicAt + 1], System.Globalization.CultureInfo.InvariantCulture, out musicSeconds) || musicSeconds <= 0))
+{
+    Console.Error.WriteLine("--music wants a number of seconds");
+    return 2;
+}
 try { Directory.CreateDirectory(outDir); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
@@ -23,44 +32,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 1;
 }
 
-// first the timings, in the order the game meets the pictures: the splash in a fresh process (the rasteriser
-// is compiled on the way), then one Play scene (the boy's and the girl's cats, the grandest enemy and the rest)
-var timings = new List<(string Name, List<Sprite> Sprites)>
-{
-    ("splash", SplashArt.All.ToList()),
-    ("play scene", ArtCatalog.PlayScene(BotArt.Bot10).ToList()),
-};
-var bakeTimes = new Dictionary<Sprite, double>();
-foreach (var (name, list) in timings)
-{
-    var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-    var sw = Stopwatch.StartNew();
-    if (parallel) ArtCatalog.Prebake(list);
-    else foreach (var s in list) { var t = Stopwatch.GetTimestamp(); _ = s.Image; bakeTimes[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
-    var ms = sw.Elapsed.TotalMilliseconds;
-    var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
-    long px = list.Sum(s => (long)s.Width * s.Height);
-    Console.WriteLine($"{name,-11} {list.Count,3} sprites {px / 1e6,6:0.00} Mpx baked {(parallel ? "in parallel" : "one by one")} in {ms,6:0.0} ms (cpu {cpuMs:0} ms)");
-}
+if (!args.Contains("--no-pictures")) Pictures.Write(outDir, each, parallel, args);
 
-// then the sheets, one a catalog
-var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
-foreach (var (name, sprites) in ArtCatalog.Groups.Where(g => only is null || g.Name == only))
-{
-    var list = sprites.ToList();
-    foreach (var s in list)
-    {
-        if (!s.IsBaked) { var t = Stopwatch.GetTimestamp(); _ = s.Image; bakeTimes[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
-    }
-    Console.WriteLine($"{name}:");
-    foreach (var s in list)
-        Console.WriteLine($"    {s.Name,-26} {s.Width,5} x {s.Height,-5} ppu {s.PixelsPerUnit,-4} {(bakeTimes.TryGetValue(s, out var t1) ? $"{t1:0.0} ms" : "")}");
-    Sheet.Write(list, Path.Combine(outDir, $"sheet-{name}.png"));
-    if (each)
-        foreach (var s in list) PngWriter.WriteFile(s.Image, Path.Combine(outDir, s.Name + ".png"));
-}
-
-Mock.WritePlayScene(Path.Combine(outDir, "mock-play.png"));
 
 if (sounds)
 {
@@ -72,10 +45,71 @@ if (sounds)
     {
         File.WriteAllBytes(Path.Combine(outDir, s.Name + ".wav"), s.ToWav());
         int peak = s.Samples.Max(v => Math.Abs((int)v));
-        Console.WriteLine($"sound {s.Name,-10} {s.Seconds:0.00} s  peak {20 * Math.Log10(peak / 32768.0):0.0} dBFS");
+        Console.WriteLine($"sound {s.Name,-10} {s.Seconds:0.00} s  peak {20 * Math.Log10(peak / 32768.0):0.0} dBFS  loudness {Loudness.Integrated(s.Samples, s.SampleRate):0.0} LUFS");
+    }
+}
+if (musicSeconds > 0)
+{
+    foreach (var score in MusicLoops.All)
+    {
+        var player = new LoopPlayer(score);
+        var buffer = new float[(int)(musicSeconds * Score.MusicRate)];
+        var sw = Stopwatch.StartNew();
+        player.Render(buffer);
+        double ms = sw.Elapsed.TotalMilliseconds;
+        var pcm = buffer.Select(v => (short)Math.Round(Math.Clamp(v * 32767.0, -32768, 32767))).ToArray();
+        var sound = new Sound("music-" + score.Name, pcm, player.SampleRate);
+        File.WriteAllBytes(Path.Combine(outDir, sound.Name + ".wav"), sound.ToWav());
+        int peak = pcm.Max(v => Math.Abs((int)v));
+        Console.WriteLine($"music {score.Name,-10} loop {score.LoopSeconds:0.0} s  wrote {musicSeconds:0} s in {ms:0} ms  peak {20 * Math.Log10(Math.Max(1, peak) / 32768.0):0.0} dBFS  loudness {Loudness.Integrated(pcm, player.SampleRate):0.0} LUFS");
     }
 }
 return 0;
+
+internal static class Pictures
+{
+    public static void Write(string outDir, bool each, bool parallel, string[] args)
+    {
+        // first the timings, in the order the game meets the pictures: the splash in a fresh process (the rasteriser
+        // is compiled on the way), then one Play scene (the boy's and the girl's cats, the grandest enemy and the rest)
+        var timings = new List<(string Name, List<Sprite> Sprites)>
+        {
+            ("splash", SplashArt.All.ToList()),
+            ("play scene", ArtCatalog.PlayScene(BotArt.Bot10).ToList()),
+        };
+        var bakeTimes = new Dictionary<Sprite, double>();
+        foreach (var (name, list) in timings)
+        {
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var sw = Stopwatch.StartNew();
+            if (parallel) ArtCatalog.Prebake(list);
+            else foreach (var s in list) { var t = Stopwatch.GetTimestamp(); _ = s.Image; bakeTimes[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
+            var ms = sw.Elapsed.TotalMilliseconds;
+            var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+            long px = list.Sum(s => (long)s.Width * s.Height);
+            Console.WriteLine($"{name,-11} {list.Count,3} sprites {px / 1e6,6:0.00} Mpx baked {(parallel ? "in parallel" : "one by one")} in {ms,6:0.0} ms (cpu {cpuMs:0} ms)");
+        }
+
+        // then the sheets, one a catalog
+        var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        foreach (var (name, sprites) in ArtCatalog.Groups.Where(g => only is null || g.Name == only))
+        {
+            var list = sprites.ToList();
+            foreach (var s in list)
+            {
+                if (!s.IsBaked) { var t = Stopwatch.GetTimestamp(); _ = s.Image; bakeTimes[s] = Stopwatch.GetElapsedTime(t).TotalMilliseconds; }
+            }
+            Console.WriteLine($"{name}:");
+            foreach (var s in list)
+                Console.WriteLine($"    {s.Name,-26} {s.Width,5} x {s.Height,-5} ppu {s.PixelsPerUnit,-4} {(bakeTimes.TryGetValue(s, out var t1) ? $"{t1:0.0} ms" : "")}");
+            Sheet.Write(list, Path.Combine(outDir, $"sheet-{name}.png"));
+            if (each)
+                foreach (var s in list) PngWriter.WriteFile(s.Image, Path.Combine(outDir, s.Name + ".png"));
+        }
+
+        Mock.WritePlayScene(Path.Combine(outDir, "mock-play.png"));
+    }
+}
 
 internal static class Sheet
 {

@@ -38,7 +38,7 @@ internal sealed partial class GameContent
     /// <summary>How many texts each screen reads by position.</summary>
     public static readonly IReadOnlyDictionary<int, int> ScreenMinimum = new Dictionary<int, int>
     {
-        [0] = 12, [1] = 1, [2] = 7, [3] = 7, [4] = 6, [6] = 1,
+        [0] = 16, [1] = 1, [2] = 7, [3] = 7, [4] = 6, [6] = 1,
     };
 
     public List<Question> Questions { get; } = [];

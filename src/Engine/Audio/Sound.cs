@@ -48,11 +48,18 @@ public sealed class Sound
 public interface IAudioOutput
 {
     void Play(Sound sound, float volume);
+
+    /// <summary>False once it is known there is no sound device to play on (a panel may then say so).</summary>
+    bool HasDevice => true;
 }
 
 /// <summary>Plays nothing and remembers what it was asked to play (headless runs, no sound device).</summary>
 public sealed class SilentAudio : IAudioOutput
 {
     public List<string> Played { get; } = [];
+
+    /// <summary>What the recorder reports about a device (a test sets false to act a machine with none).</summary>
+    public bool HasDevice { get; set; } = true;
+
     public void Play(Sound sound, float volume) => Played.Add(sound.Name);
 }

@@ -5,6 +5,8 @@ public sealed class SwitchableAudio(IAudioOutput inner, Func<bool> isOn) : IAudi
 {
     public IAudioOutput Inner { get; } = inner;
 
+    public bool HasDevice => Inner.HasDevice;
+
     public void Play(Sound sound, float volume)
     {
         if (isOn()) Inner.Play(sound, volume);

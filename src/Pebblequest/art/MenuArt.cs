@@ -33,6 +33,8 @@ public static class MenuArt
     public static Sprite CloseButton { get; } = Ui("Menu.close", 120, 120, c => { RoundButton(c, Color.Hex("#F2557A")); Cross(c, 60, 58, 24); });
     public static Sprite SoundOn { get; } = Ui("Menu.soundOn", 120, 120, c => { RoundButton(c, Color.Hex("#4CC85A")); Speaker(c, on: true); });
     public static Sprite SoundOff { get; } = Ui("Menu.soundOff", 120, 120, c => { RoundButton(c, Color.Hex("#9AA3B5")); Speaker(c, on: false); });
+    public static Sprite MusicOn { get; } = Ui("Menu.musicOn", 120, 120, c => { RoundButton(c, Color.Hex("#B36BF2")); Notes(c, on: true); });
+    public static Sprite MusicOff { get; } = Ui("Menu.musicOff", 120, 120, c => { RoundButton(c, Color.Hex("#9AA3B5")); Notes(c, on: false); });
 
     /// <summary>The settings board, 860 x 600, its title strip at the top.</summary>
     public static Sprite SettingsBoard { get; } = Ui("Menu.settingsBoard", 860, 600, c => DrawBoard(c, 860, 600, Color.Hex("#3DB7F5")), 1f);
@@ -70,7 +72,7 @@ public static class MenuArt
 
     public static IEnumerable<Sprite> All =>
     [
-        .. Books, NewBadge, TitleRibbon, SettingsButton, RateButton, ExitButton, CloseButton, SoundOn, SoundOff,
+        .. Books, NewBadge, TitleRibbon, SettingsButton, RateButton, ExitButton, CloseButton, SoundOn, SoundOff, MusicOn, MusicOff,
         SettingsBoard, ConfirmBoard, ExitBoard, RateBoard, PillBlue, PillRed, PillPink, PillGreen, PillOrange, PillGold,
     ];
 
@@ -195,6 +197,18 @@ public static class MenuArt
             c.Line(76, 46, 98, 72, 7, Color.White);
             c.Line(76, 72, 98, 46, 7, Color.White);
         }
+    }
+
+    /// <summary>Two beamed notes; switched off, a slash across them.</summary>
+    private static void Notes(VectorCanvas c, bool on)
+    {
+        var white = new Style(Color.White);
+        c.Ellipse(44, 80, 13, 10, white);
+        c.Ellipse(80, 72, 13, 10, white);
+        c.Line(55, 80, 55, 34, 6, Color.White);
+        c.Line(91, 72, 91, 26, 6, Color.White);
+        c.Polygon(white, 52, 30, 94, 22, 94, 36, 52, 44);
+        if (!on) c.Line(26, 28, 96, 96, 8, Color.Hex("#5B6478"));
     }
 
     /// <summary>A cream board with a coloured frame and a title strip, filling w x h less its shadow.</summary>

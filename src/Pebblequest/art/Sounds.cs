@@ -5,16 +5,33 @@ namespace Pebblequest.Art;
 
 /// <summary>
 /// The game's short sounds, synthesised as 44.1 kHz mono 16-bit PCM when first asked for: gentle timbres
-/// (sines, soft bells, mellow brass), soft attacks and tails, every sound peaking at about -3 dBFS.
-/// Deterministic: the noise comes from fixed seeds. Each takes a few milliseconds to make; <see cref="Prepare"/>
-/// makes them all side by side.
+/// (sines, soft bells, mellow brass), soft attacks and tails. Each is set to the loudness of its place in the
+/// game's order (<see cref="TargetLufs"/>): the rewards clear and bright, the wrong answer soft, the button click
+/// light. Deterministic: the noise comes from fixed seeds. Each takes a few milliseconds to make;
+/// <see cref="Prepare"/> makes them all side by side.
 /// </summary>
 public static class Sounds
 {
     public const int Rate = 44100;
 
-    /// <summary>The peak level every sound is normalised to: -3 dBFS.</summary>
-    public const double PeakDbfs = -3.0;
+    /// <summary>The loudness of the sounds that reward (bolt, cheer, fanfare, box): integrated, in LUFS.</summary>
+    public const double RewardLufs = -18.0;
+
+    /// <summary>The wrong answer: a gentle "oops", well under the rewards.</summary>
+    public const double WrongLufs = -25.0;
+
+    /// <summary>A button's click: light (a short sound is measured over one 400 ms block, as a meter shows it).</summary>
+    public const double ClickLufs = -28.0;
+
+    /// <summary>No sound peaks above this (dBFS): a louder one is softly limited first.</summary>
+    public const double PeakLimitDbfs = -1.0;
+
+    /// <summary>Each sound's loudness target by name.</summary>
+    public static IReadOnlyDictionary<string, double> TargetLufs { get; } = new Dictionary<string, double>
+    {
+        ["bolt"] = RewardLufs, ["cheer"] = RewardLufs, ["fanfare"] = RewardLufs, ["boxOpen"] = RewardLufs,
+        ["wrong"] = WrongLufs, ["click"] = ClickLufs,
+    };
 
     private static readonly Lazy<Sound> s_cheer = new(() => Make("cheer", Cheer_));
     private static readonly Lazy<Sound> s_wrong = new(() => Make("wrong", Wrong_));
@@ -26,7 +43,7 @@ public static class Sounds
     /// <summary>A right answer: a bright rising arpeggio with a sparkle and a happy little "yay" chord (about 1.3 s).</summary>
     public static Sound Cheer => s_cheer.Value;
 
-    /// <summary>A wrong answer: a soft, low "boop-boop", kind rather than scary (about 0.7 s).</summary>
+    /// <summary>A wrong answer: a soft, round "oops" of two notes falling a little, kind rather than scary (about 0.5 s).</summary>
     public static Sound Wrong => s_wrong.Value;
 
     /// <summary>The lightning bolt: a soft electric zip sweeping down, with a crackle (about 0.55 s).</summary>
@@ -66,10 +83,10 @@ public static class Sounds
 
     private static float[] Wrong_()
     {
-        var b = new float[(int)(0.75 * Rate)];
-        // two soft round notes going down a little, each bending lower as it fades
-        Boop(b, 0.0, 0.26, 330, 300);
-        Boop(b, 0.3, 0.4, 262, 220);
+        var b = new float[(int)(0.52 * Rate)];
+        // "oo-ps": a short note, then one a third lower that bends down a touch as it fades
+        Boop(b, 0.0, 0.17, 392, 384);
+        Boop(b, 0.19, 0.32, 330, 300);
         return b;
     }
 
@@ -178,6 +195,8 @@ public static class Sounds
         Span<double> decay = [1, 1, 1];
         ReadOnlySpan<double> decayStep = [1, Math.Exp(-8.0 / Rate), Math.Exp(-14.0 / Rate)];
         for (int k = 0; k < 3; k++) { cw[k] = Math.Cos(2 * Math.PI * f * ratio[k] / Rate); sw[k] = Math.Sin(2 * Math.PI * f * ratio[k] / Rate); }
+        // a partial beyond what a small speaker plays (and near where it would fold back) is left out: no needle-thin whistle
+        for (int k = 1; k < 3; k++) if (f * ratio[k] > 16000) decay[k] = 0;
         for (int i = 0; i < n && s0 + i < b.Length; i++)
         {
             double t = (double)i / Rate;
@@ -300,11 +319,15 @@ public static class Sounds
 
     // ---- finishing -------------------------------------------------------------------------------------------
 
-    private static Sound Make(string name, Func<float[]> synth) => new(name, Finish(synth()), Rate);
+    private static Sound Make(string name, Func<float[]> synth) => new(name, Finish(synth(), TargetLufs[name]), Rate);
 
-    /// <summary>Fades the ends against clicks, removes any offset, and scales the peak to <see cref="PeakDbfs"/>.</summary>
+    /// <summary>
+    /// Fades the ends against clicks, removes any offset, and sets the loudness to <paramref name="targetLufs"/>;
+    /// a sound whose peak would then pass <see cref="PeakLimitDbfs"/> has its peaks rounded off by a soft limiter
+    /// and is set again.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static short[] Finish(float[] b)
+    internal static short[] Finish(float[] b, double targetLufs)
     {
         int fade = Math.Min(b.Length / 4, Rate / 200);
         for (int i = 0; i < fade; i++)
@@ -316,12 +339,32 @@ public static class Sounds
         double mean = 0;
         foreach (var v in b) mean += v;
         mean /= Math.Max(1, b.Length);
-        float peak = 0;
-        for (int i = 0; i < b.Length; i++) { b[i] -= (float)mean; peak = Math.Max(peak, Math.Abs(b[i])); }
-        double target = 32767 * Math.Pow(10, PeakDbfs / 20);
-        double gain = peak > 0 ? target / peak : 0;
+        for (int i = 0; i < b.Length; i++) b[i] -= (float)mean;
+
+        double limit = Math.Pow(10, PeakLimitDbfs / 20);
+        for (int round = 0; round < 4; round++)
+        {
+            double loudness = Loudness.Integrated(b, Rate);
+            if (loudness <= Loudness.Silence) break;
+            float gain = (float)Math.Pow(10, (targetLufs - loudness) / 20);
+            float peak = 0;
+            for (int i = 0; i < b.Length; i++) { b[i] *= gain; peak = Math.Max(peak, Math.Abs(b[i])); }
+            if (peak <= limit) break;
+            SoftLimit(b, limit);
+        }
         var pcm = new short[b.Length];
-        for (int i = 0; i < b.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(b[i] * gain, -32768, 32767));
+        for (int i = 0; i < b.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(b[i] * 32768.0, -32768, 32767));
         return pcm;
+    }
+
+    /// <summary>Leaves the signal as it is up to 60 % of <paramref name="limit"/> and bends it smoothly under the limit above.</summary>
+    private static void SoftLimit(float[] b, double limit)
+    {
+        double knee = 0.6 * limit, room = limit - knee;
+        for (int i = 0; i < b.Length; i++)
+        {
+            double a = Math.Abs(b[i]);
+            if (a > knee) b[i] = (float)(Math.Sign(b[i]) * (knee + room * Math.Tanh((a - knee) / room)));
+        }
     }
 }

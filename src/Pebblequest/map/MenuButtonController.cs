@@ -85,7 +85,7 @@ public class MenuButtonController : Component
         int code = World.Prefs.GetInt(Language.Key);
         design.WriteLabels(texts, code);
         if (texts.Count > UIDesignController.NewPosition) changeNewstatus(Language.Pick(texts[UIDesignController.NewPosition], code));
-        World.FindComponent<SoundToggleController>()?.Refresh();
+        foreach (var name in (string[])["BtSound", "BtMusic"]) World.Find(name)?.GetComponent<SoundToggleController>()?.Refresh();
     }
 
     /// <summary>Sets the word on every New mark the menu collected when it started.</summary>

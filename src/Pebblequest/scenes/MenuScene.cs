@@ -112,7 +112,20 @@ public static class MenuScene
         GateRestLook.On(UiButton(canvas, "BtRating", new Vector2(566f, -296f), new Vector2(110f, 110f), MenuArt.RateButton, rating.btRating).GameObject);
     }
 
-    /// <summary>The settings panel: the three languages and the sound.</summary>
+    /// <summary>A switch of the settings panel (the sound effects' or the music's): its round button, its label below.</summary>
+    private static void Switch(GameObject board, string name, string labelName, float y, Sprite on, Sprite off, string text, bool music)
+    {
+        var button = UiButton(board, name, new Vector2(230f, y), new Vector2(120f, 120f), on, null!);
+        var toggle = button.GameObject.AddComponent<SoundToggleController>();
+        toggle.music = music;
+        toggle.icon = button.GameObject.GetComponent<Image>()!;
+        toggle.iconOn = on;
+        toggle.iconOff = off;
+        toggle.label = UiText(board, labelName, new Vector2(230f, y - 86f), new Vector2(360f, 56f), text, 34f, Ink);
+        button.OnClick.Add(toggle.BtSound);
+    }
+
+    /// <summary>The settings panel: the three languages, and the sound effects' and the music's switches.</summary>
     private static SettingsPanel BuildSettingsPanel(GameObject canvas, MenuButtonController buttons)
     {
         var panelSetting = Panel(canvas, "PanelSetting");
@@ -132,13 +145,8 @@ public static class MenuScene
             languageMarks[i].SetActive(false);
             UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Languages[i].Label, 46f, Color.White, outline: Ink, outlineWidth: 4f);
         }
-        var soundButton = UiButton(settingsBoard, "BtSound", new Vector2(230f, 40f), new Vector2(150f, 150f), MenuArt.SoundOn, null!);
-        var sound = soundButton.GameObject.AddComponent<SoundToggleController>();
-        sound.icon = soundButton.GameObject.GetComponent<Image>()!;
-        sound.iconOn = MenuArt.SoundOn;
-        sound.iconOff = MenuArt.SoundOff;
-        sound.label = UiText(settingsBoard, "SoundLabel", new Vector2(230f, -80f), new Vector2(300f, 70f), "Sound: on", 38f, Ink);
-        soundButton.OnClick.Add(sound.BtSound);
+        Switch(settingsBoard, "BtSound", "SoundLabel", 118f, MenuArt.SoundOn, MenuArt.SoundOff, "Sound: on", music: false);
+        Switch(settingsBoard, "BtMusic", "MusicLabel", -82f, MenuArt.MusicOn, MenuArt.MusicOff, "Music: on", music: true);
         UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape);
         panelSetting.SetActive(false);
         return new SettingsPanel(panelSetting, text2, languageButtons, languageMarks);

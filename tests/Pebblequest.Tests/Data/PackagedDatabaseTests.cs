@@ -78,7 +78,7 @@ public sealed partial class PackagedDatabaseTests
     {
         var texts = Rows("SELECT idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat FROM NgonNgu ORDER BY rowid");
         var perScreen = texts.GroupBy(r => (long)r[0]).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(new Dictionary<long, int> { [0] = 12, [1] = 1, [2] = 8, [3] = 9, [4] = 6, [6] = 2 }, perScreen);
+        Assert.Equal(new Dictionary<long, int> { [0] = 16, [1] = 1, [2] = 8, [3] = 9, [4] = 6, [6] = 2 }, perScreen);
         foreach (var t in texts)
             AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4], forGrownUps: (long)t[0] == 0 && (long)t[1] is >= 7 and <= 9);
 

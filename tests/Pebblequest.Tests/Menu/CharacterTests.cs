@@ -4,6 +4,7 @@ using Pebblequest.Engine;
 using Pebblequest.Launch;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Menu;

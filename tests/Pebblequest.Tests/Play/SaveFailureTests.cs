@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Pebblequest.Data;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Data;
 using Xunit;
 

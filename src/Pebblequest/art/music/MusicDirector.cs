@@ -1,0 +1,36 @@
+using Pebblequest.Engine;
+using Pebblequest.Map;
+using Pebblequest.Scenes;
+
+namespace Pebblequest.Art;
+
+/// <summary>
+/// Which loop each scene plays: the menu's for the menu, the character choice, the map and the scores; the
+/// level's for a level; the cards' for the card draw and the album; none on the splash. When a scene loads
+/// with another loop, the mixer fades the old one out and the new one in from its start; a scene of the same
+/// group lets the loop play on. It also applies the music switch.
+/// </summary>
+public static class MusicDirector
+{
+    public static string? LoopFor(int scene) => scene switch
+    {
+        SceneTable.Menu or SceneTable.Character or SceneTable.Map or SceneTable.Achievement => MusicLoops.MenuName,
+        SceneTable.Play => MusicLoops.LevelName,
+        SceneTable.CardDraw or SceneTable.CardAlbum => MusicLoops.CardsName,
+        _ => null,
+    };
+
+    public static void Attach(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.SceneLoaded += OnSceneLoaded;
+    }
+
+    private static void OnSceneLoaded(World world)
+    {
+        world.Music.Enabled = SoundSetting.MusicOn(world.Prefs);
+        var name = LoopFor(world.CurrentSceneIndex);
+        if (world.Music.Wanted?.Name == name) return;
+        world.Music.Play(name is null ? null : MusicLoops.NewPlayer(name));
+    }
+}
