@@ -9,7 +9,8 @@ public enum WindowMode { Windowed, Fullscreen }
 
 public sealed class RaylibHostOptions
 {
-    public string Title { get; init; } = "Pebblequest";
+    /// <summary>The window's title.</summary>
+    public required string Title { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public WindowMode Mode { get; init; } = WindowMode.Windowed;

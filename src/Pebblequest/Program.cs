@@ -56,7 +56,7 @@ namespace Pebblequest
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
-            try { fonts = FontFiles.Load(Path.Combine(assets, "fonts")); }
+            try { fonts = GameFonts.Load(Path.Combine(assets, "fonts")); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
             {
                 stderr.WriteLine($"Pebblequest cannot start: {e.Message}");
@@ -67,7 +67,7 @@ namespace Pebblequest
             var logPath = Path.Combine(dataDir, "pebblequest.log");
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
-            var services = new DesktopAppServices(dataDir, assets, log, systemLanguage: I18n.SystemLanguage.Detect(env));
+            var services = new DesktopAppServices(dataDir, assets, log, I18n.SystemLanguage.Detect(env));
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
             if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
             {
@@ -98,6 +98,7 @@ namespace Pebblequest
             {
                 host = RaylibHost.Open(new RaylibHostOptions
                 {
+                    Title = LaunchScene.Title,
                     Mode = options.FullScreen == true ? WindowMode.Fullscreen : WindowMode.Windowed,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfter = options.ScreenshotAfter ?? 1.0,

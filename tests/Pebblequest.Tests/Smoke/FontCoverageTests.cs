@@ -66,7 +66,7 @@ public sealed unsafe class FontCoverageTests
         return missing;
     }
 
-    public static TheoryData<string> Weights => new() { FontFiles.RegularFile, FontFiles.BoldFile };
+    public static TheoryData<string> Weights => new() { GameFonts.RegularFile, GameFonts.BoldFile };
 
     [Theory]
     [MemberData(nameof(Weights))]
@@ -103,7 +103,7 @@ public sealed unsafe class FontCoverageTests
         var drawn = TextWrap.Normalize(decomposed);
         Assert.Equal("Tiếng Việt, Quyển một".Normalize(NormalizationForm.FormC), drawn);
         Assert.DoesNotContain(drawn, ch => CharUnicodeInfo.GetUnicodeCategory(ch) == UnicodeCategory.NonSpacingMark);
-        Assert.Empty(Missing(FontFiles.BoldFile, drawn));
+        Assert.Empty(Missing(GameFonts.BoldFile, drawn));
     }
 
     internal static string RepoRoot()
