@@ -35,7 +35,7 @@ public sealed class CornerTexts
         var texts = new Dictionary<string, (string, string, string)>(StringComparer.Ordinal);
         try
         {
-            using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly, timeoutSeconds: 1));
+            using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly));
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = "SELECT key, TiengViet, TiengAnh, TiengNhat FROM GrownupsText";
