@@ -4,13 +4,9 @@ using Xunit;
 
 namespace Pebblequest.Tests.Art;
 
-/// <summary>Bakes every picture at scale 1: the pictures are shared, so it holds them apart from tests that bake them at a window's scale.</summary>
-public sealed class ArtCatalogTests : IDisposable
+/// <summary>Bakes every picture at scale 1 (the pictures are shared: tests beside it check plans, not which pixels are held).</summary>
+public sealed class ArtCatalogTests
 {
-    private readonly IDisposable _sprites = SharedSpritePixels.Hold();
-
-    public void Dispose() => _sprites.Dispose();
-
     private static readonly List<Sprite> Everything = ArtCatalog.Groups.SelectMany(g => g.Sprites).ToList();
 
     /// <summary>Pictures that fill their whole frame on purpose (screens and doors).</summary>

@@ -4,12 +4,8 @@ using Xunit;
 
 namespace Pebblequest.Tests.Cards;
 
-public sealed class CardArtTests : IDisposable
+public sealed class CardArtTests
 {
-    private readonly IDisposable _sprites = Art.SharedSpritePixels.Hold();
-
-    public void Dispose() => _sprites.Dispose();
-
     private static (double R, double G, double B) Mean(PixelImage img, int x0, int y0, int x1, int y1)
     {
         double r = 0, g = 0, b = 0, n = 0;
