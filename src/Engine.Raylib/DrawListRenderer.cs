@@ -88,12 +88,13 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>
     /// A new scene is up: after its first frame, the textures it did not draw go, unless <paramref name="keep"/>
     /// lists them (the scene draws them later); the old scene's pictures would otherwise stay until evicted.
+    /// The pixels of those it does not draw soon are let go of, except <paramref name="heldForNext"/>'s.
     /// </summary>
-    public void SceneChanged(IEnumerable<Sprite> keep)
+    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite>? heldForNext = null)
     {
         var list = keep.ToList();
         _keepAfterNextFrame = [.. list.Select(s => s.Id)];
-        _cache.HoldUndrawn(list);
+        _cache.HoldUndrawn(heldForNext is null ? list : list.Except(heldForNext));
     }
 
     /// <summary>Lets go of the pixels of pictures uploaded a while ago; the host calls it every turn.</summary>

@@ -112,7 +112,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
     public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, CanvasScale);
 
-    public void SceneChanged(IEnumerable<Sprite> keep) => _renderer.SceneChanged(keep);
+    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext) => _renderer.SceneChanged(keep, heldForNext);
 
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
@@ -249,16 +249,21 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
     /// <summary>
     /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
-    /// let go between two frames still counts): F11 switches full screen, the others go to the game.
+    /// let go between two frames still counts): F11 switches full screen, the others go to the game (Tab with
+    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing).
     /// </summary>
     private static void ReadKeys(InputState input)
     {
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
             var k = MapKey((KeyboardKey)key);
+            if (k == Key.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))) k = Key.BackTab;
             if (k == Key.F11) ToggleBorderlessWindowed();
             else input.PressKey(k);
         }
+        var wheel = GetMouseWheelMoveV();
+        // the window library counts a sideways turn to the left as positive; the game counts to the right
+        if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new System.Numerics.Vector2(-wheel.X, wheel.Y));
     }
 
     internal static Key MapKey(KeyboardKey key) => key switch

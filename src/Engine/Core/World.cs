@@ -72,6 +72,13 @@ public sealed class World
     /// <summary>The button the keyboard's focus ring is drawn on, or null when the ring is hidden.</summary>
     public Button? FocusedButton => Ui.RingTarget;
 
+    /// <summary>Presses a button as a key bound to it would (for keys a scene reads itself, such as typed numbers):
+    /// it clicks when a tap on its centre would reach it now. True when it clicked.</summary>
+    public bool PressButton(Button button) => Ui.PressByKey(button);
+
+    /// <summary>True when a tap on the button's centre would reach it now (shown, interactable, on top).</summary>
+    public bool CanPress(Button button) => Ui.Reachable(button);
+
     /// <summary>What a tap at a screen point (design pixels, origin bottom-left) would land on: the top-most
     /// raycast target of the screen canvases, else of the world through the main camera.</summary>
     public GameObject? Raycast(Vector2 screenPoint) => Ui.Raycast(screenPoint);
@@ -384,6 +391,7 @@ public sealed class World
         Input.BeginFrame();
         Ui.ProcessPointer();
         Ui.ProcessKeys();
+        Ui.ProcessWheel();
 
         int count = _components.Count;
         for (int i = 0; i < count; i++)

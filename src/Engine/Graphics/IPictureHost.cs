@@ -9,6 +9,10 @@ public interface IPictureHost
     /// <summary>True when the sprite's texture is made already (its pixels need no baking).</summary>
     bool HasTexture(Sprite sprite);
 
-    /// <summary>A new scene is shown: textures of pictures it neither draws in its first frame nor lists in <paramref name="keep"/> go.</summary>
-    void SceneChanged(IEnumerable<Sprite> keep);
+    /// <summary>
+    /// A new scene is shown: textures of pictures it neither draws in its first frame nor lists in <paramref name="keep"/>
+    /// go, and the pixels of those it lists but does not draw soon are let go of, except <paramref name="heldForNext"/>
+    /// (a next scene draws them).
+    /// </summary>
+    void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext);
 }

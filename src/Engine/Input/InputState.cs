@@ -12,6 +12,8 @@ public enum Key
 {
     None,
     Enter, Space, Escape, Tab, Backspace,
+    /// <summary>Tab with Shift held: the focus ring goes back.</summary>
+    BackTab,
     Left, Right, Up, Down,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     F11,
@@ -40,6 +42,7 @@ public sealed class InputState
     private bool _cancel;
     private readonly List<Key> _pendingKeys = [];
     private readonly List<Key> _keys = [];
+    private Vector2 _pendingScroll;
 
     /// <summary>How far (design pixels) a touch may move from where it began and still be a tap.</summary>
     public const float DragThreshold = 12f;
@@ -93,6 +96,13 @@ public sealed class InputState
         if (key != Key.None) _pendingKeys.Add(key);
     }
 
+    /// <summary>The mouse wheel (or a touchpad's two-finger scroll) turned: y up for a turn away from the child,
+    /// x right; in notches. Every turn counts once, on the next frame.</summary>
+    public void AddScroll(Vector2 notches) => _pendingScroll += notches;
+
+    /// <summary>How far the wheel turned for this frame, in notches (y up: away from the child; x right).</summary>
+    public Vector2 Scroll { get; private set; }
+
     /// <summary>The keys pressed for this frame, in the order they were pressed.</summary>
     public IReadOnlyList<Key> KeysPressed => _keys;
 
@@ -113,6 +123,8 @@ public sealed class InputState
         _keys.Clear();
         _keys.AddRange(_pendingKeys);
         _pendingKeys.Clear();
+        Scroll = _pendingScroll;
+        _pendingScroll = Vector2.Zero;
 
         _count = 0;
         if (_fed is not null)

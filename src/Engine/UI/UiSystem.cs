@@ -11,10 +11,12 @@ namespace Pebblequest.Engine;
 /// scroll view) is dropped for good, so a sweep that starts on a button never clicks it. A button on a screen
 /// canvas outside any scroll view clicks when the touch is released over it.</para>
 /// <para>Keys: arrows move the focus ring between the buttons a tap could reach (those of a
-/// <see cref="FocusGroup"/> when one of its buttons can be reached), Tab moves it in reading order, Enter or
+/// <see cref="FocusGroup"/> when one of its buttons can be reached) to the nearest one in that direction (within
+/// 45 degrees of it), Tab moves it in reading order and Shift+Tab back, Enter or
 /// Space presses the focused button; any other key, and Enter or Space while the ring is hidden, press the
 /// button bound to it (<see cref="Button.Keys"/>) when a tap on that button's centre would reach it. A touch
 /// hides the ring.</para>
+/// <para>The wheel scrolls the scroll view under the pointer, as a drag of <see cref="WheelStep"/> units a notch.</para>
 /// <para>A button shown less than <see cref="Button.RevealGuardSeconds"/> ago (made at run time, or it or a panel
 /// above it set active again, after its scene loaded) takes no touch that begins on it when the last tap before
 /// it appeared ended over it (it appeared under the pointer), and no Enter or Space: a double tap or a key pressed twice cannot reach what its first
@@ -106,6 +108,19 @@ internal sealed class UiSystem(World world)
         }
     }
 
+    // ----- the wheel -----
+
+    /// <summary>How far one notch of the wheel scrolls, in design units.</summary>
+    public const float WheelStep = 80f;
+
+    public void ProcessWheel()
+    {
+        var notches = world.Input.Scroll;
+        if (notches == Vector2.Zero) return;
+        var scroll = ResolveScroll(Raycast(world.Input.PointerPosition));
+        // the content follows the wheel as it would a finger: a turn toward the child shows what lies below
+        if (scroll is { IsAlive: true, Enabled: true }) scroll.DragBy(new Vector2(-notches.X, -notches.Y) * WheelStep);
+    }
     /// <summary>True when the button appeared less than the guard time ago, over the spot where the tap before
     /// its appearance ended (the second half of a double tap).</summary>
     private bool AppearedUnderLastTap(Button b) =>
@@ -126,6 +141,7 @@ internal sealed class UiSystem(World world)
                 case Key.Up: MoveFocus(new Vector2(0, 1)); continue;
                 case Key.Down: MoveFocus(new Vector2(0, -1)); continue;
                 case Key.Tab: MoveFocus(Vector2.Zero); continue;
+                case Key.BackTab: MoveFocus(Vector2.Zero, backward: true); continue;
                 case Key.Enter or Key.Space when RingTarget is { } focused:
                     if (!focused.JustRevealed) focused.Click();
                     continue;
@@ -136,6 +152,16 @@ internal sealed class UiSystem(World world)
                 if (!(bound.JustRevealed && key is Key.Enter or Key.Space)) bound.Click();
             }
         }
+    }
+
+    /// <summary>Presses a button as a key bound to it would: when a tap could reach it now, the ring hides and it
+    /// clicks. True when it clicked.</summary>
+    public bool PressByKey(Button button)
+    {
+        if (!Reachable(button)) return false;
+        FocusVisible = false;
+        button.Click();
+        return true;
     }
 
     /// <summary>The button bound to a key that a tap could reach now (the last made, when several could).</summary>
@@ -151,7 +177,7 @@ internal sealed class UiSystem(World world)
     /// <summary>Moves the ring one step in a direction (zero: the next button in reading order). The first move
     /// only shows the ring, on the button it was on if that can still be reached, else on the first marked
     /// <see cref="Button.FocusFirst"/>, else on the first in reading order.</summary>
-    private void MoveFocus(Vector2 direction)
+    private void MoveFocus(Vector2 direction, bool backward = false)
     {
         Candidates(_candidates);
         if (_candidates.Count == 0) { Focused = null; FocusVisible = false; return; }
@@ -165,7 +191,8 @@ internal sealed class UiSystem(World world)
         }
         if (direction == Vector2.Zero)
         {
-            Focused = _candidates[(at + 1) % _candidates.Count];
+            int n = _candidates.Count;
+            Focused = _candidates[(at + (backward ? n - 1 : 1)) % n];
             return;
         }
         var from = ScreenPointOf(Focused!);
@@ -176,8 +203,8 @@ internal sealed class UiSystem(World world)
             if (c == Focused) continue;
             var d = ScreenPointOf(c) - from;
             float along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (along <= 1f || across > along) continue;   // behind, or more to the side than ahead
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = c; }
         }

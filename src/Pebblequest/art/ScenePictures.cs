@@ -29,6 +29,9 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
     /// <summary>Bytes of pictures the last scene loaded set to bake ahead.</summary>
     public long AheadBytes { get; private set; }
 
+    /// <summary>The next scenes' pictures the last scene loaded holds for them or bakes ahead.</summary>
+    public IReadOnlyList<Sprite> Planned { get; private set; } = [];
+
     /// <summary>The baking ahead started by the last scene loaded (it logs its own failure).</summary>
     public Task AheadBaking { get; private set; } = Task.CompletedTask;
 
@@ -37,39 +40,46 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
     {
         var record = SceneTable.Of(scene);
         var pictures = record.Pictures().Distinct().ToList();
-        host.SceneChanged(pictures);
+        var (ahead, shared) = Ahead(record, pictures);
+        host.SceneChanged(pictures, shared);
         var toBake = pictures.Where(s => !host.HasTexture(s) && !s.IsBakedAt(host.BakeScale(s))).ToList();
         BakedOnLoad = toBake.Count;
         var clock = Stopwatch.StartNew();
         try { ArtCatalog.Prebake(toBake, scale: host.BakeScale); }
         catch (AggregateException e) { log.Error($"Pictures of scene {record.Name} could not be made: {e.InnerException}"); }
-        var ahead = Ahead(record, pictures);
         log.Info($"Scene {record.Name}: {toBake.Count} of its {pictures.Count} pictures baked on loading ({clock.Elapsed.TotalMilliseconds:0} ms); " +
-            $"{ahead.Count} of the next scenes' ({AheadBytes / (double)(1 << 20):0.0} MiB) baking ahead");
+            $"{Planned.Count} of the next scenes' ({AheadBytes / (double)(1 << 20):0.0} MiB) held or baking ahead");
 
         AheadBaking = ArtCatalog.PrebakeAsync(ahead, maxThreads: 2, host.BakeScale);
         AheadBaking.ContinueWith(t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
     }
 
-    /// <summary>The next scenes' pictures not ready yet, in the table's order, as far as the budget goes.</summary>
-    private List<Sprite> Ahead(SceneRecord scene, IEnumerable<Sprite> shown)
+    /// <summary>
+    /// The next scenes' pictures without a texture, in the table's order, as far as the budget goes: those to bake
+    /// ahead (or held already), and those the scene shown bakes too (held for the next scene even if this one never
+    /// draws them).
+    /// </summary>
+    private (List<Sprite> Ahead, List<Sprite> Shared) Ahead(SceneRecord scene, List<Sprite> shown)
     {
         var ahead = new List<Sprite>();
-        var seen = new HashSet<Sprite>(shown);
+        var shared = new List<Sprite>();
+        var shownSet = new HashSet<Sprite>(shown);
+        var seen = new HashSet<Sprite>();
         long bytes = 0;
         foreach (var next in scene.Next)
             foreach (var s in SceneTable.Of(next).Pictures())
             {
                 if (!seen.Add(s) || host.HasTexture(s)) continue;
                 float k = host.BakeScale(s);
-                if (s.IsBakedAt(k)) continue;
+                bool isShown = shownSet.Contains(s);
                 var (w, h) = s.SizeAt(k);
                 if (bytes + (long)w * h * 4 > AheadBudget) continue;
                 bytes += (long)w * h * 4;
-                ahead.Add(s);
+                (isShown ? shared : ahead).Add(s);
             }
         AheadBytes = bytes;
-        return ahead;
+        Planned = [.. ahead, .. shared];
+        return (ahead, shared);
     }
 }

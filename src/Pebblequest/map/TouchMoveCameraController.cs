@@ -7,7 +7,8 @@ namespace Pebblequest.Map;
 /// Sweeps the map's camera sideways under a one-finger drag. Only the first touch counts; the camera glides a
 /// part of the way toward a target set from where the touch began and how far it has moved, in every frame in
 /// which the touch moves. While a panel covers the map (the daily gift, the rating panel, the grown-ups' gate)
-/// the map holds still.
+/// the map holds still. The mouse wheel (and a touchpad's two-finger scroll) pans it too: a turn toward the
+/// child, or to the right, moves along the path toward the later levels, within the camera's limits.
 /// </summary>
 public class TouchMoveCameraController : Component
 {
@@ -17,11 +18,18 @@ public class TouchMoveCameraController : Component
     /// <summary>Screen position of the current touch at its latest movement.</summary>
     public Vector2 movePos;
 
+    /// <summary>How far one notch of the wheel pans the map, in map units (a sixth of the screen).</summary>
+    public const float WheelStep = 200f;
+
     protected override void Update()
     {
-        if (World.Input.TouchCount == 0 || Covered) return;
+        if (Covered) return;
         var cam = World.MainCamera;
         if (cam is null || !cam.IsAlive) return;
+        var wheel = World.Input.Scroll;
+        if (wheel != Vector2.Zero)
+            cam.Transform.Position += new Vector3((wheel.X - wheel.Y) * WheelStep, 0f, 0f);
+        if (World.Input.TouchCount == 0) return;
         var touch = World.Input.GetTouch(0);
         switch (touch.Phase)
         {

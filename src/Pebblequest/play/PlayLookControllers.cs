@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 
@@ -230,11 +231,14 @@ public class OutOfLivesCatLook : Component
 {
     public Sprite? boy, girl;
 
+    // The volume's record decides, as it does for the lives: this look starts before the runner has chosen its cat.
     protected override void Start()
     {
         var image = GetComponent<Image>();
         if (image is null) return;
-        image.Sprite = (ProcessGameController.Live?.flag == 1 ? boy : girl) ?? image.Sprite;
+        var quyen = DatabaseReads.Try(Log, "the volume's character", "the plate shows the girl's cat", new Quyen(), db => db.GetInfoQuyen(ProcessMenuController.idQuyen));
+        bool isBoy = quyen?.idSelected == 1;
+        image.Sprite = (isBoy ? boy : girl) ?? image.Sprite;
     }
 }
 

@@ -34,6 +34,13 @@ internal static class PlayMotion
         },
     };
 
+    /// <summary>A typed number that is on no button: a small side-to-side "no".</summary>
+    public static AnimClip NoShake() => new()
+    {
+        Duration = 0.35f,
+        Pose = t => Pose(dx: 9f * MathF.Sin(t * MathF.PI * 6f) * (1f - t)),
+    };
+
     /// <summary>Back to rest.</summary>
     public static AnimClip Normal() => new() { Duration = 0.05f, Pose = _ => AnimPose.Identity };
 

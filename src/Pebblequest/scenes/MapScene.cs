@@ -205,6 +205,7 @@ public static class MapScene
         var panelCloseDoor = DoorPanel(doorCanvas, "PanelCloseDoor", opening: false);
         panelCloseDoor.SetActive(false);
         ui.PanelDoorOpen = panelDoorOpen;
+        ui.PanelCloseDoor = panelCloseDoor;
         return panelCloseDoor;
     }
 

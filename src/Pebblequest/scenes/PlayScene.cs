@@ -392,10 +392,14 @@ public static class PlayScene
         design.textTakeAway = hint.TakeAwayTitle;
         design.textOk = hint.OkLabel;
 
-        // Taps, and the keyboard: 1, 2, 3 the answers; Enter or Space the OK or arrow showing; Escape the way out.
-        quiz.Answers[0].GetComponent<Button>()!.BindKeys(Key.Digit1).OnClick.Add(control.btDapAn1);
-        quiz.Answers[1].GetComponent<Button>()!.BindKeys(Key.Digit2).OnClick.Add(control.btDapAn2);
-        quiz.Answers[2].GetComponent<Button>()!.BindKeys(Key.Digit3).OnClick.Add(control.btDapAn3);
+        // Taps, and the keyboard: a typed number presses the answer showing it; Enter or Space the OK or arrow
+        // showing; Escape the way out.
+        var answers = quiz.Answers.Select(a => a.GetComponent<Button>()!).ToArray();
+        answers[0].OnClick.Add(control.btDapAn1);
+        answers[1].OnClick.Add(control.btDapAn2);
+        answers[2].OnClick.Add(control.btDapAn3);
+        var typed = main.AddComponent<TypedAnswerController>();
+        (typed.answers, typed.labels) = (answers, quiz.AnswerTexts);
         hint.Ok.BindKeys(Key.Enter, Key.Space).OnClick.Add(control.HuongDanOk);
         top.Exit.BindKeys(Key.Escape).OnClick.Add(control.BtThoat);
         doors.Exit.BindKeys(Key.Enter, Key.Space, Key.Escape).OnClick.Add(control.BtThoat);
@@ -432,6 +436,7 @@ public static class PlayScene
     {
         animator.Clips["Dung"] = PlayMotion.Dung();
         animator.Clips["Normal"] = PlayMotion.Normal();
+        animator.Clips[TypedAnswerController.ShakeTrigger] = PlayMotion.NoShake();
         animator.OnEnableClip = PlayMotion.PopIn(popDuration);
     }
 

@@ -1,6 +1,7 @@
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Scenes;
 
@@ -49,11 +50,15 @@ public static class SceneTable
         index >= 0 && index < All.Count ? All[index]
             : throw new ArgumentOutOfRangeException(nameof(index), index, "No scene has that build index.");
 
-    /// <summary>Registers every scene with the world.</summary>
+    /// <summary>Registers every scene with the world (and the save notice, which any scene may show).</summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         foreach (var s in All) world.RegisterScene(s.Index, s.Name, s.Build);
+        SaveNotice.Listen();
+        // a game database set aside (at start or while playing) is told to the grown-ups in the scene that follows
+        world.SceneLoaded -= Data.DamagedFile.SceneLoaded;
+        world.SceneLoaded += Data.DamagedFile.SceneLoaded;
         MusicDirector.Attach(world);
     }
 }

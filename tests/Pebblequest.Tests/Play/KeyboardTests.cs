@@ -3,11 +3,23 @@ using Xunit;
 
 namespace Pebblequest.Tests.Play;
 
-/// <summary>The Play scene with the keyboard alone: 1, 2, 3 answer; Enter or Space the OK or the arrow showing; Escape leaves.</summary>
+/// <summary>The Play scene with the keyboard alone: a typed number answers; Enter or Space the OK or the arrow showing; Escape leaves.</summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class KeyboardTests
 {
     private static Key Digit(int n) => Key.Digit0 + n;
+
+    /// <summary>Types the number a button shows, digit by digit; true when that button's handler ran.</summary>
+    private static bool Type(PlaySession s, int button)
+    {
+        var watch = s.Button(button).GetComponent<Button>()!;
+        int before = watch.ClickCount;
+        foreach (char c in s.AnswerText(button)) s.Host.PressKey(Digit(c - '0'));
+        if (watch.ClickCount == before && s.Host.Find<Pebblequest.Play.TypedAnswerController>().Pending.Length > 0) s.Run(TypedAnswerPause);
+        return watch.ClickCount > before;
+    }
+
+    private const double TypedAnswerPause = Pebblequest.Play.TypedAnswerController.SecondDigitWait;
 
     [Fact]
     public void A_level_is_played_from_its_start_to_the_door_panel_and_left_with_the_keyboard_alone()
@@ -17,21 +29,21 @@ public sealed class KeyboardTests
         var host = s.Host;
 
         // A wrong answer: a life goes, the hint opens 2 s later, and while it shows the answer keys do nothing.
-        Assert.True(host.PressKey(Digit(s.WrongButton()), s.Button(s.WrongButton()).GetComponent<Button>()));
+        Assert.True(Type(s, s.WrongButton()));
         Assert.Equal(2, s.Ui.mangFlag);
         s.Run(2);
         Assert.True(s.Ui.PanelHuongDan.ActiveSelf);
-        Assert.False(host.PressKey(Digit(s.RightButton)));
+        Assert.False(Type(s, s.RightButton));
         Assert.False(host.PressKey(Key.Escape, host.FindObject("BtThoat").GetComponent<Button>()));
         Assert.False(host.PressKey(Key.Enter, host.FindObject("OK").GetComponent<Button>()));   // not in its first half second
         s.Run(Button.RevealGuardSeconds);
         Assert.True(host.PressKey(Key.Enter, host.FindObject("OK").GetComponent<Button>()));
         Assert.False(s.Ui.PanelHuongDan.ActiveSelf);
 
-        // Every question right, by its number key.
+        // Every question right, by typing its answer (the first is 12: two digits).
         for (int q = 0; q < PlayFixture.Level2.Length; q++)
         {
-            Assert.True(host.PressKey(Digit(s.RightButton), s.Button(s.RightButton).GetComponent<Button>()), $"question {q + 1}");
+            Assert.True(Type(s, s.RightButton), $"question {q + 1}");
             if (q < PlayFixture.Level2.Length - 1) s.Run(0.7);
         }
 
@@ -58,7 +70,7 @@ public sealed class KeyboardTests
         Assert.Same(s.Ui.DapAn3.GetComponent<Button>(), host.World.FocusedButton);
 
         // after a wrong answer and its hint, the ring comes back on an answer
-        Assert.True(host.PressKey(Digit(s.WrongButton()), s.Button(s.WrongButton()).GetComponent<Button>()));
+        Assert.True(Type(s, s.WrongButton()));
         s.Run(2 + Button.RevealGuardSeconds);
         host.PressKey(Key.Enter);                         // the hint's OK
         host.PressKey(Key.Up);

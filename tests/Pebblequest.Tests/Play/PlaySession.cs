@@ -32,6 +32,9 @@ internal sealed class PlaySession : GameSession
 
     public GameObject Button(int n) => n switch { 1 => Ui.DapAn1, 2 => Ui.DapAn2, 3 => Ui.DapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) };
 
+    /// <summary>The number an answer button shows.</summary>
+    public string AnswerText(int n) => (n switch { 1 => Ui.txtDapAn1, 2 => Ui.txtDapAn2, 3 => Ui.txtDapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) }).Value.Trim();
+
     /// <summary>The right button of the question on screen.</summary>
     public int RightButton => int.Parse(Data.currentListData[Data.indexList - 1].dapandung, CultureInfo.InvariantCulture);
 
