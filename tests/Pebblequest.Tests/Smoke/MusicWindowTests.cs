@@ -1,6 +1,7 @@
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Pebblequest.Tests.Smoke;
 
@@ -9,8 +10,12 @@ namespace Pebblequest.Tests.Smoke;
 /// measured. No wall-clock limit: the waits are for what the game logs; the pauses before recording only let
 /// the music fade in.
 /// </summary>
-public sealed class MusicWindowTests(XServer x, SoundServer sound) : IClassFixture<XServer>, IClassFixture<SoundServer>, IDisposable
+public sealed class MusicWindowTests(XServer x, SoundServer sound, ITestOutputHelper output) : IClassFixture<XServer>, IClassFixture<SoundServer>, IDisposable
 {
+    /// <summary>What the device plays of a mono sound at centre, against its PCM: the window library's pan law
+    /// gives each of the two channels 0.69 of it.</summary>
+    private const double CentrePanDb = -3.3;
+
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-music-").FullName;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
@@ -47,8 +52,10 @@ public sealed class MusicWindowTests(XServer x, SoundServer sound) : IClassFixtu
             var (recorded, log) = Listen(scene, $"Music: {loop}");
             Assert.True(recorded.Length >= 2 * 44100, $"{scene}: only {recorded.Length} samples recorded");
             double lufs = Loudness.Integrated(recorded, 44100);
-            // the loop's own level, give or take the stretch heard and an effect or two of the scene
-            Assert.True(lufs > MusicLoops.TargetLufs - 5 && lufs < MusicLoops.TargetLufs + 5, $"{scene}: the device played {lufs:0.0} LUFS: {log}");
+            output.WriteLine($"{scene}: {loop} at {lufs:0.0} LUFS on the device");
+            // the loop's own level, give or take the stretch heard (a loop has quieter and fuller bars)
+            double expected = MusicLoops.TargetLufs + CentrePanDb;
+            Assert.True(Math.Abs(lufs - expected) < 3.5, $"{scene}: the device played {lufs:0.0} LUFS, not about {expected:0.0}: {log}");
             Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
         }
     }
