@@ -46,13 +46,12 @@ namespace Pebblequest
             }
 
             // One copy of the game per data folder: a second one would overwrite the first one's progress.
-            using var folderLock = DataFolder.TryLock(dataDir, out var lockWarning);
+            using var folderLock = DataFolder.TryLock(dataDir, out var lockRefusal);
             if (folderLock is null)
             {
-                stderr.WriteLine($"Pebblequest is already running with the data folder {dataDir}.");
+                stderr.WriteLine($"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
                 return ExitAlreadyRunning;
             }
-            if (lockWarning is not null) stderr.WriteLine($"Pebblequest: {lockWarning}");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;

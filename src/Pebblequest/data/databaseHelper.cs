@@ -181,6 +181,20 @@ public sealed class databaseHelper : IDisposable
     internal static string UpdateFlagClickCardSql(int idQuyen, int IdCard) =>
         "Update Card set FlagClick = 2 where idQuyen = " + D(idQuyen) + " and IdCard = " + D(IdCard);
 
+    /// <summary>
+    /// Writes one row as it is, inside a transaction that is then rolled back: nothing changes, but a file that
+    /// cannot be written fails here as every later write would.
+    /// </summary>
+    internal void ProbeWrite()
+    {
+        using var transaction = Watch(() => _connection.BeginTransaction(deferred: false));
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "UPDATE Quyen SET idSelected = idSelected WHERE rowid = (SELECT min(rowid) FROM Quyen)";
+        Watch(() => command.ExecuteNonQuery());
+        transaction.Rollback();
+    }
+
     // ---- Owed card draws (a table of the game's own, see AddedTables) ----
 
     /// <summary>Records that a completion of <paramref name="level"/> in the volume earned a card draw not drawn yet.</summary>

@@ -46,6 +46,25 @@ public sealed class UnreadableDatabaseTests
     }
 
     [Fact]
+    public void Progress_reset_at_start_because_the_file_was_bad_is_told_to_a_grown_up_once_in_the_first_scene()
+    {
+        using var s = new MenuSession();
+        s.Prefs.SetInt(Language.Key, Language.Japanese);
+        File.WriteAllText(s.DbPath, "not a database any more");
+        DatabaseEnvironment.ResetChecks();   // as a new start of the game finds it
+        Assert.Null(DatabaseProvisioner.PrepareAtStart(s.Host.App, Globals.nameDB, out _));
+        Assert.Single(Directory.GetFiles(s.Host.DataDir, "*.bad"));
+
+        s.World.LoadSceneNow(SceneTable.Menu);
+        s.Step();
+        Assert.Equal(SaveNotice.Message(Language.Japanese, SaveFailureKind.ProgressReset), s.Label("SaveNoticeText"));
+        s.Run(SaveNotice.Seconds + 0.5);
+        s.World.LoadSceneNow(SceneTable.Menu);   // told once: the next scene has no notice
+        s.Step();
+        Assert.DoesNotContain(s.World.Objects, o => o.IsAlive && o.Name == "SaveNotice");
+    }
+
+    [Fact]
     public void A_read_gives_what_it_read_and_a_fault_in_the_game_is_not_taken_for_an_unreadable_database()
     {
         using var s = new MenuSession();
