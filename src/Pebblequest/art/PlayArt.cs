@@ -98,11 +98,12 @@ public static class PlayArt
     public static Sprite OutOfLivesPlate { get; } = Ui("Play.outOfLives", 700, 220, DrawOutOfLives, 1.5f);
 
     /// <summary>
-    /// The hint popup card, 1240 x 640 design units, baked at 1x. Two soft trays hold the candies: the left one
-    /// spans local x -620..-170 and the right one -80..370 around the card's centre (y -150..150); the operands'
-    /// texts go above them, the sign between them, and the OK button at the lower right.
+    /// The hint popup card, 1260 x 640 design units, baked at 1x. Two soft trays hold the candies: the left one
+    /// spans local x -600..-150 and the right one -80..370 around the card's centre (y -150..150); the result box
+    /// (430..610) follows them after the "=" bubble at 400. The operands' texts go above the trays, the sign
+    /// between them, and the OK button at the lower right.
     /// </summary>
-    public static Sprite HintCard { get; } = Ui("Play.hintCard", 1240, 640, DrawHintCard, 1f);
+    public static Sprite HintCard { get; } = Ui("Play.hintCard", 1260, 640, DrawHintCard, 1f);
 
     /// <summary>The green OK button, 240 x 110 design units (the label is text).</summary>
     public static Sprite OkButton { get; } = Ui("Play.okButton", 240, 110, DrawOkButton);
@@ -120,7 +121,7 @@ public static class PlayArt
     [
         Background, Ground, .. BackgroundPieces, Thunder, MayEffect, .. PhaoHoa, .. Candy, CandyGone, CandyTaken,
         AnswerButton, QuestionBoard, TitleRibbon, CounterBoard, DoorLeft, DoorRight, OutOfLivesPlate, HintCard,
-        OkButton, ExitButton, LifeHeart, WellDoneBurst,
+        OkButton, ExitButton, LifeHeart, WellDoneBurst, .. PlayPanelArt.All,
     ];
 
     // ---- the world -------------------------------------------------------------------------------------------
@@ -558,33 +559,35 @@ public static class PlayArt
 
     private static void DrawHintCard(VectorCanvas c)
     {
-        // 1240 x 640; the centre at (620, 320)
-        var card = VectorPath.RoundRect(10, 10, 1220, 620, 60);
+        // 1260 x 640, the centre at (630, 320): the frame fits round the two trays and the result box
+        var card = VectorPath.RoundRect(10, 10, 1240, 620, 56);
         c.DropShadow(card, new Shadow(new Color(0.1f, 0.15f, 0.35f, 0.35f), 0, 8, 14));
         c.Fill(card, Paint.Vertical(10, 630, Color.Hex("#FFFDF5"), Color.Hex("#FFF4DA")));
         c.Push();
         c.Clip(card);
         // a soft pattern of dots
         for (int y = 40; y < 640; y += 60)
-            for (int x = 40 + (y / 60 % 2) * 30; x < 1240; x += 60)
+            for (int x = 40 + (y / 60 % 2) * 30; x < 1260; x += 60)
                 c.Circle(x, y, 5, Color.Hex("#FFE7B0").WithAlpha(0.6f));
         c.Pop();
         c.Stroke(card, Color.Hex("#F2B544"), 8);
-        c.Stroke(VectorPath.RoundRect(30, 30, 1180, 580, 44), Color.Hex("#FFD98A"), 3);
-        // the two candy trays (card-local x 0..1240, centre 620)
-        foreach (var (x0, tint) in new[] { (620f - 620 + 20, Color.Hex("#FFE1EC")), (620f - 80, Color.Hex("#E1F3FF")) })
+        c.Stroke(VectorPath.RoundRect(21, 21, 1218, 598, 46), Color.Hex("#FFD98A"), 3);
+        // the two candy trays, where the candies stand (screen x -600..-150 and -80..370), and the result box
+        const float left = 630;   // screen x 0 in card pixels
+        foreach (var (x0, w, tint) in new[] { (left - 600, 450f, Color.Hex("#FFE1EC")), (left - 80, 450f, Color.Hex("#E1F3FF")), (left + 430, 180f, Color.Hex("#FFF3C4")) })
         {
-            var tray = VectorPath.RoundRect(x0, 320 - 150, 450, 300, 40);
+            var tray = VectorPath.RoundRect(x0, 320 - 150, w, 300, 40);
             c.Fill(tray, tint);
             c.Stroke(tray, Shade(tint, 0.82f), 4);
-            c.Stroke(VectorPath.RoundRect(x0 + 10, 320 - 140, 430, 280, 32), Color.White.WithAlpha(0.8f), 3);
+            c.Stroke(VectorPath.RoundRect(x0 + 10, 320 - 140, w - 20, 280, 32), Color.White.WithAlpha(0.8f), 3);
         }
-        // a friendly bubble for the sign between the trays
-        c.Circle(620 - 125, 320, 34, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
-        Sparkle(c, 1180, 60, 14, Color.Hex("#FFD23F"));
+        // friendly bubbles for the sign between the trays and for the "=" before the result
+        c.Circle(left - 125, 320, 34, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
+        c.Circle(left + 400, 320, 30, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
+        Sparkle(c, 1200, 60, 14, Color.Hex("#FFD23F"));
         Sparkle(c, 60, 580, 12, Color.Hex("#FFD23F"));
-        RoundStar(c, 70, 70, 20, Color.Hex("#FF9FC4"), 2);
-        RoundStar(c, 1160, 570, 18, Color.Hex("#8FD3FF"), 2);
+        RoundStar(c, 66, 66, 20, Color.Hex("#FF9FC4"), 2);
+        RoundStar(c, 1194, 574, 18, Color.Hex("#8FD3FF"), 2);
     }
 
     private static void DrawOkButton(VectorCanvas c)
