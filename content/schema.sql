@@ -73,3 +73,11 @@ CREATE TABLE AnswerLog (
 );
 CREATE INDEX AnswerLogByDay ON AnswerLog (idQuyen, answeredAt, correct, attempt, seconds);
 CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt, correct, button);
+
+-- A card draw earned by a completion and not drawn yet (the game was closed at the level's door): written in
+-- the completion's transaction, paid by the map's next visit of the book, cleared in the card's transaction.
+CREATE TABLE OwedDraw (
+    id      INTEGER PRIMARY KEY AUTOINCREMENT,
+    idQuyen INTEGER NOT NULL,   -- book 1..3
+    idLevel INTEGER NOT NULL    -- the level whose completion earned it (a milestone level gives its card)
+);

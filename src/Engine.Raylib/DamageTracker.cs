@@ -13,7 +13,7 @@ namespace Pebblequest.Engine.Raylib;
 public sealed class DamageTracker
 {
     /// <summary>At most this many rectangles are redrawn; more are merged (each costs a pass over the list).</summary>
-    public const int MaxRegions = 3;
+    public const int MaxRegions = 4;
 
     private DrawCommand[] _old = [];
     private PixelRect[] _oldBounds = [];
@@ -81,14 +81,19 @@ public sealed class DamageTracker
 
     private static bool IsClip(DrawKind k) => k is DrawKind.PushClip or DrawKind.PopClip;
 
-    /// <summary>Adds a damaged rectangle, merging it with one it overlaps, and merging the closest pair while there are too many.</summary>
+    /// <summary>
+    /// Adds a damaged rectangle. It is merged with one it overlaps when their union is hardly larger than the two
+    /// (a picture's old and new place); two that only touch (a running cat over the scrolling ground) stay two,
+    /// redrawn one after the other, as their union would redraw much that did not change. While there are too
+    /// many, the pair whose union grows least is merged.
+    /// </summary>
     private void Damage(PixelRect r, PixelRect screen)
     {
         r = r.Intersect(screen);
         if (r.IsEmpty) return;
         for (int i = 0; i < _regions.Count; i++)
         {
-            if (!_regions[i].Overlaps(r)) continue;
+            if (!_regions[i].Overlaps(r) || !WorthMerging(_regions[i], r)) continue;
             r = r.Union(_regions[i]);
             _regions.RemoveAt(i);
             i = -1;     // the grown rectangle may now overlap others
@@ -109,6 +114,13 @@ public sealed class DamageTracker
             _regions.RemoveAt(bi);
             Damage(merged, screen);
         }
+    }
+
+    /// <summary>True when the union of two overlapping rectangles adds at most a quarter to the pixels they cover.</summary>
+    private static bool WorthMerging(PixelRect a, PixelRect b)
+    {
+        long covered = a.Area + b.Area - a.Intersect(b).Area;
+        return a.Union(b).Area * 4 <= covered * 5;
     }
 
     private void Remember(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, ReadOnlySpan<long> stamps)

@@ -62,6 +62,16 @@ internal sealed class DisplayProbe : IDisposable
         return null;
     }
 
+    /// <summary>The size of the display's default screen in pixels, when the probe holds a connection.</summary>
+    public unsafe (int Width, int Height)? ScreenSize()
+    {
+        if (_connection == 0 || !NativeLibrary.TryGetExport(_x11, "XDefaultScreen", out var screen)
+            || !NativeLibrary.TryGetExport(_x11, "XDisplayWidth", out var width) || !NativeLibrary.TryGetExport(_x11, "XDisplayHeight", out var height))
+            return null;
+        int n = ((delegate* unmanaged<nint, int>)screen)(_connection);
+        return (((delegate* unmanaged<nint, int, int>)width)(_connection, n), ((delegate* unmanaged<nint, int, int>)height)(_connection, n));
+    }
+
     /// <summary>Lets go of the display (after the window library has its own connection).</summary>
     public unsafe void Dispose()
     {

@@ -103,6 +103,21 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>True when the list differs from the picture on screen only in the world (see <see cref="DamageTracker.OnlyWorldChanged"/>).</summary>
     public bool OnlyWorldChanged(DrawList list) => _damage.OnlyWorldChanged(list.Commands, list.WorldCount);
 
+    /// <summary>True when <see cref="Render"/> showed the frame itself: the host must not swap buffers.</summary>
+    public bool PresentsItself => _kept.InWindow && !_kept.NeedsSwap;
+
+    /// <summary>
+    /// Keeps the picture in the window's back buffer and shows only what each frame changed, when the driver can
+    /// (see <see cref="SubBufferCopy"/>). True when it does from now on; call before the first frame.
+    /// </summary>
+    public bool PresentChangesOnly()
+    {
+        if (SubBufferCopy.ForCurrentWindow() is not { } copy) return false;
+        _kept.KeepInWindow(copy);
+        _damage.Invalidate();
+        return true;
+    }
+
     /// <summary>Forgets the kept picture: the next frame is drawn whole (e.g. after the window lost its contents).</summary>
     public void Invalidate() => _damage.Invalidate();
 
@@ -144,7 +159,7 @@ public sealed class DrawListRenderer : IDisposable
             _kept.EndDrawing();
         }
         LastRedrawShare = (double)drawn / screen.Area;
-        _kept.Present(sw, sh);
+        _kept.Present(sw, sh, regions);
 
         Array.Clear(_prepared, 0, n);
         Array.Clear(_spriteTextures, 0, n);

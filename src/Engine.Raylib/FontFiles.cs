@@ -3,14 +3,11 @@ namespace Pebblequest.Engine.Raylib;
 public enum FontWeight { Regular, Bold }
 
 /// <summary>
-/// The game's two shipped font files (TrueType). Both are checked at start; the Bold weight, which every text
-/// is drawn in, is read then, and the Regular one only if something draws in it.
+/// The two font files (TrueType) the program ships, a regular and a bold weight. Both are checked at start; the
+/// Bold weight, which every text is drawn in, is read then, and the Regular one only if something draws in it.
 /// </summary>
 public sealed class FontFiles
 {
-    public const string RegularFile = "MPLUSRounded1c-Regular.ttf";
-    public const string BoldFile = "MPLUSRounded1c-Bold.ttf";
-
     private readonly Lazy<byte[]> _regular;
 
     private FontFiles(Lazy<byte[]> regular, byte[] bold, string folder)
@@ -26,18 +23,14 @@ public sealed class FontFiles
 
     public byte[] Get(FontWeight weight) => weight == FontWeight.Bold ? Bold : Regular;
 
-    /// <summary>The full paths of the files this folder must hold.</summary>
-    public static IEnumerable<string> RequiredPaths(string folder) =>
-        [Path.Combine(folder, RegularFile), Path.Combine(folder, BoldFile)];
-
     /// <summary>
-    /// Reads both files. A missing or unreadable file throws <see cref="FileNotFoundException"/>, a file that is
+    /// Reads both files of <paramref name="folder"/>. A missing or unreadable file throws <see cref="FileNotFoundException"/>, a file that is
     /// not a TrueType font <see cref="InvalidDataException"/>; both messages name the file.
     /// </summary>
-    public static FontFiles Load(string folder)
+    public static FontFiles Load(string folder, string regularFile, string boldFile)
     {
-        Read(folder, RegularFile, headerOnly: true);
-        return new(new Lazy<byte[]>(() => Read(folder, RegularFile)), Read(folder, BoldFile), folder);
+        Read(folder, regularFile, headerOnly: true);
+        return new(new Lazy<byte[]>(() => Read(folder, regularFile)), Read(folder, boldFile), folder);
     }
 
     private static byte[] Read(string folder, string name, bool headerOnly = false)

@@ -10,10 +10,10 @@ public readonly record struct Letterbox(float Scale, int OffsetX, int OffsetY, i
 {
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {
-        float scale = MathF.Min(windowWidth / DrawList.CanvasWidth, windowHeight / DrawList.CanvasHeight);
+        float scale = MathF.Min(windowWidth / Canvas.Width, windowHeight / Canvas.Height);
         if (!(scale > 0)) scale = 1f / 64;     // a minimised window reports 0 x 0
-        int w = (int)MathF.Round(DrawList.CanvasWidth * scale);
-        int h = (int)MathF.Round(DrawList.CanvasHeight * scale);
+        int w = (int)MathF.Round(Canvas.Width * scale);
+        int h = (int)MathF.Round(Canvas.Height * scale);
         return new Letterbox(scale, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
@@ -27,7 +27,7 @@ public readonly record struct Letterbox(float Scale, int OffsetX, int OffsetY, i
     public Vector2 WindowToInput(Vector2 window)
     {
         var c = WindowToCanvas(window);
-        return new Vector2(c.X, DrawList.CanvasHeight - c.Y);
+        return new Vector2(c.X, Canvas.Height - c.Y);
     }
 
     /// <summary>The window pixel that a canvas position (top-left origin) lands on.</summary>

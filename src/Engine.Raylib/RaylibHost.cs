@@ -9,7 +9,8 @@ public enum WindowMode { Windowed, Fullscreen }
 
 public sealed class RaylibHostOptions
 {
-    public string Title { get; init; } = "Pebblequest";
+    /// <summary>The window's title.</summary>
+    public required string Title { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public WindowMode Mode { get; init; } = WindowMode.Windowed;
@@ -92,7 +93,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         using var display = DisplayProbe.Open(out var why) ?? throw new WindowUnavailableException(why!);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        LimitSoftwareRendererThreads();
+        ChooseSoftwareRendererThreads(options, display);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
         // A window library that failed to open its window is not called again, not even to close it.
@@ -117,14 +118,16 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
     /// <summary>
-    /// Mesa's software renderer starts a drawing thread per core; two draw this game's frames as fast, with
-    /// less of the machine spent keeping them in step (measured: about a fifth less CPU, the same frame rate).
-    /// A value the user set (LP_NUM_THREADS) is kept; other OpenGL drivers do not read it.
+    /// The software renderer's drawing threads for the window about to open (<see cref="RendererThreads"/>): full
+    /// screen, the screen's size. A value the user set (LP_NUM_THREADS) is kept; other OpenGL drivers do not read it.
     /// </summary>
-    private static void LimitSoftwareRendererThreads()
+    private static void ChooseSoftwareRendererThreads(RaylibHostOptions options, DisplayProbe display)
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") is not null) return;
-        try { _ = SetEnv("LP_NUM_THREADS", Math.Min(2, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        var (w, h) = (options.Width, options.Height);
+        if (options.Mode == WindowMode.Fullscreen && display.ScreenSize() is { } screen) (w, h) = screen;
+        int threads = RendererThreads.For(w, h, Environment.ProcessorCount);
+        try { _ = SetEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
@@ -132,12 +135,17 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
-    private static bool InputThisTurn(InputState input)
+    /// <summary>Tells the policy about this turn's presses, drags and releases.</summary>
+    private static void ReportInput(InputState input, PresentPolicy policy, double now)
     {
-        if (input.KeysPressed.Count > 0) return true;
+        if (input.KeysPressed.Count > 0) policy.Pressed(now);
         for (int i = 0; i < input.TouchCount; i++)
-            if (input.GetTouch(i).Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled or TouchPhase.Moved) return true;
-        return false;
+            switch (input.GetTouch(i).Phase)
+            {
+                case TouchPhase.Began: policy.Pressed(now); break;
+                case TouchPhase.Moved: policy.Moved(); break;
+                case TouchPhase.Ended or TouchPhase.Canceled: policy.Released(now); break;
+            }
     }
 
     /// <summary>True when the OpenGL driver draws on the processor (Mesa's llvmpipe or softpipe, SwiftShader).</summary>
@@ -168,6 +176,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         long presented = 0;
         bool software = SoftwareRenderer();
         if (software) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
+        if (software && _renderer.PresentChangesOnly()) _log.Info("Frames show only the rectangles they change (the back buffer is kept, never swapped).");
         var policy = new PresentPolicy(_options.WorldFramePeriod, _options.RefreshPeriod, software);
         Func<bool> onlyWorldChanged = () => _renderer.OnlyWorldChanged(_list);
         try
@@ -195,13 +204,14 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
                 bool shoot = _options.ScreenshotPath is not null && gameSeconds >= _options.ScreenshotAfter;
                 long fingerprint = _list.Fingerprint();
-                if (InputThisTurn(world.Input)) policy.Input(now);
+                ReportInput(world.Input, policy, now);
                 if (policy.Decide(now, fingerprint, box, windowChanged, shoot, onlyWorldChanged) == PresentAction.Present)
                 {
                     BeginDrawing();
                     _renderer.Render(_list, box);
                     int code = shoot ? Screenshot(_options.ScreenshotPath!) : -1;
-                    EndDrawing();   // presents, then polls input
+                    if (_renderer.PresentsItself) PollInputEvents();
+                    else EndDrawing();   // presents, then polls input
                     policy.Presented(now, fingerprint, box);
                     presented++;
                     if (!presentedOnce)

@@ -13,8 +13,11 @@ internal static class GameStatics
         ProcessMenuController.idQuyen = 0;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
+        Cards.CardButtonClickController.OwedDrawId = null;
         SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
+        Pebblequest.Data.DatabaseReads.ResetForTests();
+        Pebblequest.Data.DamagedFile.ResetForTests();
         SaveNotice.ResetForTests();
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;

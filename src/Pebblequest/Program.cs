@@ -46,17 +46,16 @@ namespace Pebblequest
             }
 
             // One copy of the game per data folder: a second one would overwrite the first one's progress.
-            using var folderLock = DataFolder.TryLock(dataDir, out var lockWarning);
+            using var folderLock = DataFolder.TryLock(dataDir, out var lockRefusal);
             if (folderLock is null)
             {
-                stderr.WriteLine($"Pebblequest is already running with the data folder {dataDir}.");
+                stderr.WriteLine($"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
                 return ExitAlreadyRunning;
             }
-            if (lockWarning is not null) stderr.WriteLine($"Pebblequest: {lockWarning}");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
-            try { fonts = FontFiles.Load(Path.Combine(assets, "fonts")); }
+            try { fonts = GameFonts.Load(Path.Combine(assets, "fonts")); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
             {
                 stderr.WriteLine($"Pebblequest cannot start: {e.Message}");
@@ -67,7 +66,7 @@ namespace Pebblequest
             var logPath = Path.Combine(dataDir, "pebblequest.log");
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
-            var services = new DesktopAppServices(dataDir, assets, log, systemLanguage: I18n.SystemLanguage.Detect(env));
+            var services = new DesktopAppServices(dataDir, assets, log, I18n.SystemLanguage.Detect(env));
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
             if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
             {
@@ -98,6 +97,7 @@ namespace Pebblequest
             {
                 host = RaylibHost.Open(new RaylibHostOptions
                 {
+                    Title = LaunchScene.Title,
                     Mode = options.FullScreen == true ? WindowMode.Fullscreen : WindowMode.Windowed,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfter = options.ScreenshotAfter ?? 1.0,

@@ -20,7 +20,7 @@ internal sealed class BenchApp : IDisposable
         if (!File.Exists(Path.Combine(assets, Globals.nameDB)))
             throw new FileNotFoundException($"No packaged database in {assets}: build the benchmarks first.");
         Directory.CreateDirectory(_folder);
-        Services = new DesktopAppServices(_folder, assets, new QuietLog(), systemLanguage: "en");
+        Services = new DesktopAppServices(_folder, assets, new QuietLog(), "en");
     }
 
     public IAppServices Services { get; }

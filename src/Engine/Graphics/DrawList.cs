@@ -43,9 +43,6 @@ public struct DrawCommand
 /// </summary>
 public sealed class DrawList
 {
-    public const float CanvasWidth = 1280f;
-    public const float CanvasHeight = 720f;
-
     private DrawCommand[] _items = new DrawCommand[256];
 
     public int Count { get; private set; }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Pebblequest.Engine;
 
@@ -8,13 +7,14 @@ public sealed class DesktopAppServices : IAppServices
 {
     private readonly Func<DateTime> _clock;
 
-    public DesktopAppServices(string persistentDataPath, string assetsPath, ILog log, Func<DateTime>? clock = null, string? systemLanguage = null)
+    /// <param name="systemLanguage">The user's language as the program found it (a two-letter code).</param>
+    public DesktopAppServices(string persistentDataPath, string assetsPath, ILog log, string systemLanguage, Func<DateTime>? clock = null)
     {
         PersistentDataPath = Path.GetFullPath(persistentDataPath);
         AssetsPath = Path.GetFullPath(assetsPath);
         Log = log;
         _clock = clock ?? (() => DateTime.Now);
-        SystemLanguage = systemLanguage ?? DetectLanguage();
+        SystemLanguage = systemLanguage;
     }
 
     public string PersistentDataPath { get; }
@@ -57,19 +57,5 @@ public sealed class DesktopAppServices : IAppServices
         {
             Log.Error($"Could not open {uri.AbsoluteUri}: {e.Message}");
         }
-    }
-
-    /// <summary>The user's language from the locale variables (LC_ALL, LC_MESSAGES, LANG), else the UI culture.</summary>
-    public static string DetectLanguage()
-    {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
-        {
-            var v = Environment.GetEnvironmentVariable(name);
-            if (string.IsNullOrWhiteSpace(v) || v is "C" or "POSIX" || v.StartsWith("C.", StringComparison.Ordinal)) continue;
-            var code = v.Split('_', '.', '@', '-')[0].ToLowerInvariant();
-            if (code.Length is 2 or 3) return code;
-        }
-        var ui = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-        return string.IsNullOrEmpty(ui) || ui == "iv" ? "en" : ui;
     }
 }

@@ -12,12 +12,14 @@ public sealed class MemoryLog(ILog? next = null) : ILog
 {
     private readonly List<string> _lines = [];
     private readonly List<string> _errors = [];
+    private readonly Lock _gate = new();
 
-    public IReadOnlyList<string> Lines => _lines;
-    public IReadOnlyList<string> Errors => _errors;
+    // Lines may come from any thread: each read is a copy taken under the lock.
+    public IReadOnlyList<string> Lines { get { lock (_gate) return [.. _lines]; } }
+    public IReadOnlyList<string> Errors { get { lock (_gate) return [.. _errors]; } }
 
-    public void Info(string line) { _lines.Add(line); next?.Info(line); }
-    public void Error(string line) { _lines.Add(line); _errors.Add(line); next?.Error(line); }
+    public void Info(string line) { lock (_gate) _lines.Add(line); next?.Info(line); }
+    public void Error(string line) { lock (_gate) { _lines.Add(line); _errors.Add(line); } next?.Error(line); }
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pebblequest.Engine;
 
 namespace Pebblequest.Art;
@@ -82,5 +83,67 @@ internal static class ArtKit
         if (outline > 0) c.Fill(p, Ink(fill), grow: r * 0.14f + outline);
         c.Fill(p, fill, grow: r * 0.14f);
         c.Fill(VectorPath.Star(x - r * 0.08f, y - r * 0.1f, 5, r * 0.45f, r * 0.22f, rotation), Tint(fill, 0.5f), grow: r * 0.06f);
+    }
+
+    /// <summary>
+    /// A title ribbon: a red band that curves down in the middle, its folded tails behind each end, a gloss along
+    /// its top (and along its foot, if the shape asks) and a yellow star at each end. The menus and the play screen
+    /// draw it at their own measures.
+    /// </summary>
+    public static void TitleRibbon(VectorCanvas c, RibbonShape s)
+    {
+        var red = Color.Hex("#FF6B6B");
+        var dark = Shade(red, 0.72f);
+        float right = 2 * s.Centre - s.BandLeft, tailMid = (s.TailTop + s.TailBottom) / 2;
+        // the folded tails
+        foreach (var dir in new[] { -1f, 1f })
+        {
+            float x = s.Centre + dir * s.TailAt;
+            var tail = VectorPath.Polygon(x, s.TailTop, x + dir * s.TailLength, s.TailTop, x + dir * s.TailNotch, tailMid,
+                x + dir * s.TailLength, s.TailBottom, x, s.TailBottom);
+            c.Draw(tail, new Style(Shade(red, 0.85f), Ink(red), 4));
+            c.Polygon(new Style(dark, Ink(red), 3), x, s.FoldTop, x + dir * s.FoldWidth, s.TailBottom, x, s.TailBottom + 8);
+        }
+        var band = new VectorPath().MoveTo(s.BandLeft, 20).QuadTo(s.Centre, s.BandTopDip, right, 20)
+            .LineTo(right, s.BandBottom).QuadTo(s.Centre, s.BandBottomDip, s.BandLeft, s.BandBottom).Close();
+        c.DropShadow(band, new Shadow(new Color(0.2f, 0.05f, 0.05f, 0.35f), 0, 4, 5));
+        c.Fill(band, Paint.Vertical(8, s.BandBottom + 2, Tint(red, 0.3f), red, Shade(red, 0.9f)));
+        c.Stroke(band, Ink(red), 4);
+        c.Stroke(new VectorPath().MoveTo(s.BandLeft + 10, 30).QuadTo(s.Centre, s.GlossDip, right - 10, 30), Color.White.WithAlpha(0.55f), 3);
+        if (s.FootGloss)
+            c.Stroke(new VectorPath().MoveTo(s.BandLeft + 10, s.BandBottom - 10).QuadTo(s.Centre, s.BandBottomDip - 10, right - 10, s.BandBottom - 10),
+                Color.White.WithAlpha(0.35f), 3);
+        RoundStar(c, s.BandLeft + s.StarInset, s.StarY, s.StarRadius, Color.Hex("#FFE066"), 1.5f);
+        RoundStar(c, right - s.StarInset, s.StarY, s.StarRadius, Color.Hex("#FFE066"), 1.5f);
+    }
+
+    /// <summary>
+    /// A cream card of <paramref name="width"/> x <paramref name="height"/> design units (the picture's own size)
+    /// with a soft pattern of dots, a golden border and a thin inner border: the panels of the card scenes and the
+    /// hint. <see cref="DottedCardCorners"/> adds its twinkles and stars.
+    /// </summary>
+    public static void DottedCard(VectorCanvas c, int width, int height, VectorPath card, VectorPath innerBorder)
+    {
+        c.DropShadow(card, new Shadow(new Color(0.1f, 0.15f, 0.35f, 0.35f), 0, 8, 14));
+        c.Fill(card, Paint.Vertical(10, height - 10, Color.Hex("#FFFDF5"), Color.Hex("#FFF4DA")));
+        c.Push();
+        c.Clip(card);
+        for (int y = 40; y < height; y += 60)
+            for (int x = 40 + (y / 60 % 2) * 30; x < width; x += 60)
+                c.Circle(x, y, 5, Color.Hex("#FFE7B0").WithAlpha(0.6f));
+        c.Pop();
+        c.Stroke(card, Color.Hex("#F2B544"), 8);
+        c.Stroke(innerBorder, Color.Hex("#FFD98A"), 3);
+    }
+
+    /// <summary>A dotted card's corners: a golden twinkle top right and bottom left, a pink star top left and a
+    /// blue one, a little smaller, bottom right.</summary>
+    public static void DottedCardCorners(VectorCanvas c, Vector2 twinkleTopRight, Vector2 twinkleBottomLeft, Vector2 starTopLeft,
+        Vector2 starBottomRight, float starRadius)
+    {
+        Sparkle(c, twinkleTopRight.X, twinkleTopRight.Y, 14, Color.Hex("#FFD23F"));
+        Sparkle(c, twinkleBottomLeft.X, twinkleBottomLeft.Y, 12, Color.Hex("#FFD23F"));
+        RoundStar(c, starTopLeft.X, starTopLeft.Y, starRadius, Color.Hex("#FF9FC4"), 2);
+        RoundStar(c, starBottomRight.X, starBottomRight.Y, starRadius - 2, Color.Hex("#8FD3FF"), 2);
     }
 }

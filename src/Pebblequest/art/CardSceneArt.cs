@@ -254,21 +254,8 @@ public static class CardSceneArt
 
     private static void DrawPanel(VectorCanvas c)
     {
-        var card = VectorPath.RoundRect(22, 20, 856, 512, 46);
-        c.DropShadow(card, new Shadow(new Color(0.1f, 0.15f, 0.35f, 0.35f), 0, 8, 14));
-        c.Fill(card, Paint.Vertical(10, 550, Color.Hex("#FFFDF5"), Color.Hex("#FFF4DA")));
-        c.Push();
-        c.Clip(card);
-        for (int y = 40; y < 560; y += 60)
-            for (int x = 40 + (y / 60 % 2) * 30; x < 900; x += 60)
-                c.Circle(x, y, 5, Color.Hex("#FFE7B0").WithAlpha(0.6f));
-        c.Pop();
-        c.Stroke(card, Color.Hex("#F2B544"), 8);
-        c.Stroke(VectorPath.RoundRect(38, 36, 824, 480, 32), Color.Hex("#FFD98A"), 3);
-        Sparkle(c, 850, 56, 14, Color.Hex("#FFD23F"));
-        Sparkle(c, 52, 500, 12, Color.Hex("#FFD23F"));
-        RoundStar(c, 62, 62, 18, Color.Hex("#FF9FC4"), 2);
-        RoundStar(c, 836, 496, 16, Color.Hex("#8FD3FF"), 2);
+        DottedCard(c, 900, 560, VectorPath.RoundRect(22, 20, 856, 512, 46), VectorPath.RoundRect(38, 36, 824, 480, 32));
+        DottedCardCorners(c, new(850, 56), new(52, 500), new(62, 62), new(836, 496), 18);
     }
 
     private static void DrawPage(VectorCanvas c)

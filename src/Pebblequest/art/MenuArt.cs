@@ -126,25 +126,9 @@ public static class MenuArt
         Sparkle(c, 132, 14, 9, Color.Hex("#FFE45C"));
     }
 
-    private static void DrawTitleRibbon(VectorCanvas c)
-    {
-        var red = Color.Hex("#FF6B6B");
-        var dark = Shade(red, 0.72f);
-        foreach (var dir in new[] { -1f, 1f })
-        {
-            float x = 400 + dir * 300;
-            var tail = VectorPath.Polygon(x, 38, x + dir * 86, 38, x + dir * 62, 74, x + dir * 86, 110, x, 110);
-            c.Draw(tail, new Style(Shade(red, 0.85f), Ink(red), 4));
-            c.Polygon(new Style(dark, Ink(red), 3), x, 100, x + dir * 26, 110, x, 118);
-        }
-        var band = new VectorPath().MoveTo(110, 20).QuadTo(400, 2, 690, 20).LineTo(690, 102).QuadTo(400, 84, 110, 102).Close();
-        c.DropShadow(band, new Shadow(new Color(0.2f, 0.05f, 0.05f, 0.35f), 0, 4, 5));
-        c.Fill(band, Paint.Vertical(8, 104, Tint(red, 0.3f), red, Shade(red, 0.9f)));
-        c.Stroke(band, Ink(red), 4);
-        c.Stroke(new VectorPath().MoveTo(120, 30).QuadTo(400, 12, 680, 30), Color.White.WithAlpha(0.55f), 3);
-        RoundStar(c, 134, 62, 13, Color.Hex("#FFE066"), 1.5f);
-        RoundStar(c, 666, 62, 13, Color.Hex("#FFE066"), 1.5f);
-    }
+    private static void DrawTitleRibbon(VectorCanvas c) => ArtKit.TitleRibbon(c, new RibbonShape(Centre: 400, TailAt: 300,
+        TailTop: 38, TailBottom: 110, TailLength: 86, TailNotch: 62, FoldTop: 100, FoldWidth: 26,
+        BandLeft: 110, BandTopDip: 2, BandBottom: 102, BandBottomDip: 84, GlossDip: 12, FootGloss: false, StarInset: 24, StarY: 62, StarRadius: 13));
 
     /// <summary>A round, raised button face in a colour (120 x 120 frame).</summary>
     internal static void RoundButton(VectorCanvas c, Color col)

@@ -431,27 +431,9 @@ public static class PlayArt
         Sparkle(c, 50, 108, 8, Color.Hex("#FFE066"));
     }
 
-    private static void DrawRibbon(VectorCanvas c)
-    {
-        var red = Color.Hex("#FF6B6B");
-        var dark = Shade(red, 0.72f);
-        // the folded tails
-        foreach (var dir in new[] { -1f, 1f })
-        {
-            float x = 280 + dir * 200;
-            var tail = VectorPath.Polygon(x, 36, x + dir * 76, 36, x + dir * 56, 70, x + dir * 76, 104, x, 104);
-            c.Draw(tail, new Style(Shade(red, 0.85f), Ink(red), 4));
-            c.Polygon(new Style(dark, Ink(red), 3), x, 96, x + dir * 24, 104, x, 112);
-        }
-        var band = new VectorPath().MoveTo(90, 20).QuadTo(280, 4, 470, 20).LineTo(470, 96).QuadTo(280, 80, 90, 96).Close();
-        c.DropShadow(band, new Shadow(new Color(0.2f, 0.05f, 0.05f, 0.35f), 0, 4, 5));
-        c.Fill(band, Paint.Vertical(8, 98, Tint(red, 0.3f), red, Shade(red, 0.9f)));
-        c.Stroke(band, Ink(red), 4);
-        c.Stroke(new VectorPath().MoveTo(100, 30).QuadTo(280, 16, 460, 30), Color.White.WithAlpha(0.55f), 3);
-        c.Stroke(new VectorPath().MoveTo(100, 86).QuadTo(280, 70, 460, 86), Color.White.WithAlpha(0.35f), 3);
-        RoundStar(c, 112, 58, 12, Color.Hex("#FFE066"), 1.5f);
-        RoundStar(c, 448, 58, 12, Color.Hex("#FFE066"), 1.5f);
-    }
+    private static void DrawRibbon(VectorCanvas c) => ArtKit.TitleRibbon(c, new RibbonShape(Centre: 280, TailAt: 200,
+        TailTop: 36, TailBottom: 104, TailLength: 76, TailNotch: 56, FoldTop: 96, FoldWidth: 24,
+        BandLeft: 90, BandTopDip: 4, BandBottom: 96, BandBottomDip: 80, GlossDip: 16, FootGloss: true, StarInset: 22, StarY: 58, StarRadius: 12));
 
     private static void DrawCounterBoard(VectorCanvas c)
     {
@@ -560,18 +542,7 @@ public static class PlayArt
     private static void DrawHintCard(VectorCanvas c)
     {
         // 1260 x 640, the centre at (630, 320): the frame fits round the two trays and the result box
-        var card = VectorPath.RoundRect(10, 10, 1240, 620, 56);
-        c.DropShadow(card, new Shadow(new Color(0.1f, 0.15f, 0.35f, 0.35f), 0, 8, 14));
-        c.Fill(card, Paint.Vertical(10, 630, Color.Hex("#FFFDF5"), Color.Hex("#FFF4DA")));
-        c.Push();
-        c.Clip(card);
-        // a soft pattern of dots
-        for (int y = 40; y < 640; y += 60)
-            for (int x = 40 + (y / 60 % 2) * 30; x < 1260; x += 60)
-                c.Circle(x, y, 5, Color.Hex("#FFE7B0").WithAlpha(0.6f));
-        c.Pop();
-        c.Stroke(card, Color.Hex("#F2B544"), 8);
-        c.Stroke(VectorPath.RoundRect(21, 21, 1218, 598, 46), Color.Hex("#FFD98A"), 3);
+        DottedCard(c, 1260, 640, VectorPath.RoundRect(10, 10, 1240, 620, 56), VectorPath.RoundRect(21, 21, 1218, 598, 46));
         // the two candy trays, where the candies stand (screen x -600..-150 and -80..370), and the result box
         const float left = 630;   // screen x 0 in card pixels
         foreach (var (x0, w, tint) in new[] { (left - 600, 450f, Color.Hex("#FFE1EC")), (left - 80, 450f, Color.Hex("#E1F3FF")), (left + 430, 180f, Color.Hex("#FFF3C4")) })
@@ -584,10 +555,7 @@ public static class PlayArt
         // friendly bubbles for the sign between the trays and for the "=" before the result
         c.Circle(left - 125, 320, 34, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
         c.Circle(left + 400, 320, 30, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
-        Sparkle(c, 1200, 60, 14, Color.Hex("#FFD23F"));
-        Sparkle(c, 60, 580, 12, Color.Hex("#FFD23F"));
-        RoundStar(c, 66, 66, 20, Color.Hex("#FF9FC4"), 2);
-        RoundStar(c, 1194, 574, 18, Color.Hex("#8FD3FF"), 2);
+        DottedCardCorners(c, new(1200, 60), new(60, 580), new(66, 66), new(1194, 574), 20);
     }
 
     private static void DrawOkButton(VectorCanvas c)

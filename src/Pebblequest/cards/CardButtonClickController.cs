@@ -21,6 +21,12 @@ public class CardButtonClickController : Component
 
     public CardUIInterfaceController? ui;
 
+    /// <summary>
+    /// The owed draw (see <see cref="databaseHelper.GetOwedDraw"/>) that the next card draw pays, set by the
+    /// completion that earned it or by the map that honours it; null for the daily gift.
+    /// </summary>
+    public static int? OwedDrawId;
+
     /// <summary>The card won in this visit, once it is drawn (null before, or when there was none to give).</summary>
     public int? WonCard { get; private set; }
 
@@ -134,24 +140,34 @@ public class CardButtonClickController : Component
     public void setImgCard(int imgNum) => ui?.setImgCard(imgNum, ui.Card);
 
     /// <summary>
-    /// Draws the card and records it as won and new, in one transaction: the milestone level's card, else a card
-    /// not won yet, else (all won) any card outside the milestones. Null when there is no card to give; a record
-    /// that cannot be written still gives the card (the child sees it; a grown-up is told).
+    /// Draws the card and records it as won and new: the milestone level's card, else a card not won yet, else
+    /// (all won) any card outside the milestones. Null when there is no card to give or the cards cannot be read
+    /// (an owed draw then stays owed). A record that cannot be written at once still gives the card (the child
+    /// sees it); it is written later, or a grown-up is told. The owed draw this visit pays is cleared with it.
     /// </summary>
     private int? DrawCard()
     {
         int volume = ProcessMenuController.idQuyen, level = MapLevelButtonController.SelectedLevel;
-        int? card = null;
-        bool saved = ProgressWrites.Try(World, $"card of volume {volume}", db =>
+        // A database the game cannot read now: no card this time, and the way back to the map stays open.
+        var pool = DatabaseReads.Try(Log, $"the cards of volume {volume}", "no card is drawn this time", (List<Card>?)null, db =>
         {
-            var pool = db.GetInfoListCardLock(volume);
-            if (pool.Count == 0) pool = db.GetInfoListCardQua(volume);
-            card = MilestoneCard(level) ?? (pool.Count > 0 ? pool[World.Random.Range(0, pool.Count)].IdCard : null);
-            if (card is { } id) db.UpdateFlagBlockCard(volume, id);
+            var unwon = db.GetInfoListCardLock(volume);
+            return unwon.Count > 0 ? unwon : db.GetInfoListCardQua(volume);
         });
-        // A database the game cannot read at all: no card this time, and the way back to the map stays open.
-        if (card is null && !saved) return null;
-        if (card is null) Log.Error($"The card draw of volume {volume} (level {level}) has no card to give: the volume holds no card outside 24 to 28.");
+        if (pool is null) return null;
+        int? card = MilestoneCard(level) ?? (pool.Count > 0 ? pool[World.Random.Range(0, pool.Count)].IdCard : null);
+        if (card is not { } id)
+        {
+            Log.Error($"The card draw of volume {volume} (level {level}) has no card to give: the volume holds no card outside 24 to 28.");
+            return null;
+        }
+        var owed = OwedDrawId;
+        OwedDrawId = null;
+        ProgressWrites.Try(World, $"card {id} of volume {volume}", db =>
+        {
+            db.UpdateFlagBlockCard(volume, id);
+            if (owed is { } paid) db.ClearOwedDraw(paid);
+        });
         return card;
     }
 }

@@ -11,15 +11,25 @@ namespace Pebblequest.Cards;
 /// </summary>
 public class CardCollectUIInterfaceController : CardPictureRegistry<CardCollectUIInterfaceController>
 {
+    /// <summary>The scrolling page the rows of cards go under.</summary>
     public GameObject ScrollConten = null!;
+    /// <summary>A row of two card slots.</summary>
     public Template CardBody = null!;
+    /// <summary>The doors that open as the album comes in.</summary>
     public GameObject PanelOpenDoor = null!;
+    /// <summary>The back of a normal card not won yet.</summary>
     public Sprite? cardNormal;
+    /// <summary>The back of a rare card not won yet.</summary>
     public Sprite? cardHiem;
+    /// <summary>The back of a super rare card not won yet.</summary>
     public Sprite? cardSieuHiem;
+    /// <summary>The panel that shows a won card big, with its story.</summary>
     public GameObject PanelCard = null!;
+    /// <summary>The card's picture on that panel.</summary>
     public GameObject CardImg = null!;
+    /// <summary>The card's story on that panel.</summary>
     public Text CardInfoText = null!;
+    /// <summary>The title on the ribbon ("My cards").</summary>
     public Text text1 = null!;
 
     /// <summary>The count of won cards shown beside the album ("7 / 30"), when the scene has one.</summary>

@@ -10,36 +10,16 @@ namespace Pebblequest.Cards;
 /// </summary>
 public abstract class CardPictureRegistry<T> : SceneRegistry<T> where T : CardPictureRegistry<T>
 {
-    public Sprite? imgCard1;
-    public Sprite? imgCard2;
-    public Sprite? imgCard3;
-    public Sprite? imgCard4;
-    public Sprite? imgCard5;
-    public Sprite? imgCard6;
-    public Sprite? imgCard7;
-    public Sprite? imgCard8;
-    public Sprite? imgCard9;
-    public Sprite? imgCard10;
-    public Sprite? imgCard11;
-    public Sprite? imgCard12;
-    public Sprite? imgCard13;
-    public Sprite? imgCard14;
-    public Sprite? imgCard15;
-    public Sprite? imgCard16;
-    public Sprite? imgCard17;
-    public Sprite? imgCard18;
-    public Sprite? imgCard19;
-    public Sprite? imgCard20;
-    public Sprite? imgCard21;
-    public Sprite? imgCard22;
-    public Sprite? imgCard23;
-    public Sprite? imgCard24;
-    public Sprite? imgCard25;
-    public Sprite? imgCard26;
-    public Sprite? imgCard27;
-    public Sprite? imgCard28;
-    public Sprite? imgCard29;
-    public Sprite? imgCard30;
+    /// <summary>The pictures of cards 1 to 6.</summary>
+    public Sprite? imgCard1, imgCard2, imgCard3, imgCard4, imgCard5, imgCard6;
+    /// <summary>The pictures of cards 7 to 12.</summary>
+    public Sprite? imgCard7, imgCard8, imgCard9, imgCard10, imgCard11, imgCard12;
+    /// <summary>The pictures of cards 13 to 18.</summary>
+    public Sprite? imgCard13, imgCard14, imgCard15, imgCard16, imgCard17, imgCard18;
+    /// <summary>The pictures of cards 19 to 24.</summary>
+    public Sprite? imgCard19, imgCard20, imgCard21, imgCard22, imgCard23, imgCard24;
+    /// <summary>The pictures of cards 25 to 30.</summary>
+    public Sprite? imgCard25, imgCard26, imgCard27, imgCard28, imgCard29, imgCard30;
 
     /// <summary>The picture of card <paramref name="imgNum"/>, or null for a number outside 1 to 30.</summary>
     public Sprite? ImgCard(int imgNum) => imgNum switch

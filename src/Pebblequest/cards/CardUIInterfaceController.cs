@@ -8,14 +8,23 @@ namespace Pebblequest.Cards;
 /// </summary>
 public class CardUIInterfaceController : CardPictureRegistry<CardUIInterfaceController>
 {
+    /// <summary>The first gift box (key 1).</summary>
     public GameObject btBox1 = null!;
+    /// <summary>The second gift box (key 2).</summary>
     public GameObject btBox2 = null!;
+    /// <summary>The third gift box (key 3).</summary>
     public GameObject btBox3 = null!;
+    /// <summary>The panel that shows the won card with its rays and fireworks.</summary>
     public GameObject panelCard = null!;
+    /// <summary>The puff in which the boxes not chosen vanish.</summary>
     public Template MayEffect = null!;
+    /// <summary>The light that comes up in the chosen box.</summary>
     public Template Light = null!;
+    /// <summary>The won card on <see cref="panelCard"/>.</summary>
     public GameObject Card = null!;
+    /// <summary>The doors that close before the way back to the map.</summary>
     public GameObject PanelDoorClose = null!;
+    /// <summary>The cheer when the card is shown.</summary>
     public GameObject KidHoanHo = null!;
 
     /// <summary>The friendly panel shown when there is no card to give (its OK leads back to the map).</summary>

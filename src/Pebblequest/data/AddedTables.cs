@@ -14,7 +14,7 @@ namespace Pebblequest.Data;
 internal static class AddedTables
 {
     /// <summary>The tables added when missing; a new one goes here and in content/schema.sql.</summary>
-    internal static readonly string[] Names = ["AnswerLog"];
+    internal static readonly string[] Names = ["AnswerLog", "OwedDraw"];
 
     private static readonly HashSet<string> s_done = new(StringComparer.Ordinal);
     private static readonly Lock s_gate = new();
@@ -85,7 +85,7 @@ internal static class AddedTables
             app.Log.Error($"The packaged database {packaged} is missing; no table is added to the working copy.");
             return found;
         }
-        using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(packaged, SqliteOpenMode.ReadOnly, timeoutSeconds: 1));
+        using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(packaged, SqliteOpenMode.ReadOnly));
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT type, name, sql FROM sqlite_master WHERE sql IS NOT NULL AND type IN ('table', 'index') " +

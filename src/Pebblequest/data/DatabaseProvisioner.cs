@@ -18,8 +18,8 @@ internal static class DatabaseProvisioner
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(1);
     private static readonly Lock _gate = new();
 
-    /// <summary>Seconds a connection waits for a lock held by someone else before it gives up.</summary>
-    internal const int BusyTimeoutSeconds = 2;
+    /// <summary>Milliseconds a connection on the game's frame waits for a lock another program holds before it gives up.</summary>
+    internal const int FrameBusyMilliseconds = 40;
 
     /// <summary>
     /// Returns the working path of <paramref name="name"/>, writing the packaged copy there first when none exists.
@@ -58,9 +58,12 @@ internal static class DatabaseProvisioner
             return $"{workingPath} is a folder, where the game database file should be; move it away or remove it";
         try
         {
-            using var db = new databaseHelper(name, app);
+            // This copy of the game holds the data folder: a temporary copy in it was left by a start that died.
+            if (Directory.Exists(app.PersistentDataPath)) RemoveStaleTemporaries(app.PersistentDataPath, name, TimeSpan.Zero);
+            using var db = new databaseHelper(name, app, busyMilliseconds: 1000);
             db.GetInfoListQuyen();
-            db.InTransaction(() => { });
+            // A real write, undone: a file that can be read but not written (itself read-only) is caught here.
+            db.ProbeWrite();
             return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -87,14 +90,30 @@ internal static class DatabaseProvisioner
         catch (IOException) { return "it needs less than a megabyte"; }
     }
 
-    internal static string ConnectionString(string path, SqliteOpenMode mode, int timeoutSeconds = BusyTimeoutSeconds) =>
+    /// <summary>
+    /// A connection string whose commands never wait on a lock by themselves: the driver's own retry loop waits
+    /// whole seconds (a negative timeout turns it off), so the wait is SQLite's, set by <see cref="BusyWait"/>.
+    /// </summary>
+    internal static string ConnectionString(string path, SqliteOpenMode mode) =>
         new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = mode,
             Pooling = false,
-            DefaultTimeout = timeoutSeconds,
+            DefaultTimeout = -1,
         }.ToString();
+
+    /// <summary>How long the connection's statements wait for a lock another program holds (0: not at all).</summary>
+    internal static void BusyWait(SqliteConnection connection, int milliseconds)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA busy_timeout = " + milliseconds.ToString(CultureInfo.InvariantCulture);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The busy wait of a connection used on the frame: none while the file was found locked a moment ago.</summary>
+    internal static void ShortBusyWait(SqliteConnection connection) =>
+        BusyWait(connection, BusyGate.Waits ? FrameBusyMilliseconds : 0);
 
     private static void ValidateName(string name)
     {
@@ -120,7 +139,8 @@ internal static class DatabaseProvisioner
         File.Move(workingPath, aside);
         foreach (var suffix in CompanionSuffixes)
             if (File.Exists(workingPath + suffix)) File.Move(workingPath + suffix, aside + suffix);
-        app.Log.Error($"The database at {workingPath} is not a game database ({reason}); kept it as {aside} and provisioning a fresh copy");
+        app.Log.Error($"The database at {workingPath} is not a game database ({LogText.Quote(reason)}); kept it as {aside} and provisioning a fresh copy");
+        DamagedFile.SetAside();
     }
 
     /// <summary>Null when the file is a sound game database; otherwise what is wrong with it.</summary>
@@ -128,8 +148,9 @@ internal static class DatabaseProvisioner
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, mode, timeoutSeconds: 1));
+            using var connection = new SqliteConnection(ConnectionString(path, mode));
             connection.Open();
+            BusyWait(connection, 1000);
             using (var command = connection.CreateCommand())
             {
                 command.CommandText = "PRAGMA quick_check";
@@ -147,6 +168,18 @@ internal static class DatabaseProvisioner
                 if (present.Count == 0) return $"no table {table}";
                 var missing = columns.Where(c => !present.Contains(c)).ToList();
                 if (missing.Count > 0) return $"table {table} lacks {string.Join(", ", missing)}";
+                if (Kind(connection, table) is not "table") return $"{table} is a view, not a table";
+                // Table order is rowid order: a table without one has no order the game can read.
+                try
+                {
+                    using var rowid = connection.CreateCommand();
+                    rowid.CommandText = $"SELECT rowid FROM \"{table}\" LIMIT 0";
+                    rowid.ExecuteNonQuery();
+                }
+                catch (SqliteException e) when (e.SqliteErrorCode == 1)
+                {
+                    return $"table {table} has no rowid";
+                }
             }
             return null;
         }
@@ -154,6 +187,15 @@ internal static class DatabaseProvisioner
         {
             return e.Message;
         }
+    }
+
+    /// <summary>What the schema says <paramref name="name"/> is ("table", "view"), or null.</summary>
+    private static string? Kind(SqliteConnection connection, string name)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE AND type IN ('table', 'view')";
+        command.Parameters.AddWithValue("$name", name);
+        return command.ExecuteScalar() as string;
     }
 
     private static void WritePackagedCopy(IAppServices app, string name, string folder, string workingPath, Action<string>? beforeRename)
@@ -179,7 +221,7 @@ internal static class DatabaseProvisioner
         {
             throw new IOException($"The data folder {folder} cannot be created: {e.Message}", e);
         }
-        RemoveStaleTemporaries(folder, name);
+        RemoveStaleTemporaries(folder, name, StaleTempAge);
 
         var temp = Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.tmp");
         var moved = false;
@@ -214,11 +256,11 @@ internal static class DatabaseProvisioner
         }
     }
 
-    /// <summary>Temporary copies left by a start that was killed while writing.</summary>
-    private static void RemoveStaleTemporaries(string folder, string name)
+    /// <summary>Temporary copies left by a start that was killed while writing (older than <paramref name="age"/>).</summary>
+    private static void RemoveStaleTemporaries(string folder, string name, TimeSpan age)
     {
         foreach (var file in Directory.EnumerateFiles(folder, $".{name}.*.tmp"))
-            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTempAge) TryDelete(file);
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) >= age) TryDelete(file);
     }
 
     private static void TryDelete(string path)

@@ -4,7 +4,13 @@ using Pebblequest.Engine;
 namespace Pebblequest.Data;
 
 /// <summary>Why progress could not be written, as a grown-up would want to know it.</summary>
-public enum SaveFailureKind { DiskFull, ReadOnly, InUse, Other }
+public enum SaveFailureKind
+{
+    DiskFull, ReadOnly, InUse, Other,
+
+    /// <summary>Not a failed write: the file held no readable progress, and the game started afresh.</summary>
+    ProgressReset,
+}
 
 /// <summary>
 /// Writes of the child's progress that must never stop the game. A write that fails (disk full, a read-only
@@ -32,6 +38,12 @@ public static class ProgressWrites
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(write);
+        if (KeptWrites.Any)
+        {
+            // Earlier writes wait for the lock: this one waits behind them, so the file gets them in order.
+            KeptWrites.Keep(world, what, write);
+            return false;
+        }
         try
         {
             using (var db = new databaseHelper(Globals.nameDB))
@@ -39,9 +51,14 @@ public static class ProgressWrites
             lock (_gate) _logged = null;   // a later failure is news again
             return true;
         }
+        catch (Exception e) when (Classify(e) is SaveFailureKind.InUse)
+        {
+            KeptWrites.Keep(world, what, write);
+            return false;
+        }
         catch (Exception e) when (Classify(e) is { } kind)
         {
-            Failed(world, what, kind, e);
+            Report(world, what, kind, e);
             return false;
         }
     }
@@ -75,7 +92,8 @@ public static class ProgressWrites
         _ => null,
     };
 
-    private static void Failed(World world, string what, SaveFailureKind kind, Exception e)
+    /// <summary>One log line per kind of failure in a row, then <see cref="WriteFailed"/>.</summary>
+    internal static void Report(World world, string what, SaveFailureKind kind, Exception e)
     {
         bool log;
         lock (_gate)
@@ -83,9 +101,14 @@ public static class ProgressWrites
             log = _logged != kind;
             _logged = kind;
         }
-        if (log) world.Log.Error($"Progress not saved ({what}): {Describe(kind)}: {e.Message.ReplaceLineEndings(" ")}");
+        if (log) world.Log.Error(kind == SaveFailureKind.InUse
+            ? $"Progress not saved yet ({what}): {Describe(kind)}; it is kept and written once the file is free: {LogText.Quote(e.Message)}"
+            : $"Progress not saved ({what}): {Describe(kind)}: {LogText.Quote(e.Message)}");
         WriteFailed?.Invoke(world, kind);
     }
+
+    /// <summary>Tells the grown-ups of <paramref name="kind"/> through <see cref="WriteFailed"/> (the caller wrote the log line).</summary>
+    internal static void Notify(World world, SaveFailureKind kind) => WriteFailed?.Invoke(world, kind);
 
     private static string Describe(SaveFailureKind kind) => kind switch
     {
@@ -98,6 +121,8 @@ public static class ProgressWrites
     /// <summary>A fresh process: no failure logged yet.</summary>
     internal static void ResetForTests()
     {
+        KeptWrites.ResetForTests();
+        BusyGate.ResetForTests();
         lock (_gate) _logged = null;
     }
 }

@@ -14,19 +14,31 @@ public sealed class databaseHelper : IDisposable
     private readonly ILog _log;
     private SqliteTransaction? _transaction;
 
-    /// <summary>Finds or provisions the working copy named <paramref name="DatabaseName"/> (always <see cref="Globals.nameDB"/>) and opens it.</summary>
+    /// <summary>
+    /// Finds or provisions the working copy named <paramref name="DatabaseName"/> (always <see cref="Globals.nameDB"/>)
+    /// and opens it, for use on the game's frame: a lock another program holds is waited for only briefly, and
+    /// progress writes still kept for later are given a moment to go through first, so that reads see them
+    /// (when they cannot, this throws as a locked file does).
+    /// </summary>
     public databaseHelper(string DatabaseName)
-        : this(DatabaseName, DatabaseEnvironment.RequireApp())
+        : this(DatabaseName, DatabaseEnvironment.RequireApp(), busyMilliseconds: null)
     {
+        if (KeptWrites.Drain(KeptWrites.ReadWait)) return;
+        Dispose();
+        BusyGate.Met();
+        throw new SqliteException("database is locked: progress written earlier is still waiting for another program to let go of the file", SqliteBusy);
     }
 
-    internal databaseHelper(string DatabaseName, IAppServices app)
+    /// <param name="busyMilliseconds">How long a statement waits for another program's lock; null: the frame's short wait.</param>
+    internal databaseHelper(string DatabaseName, IAppServices app, int? busyMilliseconds = null)
     {
         var workingPath = DatabaseProvisioner.Provision(app, DatabaseName);
         var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
+            if (busyMilliseconds is { } wait) DatabaseProvisioner.BusyWait(connection, wait);
+            else DatabaseProvisioner.ShortBusyWait(connection);
         }
         catch
         {
@@ -58,11 +70,11 @@ public sealed class databaseHelper : IDisposable
             work();
             return;
         }
-        _transaction = _connection.BeginTransaction(deferred: false);
+        _transaction = Watch(() => _connection.BeginTransaction(deferred: false));
         try
         {
             work();
-            _transaction.Commit();
+            Watch(() => { _transaction.Commit(); return 0; });
         }
         finally
         {
@@ -169,6 +181,53 @@ public sealed class databaseHelper : IDisposable
     internal static string UpdateFlagClickCardSql(int idQuyen, int IdCard) =>
         "Update Card set FlagClick = 2 where idQuyen = " + D(idQuyen) + " and IdCard = " + D(IdCard);
 
+    /// <summary>
+    /// Writes one row as it is, inside a transaction that is then rolled back: nothing changes, but a file that
+    /// cannot be written fails here as every later write would.
+    /// </summary>
+    internal void ProbeWrite()
+    {
+        using var transaction = Watch(() => _connection.BeginTransaction(deferred: false));
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "UPDATE Quyen SET idSelected = idSelected WHERE rowid = (SELECT min(rowid) FROM Quyen)";
+        Watch(() => command.ExecuteNonQuery());
+        transaction.Rollback();
+    }
+
+    // ---- Owed card draws (a table of the game's own, see AddedTables) ----
+
+    /// <summary>Records that a completion of <paramref name="level"/> in the volume earned a card draw not drawn yet.</summary>
+    /// <returns>The id of the owed draw; null when the file has no such table (it could not be added).</returns>
+    public int? AddOwedDraw(int idQuyen, int level)
+    {
+        if (!AddedTables.Has(this, OwedDrawTable)) return null;
+        using var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
+        command.CommandText = "INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (" + D(idQuyen) + ", " + D(level) + "); SELECT last_insert_rowid()";
+        return Saturate(Watch(() => (long)command.ExecuteScalar()!));
+    }
+
+    /// <summary>The volume's oldest owed draw as (its id, the level that earned it), or none.</summary>
+    public (int Id, int Level)? GetOwedDraw(int idQuyen)
+    {
+        if (!AddedTables.Has(this, OwedDrawTable)) return null;
+        using var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
+        command.CommandText = "SELECT id, idLevel FROM OwedDraw WHERE idQuyen = $idQuyen ORDER BY id LIMIT 1";
+        command.Parameters.Add("$idQuyen", SqliteType.Integer).Value = idQuyen;
+        return Watch<(int, int)?>(() =>
+        {
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? (Int(reader, 0), Int(reader, 1)) : null;
+        });
+    }
+
+    /// <summary>The owed draw is drawn: its row goes.</summary>
+    public void ClearOwedDraw(int id) => Run("DELETE FROM OwedDraw WHERE id = " + D(id));
+
+    private const string OwedDrawTable = "OwedDraw";
+
     // ---- Plumbing ----
 
     /// <summary>A command on this connection, inside the open transaction if there is one (for the game's own
@@ -186,30 +245,43 @@ public sealed class databaseHelper : IDisposable
     /// <summary>Decimal digits with an ASCII minus, whatever the user's culture writes.</summary>
     private static string D(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void Run(string statement)
+    private const int SqliteBusy = 5, SqliteLocked = 6;
+
+    /// <summary>Runs a statement's work, noting when it met another program's lock.</summary>
+    private static T Watch<T>(Func<T> work)
+    {
+        try { return work(); }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked)
+        {
+            BusyGate.Met();
+            throw;
+        }
+    }
+
+    private void Run(string statement) => Watch(() =>
     {
         using var command = _connection.CreateCommand();
         command.Transaction = _transaction;
         command.CommandText = statement;
-        command.ExecuteNonQuery();
-    }
+        return command.ExecuteNonQuery();
+    });
 
-    private List<T> List<T>(string table, string? condition, Func<SqliteDataReader, T> read, params (string Name, int Value)[] values)
+    private List<T> List<T>(string table, string? condition, Func<SqliteDataReader, T> read, params (string Name, int Value)[] values) => Watch(() =>
     {
         using var command = Select(table, condition, limitOne: false, values);
         using var reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read()) rows.Add(read(reader));
         return rows;
-    }
+    });
 
     private T? First<T>(string table, string condition, Func<SqliteDataReader, T> read, params (string Name, int Value)[] values)
-        where T : class
+        where T : class => Watch(() =>
     {
         using var command = Select(table, condition, limitOne: true, values);
         using var reader = command.ExecuteReader();
         return reader.Read() ? read(reader) : null;
-    }
+    });
 
     private SqliteCommand Select(string table, string? condition, bool limitOne, (string Name, int Value)[] values)
     {

@@ -13,21 +13,32 @@ namespace Pebblequest.I18n;
 /// </summary>
 public class UIDesignController : SceneRegistry<UIDesignController>
 {
+    /// <summary>The position of the New marks' word among screen 0's texts.</summary>
     public const int NewPosition = 4;
 
     /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
     public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11,
         MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15;
 
+    /// <summary>The menu's canvas, whose size the panels take.</summary>
     public GameObject CanvasObj = null!;
+    /// <summary>The door panel that closes over the menu.</summary>
     public GameObject PanelOpenDoor = null!;
+    /// <summary>The game's name and the call to pick a book.</summary>
     public GameObject PanelTitle = null!;
+    /// <summary>The panel that asks whether to stop playing.</summary>
     public GameObject PanelThoat = null!;
+    /// <summary>The call to pick a book (position 0).</summary>
     public Text text1 = null!;
+    /// <summary>The settings panel's title (position 1).</summary>
     public Text text2 = null!;
+    /// <summary>The question whether to stop playing (position 2).</summary>
     public Text text3 = null!;
+    /// <summary>Its Yes (position 3).</summary>
     public Text text4 = null!;
+    /// <summary>Its No (position 5).</summary>
     public Text text5 = null!;
+    /// <summary>The grown-ups' gate's prompt (position 6).</summary>
     public Text text6 = null!;
 
     /// <summary>The New marks found when the menu started.</summary>

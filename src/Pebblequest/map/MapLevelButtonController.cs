@@ -5,6 +5,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Map;
 
@@ -20,6 +21,9 @@ public class MapLevelButtonController : Component
     public static int SelectedLevel;
 
     /// <summary>The Map scene's published controller (none outside the Map scene).</summary>
+    /// <remarks>Published by hand rather than by deriving from <see cref="SceneRegistry{T}"/>: the scene holds one
+    /// copy of this component per level marker besides the screen buttons' one, and a kit registry is one
+    /// component per scene, every copy of its class the published one (its checks hold each scene to that).</remarks>
     public static MapLevelButtonController? instance;
 
     /// <summary>How long the map waits before the next scene loads.</summary>
@@ -116,12 +120,11 @@ public class MapLevelButtonController : Component
     /// <summary>The closing curtain comes down (it catches every tap), then the scene loads.</summary>
     private IEnumerator Leave(int scene)
     {
-        var curtain = World.FindComponent<MaplevelUIDesignController>()?.PanelCloseDoor;
-        curtain?.SetActive(true);
+        MapLevelUIController.Live?.PanelCloseDoor.SetActive(true);
         yield return new WaitForSeconds(LeaveDelay);
         World.LoadScene(scene);
     }
 
     /// <summary>True once a command is taking the child to another scene.</summary>
-    private bool Leaving => World.FindComponent<MaplevelUIDesignController>()?.PanelCloseDoor is { ActiveSelf: true };
+    private bool Leaving => MapLevelUIController.Live?.PanelCloseDoor is { ActiveSelf: true };
 }

@@ -29,7 +29,22 @@ public class MapLevelConnnectDBController : Component
         StartRoutine(DisablePanelDoorOpen());
         LoadData();
         checkInfoCard();
-        checkCardEveryDay();
+        if (!PayOwedDraw()) checkCardEveryDay();
+    }
+
+    /// <summary>
+    /// A card draw the volume earned and never drew (the game was closed before it): the map opens the draw
+    /// for it at once, as the daily gift would, for the level that earned it. True when it does.
+    /// </summary>
+    public bool PayOwedDraw()
+    {
+        int volume = ProcessMenuController.idQuyen;
+        var owed = DatabaseReads.Try(Log, $"the owed card draws of volume {volume}", "they wait for the next visit", ((int Id, int Level)?)null, db => db.GetOwedDraw(volume));
+        if (owed is not { } draw) return false;
+        MapLevelButtonController.SelectedLevel = draw.Level;
+        Cards.CardButtonClickController.OwedDrawId = draw.Id;
+        World.LoadScene(Scenes.SceneTable.CardDraw);
+        return true;
     }
 
     /// <summary>Hides the door panel 0.6 s after the scene opens.</summary>
@@ -43,7 +58,16 @@ public class MapLevelConnnectDBController : Component
     {
         var ui = MapLevelUIController.Live ?? throw new InvalidOperationException("The Map scene's registry is not published.");
         int volume = ProcessMenuController.idQuyen;
-        ListDataMapLevel = DatabaseReads.Try(Log, $"the levels of volume {volume}", "the map shows none open", [], db => db.GetListMapLevel(volume));
+        // Levels whose records cannot be read are shown closed, never open.
+        var read = DatabaseReads.Try(Log, $"the levels of volume {volume}", "every level is shown closed", (List<MapLevel>?)null, db => db.GetListMapLevel(volume));
+        if (read is null)
+        {
+            foreach (var marker in ui.Levels)
+                if (marker.GetComponent<Image>() is { } grey) grey.Color = Grey;
+            ListDataMapLevel = [];
+            return;
+        }
+        ListDataMapLevel = read;
 
         var markers = ui.Levels;
         var bots = ui.Bots;

@@ -55,10 +55,7 @@ public class MapLevelKeyboardController : Component
     {
         var ui = MapLevelUIController.Live;
         if (ui is null) return true;
-        if (ui.PanelDoorOpen.ActiveSelf || ui.PanelQua.ActiveSelf || ui.PanelDanhGia.ActiveSelf || ui.PanelGate is { ActiveSelf: true }) return true;
-        _design ??= World.FindComponent<I18n.MaplevelUIDesignController>();
-        return _design?.PanelCloseDoor is { ActiveSelf: true };
+        return ui.PanelDoorOpen.ActiveSelf || ui.PanelQua.ActiveSelf || ui.PanelDanhGia.ActiveSelf || ui.PanelGate is { ActiveSelf: true }
+            || ui.PanelCloseDoor.ActiveSelf;
     }
-
-    private I18n.MaplevelUIDesignController? _design;
 }

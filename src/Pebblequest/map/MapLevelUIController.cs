@@ -10,10 +10,15 @@ namespace Pebblequest.Map;
 /// </summary>
 public class MapLevelUIController : SceneRegistry<MapLevelUIController>
 {
+    /// <summary>The markers of levels 1 to 6.</summary>
     public GameObject level1 = null!, level2 = null!, level3 = null!, level4 = null!, level5 = null!, level6 = null!;
+    /// <summary>The markers of levels 7 to 12.</summary>
     public GameObject level7 = null!, level8 = null!, level9 = null!, level10 = null!, level11 = null!, level12 = null!;
+    /// <summary>The markers of levels 13 to 18.</summary>
     public GameObject level13 = null!, level14 = null!, level15 = null!, level16 = null!, level17 = null!, level18 = null!;
+    /// <summary>The markers of levels 19 to 24.</summary>
     public GameObject level19 = null!, level20 = null!, level21 = null!, level22 = null!, level23 = null!, level24 = null!;
+    /// <summary>The markers of levels 25 to 30.</summary>
     public GameObject level25 = null!, level26 = null!, level27 = null!, level28 = null!, level29 = null!, level30 = null!;
 
     /// <summary>The boy's and the girl's face, put on the current level's marker.</summary>
@@ -28,14 +33,19 @@ public class MapLevelUIController : SceneRegistry<MapLevelUIController>
     /// <summary>Shown for the first 0.6 s of the scene.</summary>
     public GameObject PanelDoorOpen = null!;
 
+    /// <summary>The closing curtain: it comes down (and catches every tap) when a command leaves the map.</summary>
+    public GameObject PanelCloseDoor = null!;
+
     /// <summary>The enemy marks beside levels 6, 12, 18, 24 and 30.</summary>
     public GameObject Bot1 = null!, Bot2 = null!, Bot3 = null!, Bot4 = null!, Bot5 = null!;
 
     /// <summary>The new-card badge (placed hidden).</summary>
     public GameObject NewInfoCard = null!;
 
-    /// <summary>The daily gift panel (placed hidden) and the gift card on it.</summary>
+    /// <summary>The daily gift panel (placed hidden).</summary>
     public GameObject PanelQua = null!;
+
+    /// <summary>The gift card on the daily gift panel.</summary>
     public GameObject Card = null!;
 
     /// <summary>The map's rating panel (placed hidden).</summary>

@@ -17,9 +17,13 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
     /// <summary>The preference that tells the menu it has been opened before (only its presence counts).</summary>
     public const string FirstAccessKey = "FirstAccess";
 
-    /// <summary>Where a face or New mark sits on its volume button, and how big it is drawn.</summary>
+    /// <summary>Where a face or New mark sits on its volume button.</summary>
     public static readonly Vector3 MarkPosition = new(3f, -33f, 0f);
+
+    /// <summary>How big a face is drawn on its volume button.</summary>
     public static readonly Vector3 FaceScale = new(40f, 40f, 0f);
+
+    /// <summary>How big the New mark is drawn on its volume button.</summary>
     public static readonly Vector3 NewScale = new(1f, 1f, 0f);
 
     /// <summary>The chosen volume, 1 to 3; 0 until a volume is chosen in this run.</summary>
@@ -31,16 +35,27 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
     /// <summary>The interstitial advert unit every advert point asks for (from the settings file).</summary>
     public static string AdsIdAdmobAndroid = AdsSettings.DefaultUnitId;
 
+    /// <summary>The door panel: its doors close over the menu when a book is chosen.</summary>
     public GameObject PanelOpenDoor = null!;
+    /// <summary>The boy's face, put on a book whose volume has the boy's cat.</summary>
     public Template FaceM = null!;
+    /// <summary>The girl's face, put on a book whose volume has the girl's cat.</summary>
     public Template FaceF = null!;
+    /// <summary>The New mark, put on a book not opened yet.</summary>
     public Template New = null!;
+    /// <summary>The first book (volume 1).</summary>
     public GameObject Quyen1 = null!;
+    /// <summary>The second book (volume 2).</summary>
     public GameObject Quyen2 = null!;
+    /// <summary>The third book (volume 3).</summary>
     public GameObject Quyen3 = null!;
+    /// <summary>The settings panel (languages, sound), opened by itself on an installation's first start.</summary>
     public GameObject PanelSetting = null!;
+    /// <summary>The game's name and the call to pick a book, hidden while a panel is open.</summary>
     public GameObject PanelTitle = null!;
+    /// <summary>The rating panel, behind the grown-ups' gate.</summary>
     public GameObject PanelRate = null!;
+    /// <summary>The grown-ups' gate in front of the rating panel.</summary>
     public GameObject PanelConfirmParent = null!;
 
     /// <summary>True once a volume has started its scene change: later presses of this visit do nothing.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
@@ -110,6 +111,9 @@ public class ControlMainController : Component
                 levelFinished = true;
                 foreach (var button in new[] { ui.DapAn1, ui.DapAn2, ui.DapAn3 }) SetButton(button, interactable: false);
             }
+            // the last answer's tally went with the completion, in its transaction
+            loadData.loadConLai();
+            return;
         }
         loadData.loadConLai();
         UpdateThanhTich(1);
@@ -306,11 +310,21 @@ public class ControlMainController : Component
     public void UpdateThanhTich(int Mode)
     {
         int volume = ProcessMenuController.idQuyen;
+        ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", TallyWrite(volume, Mode));
+    }
+
+    /// <summary>
+    /// The tally update of the press just judged, with its answer-log row, for the transaction at hand. What it
+    /// writes is taken now, so that a write kept for later writes this press as it was.
+    /// </summary>
+    private Action<databaseHelper> TallyWrite(int volume, int Mode)
+    {
         var press = pendingPress;
         pendingPress = null;
-        ProgressWrites.Try(World, $"the {(Mode == 1 ? "right" : "wrong")}-answer tally of volume {volume}", db =>
+        var at = World.App.Now.ToUniversalTime();
+        return db =>
         {
-            if (press is { } p) AnswerLog.Write(db, p, World.App.Now.ToUniversalTime());
+            if (press is { } p) AnswerLog.Write(db, p, at);
             var tally = db.GetInfoThanhTich(volume);
             if (tally is null)
             {
@@ -319,7 +333,7 @@ public class ControlMainController : Component
             }
             if (Mode == 1) db.UpdateThanhTichDung(volume, OneMore(tally.LamDung));
             else db.UpdateThanhTichSai(volume, OneMore(tally.LamSai));
-        });
+        };
     }
 
     /// <summary>One more, saturating at the 32-bit maximum instead of wrapping to a negative count.</summary>
@@ -328,19 +342,24 @@ public class ControlMainController : Component
     // ----- the end of the level -----
 
     /// <summary>
-    /// Writes the finished level's progress, all of it in one transaction, and decides whether it earned a
-    /// card draw. When the progress cannot be written nothing of it is, the notice tells a grown-up, and the
-    /// level still ends with its celebration (leading to the map: no draw for a completion not recorded).
+    /// Writes the finished level's progress and the last answer's tally, all of it in one transaction, and
+    /// decides whether it earned a card draw. An earned draw is recorded as owed in the same transaction, so
+    /// that a game closed before the draw still gives it (the map opens the draw on its next visit). When the
+    /// progress cannot be written nothing of it is, the notice tells a grown-up, and the level still ends with
+    /// its celebration (leading to the map: no draw for a completion not recorded).
     /// </summary>
     public void ProcessMaplevelWhenSuccess()
     {
         var ui = Ui;
         int level = loadData!.currentListData[0].idHeader;
         int volume = ProcessMenuController.idQuyen;
-        bool draw = false;
+        int? owed = null;
+        bool earned = false;
+        var tally = TallyWrite(volume, 1);
 
         bool saved = ProgressWrites.Try(World, $"level {level} of volume {volume} finished", db =>
         {
+            (owed, earned) = (null, false);
             db.UpdateLevelDoHoanThanhInfo(level + 1, volume);
             var mark = db.GetCurrentMap(volume);
             if (mark is null || mark.idLevel <= level)
@@ -348,9 +367,15 @@ public class ControlMainController : Component
                 db.UpdateLevelCurrentMap0(volume);
                 db.UpdateLevelCurrentMap1(level, volume);
             }
-            draw = mark is null || mark.idLevel < level || mark.idLevel == 30;
+            earned = mark is null || mark.idLevel < level || mark.idLevel == 30;
+            if (earned) owed = db.AddOwedDraw(volume, level);
+            tally(db);
         });
-        if (saved && draw) ui.modeSuccess = 1;
+        if (saved && earned)
+        {
+            ui.modeSuccess = 1;
+            CardButtonClickController.OwedDrawId = owed;
+        }
     }
 
     /// <summary>The celebration: end text, cheering, four waves of fireworks, then the closing door.</summary>

@@ -14,11 +14,13 @@ namespace Pebblequest.Play;
 /// </summary>
 public class ProcessGameController : SceneRegistry<ProcessGameController>
 {
+    /// <summary>The ten enemies: the odd ones walk in levels 1 to 5, 7 to 11, ...; the even (grand) ones in levels 6, 12, ... 30.</summary>
     public Template? Bot1, Bot2, Bot3, Bot4, Bot5, Bot6, Bot7, Bot8, Bot9, Bot10;
 
     /// <summary>1 once the level's celebration has begun: the cat runs off to the right.</summary>
     public int flagHoanThanh;
 
+    /// <summary>The scene's registry, found when the scene starts.</summary>
     public UIInterfaceController? ui;
 
     /// <summary>The cat that runs: the boy's or the girl's.</summary>

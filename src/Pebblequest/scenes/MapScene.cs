@@ -206,6 +206,7 @@ public static class MapScene
         var panelCloseDoor = DoorPanel(doorCanvas, "PanelCloseDoor", opening: false);
         panelCloseDoor.SetActive(false);
         ui.PanelDoorOpen = panelDoorOpen;
+        ui.PanelCloseDoor = panelCloseDoor;
         return panelCloseDoor;
     }
 

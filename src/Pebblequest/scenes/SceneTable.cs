@@ -56,6 +56,9 @@ public static class SceneTable
         ArgumentNullException.ThrowIfNull(world);
         foreach (var s in All) world.RegisterScene(s.Index, s.Name, s.Build);
         SaveNotice.Listen();
+        // a game database set aside (at start or while playing) is told to the grown-ups in the scene that follows
+        world.SceneLoaded -= Data.DamagedFile.SceneLoaded;
+        world.SceneLoaded += Data.DamagedFile.SceneLoaded;
         MusicDirector.Attach(world);
     }
 }

@@ -1,6 +1,5 @@
 using Pebblequest.Ads;
 using Pebblequest.Engine;
-using Pebblequest.I18n;
 using Xunit;
 
 namespace Pebblequest.Tests.Ads;
@@ -69,18 +68,6 @@ public sealed class AdsSettingsTests : IDisposable
         var log = new MemoryLog();
         Assert.Equal(new AdsSettings(), AdsSettings.Load(ProgramDir, DataDir, log));
         Assert.Contains("is missing", Assert.Single(log.Errors), StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData("ja", "ja:en", "en_US.UTF-8", null, null)]
-    [InlineData("vi", null, "vi_VN.UTF-8", "en_US.UTF-8", "en_US.UTF-8")]
-    [InlineData("fr", null, null, "fr_FR@euro", "en_GB.UTF-8")]
-    [InlineData("en", "", "C.UTF-8", "POSIX", "en_AU.UTF-8")]
-    public void The_system_language_comes_from_the_locale_variables_in_order(string expected, string? language, string? lcAll, string? lcMessages, string? lang)
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;   // those desktops report their own language
-        var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
-        Assert.Equal(expected, SystemLanguage.Detect(n => env.GetValueOrDefault(n)));
     }
 
     [Theory]

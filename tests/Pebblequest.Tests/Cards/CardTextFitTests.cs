@@ -38,7 +38,7 @@ public sealed unsafe class CardTextFitTests
     private static Dictionary<int, float> Advances(IEnumerable<string> texts, int px)
     {
         var cps = texts.SelectMany(t => TextWrap.Normalize(t).EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
-        var data = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFiles.BoldFile));
+        var data = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", GameFonts.BoldFile));
         var advances = new Dictionary<int, float>();
         fixed (byte* d = data)
         fixed (int* c = cps)

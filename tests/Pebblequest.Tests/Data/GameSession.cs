@@ -45,6 +45,22 @@ internal abstract class GameSession : IDisposable
 
     public void Run(double seconds, float dt = Frame) => RunTo(Now + seconds, dt);
 
+    /// <summary>
+    /// Frames, a few real milliseconds apart, until <paramref name="done"/> holds (work the game does off its frame,
+    /// such as kept writes, needs real time); false when it still does not after <paramref name="realSeconds"/>.
+    /// </summary>
+    public bool StepUntil(Func<bool> done, double realSeconds = 20)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(5);
+            Step();
+        }
+        return true;
+    }
+
     /// <summary>Runs SQL on the game database in one transaction (a fixture's hundreds of rows take milliseconds, not a second).</summary>
     public void Exec(string sql)
     {

@@ -89,6 +89,17 @@ public sealed class ProvisioningTests : IDisposable
             Fixture.WriteTo(app.WorkingPath);
             TestApp.Exec(app.WorkingPath, "ALTER TABLE Card DROP COLUMN NoiDung3");
         }),
+        // The columns are all there, but the rows have no table order: the map would show every level open.
+        new("levels as a view", app =>
+        {
+            Fixture.WriteTo(app.WorkingPath);
+            TestApp.Exec(app.WorkingPath, "ALTER TABLE MapLevel RENAME TO Levels; CREATE VIEW MapLevel AS SELECT * FROM Levels;");
+        }),
+        new("questions without rowid", app =>
+        {
+            Fixture.WriteTo(app.WorkingPath);
+            TestApp.Exec(app.WorkingPath, "DROP TABLE Detail; CREATE TABLE Detail (id INTEGER PRIMARY KEY, idHeader INTEGER, cauhoi TEXT, dapan1 TEXT, dapan2 TEXT, dapan3 TEXT, dapan4 TEXT, dapandung TEXT) WITHOUT ROWID;");
+        }),
     ];
 
     [Theory]

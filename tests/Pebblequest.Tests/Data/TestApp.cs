@@ -24,7 +24,7 @@ public sealed class TestApp : IDisposable
     public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
 
     /// <summary>The platform services over these folders, this log and this clock.</summary>
-    public IAppServices Services => new DesktopAppServices(PersistentDataPath, AssetsPath, MemoryLog, () => Now, "en");
+    public IAppServices Services => new DesktopAppServices(PersistentDataPath, AssetsPath, MemoryLog, "en", () => Now);
 
     public string[] DataFiles() =>
         [.. Directory.EnumerateFiles(PersistentDataPath).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];

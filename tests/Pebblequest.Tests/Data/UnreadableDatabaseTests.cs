@@ -2,12 +2,13 @@ using Pebblequest.Data;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
 using Xunit;
 
 namespace Pebblequest.Tests.Data;
 
-/// <summary>A game database that turns unreadable while the game runs never stops a scene.</summary>
+/// <summary>A game database that turns unreadable while the game runs never stops a scene: it is set aside and a fresh copy read.</summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class UnreadableDatabaseTests
 {
@@ -19,7 +20,7 @@ public sealed class UnreadableDatabaseTests
     [InlineData(SceneTable.Achievement)]
     [InlineData(SceneTable.CardDraw)]
     [InlineData(SceneTable.CardAlbum)]
-    public void Each_scene_opens_on_the_words_it_was_built_with_and_says_what_it_could_not_read(int scene)
+    public void A_database_overwritten_during_play_is_set_aside_each_scene_reads_a_fresh_copy_and_a_grown_up_is_told(int scene)
     {
         using var s = new MenuSession();
         s.Prefs.SetInt(Language.Key, Language.Vietnamese);
@@ -38,7 +39,29 @@ public sealed class UnreadableDatabaseTests
 
         Assert.Equal(scene, s.World.CurrentSceneIndex);
         Assert.DoesNotContain(s.Host.Log.Errors, l => l.Contains(" failed: ", StringComparison.Ordinal));
-        Assert.Contains(s.Host.Log.Errors, l => l.StartsWith("Could not read ", StringComparison.Ordinal));
+        Assert.Contains(s.Host.Log.Errors, l => l.Contains("is not a game database", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(s.Host.DataDir, "*.bad"));
+        Assert.Equal(3, TestApp.Scalar<int>(s.DbPath, "SELECT count(*) FROM Quyen"));   // the fresh copy
+        Assert.Equal(SaveNotice.Message(Language.Vietnamese, SaveFailureKind.ProgressReset), s.Label("SaveNoticeText"));
+    }
+
+    [Fact]
+    public void Progress_reset_at_start_because_the_file_was_bad_is_told_to_a_grown_up_once_in_the_first_scene()
+    {
+        using var s = new MenuSession();
+        s.Prefs.SetInt(Language.Key, Language.Japanese);
+        File.WriteAllText(s.DbPath, "not a database any more");
+        DatabaseEnvironment.ResetChecks();   // as a new start of the game finds it
+        Assert.Null(DatabaseProvisioner.PrepareAtStart(s.Host.App, Globals.nameDB, out _));
+        Assert.Single(Directory.GetFiles(s.Host.DataDir, "*.bad"));
+
+        s.World.LoadSceneNow(SceneTable.Menu);
+        s.Step();
+        Assert.Equal(SaveNotice.Message(Language.Japanese, SaveFailureKind.ProgressReset), s.Label("SaveNoticeText"));
+        s.Run(SaveNotice.Seconds + 0.5);
+        s.World.LoadSceneNow(SceneTable.Menu);   // told once: the next scene has no notice
+        s.Step();
+        Assert.DoesNotContain(s.World.Objects, o => o.IsAlive && o.Name == "SaveNotice");
     }
 
     [Fact]

@@ -82,6 +82,6 @@ public sealed class AnswerLogTests
         Assert.True(s.Ui.PanelDoorClose.ActiveSelf);         // the celebration came and the way on shows
         Assert.Equal((10, 4), s.Tally(1));                   // tally and log agree: neither was written
         Assert.Empty(Log(s));
-        Assert.Equal(0, s.Level(1, 3).FlagSuccess);           // the completion is its own write: the next level opened
+        Assert.Equal(1, s.Level(1, 3).FlagSuccess);           // the completion goes with its last answer's tally and log: not written either
     }
 }

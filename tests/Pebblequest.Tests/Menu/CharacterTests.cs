@@ -45,7 +45,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void A_choice_that_cannot_be_stored_shows_the_save_notice_and_still_opens_the_map()
+    public void A_choice_made_while_another_program_holds_the_file_is_kept_shown_to_a_grown_up_and_stored_later()
     {
         using var s = new MenuSession();
         ProcessMenuController.idQuyen = 1;
@@ -56,14 +56,16 @@ public sealed class CharacterTests
             other.Open();
             using var hold = other.BeginTransaction(deferred: false);   // another program holds the write lock
             Assert.True(s.Press("BtMale"));
+            s.Run(2.1);
+            Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+            // the choice waits; after a few seconds a grown-up is told, and the notice crosses scene changes
+            Assert.True(s.StepUntil(() => s.Host.World.Objects.Any(o => o.IsAlive && o.Name == "SaveNotice")));
             Assert.Equal(SaveNotice.Message(3, SaveFailureKind.InUse), s.Label("SaveNoticeText"));
+            Assert.Equal(0, s.Selected(1));
         }
-        Assert.Equal(0, s.Selected(1));
-        s.Run(2.1);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
-        // the notice keeps its ten seconds across the scene change, so the grown-up can read it on the map
-        Assert.Equal(SaveNotice.Message(3, SaveFailureKind.InUse), s.Label("SaveNoticeText"));
-        s.Run(SaveNotice.Seconds - 2.0);
+        // the lock goes: the kept choice is stored
+        Assert.True(s.StepUntil(() => s.Selected(1) == 1));
+        s.Run(SaveNotice.Seconds);
         Assert.Null(s.Host.World.Objects.FirstOrDefault(o => o.IsAlive && o.Name == "SaveNotice"));
     }
 

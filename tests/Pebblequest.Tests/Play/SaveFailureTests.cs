@@ -74,19 +74,66 @@ public sealed class SaveFailureTests
     }
 
     [Fact]
-    public void A_database_another_program_holds_still_lets_the_level_end_and_later_writes_go_through()
+    public void A_lock_held_by_another_program_through_a_whole_level_freezes_no_answer_and_loses_no_write()
     {
-        using var s = new PlaySession(level: 5, language: 3);
+        using var s = new PlaySession(level: 2, language: 1);   // seven questions
+        s.Prefs.SetString("CardDay", s.Host.App.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture));
         s.Open();
-        var before = Progress(s.DbPath);
-        using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = s.DbPath, Pooling = false }.ToString()))
+        var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = s.DbPath, Pooling = false }.ToString());
+        other.Open();
+        using (var hold = other.CreateCommand())
         {
-            other.Open();
-            using var hold = other.BeginTransaction(deferred: false);   // the write lock, held
-            Assert.True(s.Press(2));
-            Assert.Equal(SaveNotice.Message(3, SaveFailureKind.InUse), s.Host.FindObject("SaveNoticeText").GetComponent<Pebblequest.Engine.Text>()!.Value);
+            hold.CommandText = "BEGIN EXCLUSIVE";   // no one else may even read
+            hold.ExecuteNonQuery();
         }
-        AssertLevelEndsAndNoticeShown(s, 3, SaveFailureKind.InUse, before);
+        var slowest = TimeSpan.Zero;
+        bool Timed(Func<bool> press)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var reached = press();
+            if (clock.Elapsed > slowest) slowest = clock.Elapsed;
+            return reached;
+        }
+
+        // One wrong answer, then each question right; every press is judged against the question on screen.
+        Assert.True(Timed(() => s.Press(s.WrongButton())));
+        Assert.Equal(2, s.Ui.mangFlag);
+        for (int q = 1; q <= 7; q++)
+        {
+            Assert.Equal(q, s.Data.indexList);
+            Assert.True(Timed(() => s.Press(s.RightButton)));
+            s.Run(0.8);
+        }
+        Assert.Equal(2, s.Ui.mangFlag);
+        // Each frame waited for the lock a few tens of milliseconds at most (a blocking wait takes seconds).
+        Assert.True(slowest < TimeSpan.FromSeconds(1), $"the slowest answer took {slowest.TotalMilliseconds} ms");
+
+        s.Run(5.8);
+        Assert.True(s.Ui.PanelDoorClose.ActiveSelf);
+        Assert.True(s.StepUntil(() => s.Named("SaveNotice").Length == 1));
+        Assert.Equal(SaveNotice.Message(1, SaveFailureKind.InUse), s.Host.FindObject("SaveNoticeText").GetComponent<Pebblequest.Engine.Text>()!.Value);
+        Assert.Equal(0, s.Ui.modeSuccess);   // not recorded yet: the draw waits for the map
+        Assert.True(s.Host.Click(s.Host.FindObject("BtThoatDoor")));
+        s.Run(0.6);
+        Assert.Equal(3, s.World.CurrentSceneIndex);
+        // The map cannot read the levels: every one is closed, and a tap on level 1 starts nothing.
+        s.Run(0.7);
+        var markers = Pebblequest.Map.MapLevelUIController.Live!.Levels;
+        Assert.All(markers, m => Assert.Equal(new Pebblequest.Engine.Color(0.5f, 0.5f, 0.5f, 1f), m.GetComponent<Pebblequest.Engine.Image>()!.Color));
+        Assert.True(s.Host.Click(markers[0]));
+        s.Run(0.6);
+        Assert.Equal(3, s.World.CurrentSceneIndex);
+
+        other.Dispose();   // the other program lets go
+        Assert.True(s.StepUntil(() => !KeptWrites.Any));
+        Assert.Equal((17, 5), s.Tally(1));
+        Assert.Equal([2], s.MarkedLevels(1));
+        Assert.Equal(0, s.Level(1, 3).FlagSuccess);
+
+        // The next visit of the map sees it all, and opens the draw the completion earned.
+        s.World.LoadSceneNow(3);
+        s.Step();
+        Assert.Equal(6, s.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -106,10 +153,7 @@ public sealed class SaveFailureTests
         Assert.Equal(0, s.Ui.modeSuccess);
         Assert.Contains("refused", Assert.Single(s.Host.Log.Errors));
 
-        // The tally, written by itself, still counts the answer.
-        var (right, _) = s.Tally(1);
-        Assert.Equal(11, right);
-        s.Exec("UPDATE ThanhTich SET LamDung = 10 WHERE idQuyen = 1");
+        // The last answer's tally is written with the completion, so it is not counted either.
         Assert.Equal(before, Progress(s.DbPath));
         s.Run(5.8);
         Assert.True(s.Ui.PanelDoorClose.ActiveSelf);

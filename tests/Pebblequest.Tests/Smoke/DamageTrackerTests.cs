@@ -80,6 +80,21 @@ public sealed class DamageTrackerTests
     }
 
     [Fact]
+    public void A_picture_crossing_a_wide_strip_is_redrawn_beside_it_not_with_the_rows_between()
+    {
+        // the ground scrolls along the bottom while a cat runs over its top edge
+        var t = new DamageTracker();
+        var ground = new DrawCommand { Kind = DrawKind.Sprite, Sprite = B, X = 640, Y = 690, Width = 1280, Height = 60, Color = Color.White };
+        DrawCommand[] before = [ground, Pic(A, 300, 640) with { Height = 120 }];
+        DrawCommand[] after = [ground with { X = 630 }, Pic(A, 310, 640) with { Height = 120 }];
+        Frame(t, before);
+        var regions = Frame(t, after);
+        foreach (var c in before.Concat(after)) Assert.True(Covers(regions, BoundsOf(c).Intersect(Screen)), $"{BoundsOf(c)} not in {string.Join(", ", regions)}");
+        long drawn = regions.Sum(r => r.Area);
+        Assert.True(drawn < 1300 * 60 + 50 * 120 + 6000, $"{drawn} pixels redrawn: {string.Join(", ", regions)}");
+    }
+
+    [Fact]
     public void Only_a_frame_whose_screen_part_is_unchanged_counts_as_a_world_only_change()
     {
         var t = new DamageTracker();

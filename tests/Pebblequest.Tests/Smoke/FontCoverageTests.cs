@@ -66,7 +66,7 @@ public sealed unsafe class FontCoverageTests
         return missing;
     }
 
-    public static TheoryData<string> Weights => new() { FontFiles.RegularFile, FontFiles.BoldFile };
+    public static TheoryData<string> Weights => new() { GameFonts.RegularFile, GameFonts.BoldFile };
 
     [Theory]
     [MemberData(nameof(Weights))]
@@ -96,6 +96,18 @@ public sealed unsafe class FontCoverageTests
         Assert.True(missing.Count == 0, $"{font} lacks {missing.Count}: {string.Join(", ", missing.Take(40))}; run tools/font/subset.sh");
     }
 
+    [Theory]
+    [MemberData(nameof(Weights))]
+    public void Every_notice_to_the_grown_ups_is_in_the_font(string font)
+    {
+        var text = string.Concat(
+            from language in new[] { Pebblequest.I18n.Language.Vietnamese, Pebblequest.I18n.Language.English, Pebblequest.I18n.Language.Japanese }
+            from kind in Enum.GetValues<Pebblequest.Data.SaveFailureKind>()
+            select Pebblequest.Scenes.Kit.SaveNotice.Message(language, kind));
+        var missing = Missing(font, text);
+        Assert.True(missing.Count == 0, $"{font} lacks {string.Join(", ", missing)}");
+    }
+
     [Fact]
     public void Decomposed_Vietnamese_is_composed_before_drawing_so_its_accents_stay_on_their_letters()
     {
@@ -103,7 +115,7 @@ public sealed unsafe class FontCoverageTests
         var drawn = TextWrap.Normalize(decomposed);
         Assert.Equal("Tiếng Việt, Quyển một".Normalize(NormalizationForm.FormC), drawn);
         Assert.DoesNotContain(drawn, ch => CharUnicodeInfo.GetUnicodeCategory(ch) == UnicodeCategory.NonSpacingMark);
-        Assert.Empty(Missing(FontFiles.BoldFile, drawn));
+        Assert.Empty(Missing(GameFonts.BoldFile, drawn));
     }
 
     internal static string RepoRoot()

@@ -69,11 +69,11 @@ public sealed class ProgramTests : IDisposable
     {
         var program = Path.Combine(_dir, "program");
         Directory.CreateDirectory(Path.Combine(program, "assets", "fonts"));
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", Engine.Raylib.FontFiles.RegularFile),
-            Path.Combine(program, "assets", "fonts", Engine.Raylib.FontFiles.RegularFile));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", GameFonts.RegularFile),
+            Path.Combine(program, "assets", "fonts", GameFonts.RegularFile));
         var (code, _, err) = Run(program, "--data-dir", Path.Combine(_dir, "data"));
         Assert.Equal(3, code);
-        Assert.Contains(Path.Combine(program, "assets", "fonts", Engine.Raylib.FontFiles.BoldFile), err, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(program, "assets", "fonts", GameFonts.BoldFile), err, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
     }
 
@@ -82,9 +82,9 @@ public sealed class ProgramTests : IDisposable
     {
         var fonts = Path.Combine(_dir, "fonts");
         Directory.CreateDirectory(fonts);
-        File.WriteAllBytes(Path.Combine(fonts, Engine.Raylib.FontFiles.RegularFile), "ttcf\0\u0002\0\0\0\0\0\0"u8.ToArray());
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", Engine.Raylib.FontFiles.BoldFile), Path.Combine(fonts, Engine.Raylib.FontFiles.BoldFile));
-        var e = Assert.Throws<InvalidDataException>(() => Engine.Raylib.FontFiles.Load(fonts));
-        Assert.Contains(Engine.Raylib.FontFiles.RegularFile, e.Message, StringComparison.Ordinal);
+        File.WriteAllBytes(Path.Combine(fonts, GameFonts.RegularFile), "ttcf\0\u0002\0\0\0\0\0\0"u8.ToArray());
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", GameFonts.BoldFile), Path.Combine(fonts, GameFonts.BoldFile));
+        var e = Assert.Throws<InvalidDataException>(() => GameFonts.Load(fonts));
+        Assert.Contains(GameFonts.RegularFile, e.Message, StringComparison.Ordinal);
     }
 }

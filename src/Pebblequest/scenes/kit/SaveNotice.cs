@@ -31,8 +31,12 @@ public sealed class SaveNotice : Component
 
     private static void OnWriteFailed(World world, SaveFailureKind kind)
     {
-        if (s_shownOnce) return;
-        s_shownOnce = true;
+        // A reset is told whenever it happens (once a run at most, by its sender); a failed write once a run.
+        if (kind != SaveFailureKind.ProgressReset)
+        {
+            if (s_shownOnce) return;
+            s_shownOnce = true;
+        }
         Show(world, kind);
     }
 
@@ -87,7 +91,7 @@ public sealed class SaveNotice : Component
     internal static int LanguageOf(World world) => Language.Stored(world.Prefs) ?? Language.FromSystem(world.App.SystemLanguage);
 
     /// <summary>The notice's two sentences: what happened and why.</summary>
-    public static string Message(int language, SaveFailureKind kind) => language switch
+    public static string Message(int language, SaveFailureKind kind) => kind == SaveFailureKind.ProgressReset ? ResetMessage(language) : language switch
     {
         Language.Vietnamese => "Không lưu được kết quả chơi. " + kind switch
         {
@@ -110,5 +114,13 @@ public sealed class SaveNotice : Component
             SaveFailureKind.InUse => "Another program is using the game's data file.",
             _ => "Writing the game's data file failed.",
         },
+    };
+
+    /// <summary>The notice that the saved progress could not be read and the game started afresh.</summary>
+    private static string ResetMessage(int language) => language switch
+    {
+        Language.Vietnamese => "Không đọc được kết quả đã lưu nên trò chơi chơi lại từ đầu. Tệp cũ vẫn được giữ lại.",
+        Language.Japanese => "保存した記録が読めなかったため、はじめからになります。前のファイルはのこしてあります。",
+        _ => "Saved progress could not be read, so the game starts afresh. The old file is kept.",
     };
 }

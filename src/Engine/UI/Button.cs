@@ -1,0 +1,53 @@
+namespace Pebblequest.Engine;
+
+/// <summary>
+/// A button: a click is a touch released over the button it began on, while the button is interactable and
+/// shown. The top-most raycast target under the touch decides which button (if any) it is over: a panel drawn
+/// above a button catches the touch. Handlers take no arguments.
+/// </summary>
+public sealed class Button : Component
+{
+    /// <summary>A button takes no press for this long after it (or a panel holding it) appears, so the second
+    /// tap of a double tap, or a key pressed twice, never reaches what the first one revealed.</summary>
+    public const float RevealGuardSeconds = 0.5f;
+
+    public bool Interactable { get; set; } = true;
+    public List<Action> OnClick { get; } = [];
+
+    /// <summary>True while the button has been in view for less than <see cref="RevealGuardSeconds"/>.</summary>
+    public bool JustRevealed => World.Time.Time - GameObject.ShownSince < RevealGuardSeconds - 1e-6;
+
+    /// <summary>True while a touch that began on this button is held (for the pressed look).</summary>
+    public bool IsPressed { get; internal set; }
+
+    public int ClickCount { get; internal set; }
+
+    /// <summary>Keys that press this button, when a tap on its centre would reach it (e.g. a number key for an
+    /// answer, Escape for the way back).</summary>
+    public List<Key> Keys { get; } = [];
+
+    /// <summary>Whether the arrow keys' focus ring stops on this button.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the focus ring shows first: when the ring appears and has no reachable button to return to,
+    /// it goes to the first such button a tap could reach (in reading order) before any other, e.g. the answers
+    /// rather than the way out, or "no" rather than "yes".</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>Binds keys to this button; returns the button.</summary>
+    public Button BindKeys(params Key[] keys)
+    {
+        Keys.AddRange(keys);
+        return this;
+    }
+
+    internal void Click()
+    {
+        ClickCount++;
+        foreach (var handler in OnClick.ToArray())
+        {
+            try { handler(); }
+            catch (Exception e) { World.LogHandlerFailure(this, $"click handler {handler.Method.Name}", e); }
+        }
+    }
+}
