@@ -9,7 +9,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Card draw scene (build index 6): three gift boxes on a party stage. The child opens one (a tap, or the
+/// The Card draw scene: three gift boxes on a party stage. The child opens one (a tap, or the
 /// keys 1, 2 and 3); the others vanish in a puff, a light comes up in the chosen box and the won card is shown
 /// with a cheer. OK (or Enter) closes the doors and returns to the map.
 /// </summary>

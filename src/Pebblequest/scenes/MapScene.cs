@@ -11,7 +11,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Map scene (build index 3): the thirty levels of the chosen volume along a path through a long landscape
+/// The Map scene: the thirty levels of the chosen volume along a path through a long landscape
 /// that the camera sweeps, with the buttons, the badge, the daily gift and the rating panel on the screen in
 /// front. The world is drawn one design pixel per world unit, so a mark's local values read as screen units.
 /// </summary>

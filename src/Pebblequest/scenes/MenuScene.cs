@@ -12,7 +12,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Menu scene (build index 1): the game's name and the call to pick a book, the three books (each with the
+/// The Menu scene: the game's name and the call to pick a book, the three books (each with the
 /// face of its cat or the New mark), the exit, settings and rating buttons, and the panels they open: the
 /// settings (languages, sound), the exit confirmation, the grown-ups' gate and the rating panel. The doors close
 /// over it when a book is chosen.

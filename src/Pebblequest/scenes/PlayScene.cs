@@ -10,7 +10,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Play scene (build index 4): one level of one volume. The world behind (sky, ground, the cats, the
+/// The Play scene: one level of one volume. The world behind (sky, ground, the cats, the
 /// enemies, scrolling scenery) and the screen in front (lives, title, counter, question, answers, hint popup,
 /// doors), with the scene's components wired to them.
 /// </summary>
