@@ -37,9 +37,9 @@ case "$package" in
     root="$work/root"
     dpkg-deb -x "$package" "$root"
     share="$root/usr/share"
-    # The .deb's entry starts "pebblequest" from the PATH, as /usr/bin/pebblequest.
-    path_for_exec="$root/usr/bin:$PATH"
-    [ -L "$root/usr/bin/pebblequest" ] || fail "no command /usr/bin/pebblequest in the package"
+    # The .deb's entry starts /usr/games/pebblequest: here, the same path inside the scratch root.
+    path_for_exec="$root/usr/games:$PATH"
+    [ -L "$root/usr/games/pebblequest" ] || fail "no command /usr/games/pebblequest in the package"
     [ -e "$root/usr/lib/pebblequest/pebblequest.settings.json" ] || fail "the settings file is not in the package"
     ;;
   *) fail "not a package: $package (a .tar.gz or a .deb)" ;;
@@ -87,6 +87,7 @@ sys.stdout.write("\0".join(args) + "\0")
 PY
 )
 [ "${#command[@]}" -gt 0 ] || fail "the menu entry has no command"
+[ "$kind" = tarball ] || command[0]="$root${command[0]}"
 resolved="$(export PATH="$path_for_exec"; command -v "${command[0]}" || true)"
 [ -n "$resolved" ] && [ -x "$resolved" ] || fail "the menu entry's command ${command[0]} is not a program"
 
@@ -116,7 +117,9 @@ if [ "$kind" = tarball ]; then
   uninstaller="$HOME/.local/lib/pebblequest/uninstall.sh"
   [ -x "$uninstaller" ] || fail "no uninstaller beside the installed game"
   "$uninstaller" >/dev/null
-  left="$(cd "$HOME" && find . -mindepth 1 -not -type d -not -path './.local/share/pebblequest/*' | sort)"
+  # The desktop's own caches (the menu's and the icons' indexes) are remade, not removed.
+  left="$(cd "$HOME" && find . -mindepth 1 -not -type d -not -path './.local/share/pebblequest/*' \
+    -not -name mimeinfo.cache -not -name icon-theme.cache | sort)"
   [ -z "$left" ] || { echo "$left" >&2; fail "the uninstaller left these behind"; }
   [ -f "$HOME/.local/share/pebblequest/Pebblequest2.sqlite" ] || fail "the uninstaller took the saved progress"
 fi
