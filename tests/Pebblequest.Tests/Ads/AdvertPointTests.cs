@@ -11,6 +11,10 @@ namespace Pebblequest.Tests.Ads;
 [Collection(ProcessStateCollection.Name)]
 public sealed class AdvertPointTests
 {
+    /// <summary>The advert points as the Part has them: a break at every request (the stand-in's own rule is
+    /// tested in BreakPolicyTests).</summary>
+    public AdvertPointTests() => BreakPolicy.EveryRequestForTests();
+
     [Theory]
     [InlineData(AdsMode.On, "loaded")]
     [InlineData(AdsMode.Fail, "failed: no advert for unit u1")]
