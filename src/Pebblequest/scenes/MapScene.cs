@@ -154,6 +154,7 @@ public static class MapScene
         badge.SetActive(false);
 
         var rateButton = UiButton(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton, command0.BtDanhGiaMenu);
+        Ads.GateRestLook.On(rateButton.GameObject);
 
         return new CornerButtons([backButton, trophyButton, albumButton, rateButton], text1, text2, text3, badge);
     }

@@ -109,7 +109,7 @@ public static class MenuScene
     {
         UiButton(canvas, "BtThoat", new Vector2(-566f, 296f), new Vector2(110f, 110f), MenuArt.ExitButton, buttons.btThoat, Key.Escape);
         UiButton(canvas, "BtSetting", new Vector2(566f, 296f), new Vector2(110f, 110f), MenuArt.SettingsButton, buttons.BtSetting);
-        UiButton(canvas, "BtRating", new Vector2(566f, -296f), new Vector2(110f, 110f), MenuArt.RateButton, rating.btRating);
+        GateRestLook.On(UiButton(canvas, "BtRating", new Vector2(566f, -296f), new Vector2(110f, 110f), MenuArt.RateButton, rating.btRating).GameObject);
     }
 
     /// <summary>A switch of the settings panel (the sound effects' or the music's): its round button, its label below.</summary>
