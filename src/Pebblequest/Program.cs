@@ -115,6 +115,8 @@ namespace Pebblequest
                 // Each scene's pictures bake when it loads, and those of the scenes it leads to meanwhile.
                 new ScenePictures(host, log).Follow(world);
                 foreach (var hook in options.BeforeStart) hook(world);
+                // whichever scene opens first speaks the system's language on a fresh data folder
+                I18n.Language.EnsureDefault(prefs, services.SystemLanguage);
                 world.LoadSceneNow(options.StartScene);
                 return host.Run(world, audio);
             }

@@ -427,6 +427,16 @@ public class ControlMainController : Component
     /// <summary>The exit button: leaves the scene half a second later.</summary>
     public void BtThoat() => StartRoutine(BackSuccess());
 
+    /// <summary>The out-of-lives plate's second button: the same level from its start, as a press on the map would
+    /// open it (three lives, the first question), after the same half second as the way out.</summary>
+    public void BtChoiLai() => StartRoutine(PlayAgain());
+
+    private IEnumerator PlayAgain()
+    {
+        yield return new WaitForSeconds(0.5f);
+        World.LoadScene(SceneTable.Play);
+    }
+
     /// <summary>To the card draw when this visit earned one, else back to the map.</summary>
     public IEnumerator BackSuccess()
     {
