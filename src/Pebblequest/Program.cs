@@ -139,7 +139,21 @@ namespace Pebblequest
                 // whichever scene opens first speaks the system's language on a fresh data folder
                 I18n.Language.EnsureDefault(prefs, services.SystemLanguage);
                 world.LoadSceneNow(options.StartScene);
-                return host.Run(world, audio);
+                // Asked to stop (kill's TERM, Ctrl+C): the game ends as a closed window does, at the end of a frame.
+                using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+                using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+                int code = host.Run(world, audio);
+                // progress kept for a file another program held gets a last few seconds to be written
+                Pebblequest.Data.KeptWrites.Flush(log, TimeSpan.FromSeconds(3));
+                log.Info($"Pebblequest ended (exit {code})");
+                return code;
+
+                void Stop(System.Runtime.InteropServices.PosixSignalContext context)
+                {
+                    context.Cancel = true;
+                    log.Info($"Asked to stop ({context.Signal}): ending as a closed window does");
+                    services.Quit();
+                }
             }
         }
 
