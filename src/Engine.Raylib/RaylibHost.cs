@@ -11,8 +11,9 @@ public sealed class RaylibHostOptions
 {
     /// <summary>The window's title.</summary>
     public required string Title { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size when it opens: the canvas's own, unless chosen otherwise.</summary>
+    public int Width { get; init; } = (int)Canvas.Width;
+    public int Height { get; init; } = (int)Canvas.Height;
     public WindowMode Mode { get; init; } = WindowMode.Windowed;
 
     /// <summary>When set, the host saves one picture of the window to this PNG file and ends.</summary>

@@ -89,8 +89,7 @@ namespace Pebblequest
             SceneTable.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
-            var splashPictures = options.StartScene == SceneTable.Launch
-                ? ArtCatalog.PrebakeAsync(SceneTable.Of(SceneTable.Launch).Pictures(), scale: s => DrawListRenderer.BakeScaleFor(s, 1f)) : Task.CompletedTask;
+            var splashPictures = ScenePictures.BeforeWindow(options.StartScene);
 
             RaylibHost host;
             try
