@@ -59,7 +59,7 @@ public class MusicTests
 
         double lufs = Loudness.Integrated(minute, Score.MusicRate);
         Assert.InRange(lufs, MusicLoops.TargetLufs - 1.5, MusicLoops.TargetLufs + 1.5);
-        double quietestReward = new[] { Sounds.Bolt, Sounds.Cheer, Sounds.Fanfare, Sounds.BoxOpen }.Min(s => Loudness.Integrated(s.Samples, s.SampleRate));
+        double quietestReward = Sounds.Rewards.Min(s => Loudness.Integrated(s.Samples, s.SampleRate));
         Assert.True(quietestReward - lufs >= 10, $"{name} at {lufs:0.0} LUFS, the quietest reward at {quietestReward:0.0}");
         Assert.True(minute.Max(Math.Abs) < 0.5f, "no loud peak");
     }
