@@ -4,6 +4,10 @@ using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
 
+// Numbers in the log read the same on every machine (1.481 s, not 1,481 s): people and tools read it alike.
+// The game's texts come from its own tables in the chosen language, so no screen depends on this.
+System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
 return GameProgram.Run(args, Console.Out, Console.Error, AppContext.BaseDirectory, Environment.GetEnvironmentVariable);
 
 namespace Pebblequest
@@ -36,6 +40,17 @@ namespace Pebblequest
                 stdout.Write(CommandLine.HelpText());
                 return ExitOk;
             }
+            if (options.Version)
+            {
+                stdout.WriteLine($"Pebblequest {GameVersion.Text}");
+                return ExitOk;
+            }
+            if (NativeLibraries.Problem() is { } broken)
+            {
+                stderr.WriteLine($"Pebblequest cannot start: {broken}.");
+                stderr.WriteLine("The installation is incomplete: build or install the game again.");
+                return ExitMissingAsset;
+            }
 
             var dataDir = DataFolder.Choose(options.DataDir, env);
             if (DataFolder.Prepare(dataDir) is { } reason)
@@ -67,6 +82,15 @@ namespace Pebblequest
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
             var services = new DesktopAppServices(dataDir, assets, log, I18n.SystemLanguage.Detect(env));
+            // Asked to stop (kill's TERM, Ctrl+C): the game ends as a closed window does, at the end of a frame.
+            using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+            using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+            void Stop(System.Runtime.InteropServices.PosixSignalContext context)
+            {
+                context.Cancel = true;
+                log.Info($"Asked to stop ({context.Signal}): ending as a closed window does");
+                services.Quit();
+            }
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
             if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
             {
@@ -89,8 +113,8 @@ namespace Pebblequest
             SceneTable.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
-            var splashPictures = options.StartScene == SceneTable.Launch
-                ? ArtCatalog.PrebakeAsync(SceneTable.Of(SceneTable.Launch).Pictures(), scale: s => DrawListRenderer.BakeScaleFor(s, 1f)) : Task.CompletedTask;
+            var splashPictures = ScenePictures.BeforeWindow(options.StartScene);
+            var icon = Task.Run(() => new[] { IconArt.At(32), IconArt.At(64), IconArt.At(128) });
 
             RaylibHost host;
             try
@@ -106,6 +130,9 @@ namespace Pebblequest
             catch (WindowUnavailableException e)
             {
                 stderr.WriteLine($"Pebblequest cannot open its window: {e.Message}");
+                // The pictures started above are finished rather than left baking behind the caller.
+                try { Task.WaitAll(splashPictures, icon); }
+                catch (AggregateException) { }
                 return ExitNoWindow;
             }
 
@@ -113,11 +140,19 @@ namespace Pebblequest
             {
                 try { splashPictures.Wait(); }
                 catch (AggregateException e) { log.Error($"Splash pictures could not be made: {e.InnerException}"); }
+                try { host.SetIcon(icon.Result); }
+                catch (AggregateException e) { log.Error($"The window's icon could not be made: {e.InnerException}"); }
                 // Each scene's pictures bake when it loads, and those of the scenes it leads to meanwhile.
                 new ScenePictures(host, log).Follow(world);
                 foreach (var hook in options.BeforeStart) hook(world);
+                // whichever scene opens first speaks the system's language on a fresh data folder
+                I18n.Language.EnsureDefault(prefs, services.SystemLanguage);
                 world.LoadSceneNow(options.StartScene);
-                return host.Run(world, audio);
+                int code = host.Run(world, audio);
+                // progress kept for a file another program held gets a last few seconds to be written
+                Pebblequest.Data.KeptWrites.Flush(log, TimeSpan.FromSeconds(3));
+                log.Info($"Pebblequest ended (exit {code})");
+                return code;
             }
         }
 
