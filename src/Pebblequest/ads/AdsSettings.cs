@@ -82,15 +82,15 @@ public sealed record AdsSettings
             if (secs.ValueKind == JsonValueKind.Number && secs.TryGetDouble(out var d) && double.IsFinite(d) && d is >= 0 and <= 60) next = next with { LoadSeconds = d };
             else problems.Add("advertLoadSeconds is not a number from 0 to 60");
         }
-        if (obj[BreakPolicy.OnKey] is { } breaks)
+        if (values.TryGetValue(BreakPolicy.OnKey, out var breaks))
         {
-            if (breaks is JsonValue bv && bv.TryGetValue<bool>(out var on)) next = next with { BreaksOn = on };
+            if (breaks.ValueKind is JsonValueKind.True or JsonValueKind.False) next = next with { BreaksOn = breaks.GetBoolean() };
             else problems.Add($"{BreakPolicy.OnKey} is not true or false");
         }
-        if (obj[BreakPolicy.MinutesKey] is { } minutes)
+        if (values.TryGetValue(BreakPolicy.MinutesKey, out var minutes))
         {
-            if (minutes is JsonValue mv && mv.TryGetValue<double>(out var m) && m == Math.Floor(m) && m is >= 0 and <= BreakPolicy.MaxMinutes)
-                next = next with { BreakMinutes = (int)m };
+            if (minutes.ValueKind == JsonValueKind.Number && minutes.TryGetInt32(out var m) && m is >= 0 and <= BreakPolicy.MaxMinutes)
+                next = next with { BreakMinutes = m };
             else problems.Add($"{BreakPolicy.MinutesKey} is not a whole number from 0 to {BreakPolicy.MaxMinutes}");
         }
         if (problems.Count > 0)
