@@ -116,6 +116,35 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
     public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext) => _renderer.SceneChanged(keep, heldForNext);
 
+    /// <summary>
+    /// The window's icon (the task bar's, the window list's), in the sizes given (RGBA): the desktop picks the
+    /// one that fits. The window library copies the pixels.
+    /// </summary>
+    public unsafe void SetIcon(IReadOnlyList<PixelImage> sizes)
+    {
+        ArgumentNullException.ThrowIfNull(sizes);
+        if (sizes.Count == 0) return;
+        var handles = sizes.Select(s => System.Runtime.InteropServices.GCHandle.Alloc(s.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Raylib_cs.Image[sizes.Count];
+            for (int i = 0; i < images.Length; i++)
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            fixed (Raylib_cs.Image* first = images) SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
+    }
+
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
     /// <summary>
