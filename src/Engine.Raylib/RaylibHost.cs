@@ -80,7 +80,8 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         const double MiB = 1 << 20;
         using var self = Process.GetCurrentProcess();
-        _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB; " +
+        string peak = PeakMemory.Resident() is { } p ? $" (peak {p / MiB:0.0} MiB since the scene loaded)" : "";
+        _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB{peak}; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB; " +
             $"pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures; " +
             $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount} (sizes {_renderer.AtlasSizes} px); text images {_renderer.TextImageBytes / MiB:0.0} MiB");
     }
@@ -113,7 +114,11 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
     public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, CanvasScale);
 
-    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext) => _renderer.SceneChanged(keep, heldForNext);
+    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext)
+    {
+        PeakMemory.Reset();
+        _renderer.SceneChanged(keep, heldForNext);
+    }
 
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);
 
