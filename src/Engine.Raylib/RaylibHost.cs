@@ -34,6 +34,9 @@ public sealed class RaylibHostOptions
     /// </summary>
     public double WorldFramePeriod { get; init; } = 1.0 / 30.0;
 
+    /// <summary>On a software renderer, the screen's waiting motion shows this many poses a second (<see cref="World.AmbientFrameRate"/>).</summary>
+    public float AmbientFrameRate { get; init; } = 15f;
+
     /// <summary>An unchanged picture is presented again after this long anyway (windows that lost their contents).</summary>
     public double RefreshPeriod { get; init; } = 5.0;
 }
@@ -180,7 +183,11 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         long presented = 0;
         bool software = SoftwareRenderer();
-        if (software) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
+        if (software)
+        {
+            world.AmbientFrameRate = _options.AmbientFrameRate;
+            _log.Info($"OpenGL draws in software: the screen's animations are shown 30 times a second, its waiting motion {_options.AmbientFrameRate:0} times.");
+        }
         if (software && _renderer.PresentChangesOnly()) _log.Info("Frames show only the rectangles they change (the back buffer is kept, never swapped).");
         var policy = new PresentPolicy(_options.WorldFramePeriod, _options.RefreshPeriod, software);
         Func<bool> onlyWorldChanged = () => _renderer.OnlyWorldChanged(_list);
