@@ -81,3 +81,11 @@ CREATE TABLE OwedDraw (
     idQuyen INTEGER NOT NULL,   -- book 1..3
     idLevel INTEGER NOT NULL    -- the level whose completion earned it (a milestone level gives its card)
 );
+
+-- The grown-ups' corner's words (content/grownups.md), by key; read from the packaged copy only.
+CREATE TABLE GrownupsText (
+    key       TEXT PRIMARY KEY,
+    TiengViet TEXT NOT NULL,
+    TiengAnh  TEXT NOT NULL,
+    TiengNhat TEXT NOT NULL
+);

@@ -11,8 +11,9 @@ public sealed class RaylibHostOptions
 {
     /// <summary>The window's title.</summary>
     public required string Title { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size when it opens: the canvas's own, unless chosen otherwise.</summary>
+    public int Width { get; init; } = (int)Canvas.Width;
+    public int Height { get; init; } = (int)Canvas.Height;
     public WindowMode Mode { get; init; } = WindowMode.Windowed;
 
     /// <summary>When set, the host saves one picture of the window to this PNG file and ends.</summary>
@@ -121,6 +122,35 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     {
         PeakMemory.Reset();
         _renderer.SceneChanged(keep, heldForNext);
+    }
+
+    /// <summary>
+    /// The window's icon (the task bar's, the window list's), in the sizes given (RGBA): the desktop picks the
+    /// one that fits. The window library copies the pixels.
+    /// </summary>
+    public unsafe void SetIcon(IReadOnlyList<PixelImage> sizes)
+    {
+        ArgumentNullException.ThrowIfNull(sizes);
+        if (sizes.Count == 0) return;
+        var handles = sizes.Select(s => System.Runtime.InteropServices.GCHandle.Alloc(s.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Raylib_cs.Image[sizes.Count];
+            for (int i = 0; i < images.Length; i++)
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            fixed (Raylib_cs.Image* first = images) SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 
     public bool HasTexture(Sprite sprite) => _renderer.HasTexture(sprite);

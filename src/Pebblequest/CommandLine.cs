@@ -9,6 +9,7 @@ namespace Pebblequest;
 public sealed class GameOptions
 {
     public bool Help { get; set; }
+    public bool Version { get; set; }
     public string? DataDir { get; set; }
     /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
     public bool? FullScreen { get; set; }
@@ -52,12 +53,13 @@ public static class CommandLine
     public static readonly List<OptionSpec> Options =
     [
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
+        new("--version", [], "show the game's version and exit", static (o, _) => o.Version = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
         new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),
         new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, fullScreen: true)),
         new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
-            static (o, a) => o.ScreenshotPath = NonEmpty(a[0], "--screenshot")),
+            static (o, a) => o.ScreenshotPath = Png(NonEmpty(a[0], "--screenshot"))),
         new("--play", ["VOLUME", "LEVEL"], "open level LEVEL (1 to 30) of volume VOLUME (1 to 3) straight away",
             static (o, a) =>
             {
@@ -156,14 +158,47 @@ public static class CommandLine
         sb.AppendLine("Options:");
         var heads = Options.Select(s => s.Arguments.Length == 0 ? s.Name : $"{s.Name} {string.Join(' ', s.Arguments)}").ToList();
         int width = heads.Max(h => h.Length) + 2;
-        for (int i = 0; i < Options.Count; i++) sb.Append("  ").Append(heads[i].PadRight(width)).AppendLine(Options[i].Help);
+        for (int i = 0; i < Options.Count; i++)
+        {
+            var lines = Wrap(Options[i].Help, HelpColumns - 2 - width);
+            sb.Append("  ").Append(heads[i].PadRight(width)).AppendLine(lines[0]);
+            foreach (var more in lines.Skip(1)) sb.Append(' ', 2 + width).AppendLine(more);
+        }
         sb.AppendLine();
-        sb.AppendLine("Exit status: 0 done, 1 bad command line or screenshot not saved, 2 data folder unusable,");
-        sb.AppendLine("3 a shipped file is missing, 4 no window could be opened.");
+        foreach (var line in Wrap("Exit status: 0 done, 1 bad command line or screenshot not saved, 2 data folder unusable, " +
+            "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder.", HelpColumns))
+            sb.AppendLine(line);
         return sb.ToString();
     }
 
+    /// <summary>--help fits a terminal of this many columns.</summary>
+    public const int HelpColumns = 80;
+
+    /// <summary>The words of <paramref name="text"/> in lines of at most <paramref name="columns"/> characters.</summary>
+    private static List<string> Wrap(string text, int columns)
+    {
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > columns)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        lines.Add(line.ToString());
+        return lines;
+    }
+
     // ---- helpers for option actions ----
+
+    /// <summary>The screenshot is written as PNG: a path with another ending is refused before the game starts.</summary>
+    public static string Png(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? path
+            : throw new CommandLineException($"--screenshot writes a PNG picture: the path must end in .png, not '{path}'");
 
     /// <summary>A whole number within [min, max], or a clear complaint naming the option.</summary>
     public static int Int(string text, string what, int min, int max)

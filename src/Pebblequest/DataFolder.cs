@@ -58,14 +58,15 @@ public static class DataFolder
 
     /// <summary>
     /// Takes the folder for this process: an exclusive lock on <see cref="LockFileName"/>, held until the
-    /// returned object is disposed or the process ends (a killed process lets go of it too). Null when another
-    /// process holds it already: two copies of the game on one folder would overwrite each other's progress.
-    /// Where the folder's file system cannot lock files, the game goes on unlocked and
-    /// <paramref name="warning"/> says so.
+    /// returned object is disposed or the process ends (a killed process lets go of it too). Null when it cannot
+    /// be taken, for whatever reason: another process holds it, or the lock file cannot be made or locked (a
+    /// folder in its place, a file system that refuses); <paramref name="refusal"/> then says why, naming the
+    /// lock file. Two copies of the game on one folder would overwrite each other's progress, so a lock that
+    /// cannot be had counts as another copy that may be running.
     /// </summary>
-    public static IDisposable? TryLock(string folder, out string? warning)
+    public static IDisposable? TryLock(string folder, out string? refusal)
     {
-        warning = null;
+        refusal = null;
         var path = Path.Combine(folder, LockFileName);
         try
         {
@@ -82,18 +83,15 @@ public static class DataFolder
         }
         catch (IOException e) when ((e.HResult & 0xFFFF) is EWouldBlock or SharingViolation)
         {
+            refusal = $"another copy of the game holds its lock file {path}";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            warning = $"the data folder {folder} cannot be locked ({e.Message}); do not start a second copy of the game on it";
-            return new NoLock();
+            var what = Directory.Exists(path) ? "is a folder" : $"cannot be locked ({e.Message.ReplaceLineEndings(" ")})";
+            refusal = $"its lock file {path} {what}, so another copy of the game may be running";
+            return null;
         }
-    }
-
-    private sealed class NoLock : IDisposable
-    {
-        public void Dispose() { }
     }
 
     private const int EWouldBlock = 11, SharingViolation = 32;

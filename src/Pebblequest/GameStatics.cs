@@ -22,6 +22,7 @@ internal static class GameStatics
         // the menu, the character choice and the advert points
         ProcessMenuController.adsFlagShow = 0;
         Pebblequest.Ads.AdService.ResetForTests();
+        Pebblequest.Ads.ParentalGate.ResetForTests();
         Scenes.MenuScene.ShownBefore = false;
     }
 }

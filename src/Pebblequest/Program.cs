@@ -4,6 +4,10 @@ using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
 
+// Numbers in the log read the same on every machine (1.481 s, not 1,481 s): people and tools read it alike.
+// The game's texts come from its own tables in the chosen language, so no screen depends on this.
+System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
 return GameProgram.Run(args, Console.Out, Console.Error, AppContext.BaseDirectory, Environment.GetEnvironmentVariable);
 
 namespace Pebblequest
@@ -36,6 +40,17 @@ namespace Pebblequest
                 stdout.Write(CommandLine.HelpText());
                 return ExitOk;
             }
+            if (options.Version)
+            {
+                stdout.WriteLine($"Pebblequest {GameVersion.Text}");
+                return ExitOk;
+            }
+            if (NativeLibraries.Problem() is { } broken)
+            {
+                stderr.WriteLine($"Pebblequest cannot start: {broken}.");
+                stderr.WriteLine("The installation is incomplete: build or install the game again.");
+                return ExitMissingAsset;
+            }
 
             var dataDir = DataFolder.Choose(options.DataDir, env);
             if (DataFolder.Prepare(dataDir) is { } reason)
@@ -46,13 +61,12 @@ namespace Pebblequest
             }
 
             // One copy of the game per data folder: a second one would overwrite the first one's progress.
-            using var folderLock = DataFolder.TryLock(dataDir, out var lockWarning);
+            using var folderLock = DataFolder.TryLock(dataDir, out var lockRefusal);
             if (folderLock is null)
             {
-                stderr.WriteLine($"Pebblequest is already running with the data folder {dataDir}.");
+                stderr.WriteLine($"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
                 return ExitAlreadyRunning;
             }
-            if (lockWarning is not null) stderr.WriteLine($"Pebblequest: {lockWarning}");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
@@ -90,8 +104,8 @@ namespace Pebblequest
             SceneTable.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
-            var splashPictures = options.StartScene == SceneTable.Launch
-                ? ArtCatalog.PrebakeAsync(SceneTable.Of(SceneTable.Launch).Pictures(), scale: s => DrawListRenderer.BakeScaleFor(s, 1f)) : Task.CompletedTask;
+            var splashPictures = ScenePictures.BeforeWindow(options.StartScene);
+            var icon = Task.Run(() => new[] { IconArt.At(32), IconArt.At(64), IconArt.At(128) });
 
             RaylibHost host;
             try
@@ -107,6 +121,9 @@ namespace Pebblequest
             catch (WindowUnavailableException e)
             {
                 stderr.WriteLine($"Pebblequest cannot open its window: {e.Message}");
+                // The pictures started above are finished rather than left baking behind the caller.
+                try { Task.WaitAll(splashPictures, icon); }
+                catch (AggregateException) { }
                 return ExitNoWindow;
             }
 
@@ -114,9 +131,13 @@ namespace Pebblequest
             {
                 try { splashPictures.Wait(); }
                 catch (AggregateException e) { log.Error($"Splash pictures could not be made: {e.InnerException}"); }
+                try { host.SetIcon(icon.Result); }
+                catch (AggregateException e) { log.Error($"The window's icon could not be made: {e.InnerException}"); }
                 // Each scene's pictures bake when it loads, and those of the scenes it leads to meanwhile.
                 new ScenePictures(host, log).Follow(world);
                 foreach (var hook in options.BeforeStart) hook(world);
+                // whichever scene opens first speaks the system's language on a fresh data folder
+                I18n.Language.EnsureDefault(prefs, services.SystemLanguage);
                 world.LoadSceneNow(options.StartScene);
                 return host.Run(world, audio);
             }

@@ -45,7 +45,7 @@ if (sounds)
     {
         File.WriteAllBytes(Path.Combine(outDir, s.Name + ".wav"), s.ToWav());
         int peak = s.Samples.Max(v => Math.Abs((int)v));
-        Console.WriteLine($"sound {s.Name,-10} {s.Seconds:0.00} s  peak {20 * Math.Log10(peak / 32768.0):0.0} dBFS  loudness {Loudness.Integrated(s.Samples, s.SampleRate):0.0} LUFS");
+        Console.WriteLine($"sound {s.Name,-10} {s.Seconds:0.00} s  peak {20 * Math.Log10(peak / 32768.0):0.0} dBFS  loudness {Loudness.Integrated(s.Samples, s.SampleRate):0.0} LUFS  target {Sounds.TargetLufs[s.Name]:0.0} LUFS");
     }
 }
 if (musicSeconds > 0)
@@ -61,7 +61,7 @@ if (musicSeconds > 0)
         var sound = new Sound("music-" + score.Name, pcm, player.SampleRate);
         File.WriteAllBytes(Path.Combine(outDir, sound.Name + ".wav"), sound.ToWav());
         int peak = pcm.Max(v => Math.Abs((int)v));
-        Console.WriteLine($"music {score.Name,-10} loop {score.LoopSeconds:0.0} s  wrote {musicSeconds:0} s in {ms:0} ms  peak {20 * Math.Log10(Math.Max(1, peak) / 32768.0):0.0} dBFS  loudness {Loudness.Integrated(pcm, player.SampleRate):0.0} LUFS");
+        Console.WriteLine($"music {score.Name,-10} loop {score.LoopSeconds:0.0} s  wrote {musicSeconds:0} s in {ms:0} ms  peak {20 * Math.Log10(Math.Max(1, peak) / 32768.0):0.0} dBFS  loudness {Loudness.Integrated(pcm, player.SampleRate):0.0} LUFS  target {MusicLoops.TargetLufs:0.0} LUFS");
     }
 }
 return 0;

@@ -59,6 +59,11 @@ internal static class DatabaseWriter
         foreach (var text in content.ScreenTexts)
             Insert(c, "INSERT INTO NgonNgu (idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat) VALUES ($1, $2, $3, $4, $5)",
                 text.Screen, text.Position + 1, text.Vietnamese, text.English, text.Japanese);
+
+        foreach (var text in content.CornerTexts)
+            Insert(c, "INSERT INTO GrownupsText (key, TiengViet, TiengAnh, TiengNhat) VALUES ($1, $2, $3, $4)",
+                text.Key, text.Vietnamese.Replace("\\n", "\n", StringComparison.Ordinal), text.English.Replace("\\n", "\n", StringComparison.Ordinal),
+                text.Japanese.Replace("\\n", "\n", StringComparison.Ordinal));
     }
 
     private static void Execute(SqliteConnection c, string sql)

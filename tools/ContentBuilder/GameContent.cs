@@ -53,6 +53,7 @@ internal sealed partial class GameContent
         content.ReadQuestions(Path.Combine(contentDir, "questions.md"));
         content.ReadCards(Path.Combine(contentDir, "cards.md"));
         content.ReadScreens(Path.Combine(contentDir, "README.md"));
+        content.ReadCornerTexts(Path.Combine(contentDir, "grownups.md"));
         return content;
     }
 

@@ -6,7 +6,8 @@ internal sealed record TableRow(string File, int Line, string Heading, IReadOnly
     public string Where => $"{File}({Line})";
 }
 
-/// <summary>Reads the rows of the pipe tables in a Markdown file, each with the nearest heading above it.</summary>
+/// <summary>Reads the rows of the pipe tables in a Markdown file, each with the nearest heading above it. A cell's
+/// <c>&amp;nbsp;</c> is a no-break space, as Markdown reads it (it keeps two syllables of a word on one line).</summary>
 internal static class MarkdownTables
 {
     public static List<TableRow> Read(string path)
@@ -30,7 +31,7 @@ internal static class MarkdownTables
                 headerSeen = false;
                 continue;
             }
-            var cells = line.Trim('|').Split('|').Select(c => c.Trim()).ToList();
+            var cells = line.Trim('|').Split('|').Select(c => c.Trim().Replace("&nbsp;", "\u00A0", StringComparison.Ordinal)).ToList();
             if (!headerSeen)
             {
                 headerSeen = true; // the first line of a table names its columns

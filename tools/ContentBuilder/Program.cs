@@ -20,7 +20,7 @@ try
         return 1;
     }
     DatabaseWriter.Write(content, File.ReadAllText(Path.Combine(contentDir, "schema.sql")), output);
-    Console.WriteLine($"{output}: {content.Questions.Count} questions, {content.CardTexts.Count} cards, {content.ScreenTexts.Count} screen texts.");
+    Console.WriteLine($"{output}: {content.Questions.Count} questions, {content.CardTexts.Count} cards, {content.ScreenTexts.Count} screen texts, {content.CornerTexts.Count} corner texts.");
     return 0;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)

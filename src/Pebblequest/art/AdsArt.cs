@@ -22,11 +22,24 @@ public static class AdsArt
         Padlock(c, 450, 54);
     }, 1f);
 
-    public static Sprite Square { get; } = Ui("Ads.square", 180, 180, c => { Tile(c); c.RoundRect(46, 44, 88, 88, 6, Toon(Color.Hex("#3D8BFF"), 4)); });
-    public static Sprite Circle { get; } = Ui("Ads.circle", 180, 180, c => { Tile(c); c.Circle(90, 88, 50, Toon(Color.Hex("#4CC85A"), 4)); });
-    public static Sprite Triangle { get; } = Ui("Ads.triangle", 180, 180, c => { Tile(c); c.Polygon(Toon(Color.Hex("#FF9F1C"), 4), 90, 36, 144, 132, 36, 132); });
+    /// <summary>The white tile under each shape.</summary>
+    public static Sprite ShapeTile { get; } = Ui("Ads.shapeTile", 180, 180, Tile);
 
-    public static IEnumerable<Sprite> All => [BreakCard, BreakCardGirl, GateBoard, Square, Circle, Triangle];
+    private static readonly Style ShapeInk = new(Color.White, Color.Hex("#6E6E6E"), 4);
+
+    // The shapes in white with a grey outline: the gate tints each with a colour drawn at random every time.
+    public static Sprite Square { get; } = Ui("Ads.square", 180, 180, c => c.RoundRect(46, 44, 88, 88, 6, ShapeInk));
+    public static Sprite Circle { get; } = Ui("Ads.circle", 180, 180, c => c.Circle(90, 88, 50, ShapeInk));
+    public static Sprite Triangle { get; } = Ui("Ads.triangle", 180, 180, c => c.Polygon(ShapeInk, 90, 36, 144, 132, 36, 132));
+
+    /// <summary>The colours a shape can take (each opening draws three different ones).</summary>
+    public static readonly Color[] ShapeColours =
+        [Color.Hex("#F2545B"), Color.Hex("#FF9F1C"), Color.Hex("#F5C400"), Color.Hex("#4CC85A"), Color.Hex("#3D8BFF"), Color.Hex("#9B6BFF"), Color.Hex("#FF6FB5")];
+
+    /// <summary>The grown-ups' padlock on its own, 64 x 76 (the settings panel's "For grown-ups" button).</summary>
+    public static Sprite PadlockBadge { get; } = Ui("Ads.padlock", 64, 76, c => Padlock(c, 32, 34));
+
+    public static IEnumerable<Sprite> All => [BreakCard, BreakCardGirl, GateBoard, ShapeTile, Square, Circle, Triangle, PadlockBadge];
 
     /// <summary>A small padlock on the gate's strip: this page is for grown-ups.</summary>
     private static void Padlock(VectorCanvas c, float x, float y)

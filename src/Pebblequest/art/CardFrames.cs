@@ -67,25 +67,15 @@ internal static class CardFrames
         switch (rarity)
         {
             case CardRarity.Normal:
-                c.Fill(outer, Paint.Vertical(6, Height, Color.Hex("#6FD0FF"), Color.Hex("#2F8FD8")));
-                c.Push();
-                c.Clip(outer);
-                for (int row = 0; row < 8; row++)
-                    for (int col = 0; col < 4; col++)
-                        Paw(c, 40 + col * 76 + (row % 2) * 38, 30 + row * 56, 11, Color.White.WithAlpha(0.22f));
-                c.Pop();
+                PatternedGround(c, outer, Paint.Vertical(6, Height, Color.Hex("#6FD0FF"), Color.Hex("#2F8FD8")), 8, 4,
+                    (row, col) => Paw(c, 40 + col * 76 + (row % 2) * 38, 30 + row * 56, 11, Color.White.WithAlpha(0.22f)));
                 // the emblem: a big white paw on a pebble
                 c.Ellipse(150, 212, 84, 74, new Style(Paint.Vertical(140, 290, Color.Hex("#F2F6FA"), Color.Hex("#B8C4D2")), Color.Hex("#5B6B80"), Ol, SoftShadow(4, 6, 0.3f)));
                 Paw(c, 150, 214, 30, Color.Hex("#3FA7E8"));
                 break;
             case CardRarity.Rare:
-                c.Fill(outer, Paint.Vertical(6, Height, Color.Hex("#D59BFF"), Color.Hex("#7B3FD0")));
-                c.Push();
-                c.Clip(outer);
-                for (int row = 0; row < 9; row++)
-                    for (int col = 0; col < 5; col++)
-                        c.Star(24 + col * 64 + (row % 2) * 32, 24 + row * 50, 5, 11, 5, new Style(Color.White.WithAlpha(0.22f)));
-                c.Pop();
+                PatternedGround(c, outer, Paint.Vertical(6, Height, Color.Hex("#D59BFF"), Color.Hex("#7B3FD0")), 9, 5,
+                    (row, col) => c.Star(24 + col * 64 + (row % 2) * 32, 24 + row * 50, 5, 11, 5, new Style(Color.White.WithAlpha(0.22f))));
                 c.Circle(150, 212, 86, new Style(Paint.Radial(150, 190, 100, Color.Hex("#FFE0F4"), Color.Hex("#FF8FD8")), Color.Hex("#A03C8C"), Ol, SoftShadow(4, 6, 0.3f)));
                 RoundStar(c, 150, 214, 62, Color.Hex("#FFF3A0"), 3f);
                 Sparkle(c, 214, 150, 14, Color.White);
@@ -115,6 +105,18 @@ internal static class CardFrames
         // the same stars as the front
         float gap = 44, x0 = Width / 2f - gap * (look.Stars - 1) / 2f;
         for (int i = 0; i < look.Stars; i++) RoundStar(c, x0 + gap * i, 362, 18, look.Star, 2f);
+    }
+
+    /// <summary>A back's ground: its colour, and a motif repeated in rows and columns inside the card's outline.</summary>
+    private static void PatternedGround(VectorCanvas c, VectorPath outer, Paint ground, int rows, int cols, Action<int, int> motif)
+    {
+        c.Fill(outer, ground);
+        c.Push();
+        c.Clip(outer);
+        for (int row = 0; row < rows; row++)
+            for (int col = 0; col < cols; col++)
+                motif(row, col);
+        c.Pop();
     }
 
     private static void Paw(VectorCanvas c, float x, float y, float r, Paint fill)

@@ -98,11 +98,12 @@ public static class PlayArt
     public static Sprite OutOfLivesPlate { get; } = Ui("Play.outOfLives", 700, 220, DrawOutOfLives, 1.5f);
 
     /// <summary>
-    /// The hint popup card, 1240 x 640 design units, baked at 1x. Two soft trays hold the candies: the left one
-    /// spans local x -620..-170 and the right one -80..370 around the card's centre (y -150..150); the operands'
-    /// texts go above them, the sign between them, and the OK button at the lower right.
+    /// The hint popup card, 1260 x 640 design units, baked at 1x. Two soft trays hold the candies: the left one
+    /// spans local x -600..-150 and the right one -80..370 around the card's centre (y -150..150); the result box
+    /// (430..610) follows them after the "=" bubble at 400. The operands' texts go above the trays, the sign
+    /// between them, and the OK button at the lower right.
     /// </summary>
-    public static Sprite HintCard { get; } = Ui("Play.hintCard", 1240, 640, DrawHintCard, 1f);
+    public static Sprite HintCard { get; } = Ui("Play.hintCard", 1260, 640, DrawHintCard, 1f);
 
     /// <summary>The green OK button, 240 x 110 design units (the label is text).</summary>
     public static Sprite OkButton { get; } = Ui("Play.okButton", 240, 110, DrawOkButton);
@@ -120,7 +121,7 @@ public static class PlayArt
     [
         Background, Ground, .. BackgroundPieces, Thunder, MayEffect, .. PhaoHoa, .. Candy, CandyGone, CandyTaken,
         AnswerButton, QuestionBoard, TitleRibbon, CounterBoard, DoorLeft, DoorRight, OutOfLivesPlate, HintCard,
-        OkButton, ExitButton, LifeHeart, WellDoneBurst,
+        OkButton, ExitButton, LifeHeart, WellDoneBurst, .. PlayPanelArt.All,
     ];
 
     // ---- the world -------------------------------------------------------------------------------------------
@@ -540,19 +541,21 @@ public static class PlayArt
 
     private static void DrawHintCard(VectorCanvas c)
     {
-        // 1240 x 640; the centre at (620, 320)
-        DottedCard(c, 1240, 640, VectorPath.RoundRect(10, 10, 1220, 620, 60), VectorPath.RoundRect(30, 30, 1180, 580, 44));
-        // the two candy trays (card-local x 0..1240, centre 620)
-        foreach (var (x0, tint) in new[] { (620f - 620 + 20, Color.Hex("#FFE1EC")), (620f - 80, Color.Hex("#E1F3FF")) })
+        // 1260 x 640, the centre at (630, 320): the frame fits round the two trays and the result box
+        DottedCard(c, 1260, 640, VectorPath.RoundRect(10, 10, 1240, 620, 56), VectorPath.RoundRect(21, 21, 1218, 598, 46));
+        // the two candy trays, where the candies stand (screen x -600..-150 and -80..370), and the result box
+        const float left = 630;   // screen x 0 in card pixels
+        foreach (var (x0, w, tint) in new[] { (left - 600, 450f, Color.Hex("#FFE1EC")), (left - 80, 450f, Color.Hex("#E1F3FF")), (left + 430, 180f, Color.Hex("#FFF3C4")) })
         {
-            var tray = VectorPath.RoundRect(x0, 320 - 150, 450, 300, 40);
+            var tray = VectorPath.RoundRect(x0, 320 - 150, w, 300, 40);
             c.Fill(tray, tint);
             c.Stroke(tray, Shade(tint, 0.82f), 4);
-            c.Stroke(VectorPath.RoundRect(x0 + 10, 320 - 140, 430, 280, 32), Color.White.WithAlpha(0.8f), 3);
+            c.Stroke(VectorPath.RoundRect(x0 + 10, 320 - 140, w - 20, 280, 32), Color.White.WithAlpha(0.8f), 3);
         }
-        // a friendly bubble for the sign between the trays
-        c.Circle(620 - 125, 320, 34, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
-        DottedCardCorners(c, new(1180, 60), new(60, 580), new(70, 70), new(1160, 570), 20);
+        // friendly bubbles for the sign between the trays and for the "=" before the result
+        c.Circle(left - 125, 320, 34, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
+        c.Circle(left + 400, 320, 30, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
+        DottedCardCorners(c, new(1200, 60), new(60, 580), new(66, 66), new(1194, 574), 20);
     }
 
     private static void DrawOkButton(VectorCanvas c)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pebblequest.Engine;
+using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
 
 namespace Pebblequest.Art;
@@ -15,6 +16,14 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
     /// <summary>Pictures of the next scenes are baked ahead up to this many bytes (held until drawn): enough for
     /// the card draw after a level (9.7 MiB of pictures the level does not show) and some of the map's.</summary>
     public const long AheadBudget = 16L << 20;
+
+    /// <summary>
+    /// The splash's pictures, baked on other cores while the window opens, at the size a window of the canvas's
+    /// own size draws them (the splash is the first thing on screen; another start scene bakes once it loads).
+    /// </summary>
+    public static Task BeforeWindow(int startScene) => startScene == SceneTable.Launch
+        ? ArtCatalog.PrebakeAsync(SceneTable.Of(startScene).Pictures(), scale: static s => DrawListRenderer.BakeScaleFor(s, 1f))
+        : Task.CompletedTask;
 
     /// <summary>Prepares every scene the world loads, from now on.</summary>
     public void Follow(World world)

@@ -44,7 +44,6 @@ public class CardButtonClickController : Component
         _ => null,
     };
 
-    protected override void Start() => ui = CardUIInterfaceController.Live;
 
     public void btBox1() => OpenBox(1);
 
@@ -73,6 +72,7 @@ public class CardButtonClickController : Component
         foreach (var box in boxes)
             if (box.GetComponent<Button>() is { } button) button.Interactable = false;
 
+        ui.PickCall?.SetActive(false);
         var chosen = boxes[n - 1];
         chosen.GetComponent<Animator>()?.SetTrigger("Open");
         StartRoutine(CreateLight(chosen));
@@ -104,10 +104,29 @@ public class CardButtonClickController : Component
         }
         WonCard = card;
         setImgCard(card.Value);
+        LabelWonCard(card.Value);
 
         yield return new WaitForSeconds(0.3f);
         ui.KidHoanHo.GetComponent<AudioSource>()?.Play();
         ui.panelCard.SetActive(true);
+    }
+
+    /// <summary>The won card's words, as the album shows them (they stay empty when none can be read).</summary>
+    private void LabelWonCard(int p)
+    {
+        if (ui?.txtCardInfo is not { } label || Language.Stored(World.Prefs) is not { } code) return;
+        int volume = ProcessMenuController.idQuyen;
+        var card = DatabaseReads.Try(Log, $"card {p} of volume {volume}", "the card panel shows no words", null, db => db.GetInfoCard(volume, p));
+        if (card is not null) label.Value = Language.PickCard(card, code);
+    }
+
+    /// <summary>Takes the registry, and writes the call above the boxes in the child's language (it keeps its own
+    /// text when none can be read).</summary>
+    protected override void Start()
+    {
+        ui = CardUIInterfaceController.Live;
+        if (ui?.txtPick is not { } label || Language.Stored(World.Prefs) is not { } code) return;
+        if (ScreenTexts.Read(Log, TextScreen.Album) is { Count: > 2 } texts) label.Value = Language.Pick(texts[2], code);
     }
 
     /// <summary>The no-card message in the child's language (it keeps its own text when none can be read).</summary>

@@ -32,4 +32,11 @@ public class CardUIInterfaceController : CardPictureRegistry<CardUIInterfaceCont
 
     /// <summary>The message on <see cref="panelEmpty"/> (the album's screen texts, position 1).</summary>
     public Text? txtEmpty;
+
+    /// <summary>The call above the boxes, shown until one is chosen (the album's screen texts, position 2).</summary>
+    public GameObject? PickCall;
+    public Text? txtPick;
+
+    /// <summary>The won card's words beside it on the card panel: what the album shows when the card is opened.</summary>
+    public Text? txtCardInfo;
 }

@@ -58,9 +58,12 @@ internal static class DatabaseProvisioner
             return $"{workingPath} is a folder, where the game database file should be; move it away or remove it";
         try
         {
+            // This copy of the game holds the data folder: a temporary copy in it was left by a start that died.
+            if (Directory.Exists(app.PersistentDataPath)) RemoveStaleTemporaries(app.PersistentDataPath, name, TimeSpan.Zero);
             using var db = new databaseHelper(name, app, busyMilliseconds: 1000);
             db.GetInfoListQuyen();
-            db.InTransaction(() => { });
+            // A real write, undone: a file that can be read but not written (itself read-only) is caught here.
+            db.ProbeWrite();
             return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -218,7 +221,7 @@ internal static class DatabaseProvisioner
         {
             throw new IOException($"The data folder {folder} cannot be created: {e.Message}", e);
         }
-        RemoveStaleTemporaries(folder, name);
+        RemoveStaleTemporaries(folder, name, StaleTempAge);
 
         var temp = Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.tmp");
         var moved = false;
@@ -253,11 +256,11 @@ internal static class DatabaseProvisioner
         }
     }
 
-    /// <summary>Temporary copies left by a start that was killed while writing.</summary>
-    private static void RemoveStaleTemporaries(string folder, string name)
+    /// <summary>Temporary copies left by a start that was killed while writing (older than <paramref name="age"/>).</summary>
+    private static void RemoveStaleTemporaries(string folder, string name, TimeSpan age)
     {
         foreach (var file in Directory.EnumerateFiles(folder, $".{name}.*.tmp"))
-            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTempAge) TryDelete(file);
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) >= age) TryDelete(file);
     }
 
     private static void TryDelete(string path)

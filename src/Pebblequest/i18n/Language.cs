@@ -32,6 +32,14 @@ public static class Language
         _ => card.NoiDung2,
     };
 
+    /// <summary>Stores the language of the system language when none is stored yet (a stored one is never changed).
+    /// Done at start-up, before the first scene, so that every scene a run can open first speaks it.</summary>
+    public static void EnsureDefault(IPreferences prefs, string? systemLanguage)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        if (!prefs.HasKey(Key)) prefs.SetInt(Key, FromSystem(systemLanguage));
+    }
+
     /// <summary>The language code for a system language ("vi" Vietnamese, "ja" Japanese, anything else English).</summary>
     public static int FromSystem(string? systemLanguage) => (systemLanguage ?? "").Trim().ToLowerInvariant() switch
     {

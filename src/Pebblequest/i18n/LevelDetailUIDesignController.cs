@@ -7,7 +7,8 @@ namespace Pebblequest.I18n;
 /// The Play scene's labels in the child's language, and the door panels sized to the screen.
 /// Texts by position: 0 the title's word before the level number, 1 the counter's caption, 2 the hint's title,
 /// 3 the out-of-lives message, 4 the end-of-level text (5 and 6 are the door's messages, written at the end of
-/// the level), 7 the hint's title on a take-away question, 8 the hint's OK button.
+/// the level), 7 the hint's title on a take-away question, 8 the hint's OK button, 9 and 10 the words under
+/// the out-of-lives plate's two buttons.
 /// </summary>
 public class LevelDetailUIDesignController : Component
 {
@@ -23,6 +24,12 @@ public class LevelDetailUIDesignController : Component
     /// <summary>The hint's take-away title and its OK label (positions 7 and 8; without them they keep their own text).</summary>
     public Text? textTakeAway, textOk;
 
+    /// <summary>Positions of the words under the out-of-lives plate's two buttons: play again, to the map.</summary>
+    public const int ReplayWord = 9, MapWord = 10;
+
+    /// <summary>Labels of our own beyond the screen's first nine, by position (each keeps its own text without one).</summary>
+    public (int Position, Text Label)[] moreTexts = [];
+
     protected override void Start()
     {
         var size = CanvasObj.Transform.Size;
@@ -37,5 +44,7 @@ public class LevelDetailUIDesignController : Component
         for (int i = 0; i < labels.Length && i < texts.Count; i++) labels[i].Value = Language.Pick(texts[i], code);
         if (textTakeAway is not null && texts.Count > 7) textTakeAway.Value = Language.Pick(texts[7], code);
         if (textOk is not null && texts.Count > 8) textOk.Value = Language.Pick(texts[8], code);
+        foreach (var (position, label) in moreTexts)
+            if (position < texts.Count) label.Value = Language.Pick(texts[position], code);
     }
 }

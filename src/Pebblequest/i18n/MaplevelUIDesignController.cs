@@ -6,12 +6,19 @@ namespace Pebblequest.I18n;
 /// <summary>
 /// The Map scene's labels in the child's language, and its full-screen panels sized to the screen.
 /// Texts by position: 0 the achievements button, 1 the album button, 2 the back button, 3 the daily gift's
-/// title, 4 its button, 5 the rating panel, 6 the new-card badge, 7 (when there is one) the daily gift's line.
+/// title, 4 its button, 5 the rating panel, 6 the new-card badge, 7 (when there is one) the daily gift's line,
+/// 8 and 9 (when there are) the rating panel's header and its button's word.
 /// </summary>
 public class MaplevelUIDesignController : Component
 {
     /// <summary>What the daily gift's line says when the database has no text for it.</summary>
     public const string GiftLineDefault = "Gift cards every day";
+
+    /// <summary>Positions of the rating panel's header and of its button's word (labelled only when the screen has them).</summary>
+    public const int RatingHeader = 8, RatingButton = 9;
+
+    /// <summary>Labels of our own beyond the seven the screen always has, by position.</summary>
+    public (int Position, Text Label)[] moreTexts = [];
 
     public GameObject CanvasObj = null!;
     public GameObject ScrollView = null!;
@@ -44,5 +51,7 @@ public class MaplevelUIDesignController : Component
         for (int i = 0; i < labels.Length && i < texts.Count; i++)
             if (labels[i] is { } label) label.Value = Language.Pick(texts[i], code);
         if (texts.Count >= 8) text7.Value = Language.Pick(texts[7], code);
+        foreach (var (position, label) in moreTexts)
+            if (position < texts.Count) label.Value = Language.Pick(texts[position], code);
     }
 }

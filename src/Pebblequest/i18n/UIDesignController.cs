@@ -60,8 +60,7 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         PanelTitle.Transform.Size = size;
         PanelOpenDoor.Transform.Size = size;
 
-        if (!World.Prefs.HasKey(Language.Key))
-            World.Prefs.SetInt(Language.Key, Language.FromSystem(World.App.SystemLanguage));
+        Language.EnsureDefault(World.Prefs, World.App.SystemLanguage);
         if (Language.Stored(World.Prefs) is not { } code) return;
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
 

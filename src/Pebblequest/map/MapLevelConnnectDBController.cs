@@ -135,7 +135,7 @@ public class MapLevelConnnectDBController : Component
         if (!int.TryParse(stored, NumberStyles.None, CultureInfo.InvariantCulture, out int last))
         {
             // Only this game writes the day, always as eight digits; anything else is taken for an old day.
-            Log.Error($"The daily gift's day \"{stored}\" is not a date; the gift is offered and today ({today}) is stored.");
+            Log.Error($"The daily gift's day \"{LogText.Quote(stored)}\" is not a date; the gift is offered and today ({today}) is stored.");
             ui.PanelQua.SetActive(true);
             prefs.SetString(CardDayKey, today);
             return;

@@ -260,3 +260,17 @@ public class BotDizzyLook : Component
         Enabled = false;
     }
 }
+
+/// <summary>The closing doors' arrow: in the middle under the end-of-level plate, and beside the play-again
+/// button, on the right, while the out-of-lives plate shows.</summary>
+public class BesidePlateLook : Component
+{
+    public GameObject? plate;
+
+    protected override void Update()
+    {
+        var p = Transform.LocalPosition;
+        float x = plate is { ActiveSelf: true } ? Scenes.PlayScene.OutOfLivesButtonX : 0f;
+        if (p.X != x) Transform.LocalPosition = p with { X = x };
+    }
+}

@@ -9,7 +9,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Achievement scene (build index 5): the volume's tally on a board in the meadow, three rows of five digit
+/// The Achievement scene: the volume's tally on a board in the meadow, three rows of five digit
 /// boxes (right, wrong, in all), each row with its picture, caption and the word after the number, and a cheer
 /// underneath. The exit (or Escape) leads back to the map.
 /// </summary>

@@ -10,7 +10,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Card album scene (build index 7): the volume's thirty cards two to a row on a scrolling page, backs for
+/// The Card album scene: the volume's thirty cards two to a row on a scrolling page, backs for
 /// the cards not won yet, pictures (with a new badge until opened) for the won ones; a tap on a won card opens
 /// it big with its story. The count of won cards stands at the left, the three backs at the right. Arrow keys
 /// move between the cards (the page follows), Enter opens one, Escape leaves.

@@ -9,7 +9,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Card draw scene (build index 6): three gift boxes on a party stage. The child opens one (a tap, or the
+/// The Card draw scene: three gift boxes on a party stage. The child opens one (a tap, or the
 /// keys 1, 2 and 3); the others vanish in a puff, a light comes up in the chosen box and the won card is shown
 /// with a cheer. OK (or Enter) closes the doors and returns to the map.
 /// </summary>
@@ -18,6 +18,8 @@ public static class CardDrawScene
     public static readonly float[] BoxX = [-380f, 0f, 380f];
     public const float BoxY = -130f;
 
+    /// <summary>Where the won card stands on its panel: left of the middle, its words on the right.</summary>
+    public const float WonCardX = -230f;
 
     /// <summary>The pictures the scene shows (the won card is one of the thirty).</summary>
     public static IEnumerable<Sprite> Pictures => [.. CardSceneArt.CardDrawScene, .. PlayArt.PhaoHoa, PlayArt.MayEffect, PlayArt.OkButton, PlayArt.DoorLeft, PlayArt.DoorRight];
@@ -51,6 +53,11 @@ public static class CardDrawScene
             boxes[i].AddComponent<BoxOpenSound>().numberPlate = plate;
         }
 
+        // The call above the boxes, until one is chosen.
+        var pickCall = UiImage(canvas, "PickCall", new Vector2(0f, 262f), new Vector2(640f, 96f), null, Color.White.WithAlpha(0.85f), 48f, raycast: false);
+        var pickText = UiText(pickCall, "txtPick", new Vector2(0f, 2f), new Vector2(600f, 84f), "Pick a box!", 54f, Berry, outline: Color.White, outlineWidth: 4f);
+        pickCall.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.4f);
+
         // The puff that replaces each box not chosen, and the light that comes up in the chosen one.
         var mayEffect = new Template("MayEffect", go =>
         {
@@ -79,10 +86,14 @@ public static class CardDrawScene
             var burst = UiImage(panelCard, $"Firework{i + 1}", new Vector2(bursts[i].X, bursts[i].Y), new Vector2(300f, 300f), PlayArt.PhaoHoa[i % PlayArt.PhaoHoa.Length], raycast: false);
             burst.AddComponent<Animator>().DefaultClip = CardMotion.Bloom(1.5f, i * 0.27f);
         }
-        var rays = UiImage(panelCard, "Rays", new Vector2(0f, 40f), new Vector2(820f, 820f), CardSceneArt.Light, raycast: false);
+        var rays = UiImage(panelCard, "Rays", new Vector2(WonCardX, 40f), new Vector2(820f, 820f), CardSceneArt.Light, raycast: false);
         rays.AddComponent<Animator>().DefaultClip = CardMotion.Turn(14f);
-        var card = UiImage(panelCard, "Card", new Vector2(0f, 50f), new Vector2(CardArt.Width * 1.3f, CardArt.Height * 1.3f), CardArt.BackSuperRare, raycast: false);
+        var card = UiImage(panelCard, "Card", new Vector2(WonCardX, 50f), new Vector2(CardArt.Width * 1.3f, CardArt.Height * 1.3f), CardArt.BackSuperRare, raycast: false);
         card.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.5f);
+        // beside the card, its words as the album shows them
+        var infoPlate = UiImage(panelCard, "CardInfo", new Vector2(250f, 60f), new Vector2(500f, 340f), null, Color.White.WithAlpha(0.92f), 36f, raycast: false);
+        infoPlate.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.4f, 0.3f);
+        var cardInfo = UiText(infoPlate, "txtCardInfo", Vector2.Zero, new Vector2(450f, 300f), "", 36f, Ink);
         var ok = UiButton(panelCard, "OK", new Vector2(0f, -300f), new Vector2(240f, 110f), PlayArt.OkButton, control.BtOK, Key.Enter, Key.Space, Key.Escape);
         UiText(ok.GameObject, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, outline: Ink, outlineWidth: 4f);
         ok.GameObject.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.4f, 0.4f);
@@ -119,5 +130,6 @@ public static class CardDrawScene
         registry.KidHoanHo = kid;
         registry.panelEmpty = panelEmpty;
         registry.txtEmpty = emptyText;
+        (registry.PickCall, registry.txtPick, registry.txtCardInfo) = (pickCall, pickText, cardInfo);
     }
 }

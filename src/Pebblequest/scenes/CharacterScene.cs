@@ -11,7 +11,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Character scene (build index 2): the first time a book is opened, the child picks the boy's cat or the
+/// The Character scene: the first time a book is opened, the child picks the boy's cat or the
 /// girl's cat, two big cards side by side under the question. The doors close 0.5 s after the choice and the map
 /// of the book opens 1.5 s later; the back arrow (Escape) goes back to the menu without choosing. Keys: the
 /// arrows and Enter, or 1 for the boy and 2 for the girl.

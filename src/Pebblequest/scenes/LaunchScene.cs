@@ -9,7 +9,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Launch scene (build index 0): the splash a child sees first. A meadow under an open sky, the two cats
+/// The Launch scene: the splash a child sees first. A meadow under an open sky, the two cats
 /// on their big pebble and the game's title in big rounded letters with an outline; the cats and the title
 /// come in once with a short, gentle entrance
 /// and then stand still (a still splash costs the computer almost nothing). <see cref="LaunchController"/>

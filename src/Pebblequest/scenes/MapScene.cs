@@ -11,7 +11,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Map scene (build index 3): the thirty levels of the chosen volume along a path through a long landscape
+/// The Map scene: the thirty levels of the chosen volume along a path through a long landscape
 /// that the camera sweeps, with the buttons, the badge, the daily gift and the rating panel on the screen in
 /// front. The world is drawn one design pixel per world unit, so a mark's local values read as screen units.
 /// </summary>
@@ -52,14 +52,14 @@ public static class MapScene
         var command0 = world.Create("MapButtons").AddComponent<MapLevelButtonController>();
         var corner = BuildCornerButtons(canvasObj, command0);
         var gift = BuildGiftPanel(canvasObj, command0, ui);
-        var rateText = BuildRatingPanel(canvasObj, command0, ui);
+        var rating = BuildRatingPanel(canvasObj, command0, ui);
         ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
         ui.NewInfoCard = corner.Badge;
 
         // the curtains, above everything
         var panelCloseDoor = BuildCurtains(world, ui);
 
-        WireComponents(ui, canvasObj, scrollView, content, panelCloseDoor, corner, gift, rateText);
+        WireComponents(ui, canvasObj, scrollView, content, panelCloseDoor, corner, gift, rating);
     }
 
     // ----- the world -----
@@ -154,6 +154,7 @@ public static class MapScene
         badge.SetActive(false);
 
         var rateButton = UiButton(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton, command0.BtDanhGiaMenu);
+        Ads.GateRestLook.On(rateButton.GameObject);
 
         return new CornerButtons([backButton, trophyButton, albumButton, rateButton], text1, text2, text3, badge);
     }
@@ -180,21 +181,22 @@ public static class MapScene
     }
 
     /// <summary>The rating panel, for a grown-up who has passed the gate.</summary>
-    private static Text BuildRatingPanel(GameObject canvasObj, MapLevelButtonController command0, MapLevelUIController ui)
+    private static RatingTexts BuildRatingPanel(GameObject canvasObj, MapLevelButtonController command0, MapLevelUIController ui)
     {
         var panelDanhGia = FullScreenPanel(canvasObj, "PanelDanhGia", PanelDim);
         var rateBoard = UiImage(panelDanhGia, "RateBoard", Vector2.Zero, new Vector2(700f, 440f), MapArt.RateBoard);
         rateBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.4f);
-        var text6 = UiText(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Does your child enjoy this game? If so, please rate it in the app store.", 34f, Ink);
+        var header = UiText(rateBoard, "RateHeader", new Vector2(0f, 160f), new Vector2(480f, 60f), "For grown-ups", 40f, Color.White, outline: Ink, outlineWidth: 4f);
+        var text6 = UiText(rateBoard, "text6", new Vector2(0f, 40f), new Vector2(600f, 150f), "Does your child enjoy this game? If so, please rate it on its store page.", 34f, Ink);
         // no key of its own: Enter pressed twice must not open the store
         var rateGoButton = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 103f), MapArt.GreenButton, command0.BtDanhGia);
         rateGoButton.FocusFirst = true;
-        for (int i = 0; i < 5; i++)
-            UiImage(rateGoButton.GameObject, $"Star{i + 1}", new Vector2(-96f + 48f * i, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
+        UiImage(rateGoButton.GameObject, "Star", new Vector2(-104f, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
+        var rateLabel = UiText(rateGoButton.GameObject, "Label", new Vector2(20f, 5f), new Vector2(200f, 80f), "Rate it", 42f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton, command0.btThoatDanhGia, Key.Escape);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
-        return text6;
+        return new RatingTexts(text6, header, rateLabel);
     }
 
     /// <summary>The curtains on their own canvas: open on arrival; the closing one waits for a level's press.</summary>
@@ -212,7 +214,7 @@ public static class MapScene
     // ----- the scene's other components -----
 
     private static void WireComponents(MapLevelUIController ui, GameObject canvasObj, GameObject scrollView, GameObject content, GameObject panelCloseDoor,
-        CornerButtons corner, GiftTexts gift, Text rateText)
+        CornerButtons corner, GiftTexts gift, RatingTexts rating)
     {
         var main = ui.GameObject;
         main.AddComponent<MapLevelConnnectDBController>();
@@ -229,12 +231,14 @@ public static class MapScene
         design.ScrollViewContent = content;
         design.PanelCloseDoor = panelCloseDoor;
         (design.text1, design.text2, design.text3) = (corner.Scores, corner.Cards, corner.Back);
-        (design.text4, design.text5, design.text6, design.text7) = (gift.Title, gift.Open, rateText, gift.Line);
+        (design.text4, design.text5, design.text6, design.text7) = (gift.Title, gift.Open, rating.Message, gift.Line);
+        design.moreTexts = [(MaplevelUIDesignController.RatingHeader, rating.Header), (MaplevelUIDesignController.RatingButton, rating.Button)];
         design.objtext7 = corner.Badge;
     }
 
     private sealed record CornerButtons(Button[] Buttons, Text Scores, Text Cards, Text Back, GameObject Badge);
     private sealed record GiftTexts(Text Title, Text Open, Text Line);
+    private sealed record RatingTexts(Text Message, Text Header, Text Button);
 
     // ----- building blocks -----
 

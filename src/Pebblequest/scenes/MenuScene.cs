@@ -12,7 +12,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Menu scene (build index 1): the game's name and the call to pick a book, the three books (each with the
+/// The Menu scene: the game's name and the call to pick a book, the three books (each with the
 /// face of its cat or the New mark), the exit, settings and rating buttons, and the panels they open: the
 /// settings (languages, sound), the exit confirmation, the grown-ups' gate and the rating panel. The doors close
 /// over it when a book is chosen.
@@ -109,7 +109,7 @@ public static class MenuScene
     {
         UiButton(canvas, "BtThoat", new Vector2(-566f, 296f), new Vector2(110f, 110f), MenuArt.ExitButton, buttons.btThoat, Key.Escape);
         UiButton(canvas, "BtSetting", new Vector2(566f, 296f), new Vector2(110f, 110f), MenuArt.SettingsButton, buttons.BtSetting);
-        UiButton(canvas, "BtRating", new Vector2(566f, -296f), new Vector2(110f, 110f), MenuArt.RateButton, rating.btRating);
+        GateRestLook.On(UiButton(canvas, "BtRating", new Vector2(566f, -296f), new Vector2(110f, 110f), MenuArt.RateButton, rating.btRating).GameObject);
     }
 
     /// <summary>A switch of the settings panel (the sound effects' or the music's): its round button, its label below.</summary>
@@ -130,7 +130,7 @@ public static class MenuScene
     {
         var panelSetting = Panel(canvas, "PanelSetting");
         var settingsBoard = UiImage(panelSetting, "SettingsBoard", Vector2.Zero, new Vector2(860f, 600f), MenuArt.SettingsBoard);
-        var text2 = UiText(settingsBoard, "text2", new Vector2(0f, 244f), new Vector2(640f, 70f), "Choose a language", 44f, Color.White,
+        var text2 = UiText(settingsBoard, "text2", new Vector2(0f, 244f), new Vector2(640f, 70f), "Settings", 44f, Color.White,
             outline: ArtKit.Ink(Color.Hex("#3DB7F5")), outlineWidth: 4f);
         Sprite[] pills = [MenuArt.PillRed, MenuArt.PillPink, MenuArt.PillBlue];
         Action[] choose = [buttons.BtVN, buttons.BtJp, buttons.BtEng];
@@ -174,7 +174,7 @@ public static class MenuScene
         var panelRate = Panel(canvas, "PanelRate");
         var rateBoard = UiImage(panelRate, "RateBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.RateBoard);
         var rateMessage = UiText(rateBoard, "RateMessage", new Vector2(0f, 40f), new Vector2(680f, 160f),
-            "Thank you for playing Pebblequest with your child! If you find it useful, please rate it in the app store.", 34f, Ink);
+            "Thank you for playing Pebblequest with your child! If you find it useful, please rate it on its store page.", 34f, Ink);
         var rateGo = UiButton(rateBoard, "BtDanhGia", new Vector2(0f, -120f), new Vector2(300f, 110f), MenuArt.PillGold, rating.BtDanhGia);
         rateGo.FocusFirst = true;
         var rateButton = rateGo.GameObject;

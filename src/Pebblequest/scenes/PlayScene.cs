@@ -10,7 +10,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The Play scene (build index 4): one level of one volume. The world behind (sky, ground, the cats, the
+/// The Play scene: one level of one volume. The world behind (sky, ground, the cats, the
 /// enemies, scrolling scenery) and the screen in front (lives, title, counter, question, answers, hint popup,
 /// doors), with the scene's components wired to them.
 /// </summary>
@@ -241,7 +241,7 @@ public static class PlayScene
     private static Hint BuildHintPopup(World world, GameObject canvasObj)
     {
         var panelHuongDan = UiImage(canvasObj, "PanelHuongDan", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), null, new Color(0.1f, 0.08f, 0.3f, 0.5f));
-        var card = UiImage(panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1240f, 640f), PlayArt.HintCard);
+        var card = UiImage(panelHuongDan, "HintCard", Vector2.Zero, new Vector2(1260f, 640f), PlayArt.HintCard);
         card.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f);
         var hintTitle = UiText(card, "text3", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Let's count the candies!", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
         var takeAwayTitle = UiText(card, "text3TakeAway", new Vector2(0f, 272f), new Vector2(1000f, 60f), "Take some away! How many are left?", 44f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
@@ -253,6 +253,9 @@ public static class PlayScene
         var hintTitleLook = card.AddComponent<HintTitleLook>();
         (hintTitleLook.adding, hintTitleLook.takingAway, hintTitleLook.sign) = (hintTitle, takeAwayTitle, phepTinh);
         var b = UiText(card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
+        // the question's result, after its trays: "= ?"
+        UiText(card, "Equals", new Vector2(400f, 2f), new Vector2(60f, 70f), "=", 60f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        UiText(card, "Result", new Vector2(520f, 4f), new Vector2(170f, 160f), "?", 130f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 6f);
         var huongDan = world.Create("HuongDan", card);
         huongDan.Transform.LocalPosition = new Vector3(0f, -15f, 0f);
         var ok = UiImage(card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);
@@ -298,24 +301,33 @@ public static class PlayScene
         var plate = UiImage(panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
         plate.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
         var msg1 = UiText(plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Press the arrow to go on!", 38f, Ink, TextAlign.Center);
+        var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to keep going!", 38f, Ink, TextAlign.Center);
         var msgDoorClose = UiImage(panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
         msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var noLives = UiText(msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, you're out of tries! Let's play again.", 42f, Ink, TextAlign.Center);
+        var noLives = UiText(msgDoorClose, "text4", new Vector2(100f, 0f), new Vector2(580f, 230f), "Oh no, you're out of tries! Play this level again, or go back to the map?", 42f, Ink, TextAlign.Center);
         // The child's own cat on the plate's round spot, stumbling as on a wrong answer.
         var sadCat = UiImage(msgDoorClose, "SadCat", new Vector2(-314f, 4f), new Vector2(230f, 207f), CatArt.MeoF.Stumble, raycast: false);
         sadCat.GetComponent<Image>()!.PreserveAspect = true;
         var sadLook = sadCat.AddComponent<OutOfLivesCatLook>();
         (sadLook.boy, sadLook.girl) = (CatArt.MeoM.Stumble, CatArt.MeoF.Stumble);
+        // Out of lives, two ways on side by side under the plate, each with its word: this level again, or the map.
+        var replay = UiImage(msgDoorClose, "BtChoiLai", new Vector2(-OutOfLivesButtonX, -270f), new Vector2(150f, 150f), PlayPanelArt.ReplayButton);
+        var replayButton = replay.AddComponent<Button>();
+        var replayLook = replay.AddComponent<Animator>();
+        replayLook.OnEnableClip = PlayMotion.PopIn(0.4f, 0.7f);
+        replayLook.DefaultClip = PlayMotion.Breathe(0.08f, 0.9f);
+        var replayWord = ButtonWord(msgDoorClose, "ReplayWord", new Vector2(-OutOfLivesButtonX, -375f), "Play again");
+        var mapWord = ButtonWord(msgDoorClose, "MapWord", new Vector2(OutOfLivesButtonX, -375f), "To the map");
         msgDoorClose.SetActive(false);
         var doorExit = UiImage(panelDoorClose, "BtThoatDoor", new Vector2(0f, -200f), new Vector2(150f, 150f), PlayArt.ExitButton);
         var doorExitButton = doorExit.AddComponent<Button>();
         var doorExitLook = doorExit.AddComponent<Animator>();
         doorExitLook.OnEnableClip = PlayMotion.PopIn(0.4f, 0.7f);
         doorExitLook.DefaultClip = PlayMotion.Breathe(0.08f, 0.9f);
+        doorExit.AddComponent<BesidePlateLook>().plate = msgDoorClose;
         panelDoorClose.SetActive(false);
 
-        return new Doors(panelDoorOpen, panelDoorClose, msg1, msg2, msgDoorClose, noLives, doorExitButton);
+        return new Doors(panelDoorOpen, panelDoorClose, msg1, msg2, msgDoorClose, noLives, doorExitButton, replayButton, replayWord, mapWord);
     }
 
     private static (GameObject Cheering, GameObject Incorrect) BuildSounds(World world)
@@ -391,6 +403,7 @@ public static class PlayScene
         design.text5 = quiz.EndLabel;
         design.textTakeAway = hint.TakeAwayTitle;
         design.textOk = hint.OkLabel;
+        design.moreTexts = [(LevelDetailUIDesignController.ReplayWord, doors.ReplayWord), (LevelDetailUIDesignController.MapWord, doors.MapWord)];
 
         // Taps, and the keyboard: a typed number presses the answer showing it; Enter or Space the OK or arrow
         // showing; Escape the way out.
@@ -403,6 +416,7 @@ public static class PlayScene
         hint.Ok.BindKeys(Key.Enter, Key.Space).OnClick.Add(control.HuongDanOk);
         top.Exit.BindKeys(Key.Escape).OnClick.Add(control.BtThoat);
         doors.Exit.BindKeys(Key.Enter, Key.Space, Key.Escape).OnClick.Add(control.BtThoat);
+        doors.Replay.OnClick.Add(control.BtChoiLai);
     }
 
     // What each section hands to the wiring.
@@ -412,7 +426,8 @@ public static class PlayScene
     private sealed record Quiz(GameObject QuestionBoard, Text Question, GameObject[] Answers, Text[] AnswerTexts, GameObject TextEnd, Text EndLabel);
     private sealed record Hint(GameObject Panel, Text AddingTitle, Text TakeAwayTitle, Text A, Text B, Text Sign, GameObject Rows, Button Ok, Text OkLabel,
         Template Candy, Template MayEffect);
-    private sealed record Doors(GameObject Open, GameObject Close, Text Msg1, Text Msg2, GameObject OutOfLives, Text NoLives, Button Exit);
+    private sealed record Doors(GameObject Open, GameObject Close, Text Msg1, Text Msg2, GameObject OutOfLives, Text NoLives, Button Exit,
+        Button Replay, Text ReplayWord, Text MapWord);
 
     /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>
     internal const float BoltSpeed = 30f;
@@ -431,6 +446,16 @@ public static class PlayScene
     internal const float GroundLine = -4.05f;
     private const float GroundTile = 10f;
     private const float BotRestY = -2.8f;
+
+    /// <summary>Where the two buttons under the out-of-lives plate stand, either side of the middle.</summary>
+    internal const float OutOfLivesButtonX = 130f;
+
+    /// <summary>A button's word on a soft white plate, under the button.</summary>
+    private static Text ButtonWord(GameObject parent, string name, Vector2 at, string value)
+    {
+        var plate = UiImage(parent, name + "Plate", at, new Vector2(220f, 46f), null, Color.White.WithAlpha(0.9f), 23f, raycast: false);
+        return UiText(plate, name, new Vector2(0f, 2f), new Vector2(210f, 40f), value, 28f, Ink, TextAlign.Center);
+    }
 
     private static void Cheers(Animator animator, float popDuration)
     {

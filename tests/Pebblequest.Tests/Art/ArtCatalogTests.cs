@@ -4,9 +4,8 @@ using Xunit;
 
 namespace Pebblequest.Tests.Art;
 
-/// <summary>Bakes every picture at scale 1: the pictures are shared, so it runs apart from tests that bake them at a window's scale.</summary>
-[Collection(ProcessStateCollection.Name)]
-public class ArtCatalogTests
+/// <summary>Bakes every picture at scale 1 (the pictures are shared: tests beside it check plans, not which pixels are held).</summary>
+public sealed class ArtCatalogTests
 {
     private static readonly List<Sprite> Everything = ArtCatalog.Groups.SelectMany(g => g.Sprites).ToList();
 

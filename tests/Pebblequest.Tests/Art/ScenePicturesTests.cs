@@ -1,9 +1,8 @@
 using Pebblequest.Art;
-using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
-using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.Tests.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Art;
@@ -16,27 +15,19 @@ namespace Pebblequest.Tests.Art;
 [Collection(ProcessStateCollection.Name)]
 public sealed class ScenePicturesTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(prefs: new MemoryPreferences());
+    private readonly SceneSession _session = new(level: 6);
     private readonly Window _window = new();
     private readonly ScenePictures _pictures;
 
     public ScenePicturesTests()
     {
-        GameStatics.ResetForTests();
-        DatabaseEnvironment.App = _host.App;
-        SceneTable.Register(_host.World);
-        ProcessMenuController.idQuyen = 1;
-        MapLevelButtonController.SelectedLevel = 6;
-        _pictures = new ScenePictures(_window, _host.Log);
-        _pictures.Follow(_host.World);
+        _pictures = new ScenePictures(_window, Host.Log);
+        _pictures.Follow(Host.World);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    private HeadlessHost Host => _session.Host;
+
+    public void Dispose() => _session.Dispose();
 
     /// <summary>A 1280 x 720 window: pictures bake at the size it draws them.</summary>
     private sealed class Window : IPictureHost
@@ -59,13 +50,13 @@ public sealed class ScenePicturesTests : IDisposable
     [Fact]
     public async Task After_a_level_every_picture_of_the_card_draw_is_held_or_baked_ahead()
     {
-        _host.World.LoadSceneNow(SceneTable.Play);
+        Host.World.LoadSceneNow(SceneTable.Play);
         Assert.Equal(PicturesOf(SceneTable.Play), _window.Kept);
         Assert.Empty(PicturesOf(SceneTable.CardDraw).Except(_pictures.Planned));
         // Those the level shows too stay baked for the card draw even if the level never draws them (the hint's OK).
         Assert.Equal(PicturesOf(SceneTable.CardDraw).Intersect(PicturesOf(SceneTable.Play)), _window.Held);
         await _pictures.AheadBaking.WaitAsync(TimeSpan.FromMinutes(2));
-        Assert.Empty(_host.Log.Errors);
+        Assert.Empty(Host.Log.Errors);
     }
 
     [Fact]
@@ -75,7 +66,7 @@ public sealed class ScenePicturesTests : IDisposable
         foreach (var s in map) s.ReleasePixels();
         var nextTextured = PicturesOf(SceneTable.Play).Except(map).Take(3).ToList();
         _window.Textures.UnionWith([.. map.Take(3), .. nextTextured]);
-        _host.World.LoadSceneNow(SceneTable.Map);
+        Host.World.LoadSceneNow(SceneTable.Map);
         Assert.InRange(_pictures.BakedOnLoad, 0, map.Count - 3);   // fewer when a test alongside baked some
         Assert.Empty(_pictures.Planned.Intersect(_window.Textures));
         await _pictures.AheadBaking.WaitAsync(TimeSpan.FromMinutes(2));

@@ -78,14 +78,21 @@ public sealed partial class PackagedDatabaseTests
     {
         var texts = Rows("SELECT idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat FROM NgonNgu ORDER BY rowid");
         var perScreen = texts.GroupBy(r => (long)r[0]).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(new Dictionary<long, int> { [0] = 16, [1] = 1, [2] = 8, [3] = 9, [4] = 6, [6] = 2 }, perScreen);
+        Assert.Equal(new Dictionary<long, int> { [0] = 16, [1] = 1, [2] = 10, [3] = 11, [4] = 6, [6] = 3 }, perScreen);
+        // the rows for grown-ups (gate, rating panels) by screen and idSeq
+        static bool ForGrownUps(long screen, long seq) => screen == 0 && seq is >= 7 and <= 9 || screen == 2 && seq is 6 or 9 or 10;
         foreach (var t in texts)
-            AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4], forGrownUps: (long)t[0] == 0 && (long)t[1] is >= 7 and <= 9);
+            AssertTexts($"screen {t[0]} text {t[1]}", (string)t[2], (string)t[3], (string)t[4], forGrownUps: ForGrownUps((long)t[0], (long)t[1]));
 
         // The meanings the Play scene is built against.
-        Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, you're out of tries! Let's play again.", "Well done!", "You finished the level!", "Press the arrow to go on!",
-                "Take some away! How many are left?", "Got it!"],
+        Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, you're out of tries! Play this level again, or go back to the map?", "Well done!",
+                "You finished the level!", "Tap the arrow to keep going!", "Take some away! How many are left?", "Got it!", "Play again", "To the map"],
             texts.Where(r => (long)r[0] == 3).Select(r => (string)r[3]));
+
+        // A Vietnamese word of two syllables is kept on one line: the content's &nbsp; is a no-break space.
+        var rating = (string)texts.Single(r => (long)r[0] == 0 && (long)r[1] == 8)[2];
+        Assert.Contains("trò\u00A0chơi", rating, StringComparison.Ordinal);
+        Assert.DoesNotContain("&nbsp;", string.Concat(texts.Select(r => (string)r[2])), StringComparison.Ordinal);
 
         // The grown-ups' gate speaks to a grown-up: the Japanese prompt uses school kanji a young child cannot read.
         var gate = (string)texts.Single(r => (long)r[0] == 0 && (long)r[1] == 7)[4];

@@ -53,6 +53,23 @@ public sealed class SmallDisk : IDisposable
         if (Run("mount", "-o", "remount,ro", Root) is { } error) throw new InvalidOperationException(error);
     }
 
+    /// <summary>Makes one file read-only (a read-only bind mount over it); the folder stays writable. Disposing undoes it.</summary>
+    public IDisposable MakeFileReadOnly(string path)
+    {
+        if (Run("mount", "--bind", path, path) is { } bind) throw new InvalidOperationException(bind);
+        if (Run("mount", "-o", "remount,ro,bind", path) is { } ro)
+        {
+            Run("umount", path);
+            throw new InvalidOperationException(ro);
+        }
+        return new Unmount(path);
+    }
+
+    private sealed class Unmount(string path) : IDisposable
+    {
+        public void Dispose() => Run("umount", "-l", path);
+    }
+
     public void Dispose()
     {
         Run("umount", "-l", Root);

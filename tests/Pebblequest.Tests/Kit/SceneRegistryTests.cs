@@ -1,5 +1,4 @@
 using System.Reflection;
-using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
@@ -13,23 +12,10 @@ namespace Pebblequest.Tests.Kit;
 [Collection(ProcessStateCollection.Name)]
 public sealed class SceneRegistryTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(prefs: new MemoryPreferences());
+    private readonly SceneSession _session = new(level: 1);
+    private HeadlessHost Host => _session.Host;
 
-    public SceneRegistryTests()
-    {
-        GameStatics.ResetForTests();
-        DatabaseEnvironment.App = _host.App;
-        SceneTable.Register(_host.World);
-        ProcessMenuController.idQuyen = 1;
-        MapLevelButtonController.SelectedLevel = 1;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public void Dispose() => _session.Dispose();
 
     public static TheoryData<int> Scenes => [.. SceneTable.All.Select(s => s.Index)];
 
@@ -37,11 +23,11 @@ public sealed class SceneRegistryTests : IDisposable
     [MemberData(nameof(Scenes))]
     public void Every_registry_of_a_built_scene_is_published_and_every_field_it_promises_is_set(int scene)
     {
-        _host.World.LoadSceneNow(scene);
-        _host.Step();
-        Assert.Empty(_host.Log.Errors);
+        Host.World.LoadSceneNow(scene);
+        Host.Step();
+        Assert.Empty(Host.Log.Errors);
         var nullability = new NullabilityInfoContext();
-        foreach (var registry in _host.World.Objects.SelectMany(o => o.Components).OfType<ISceneRegistry>())
+        foreach (var registry in Host.World.Objects.SelectMany(o => o.Components).OfType<ISceneRegistry>())
         {
             var type = registry.GetType();
             Assert.True(registry.IsPublished, $"{type.Name} is not its class's published instance");
@@ -56,13 +42,13 @@ public sealed class SceneRegistryTests : IDisposable
     [Fact]
     public void A_registry_from_a_closed_scene_counts_as_absent_and_the_reset_clears_every_registry_touched()
     {
-        _host.World.LoadSceneNow(SceneTable.Play);
+        Host.World.LoadSceneNow(SceneTable.Play);
         var first = UIInterfaceController.instance;
         Assert.NotNull(UIInterfaceController.Live);
-        _host.World.LoadSceneNow(SceneTable.Map);
+        Host.World.LoadSceneNow(SceneTable.Map);
         Assert.Same(first, UIInterfaceController.instance);
         Assert.Null(UIInterfaceController.Live);
-        _host.World.LoadSceneNow(SceneTable.Play);
+        Host.World.LoadSceneNow(SceneTable.Play);
         Assert.NotSame(first, UIInterfaceController.instance);
 
         Assert.Contains(typeof(LoadDataController), SceneRegistries.Known);

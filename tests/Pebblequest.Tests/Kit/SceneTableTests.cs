@@ -1,7 +1,5 @@
 using System.Text.RegularExpressions;
-using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Map;
 using Pebblequest.Scenes;
 using Pebblequest.Tests.Smoke;
 using Xunit;
@@ -16,23 +14,10 @@ namespace Pebblequest.Tests.Kit;
 [Collection(ProcessStateCollection.Name)]
 public sealed partial class SceneTableTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(prefs: new MemoryPreferences());
+    private readonly SceneSession _session = new(level: 1);
+    private HeadlessHost Host => _session.Host;
 
-    public SceneTableTests()
-    {
-        GameStatics.ResetForTests();
-        DatabaseEnvironment.App = _host.App;
-        SceneTable.Register(_host.World);
-        ProcessMenuController.idQuyen = 1;
-        MapLevelButtonController.SelectedLevel = 1;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        DatabaseEnvironment.App = null;
-        GameStatics.ResetForTests();
-    }
+    public void Dispose() => _session.Dispose();
 
     [Fact]
     public void The_table_lists_its_scenes_by_build_index_under_names_of_their_own()
@@ -72,10 +57,10 @@ public sealed partial class SceneTableTests : IDisposable
     /// types) of its objects, once it has run a few seconds.</summary>
     private HashSet<string> TypesIn(SceneRecord scene)
     {
-        _host.World.LoadSceneNow(scene.Index);
-        for (int i = 0; i < 180; i++) _host.Step();
+        Host.World.LoadSceneNow(scene.Index);
+        for (int i = 0; i < 180; i++) Host.Step();
         var types = new HashSet<string> { scene.Build.Method.DeclaringType!.Name };
-        foreach (var go in _host.World.Objects)
+        foreach (var go in Host.World.Objects)
             foreach (var c in go.Components)
                 for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
                     types.Add(Plain(t.Name));

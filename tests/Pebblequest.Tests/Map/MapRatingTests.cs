@@ -8,28 +8,30 @@ namespace Pebblequest.Tests.Map;
 public class MapRatingTests
 {
     [Theory]
-    [InlineData("Square")]
-    [InlineData("Circle")]
-    [InlineData("CloseGate")]
-    public void The_rating_button_asks_the_grown_ups_gate_and_a_wrong_answer_closes_it(string wrong)
+    [InlineData("Square", true)]
+    [InlineData("Circle", true)]
+    [InlineData("CloseGate", false)]
+    public void The_rating_button_asks_the_grown_ups_gate_and_a_wrong_shape_closes_it_to_rest(string button, bool rests)
     {
         using var map = new MapSession();
         map.Open();
         Assert.True(map.Tap("BtDanhGiaMenu"));
         Assert.True(map.Ui.PanelGate!.ActiveSelf);
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
-        Assert.True(map.Tap(wrong));
+        Assert.True(map.Tap(button));
         Assert.False(map.Ui.PanelGate.ActiveSelf);
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Empty(map.Host.App.OpenedUrls);
 
-        // the gate asks again every time
+        // the gate asks again every time; after a wrong shape, only once it has rested
+        map.Run(1);
         Assert.True(map.Tap("BtDanhGiaMenu"));
-        Assert.True(map.Ui.PanelGate.ActiveSelf);
+        Assert.Equal(!rests, map.Ui.PanelGate.ActiveSelf);
+        Assert.Equal(rests, map.Host.FindObject("BtDanhGiaMenu").GetComponent<GateRestLook>()!.ShowsResting);
     }
 
     [Fact]
-    public void Only_the_triangle_leads_to_the_rating_panel_whose_button_opens_the_store_page()
+    public void Only_the_triangle_and_the_right_sum_lead_to_the_rating_panel_whose_button_opens_the_store_page()
     {
         using var map = new MapSession();
         map.Open();
@@ -39,16 +41,20 @@ public class MapRatingTests
         Assert.True(map.Tap("BtDanhGiaMenu"));
         Assert.False(map.Tap(map.Marker(1)));   // the gate covers the map
         Assert.True(map.Tap("Triangle"));
+        Assert.Equal(2, map.Gate().Step);        // the sum for grown-ups
+        Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+        map.Run(Button.RevealGuardSeconds);
+        Assert.True(map.Tap(map.Gate().SumButtons[map.Gate().Sum!.RightIndex].GameObject));
         Assert.False(map.Ui.PanelGate!.ActiveSelf);
         Assert.True(map.Ui.PanelDanhGia.ActiveSelf);
-        map.Run(Button.RevealGuardSeconds);   // the panel's button may lie where the triangle was
+        map.Run(Button.RevealGuardSeconds);      // the panel's button may lie where the answer was
         Assert.True(map.Tap("BtDanhGia"));
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Equal([StorePage.Address], map.Host.App.OpenedUrls);
 
         // closing the panel opens nothing; passing the gate once does not open it for later
         Assert.True(map.Tap("BtDanhGiaMenu"));
-        Assert.True(map.Tap("Triangle"));
+        Assert.True(map.AnswerGate());
         Assert.True(map.Tap("btThoatDanhGia"));
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Single(map.Host.App.OpenedUrls);

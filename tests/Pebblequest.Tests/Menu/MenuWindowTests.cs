@@ -44,6 +44,7 @@ public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         var window = driver.FindWindow(game, Patience);
         Assert.True(window is not null, "no game window appeared: " + game.StdErr);
         Assert.True(game.WaitForLog("HandleAdLoaded event received", Patience), game.StdErr);
+        Assert.Equal([(32, 32), (64, 64), (128, 128)], driver.IconSizes(window!));   // the game's icon, for the task bar
         var prefs = Path.Combine(data, "preferences.json");
         Assert.Contains("\"Language\": 1", File.ReadAllText(prefs), StringComparison.Ordinal);   // Vietnamese, from the system
 
@@ -68,6 +69,8 @@ public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), game.StdErr);
         Assert.Equal(0, Selected(db, 1));
         Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+        // The log's numbers do not follow the system's locale (Vietnamese writes 1,481 for 1.481).
+        Assert.Matches(@"First frame on screen \d+\.\d{3} s", game.StdErr);
     }
 
     private static int Selected(string db, int volume) => Data.TestApp.Scalar<int>(db, $"SELECT idSelected FROM Quyen WHERE idQuyen = {volume}");

@@ -136,7 +136,7 @@ public sealed class CompletionTests
     }
 
     [Theory]
-    [InlineData(null, "You finished the level!", "Press the arrow to go on!")]
+    [InlineData(null, "You finished the level!", "Tap the arrow to keep going!")]
     [InlineData(1, "vi Level done!", "vi Tap the arrow.")]
     [InlineData(2, "ja Level done!", "ja Tap the arrow.")]
     [InlineData(3, "Level done!", "Tap the arrow.")]

@@ -9,9 +9,10 @@ namespace Pebblequest.Tests.Play;
 public sealed class OutOfLivesTests
 {
     /// <summary>Three wrong answers and the hint's OK: the doors close with the out-of-lives plate.</summary>
-    private static void LoseEveryLife(PlaySession s)
+    private static void LoseEveryLife(PlaySession s, bool sceneJustLoaded = false)
     {
-        s.Open();
+        if (sceneJustLoaded) s.Run(3.3);   // its opening, counted from now
+        else s.Open();
         for (int i = 0; i < 3; i++)
         {
             s.Control.resetButton();   // the same wrong button again
@@ -39,5 +40,34 @@ public sealed class OutOfLivesTests
         // the same cat as the lives and the runner
         Assert.Same(cat == 1 ? CatArt.imgMeoM : CatArt.imgMeoF, s.Ui.Mang1.GetComponent<Image>()!.Sprite);
         Assert.Same(cat == 1 ? s.Ui.MeoM : s.Ui.MeoF, s.Game.MEO);
+    }
+
+    [Fact]
+    public void Play_again_opens_the_same_level_afresh_and_the_arrow_still_goes_to_the_map()
+    {
+        using var s = new PlaySession(volume: 2, level: 3, language: 1,
+            extraSql: "INSERT INTO NgonNgu VALUES (5, 3, 10, 'vi again', 'again', 'ja again'); INSERT INTO NgonNgu VALUES (4, 3, 11, 'vi map', 'map', 'ja map');");
+        LoseEveryLife(s);
+        var first = s.Ui;
+        // the plate's words say what its two buttons do, in the child's language
+        Assert.Equal(["vi No more tries!", "vi again", "vi map"], new[] { s.FindText("text4").Value, s.FindText("ReplayWord").Value, s.FindText("MapWord").Value });
+        var replay = s.Host.FindObject("BtChoiLai");
+        var arrow = s.Host.FindObject("BtThoatDoor");
+        Assert.True(s.World.ScreenPointOf(replay).X < s.World.ScreenPointOf(arrow).X);   // side by side, the arrow on the right
+        s.Run(Button.RevealGuardSeconds);
+
+        Assert.True(s.Host.Click(replay));
+        s.Run(0.5);
+        Assert.Equal(4, s.World.CurrentSceneIndex);
+        Assert.NotSame(first, s.Ui);
+        Assert.Equal((3, 2, 3), (s.Ui.mangFlag, Pebblequest.Map.ProcessMenuController.idQuyen, Pebblequest.Map.MapLevelButtonController.SelectedLevel));
+        Assert.False(s.Ui.MsgDoorClose.ActiveSelf);
+        Assert.Equal(1, s.Data.indexList);
+
+        LoseEveryLife(s, sceneJustLoaded: true);
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Host.PressKey(Key.Escape, s.Host.FindObject("BtThoatDoor").GetComponent<Button>()));
+        s.Run(0.5);
+        Assert.Equal(3, s.World.CurrentSceneIndex);
     }
 }

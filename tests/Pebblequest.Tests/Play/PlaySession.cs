@@ -15,11 +15,13 @@ namespace Pebblequest.Tests.Play;
 /// </summary>
 internal sealed class PlaySession : GameSession
 {
-    public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null, string? dataDir = null)
+    public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null, string? dataDir = null,
+        Action<HeadlessHost>? beforeScene = null)
         : base(dataDir)
     {
         Exec(PlayFixture.Sql + (extraSql ?? ""));
         if (language is { } code) Host.Prefs.SetInt("Language", code);
+        beforeScene?.Invoke(Host);
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
         Host.World.LoadSceneNow(SceneTable.Play);

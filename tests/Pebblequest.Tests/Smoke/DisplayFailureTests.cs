@@ -57,7 +57,8 @@ public sealed class DisplayFailureTests : IDisposable
 
         var second = await Run(display);
         Assert.Equal(5, second.ExitCode);
-        Assert.Equal($"Pebblequest is already running with the data folder {data}.", second.StdErr.Trim());
+        Assert.StartsWith($"Pebblequest may already be running with the data folder {data}: another copy of the game holds its lock file", second.StdErr.Trim());
+        Assert.Single(second.StdErr.Trim().Split('\n'));
 
         Assert.False(first.HasExited, "the first copy ended: " + first.StdErr);
         var driver = new XDriver(display);

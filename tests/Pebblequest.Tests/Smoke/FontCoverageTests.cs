@@ -96,6 +96,18 @@ public sealed unsafe class FontCoverageTests
         Assert.True(missing.Count == 0, $"{font} lacks {missing.Count}: {string.Join(", ", missing.Take(40))}; run tools/font/subset.sh");
     }
 
+    [Theory]
+    [MemberData(nameof(Weights))]
+    public void Every_notice_to_the_grown_ups_is_in_the_font(string font)
+    {
+        var text = string.Concat(
+            from language in new[] { Pebblequest.I18n.Language.Vietnamese, Pebblequest.I18n.Language.English, Pebblequest.I18n.Language.Japanese }
+            from kind in Enum.GetValues<Pebblequest.Data.SaveFailureKind>()
+            select Pebblequest.Scenes.Kit.SaveNotice.Message(language, kind));
+        var missing = Missing(font, text);
+        Assert.True(missing.Count == 0, $"{font} lacks {string.Join(", ", missing)}");
+    }
+
     [Fact]
     public void Decomposed_Vietnamese_is_composed_before_drawing_so_its_accents_stay_on_their_letters()
     {

@@ -25,7 +25,7 @@ internal sealed class GameProcesses : IDisposable
     }
 
     /// <summary>The game's process, not yet started, with this command line and these changes to the environment (null removes).</summary>
-    private Process Make(IEnumerable<string> args, IDictionary<string, string?> env)
+    private Process Make(IEnumerable<string> args, IDictionary<string, string?> env, string? gameDll = null)
     {
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -34,7 +34,7 @@ internal sealed class GameProcesses : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
         {
@@ -46,10 +46,10 @@ internal sealed class GameProcesses : IDisposable
         return p;
     }
 
-    /// <summary>Runs the game to its end (killed after <paramref name="timeout"/>) and collects what it said.</summary>
-    public async Task<Result> RunAsync(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout)
+    /// <summary>Runs the game (the built one, or <paramref name="gameDll"/>) to its end (killed after <paramref name="timeout"/>) and collects what it said.</summary>
+    public async Task<Result> RunAsync(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout, string? gameDll = null)
     {
-        var p = Make(args, env);
+        var p = Make(args, env, gameDll);
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };

@@ -19,18 +19,34 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_every_option_and_exits_0()
+    public void Help_lists_every_option_and_exit_status_in_80_columns_and_exits_0()
     {
         var (code, output, _) = Run(AppContext.BaseDirectory, "--help");
         Assert.Equal(0, code);
         foreach (var option in CommandLine.Options) Assert.Contains(option.Name, output, StringComparison.Ordinal);
         Assert.Contains(CommandLine.DataDirVariable, output, StringComparison.Ordinal);
+        var lines = output.Split('\n');
+        Assert.All(lines, l => Assert.True(l.TrimEnd('\r').Length <= 80, $"{l.Length} columns: {l}"));
+        var exits = string.Join(' ', lines.SkipWhile(l => !l.StartsWith("Exit status", StringComparison.Ordinal)));
+        foreach (int status in new[] { GameProgram.ExitOk, GameProgram.ExitUsage, GameProgram.ExitDataFolder, GameProgram.ExitMissingAsset, GameProgram.ExitNoWindow, GameProgram.ExitAlreadyRunning })
+            Assert.Contains($" {status} ", exits, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_of_the_project_file_and_exits_0()
+    {
+        var (code, output, err) = Run(AppContext.BaseDirectory, "--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Matches(@"^Pebblequest \d+\.\d+\.\d+\r?\n$", output);
+        Assert.Equal($"Pebblequest {typeof(GameProgram).Assembly.GetName().Version!.ToString(3)}", output.Trim());
     }
 
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--data-dir")]
     [InlineData("--after", "2")]
+    [InlineData("--screenshot", "shot.jpg")]   // refused before the game starts, not after it has played
     public void A_bad_command_line_is_explained_and_exits_1(params string[] args)
     {
         var (code, _, err) = Run(AppContext.BaseDirectory, args);

@@ -35,7 +35,8 @@ public sealed class SceneOptionTests
     [Fact]
     public void The_help_lists_the_scene_option_and_its_names()
     {
-        var help = CommandLine.HelpText();
+        // The help wraps its lines at 80 columns: the words are compared, not the line breaks.
+        var help = System.Text.RegularExpressions.Regex.Replace(CommandLine.HelpText(), @"\s+", " ");
         Assert.Contains("--scene NAME", help, StringComparison.Ordinal);
         Assert.Contains("menu, character, map, play, achievements, carddraw, album", help, StringComparison.Ordinal);
         Assert.Contains("--volume VOLUME", help, StringComparison.Ordinal);

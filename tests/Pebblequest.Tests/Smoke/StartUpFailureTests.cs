@@ -40,18 +40,46 @@ public sealed class StartUpFailureTests : IDisposable
         Assert.NotNull(first);
         var (code, err) = Run(data);
         Assert.Equal(GameProgram.ExitAlreadyRunning, code);
-        Assert.Equal($"Pebblequest is already running with the data folder {data}.", err.Trim());
+        var line = Assert.Single(err.Trim().Split('\n'));
+        Assert.StartsWith($"Pebblequest may already be running with the data folder {data}: another copy of the game holds its lock file {data}/{DataFolder.LockFileName}", line);
         Assert.False(File.Exists(Path.Combine(data, Globals.nameDB)));   // it touched nothing
     }
 
     [Fact]
-    public void A_lock_file_that_cannot_be_opened_lets_the_game_go_on_with_a_warning()
+    public void A_lock_file_that_cannot_be_taken_counts_as_another_copy_and_is_named()
     {
         var data = Path.Combine(_dir, "data");
-        Directory.CreateDirectory(Path.Combine(data, DataFolder.LockFileName));   // a folder in its place
-        using var held = DataFolder.TryLock(data, out var warning);
-        Assert.NotNull(held);
-        Assert.Contains("cannot be locked", warning, StringComparison.Ordinal);
+        var lockPath = Path.Combine(data, DataFolder.LockFileName);
+        Directory.CreateDirectory(lockPath);   // a folder in its place: no copy can lock it, so none may run
+        var (code, err) = Run(data);
+        AssertClearRefusal(code, err, GameProgram.ExitAlreadyRunning, $"its lock file {lockPath} is a folder, so another copy of the game may be running");
+        Assert.False(File.Exists(Path.Combine(data, Globals.nameDB)));
+    }
+
+    [Fact]
+    public void A_temporary_copy_left_by_a_killed_first_start_is_removed_at_the_next_start()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", Globals.nameDB), Path.Combine(data, Globals.nameDB));
+        var left = Path.Combine(data, $".{Globals.nameDB}.0123456789abcdef0123456789abcdef.tmp");
+        File.WriteAllText(left, "half a copy");   // a few seconds old, not minutes
+        var services = new Pebblequest.Engine.DesktopAppServices(data, Path.Combine(AppContext.BaseDirectory, "assets"), new Pebblequest.Engine.MemoryLog(), systemLanguage: "en");
+        Assert.Null(DatabaseProvisioner.PrepareAtStart(services, Globals.nameDB, out _));
+        Assert.False(File.Exists(left));
+    }
+
+    [SmallDiskFact]
+    public void A_database_file_that_is_itself_read_only_is_named_at_start_up_and_ends_with_2()
+    {
+        using var disk = new SmallDisk();
+        var data = Path.Combine(disk.Root, "data");
+        Directory.CreateDirectory(data);
+        var db = Path.Combine(data, Globals.nameDB);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", Globals.nameDB), db);
+        using var readOnly = disk.MakeFileReadOnly(db);   // the folder stays writable
+        var (code, err) = Run(data);
+        AssertClearRefusal(code, err, GameProgram.ExitDataFolder, $"the game database {db} cannot be written");
     }
 
     [Fact]

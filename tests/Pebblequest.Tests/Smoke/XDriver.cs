@@ -50,6 +50,31 @@ internal sealed partial class XDriver(string display)
         return id;
     }
 
+    /// <summary>The sizes (width x height) of the icons the window carries for the desktop (_NET_WM_ICON).</summary>
+    public unsafe List<(int Width, int Height)> IconSizes(string window)
+    {
+        nint dpy = XOpenDisplay(display);
+        Assert.True(dpy != 0, $"cannot open display {display}");
+        try
+        {
+            var w = (nint)ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture);
+            int status = XGetWindowProperty(dpy, w, XInternAtom(dpy, "_NET_WM_ICON", 0), 0, 1 << 20, 0, 0,
+                out _, out int format, out nuint count, out _, out nint data);
+            var sizes = new List<(int, int)>();
+            if (status != 0 || data == 0) return sizes;
+            try
+            {
+                // 32-bit items come as C longs: width, height, then width * height pixels, for each icon.
+                var items = new ReadOnlySpan<long>((void*)data, (int)count);
+                for (int i = 0; format == 32 && i + 1 < items.Length; i += 2 + (int)(items[i] * items[i + 1]))
+                    sizes.Add(((int)items[i], (int)items[i + 1]));
+            }
+            finally { _ = XFree(data); }
+            return sizes;
+        }
+        finally { _ = XCloseDisplay(dpy); }
+    }
+
     /// <summary>Asks the window to close, as its title bar's close button does (WM_DELETE_WINDOW).</summary>
     public unsafe void Close(string window)
     {
@@ -130,6 +155,10 @@ internal sealed partial class XDriver(string display)
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
     [LibraryImport("libX11.so.6")] private static partial int XSendEvent(nint display, nint window, int propagate, long eventMask, ref XClientMessageEvent e);
     [LibraryImport("libX11.so.6")] private static partial int XFlush(nint display);
+    [LibraryImport("libX11.so.6")] private static partial int XFree(nint data);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nint window, nint property, long offset, long length, int delete, nint type,
+        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
 }
 
 /// <summary>A real-window test that drives the window with xdotool: skipped, with the reason, without an X server or xdotool.</summary>

@@ -75,6 +75,7 @@ public sealed class Monkey : IDisposable
     private readonly Queue<string> _trail = new();
     private double _lastReachable;
     private int _scene = -1;
+    private int _loads, _loadsNoted;   // scene loads, counted by the world: a level played again is a new visit
     private bool _focused;
     private bool _advertOnScreen;
     private readonly bool _writesRefused;
@@ -95,6 +96,7 @@ public sealed class Monkey : IDisposable
         DatabaseEnvironment.App = _host.App;
         _dbPath = $"{_host.DataDir}/{Globals.nameDB}";
         SceneTable.Register(_host.World);
+        _host.World.SceneLoaded += _ => _loads++;
         using (new databaseHelper(Globals.nameDB)) { }   // the working copy, as the program makes it at start-up
         beforeStart?.Invoke();
         World.LoadSceneNow(SceneTable.Launch);
@@ -311,8 +313,9 @@ public sealed class Monkey : IDisposable
 
     private void NoteScene()
     {
-        if (World.CurrentSceneIndex == _scene) return;
+        if (World.CurrentSceneIndex == _scene && _loads == _loadsNoted) return;
         _scene = World.CurrentSceneIndex;
+        _loadsNoted = _loads;
         _lastReachable = Now;
         _focused = _random.Next(10) < 3;
         ChooseAdverts();

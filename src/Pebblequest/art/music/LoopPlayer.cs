@@ -9,7 +9,7 @@ namespace Pebblequest.Art;
 /// natural decay and a release, so no note starts or stops with a click. A soft echo gives the room. At the end
 /// of the loop the position goes back to the start while ringing notes and the echo carry on, so the seam is not
 /// heard. Nothing is allocated while rendering; the player holds its voices and the echo's delay line (under
-/// 100 KiB).
+/// 128 KiB).
 /// </summary>
 public sealed class LoopPlayer : IMusicSource
 {

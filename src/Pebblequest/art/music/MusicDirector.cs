@@ -32,5 +32,6 @@ public static class MusicDirector
         var name = LoopFor(world.CurrentSceneIndex);
         if (world.Music.Wanted?.Name == name) return;
         world.Music.Play(name is null ? null : MusicLoops.NewPlayer(name));
+        world.Log.Info($"Music: {name ?? "none"}{(world.Music.Enabled ? "" : " (switched off)")}");
     }
 }

@@ -1,43 +1,6 @@
-using System.Collections;
 using Pebblequest.Engine;
 
 namespace Pebblequest.Cards;
-
-/// <summary>Plays the box-opening sound the moment its box's animator gets "Open", and puts away the box's key number.</summary>
-public sealed class BoxOpenSound : Component
-{
-    public GameObject? numberPlate;
-    private Animator? _animator;
-    private AudioSource? _audio;
-
-    protected override void Start()
-    {
-        _animator = GetComponent<Animator>();
-        _audio = GetComponent<AudioSource>();
-    }
-
-    protected override void Update()
-    {
-        if (_animator is null || !_animator.HasReceived("Open")) return;
-        _audio?.Play();
-        numberPlate?.SetActive(false);
-        Enabled = false;
-    }
-}
-
-/// <summary>Hides its object a moment after the scene opens (an opening door panel that must stop catching taps).</summary>
-public sealed class HideAfterOpening : Component
-{
-    public float seconds = 0.6f;
-
-    protected override void Start() => StartRoutine(Hide());
-
-    private IEnumerator Hide()
-    {
-        yield return new WaitForSeconds(seconds);
-        GameObject.SetActive(false);
-    }
-}
 
 /// <summary>
 /// Keeps the card the arrow keys are on in view: when the focus ring moves to a card slot of the album, the

@@ -1,0 +1,29 @@
+using Pebblequest.Engine;
+using static Pebblequest.Art.ArtKit;
+
+namespace Pebblequest.Art;
+
+/// <summary>The Play scene's button that plays a level again.</summary>
+public static class PlayPanelArt
+{
+    /// <summary>The round green button with a circling arrow (play this level again), 120 x 120 design units.</summary>
+    public static Sprite ReplayButton { get; } = Ui("Play.replayButton", 120, 120, DrawReplayButton);
+
+    public static IEnumerable<Sprite> All => [ReplayButton];
+
+    private static void DrawReplayButton(VectorCanvas c)
+    {
+        var green = Color.Hex("#4CC85A");
+        c.DropShadow(VectorPath.Circle(60, 62, 52), new Shadow(new Color(0.05f, 0.2f, 0.05f, 0.35f), 0, 4, 5));
+        c.Circle(60, 64, 52, new Style(Shade(green, 0.72f)));
+        c.Circle(60, 58, 52, new Style(Paint.Vertical(6, 110, Tint(green, 0.35f), green, Shade(green, 0.9f))));
+        c.Circle(60, 61, 53, new Style(null, Ink(green), 3.5f));
+        c.Ellipse(44, 26, 20, 9, new Style(Color.White.WithAlpha(0.45f)));
+        // a circling arrow: most of a ring, its head at the top pointing on round
+        c.Arc(60, 60, 27, -60, 220, 15, Ink(green));
+        c.Arc(60, 60, 27, -60, 220, 10, Color.White);
+        var head = VectorPath.Polygon(64, 20, 90, 34, 66, 50);
+        c.Fill(head, Ink(green), grow: 4);
+        c.Fill(head, Color.White, grow: 1.5f);
+    }
+}
