@@ -48,4 +48,51 @@ public sealed class LogTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Fact]
+    public void A_line_said_again_and_again_is_written_once_with_its_count_and_a_huge_one_is_cut()
+    {
+        var console = new StringWriter();
+        using (var log = new ConsoleLog(console))
+        {
+            for (int i = 0; i < 1000; i++) log.Error("The database is locked");
+            log.Info("something else");
+            log.Error(new string('z', 5_000_000));
+        }
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith("ERROR The database is locked", lines[0].TrimEnd());
+        Assert.Contains("(the line above came 999 more times)", lines[1]);
+        Assert.True(lines[3].Length < ConsoleLog.MaxLineLength + 100, $"a line of {lines[3].Length} characters");
+        Assert.Contains("5000000 characters", lines[3]);
+    }
+
+    [Fact]
+    public void The_log_file_is_rotated_during_a_run_once_it_passes_its_size()
+    {
+        var folder = Directory.CreateTempSubdirectory("pq-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "game.log");
+            using (var log = new ConsoleLog(TextWriter.Null, path, maxFileBytes: 10_000))
+                for (int i = 0; i < 200; i++) log.Info($"line {i} " + new string('x', 200));
+            Assert.True(new FileInfo(path).Length <= 10_000 + 300, $"{new FileInfo(path).Length} bytes");
+            Assert.True(new FileInfo(path + ".1").Length <= 10_000 + 300);
+            Assert.Contains("line 199", File.ReadAllText(path));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(10_000_000)]
+    [InlineData(101)]
+    public void An_outside_value_is_quoted_at_most_a_hundred_characters_on_one_line(int length)
+    {
+        var value = string.Concat(Enumerable.Repeat("ab\n", length / 3 + 1))[..length];
+        var quoted = LogText.Quote(value);
+        Assert.True(quoted.Length <= LogText.MaxQuoted + 30, quoted);
+        Assert.DoesNotContain('\n', quoted);
+        Assert.EndsWith($"({length} characters)", quoted);
+        Assert.Equal("short one", LogText.Quote("short one"));
+    }
 }

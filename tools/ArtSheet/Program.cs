@@ -34,7 +34,6 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 
 if (!args.Contains("--no-pictures")) Pictures.Write(outDir, each, parallel, args);
 
-
 if (sounds)
 {
     var sw = Stopwatch.StartNew();

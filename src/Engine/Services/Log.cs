@@ -26,24 +26,43 @@ public sealed class MemoryLog(ILog? next = null) : ILog
 /// Writes lines to standard error with a time stamp, and to a log file when one is given. The log never
 /// throws and never stops the game: a file the disk refuses (full, removed, read-only) is closed after one
 /// line on standard error saying so, and the lines go on to standard error alone; a standard error that
-/// refuses is ignored.
+/// refuses is ignored. A line said again at once is written once, followed by how many times it came again;
+/// a line longer than <see cref="MaxLineLength"/> is cut; the file is rotated (to <c>.1</c>, replacing the
+/// older one) whenever it passes <paramref name="maxFileBytes"/>, so the log never grows without bound.
 /// </summary>
 public sealed class ConsoleLog : ILog, IDisposable
 {
+    /// <summary>The longest line written; a longer one is cut and says how long it was.</summary>
+    public const int MaxLineLength = 2000;
+
     private readonly TextWriter _console;
     private readonly string? _filePath;
+    private readonly long _maxFileBytes;
     private StreamWriter? _file;
+    private long _fileBytes;
+    private bool _rotates;
     private readonly object _gate = new();
+    private (string Level, string Line)? _last;
+    private int _repeats;
 
-    public ConsoleLog(TextWriter? console = null, string? filePath = null)
+    public ConsoleLog(TextWriter? console = null, string? filePath = null, long maxFileBytes = 1024 * 1024)
     {
         _console = console ?? Console.Error;
         _filePath = filePath;
-        if (filePath is not null)
+        _maxFileBytes = maxFileBytes;
+        if (filePath is not null) OpenFile();
+    }
+
+    private void OpenFile()
+    {
+        try
         {
-            try { _file = new StreamWriter(filePath, append: true) { AutoFlush = true }; }
-            catch (Exception e) { ToConsole($"log file {filePath}: {e.Message}; no lines are written to it"); }
+            _file = new StreamWriter(_filePath!, append: true) { AutoFlush = true };
+            // only a plain file is rotated (a device such as /dev/null is written as it is)
+            _rotates = _file.BaseStream.CanSeek;
+            _fileBytes = _rotates ? _file.BaseStream.Length : 0;
         }
+        catch (Exception e) { ToConsole($"log file {_filePath}: {e.Message}; no lines are written to it"); }
     }
 
     /// <summary>False once the log file has been given up (or could not be opened).</summary>
@@ -57,18 +76,53 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     private void Write(string level, string line)
     {
-        var text = $"{DateTime.Now:HH:mm:ss.fff} {level} {line}";
+        line ??= "";
+        if (line.Length > MaxLineLength) line = $"{line[..MaxLineLength]}… (a line of {line.Length} characters, cut)";
         lock (_gate)
         {
-            ToConsole(text);
-            if (_file is null) return;
-            try { _file.WriteLine(text); }
-            catch (Exception e)
+            if (_last == (level, line))
             {
-                GiveUpFile();
-                ToConsole($"log file {_filePath}: {e.Message}; no more lines are written to it");
+                _repeats++;
+                return;
             }
+            SayRepeats();
+            _last = (level, line);
+            Emit($"{DateTime.Now:HH:mm:ss.fff} {level} {line}");
         }
+    }
+
+    /// <summary>The count of the line said again, once a different line comes (or the log closes).</summary>
+    private void SayRepeats()
+    {
+        if (_repeats == 0) return;
+        Emit($"{DateTime.Now:HH:mm:ss.fff} {_last!.Value.Level} (the line above came {_repeats} more time{(_repeats == 1 ? "" : "s")})");
+        _repeats = 0;
+    }
+
+    private void Emit(string text)
+    {
+        ToConsole(text);
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(text);
+            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(text) + 1;
+            if (_rotates && _fileBytes > _maxFileBytes) Rotate();
+        }
+        catch (Exception e)
+        {
+            GiveUpFile();
+            ToConsole($"log file {_filePath}: {e.Message}; no more lines are written to it");
+        }
+    }
+
+    /// <summary>The file becomes the older log, and a new one begins.</summary>
+    private void Rotate()
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(_filePath!, _filePath + ".1", overwrite: true);
+        OpenFile();
     }
 
     private void ToConsole(string text)
@@ -89,9 +143,11 @@ public sealed class ConsoleLog : ILog, IDisposable
     {
         lock (_gate)
         {
+            SayRepeats();
             if (_file is null) return;
             try { _file.Dispose(); }
             catch (Exception) { GiveUpFile(); }
+            _file = null;
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Pebblequest.Engine;
 
 namespace Pebblequest.Ads;
@@ -28,6 +27,12 @@ public sealed record AdsSettings
     /// <summary>How long the offline advert takes to "load", in seconds (0 to 60).</summary>
     public double LoadSeconds { get; init; } = DefaultLoadSeconds;
 
+    /// <summary>Whether the break card shows at all (the grown-ups' corner switches it).</summary>
+    public bool BreaksOn { get; init; } = true;
+
+    /// <summary>At most one break every this many minutes of play (0: at every request).</summary>
+    public int BreakMinutes { get; init; } = BreakPolicy.DefaultMinutes;
+
     /// <summary>The program's file, then the data folder's over it.</summary>
     public static AdsSettings Load(string programDir, string? dataDir, ILog log)
     {
@@ -45,34 +50,48 @@ public sealed record AdsSettings
             if (required) log.Error($"Settings file {path} is missing; using the built-in advert and store settings.");
             return this;
         }
-        JsonObject obj;
+        Dictionary<string, JsonElement> values;
         try
         {
-            obj = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
-                ?? throw new JsonException("it is not a JSON object");
+            values = Read(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Error($"Settings file {path} cannot be used ({e.Message}); its values are ignored.");
+            // Whatever the file or the parser throws: one line, and the file's values are left out. The data
+            // folder's copy is a person's, so it is kept aside (the program's copy is the installation's).
+            var aside = required ? null : SetAside(path, log);
+            log.Error($"Settings file {path} cannot be used ({e.GetType().Name}: {LogText.Quote(e.Message)}); its values are ignored"
+                + (aside is null ? "." : $" and it is kept as {aside}."));
             return this;
         }
 
         var next = this;
         var problems = new List<string>();
-        if (obj["interstitialUnitId"] is { } unit)
+        if (values.TryGetValue("interstitialUnitId", out var unit))
         {
-            if (unit is JsonValue uv && uv.TryGetValue<string>(out var s) && !string.IsNullOrWhiteSpace(s)) next = next with { InterstitialUnitId = s.Trim() };
+            if (unit.ValueKind == JsonValueKind.String && unit.GetString() is { } s && !string.IsNullOrWhiteSpace(s)) next = next with { InterstitialUnitId = s.Trim() };
             else problems.Add("interstitialUnitId is not a non-empty text");
         }
-        if (obj["storePageUrl"] is { } url)
+        if (values.TryGetValue("storePageUrl", out var url))
         {
-            if (url is JsonValue sv && sv.TryGetValue<string>(out var s) && IsWebAddress(s)) next = next with { StorePageUrl = s.Trim() };
+            if (url.ValueKind == JsonValueKind.String && url.GetString() is { } s && IsWebAddress(s)) next = next with { StorePageUrl = s.Trim() };
             else problems.Add("storePageUrl is not an http or https address");
         }
-        if (obj["advertLoadSeconds"] is { } secs)
+        if (values.TryGetValue("advertLoadSeconds", out var secs))
         {
-            if (secs is JsonValue nv && nv.TryGetValue<double>(out var d) && double.IsFinite(d) && d is >= 0 and <= 60) next = next with { LoadSeconds = d };
+            if (secs.ValueKind == JsonValueKind.Number && secs.TryGetDouble(out var d) && double.IsFinite(d) && d is >= 0 and <= 60) next = next with { LoadSeconds = d };
             else problems.Add("advertLoadSeconds is not a number from 0 to 60");
+        }
+        if (values.TryGetValue(BreakPolicy.OnKey, out var breaks))
+        {
+            if (breaks.ValueKind is JsonValueKind.True or JsonValueKind.False) next = next with { BreaksOn = breaks.GetBoolean() };
+            else problems.Add($"{BreakPolicy.OnKey} is not true or false");
+        }
+        if (values.TryGetValue(BreakPolicy.MinutesKey, out var minutes))
+        {
+            if (minutes.ValueKind == JsonValueKind.Number && minutes.TryGetInt32(out var m) && m is >= 0 and <= BreakPolicy.MaxMinutes)
+                next = next with { BreakMinutes = m };
+            else problems.Add($"{BreakPolicy.MinutesKey} is not a whole number from 0 to {BreakPolicy.MaxMinutes}");
         }
         if (problems.Count > 0)
         {
@@ -80,6 +99,37 @@ public sealed record AdsSettings
             log.Error($"Settings file {path}: {string.Join("; ", problems)}; the default is used for {(problems.Count == 1 ? "it" : "them")}.");
         }
         return next;
+    }
+
+    /// <summary>The file's top-level values by name; a file that is not one JSON object with each name once throws.</summary>
+    private static Dictionary<string, JsonElement> Read(string path)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(path),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("it is not a JSON object");
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var property in document.RootElement.EnumerateObject())
+            if (!values.TryAdd(property.Name, property.Value.Clone()))
+                throw new JsonException($"the name \"{LogText.Quote(property.Name)}\" appears twice");
+        return values;
+    }
+
+    /// <summary>Moves a file that cannot be used aside, beside itself, under a dated name; null when it cannot be moved.</summary>
+    private static string? SetAside(string path, ILog log)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Settings file {path} could not be moved aside: {LogText.Quote(e.Message)}");
+            return null;
+        }
     }
 
     /// <summary>An absolute http or https address.</summary>

@@ -60,6 +60,9 @@ public static class Sounds
 
     public static IEnumerable<Sound> All => [Cheer, Wrong, Bolt, Click, Fanfare, BoxOpen];
 
+    /// <summary>The sounds that reward: the loudest of the game, and the level the music keeps well under.</summary>
+    public static IEnumerable<Sound> Rewards => [Bolt, Cheer, Fanfare, BoxOpen];
+
     /// <summary>Synthesises every sound now, in parallel (e.g. on a worker thread while the splash shows).</summary>
     public static void Prepare() =>
         Parallel.ForEach(new[] { s_cheer, s_wrong, s_bolt, s_click, s_fanfare, s_boxOpen }, l => _ = l.Value);

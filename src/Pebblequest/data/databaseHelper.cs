@@ -310,7 +310,7 @@ public sealed class databaseHelper : IDisposable
         var text = type == typeof(string) ? r.GetString(i) : $"({r.GetFieldValue<byte[]>(i).Length} bytes)";
         if (long.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) return Saturate(whole);
         if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var real)) return Saturate(real);
-        _log.Error($"The game database holds \"{text}\" in {r.GetName(i)}, which is not a whole number; it counts as 0.");
+        _log.Error($"The game database holds \"{LogText.Quote(text)}\" in {r.GetName(i)}, which is not a whole number; it counts as 0.");
         return 0;
     }
 
@@ -319,7 +319,19 @@ public sealed class databaseHelper : IDisposable
     private static int Saturate(double value) =>
         double.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
 
-    private static string Text(SqliteDataReader r, int i) => r.IsDBNull(i) ? "" : r.GetString(i);
+    /// <summary>The longest text the game takes from its database: more than any of its labels can show.</summary>
+    internal const int MaxText = 500;
+
+    /// <summary>A text column; a damaged or tampered one longer than <see cref="MaxText"/> is cut, with one log line.</summary>
+    private string Text(SqliteDataReader r, int i)
+    {
+        if (r.IsDBNull(i)) return "";
+        var text = r.GetFieldType(i) == typeof(byte[]) ? "" : r.GetString(i);
+        if (text.Length <= MaxText) return text;
+        _log.Error($"The game database holds a text of {text.Length} characters in {r.GetName(i)} (\"{LogText.Quote(text)}\"); only its first {MaxText} are used.");
+        int cut = char.IsHighSurrogate(text[MaxText - 1]) ? MaxText - 1 : MaxText;
+        return text[..cut];
+    }
 
     private Detail ReadDetail(SqliteDataReader r) => new()
     {

@@ -77,7 +77,7 @@ public class ControlMainController : Component
     {
         if (int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var right) && right is >= 1 and <= 3)
             return right;
-        Log.Error($"Question {q.id} of level {q.idHeader} (\"{q.cauhoi}\") names \"{q.dapandung}\" as its right button, which is not 1, 2 or 3; the press counts as wrong.");
+        Log.Error($"Question {q.id} of level {q.idHeader} (\"{LogText.Quote(q.cauhoi)}\") names \"{LogText.Quote(q.dapandung)}\" as its right button, which is not 1, 2 or 3; the press counts as wrong.");
         return 0;
     }
 
@@ -225,7 +225,7 @@ public class ControlMainController : Component
         ui.A.Value = Part(0);
         ui.PhepTinh.Value = Part(1);
         ui.B.Value = Part(2);
-        if (parts.Length < 3) Log.Error($"The question \"{str}\" does not start with a number, a sign and a number; its hint shows no candies.");
+        if (parts.Length < 3) Log.Error($"The question \"{LogText.Quote(str)}\" does not start with a number, a sign and a number; its hint shows no candies.");
 
         Candies(ui, Part(0), -560f, str);
         Candies(ui, Part(2), -20f, str);
@@ -235,12 +235,12 @@ public class ControlMainController : Component
     {
         if (!int.TryParse(operand, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
         {
-            if (operand.Length > 0) Log.Error($"In the question \"{question}\", \"{operand}\" is not a whole number; its hint draws no candies for it.");
+            if (operand.Length > 0) Log.Error($"In the question \"{LogText.Quote(question)}\", \"{LogText.Quote(operand)}\" is not a whole number; its hint draws no candies for it.");
             return;
         }
         if (count > MaxCandies)
         {
-            Log.Error($"In the question \"{question}\", {count} is too many candies to draw; the hint draws {MaxCandies}.");
+            Log.Error($"In the question \"{LogText.Quote(question)}\", {count} is too many candies to draw; the hint draws {MaxCandies}.");
             count = MaxCandies;
         }
         for (int i = 1; i <= count; i++)
@@ -355,6 +355,7 @@ public class ControlMainController : Component
         int volume = ProcessMenuController.idQuyen;
         int? owed = null;
         bool earned = false;
+        Ads.BreakPolicy.LevelFinished();   // breaks may come from now on
         var tally = TallyWrite(volume, 1);
 
         bool saved = ProgressWrites.Try(World, $"level {level} of volume {volume} finished", db =>

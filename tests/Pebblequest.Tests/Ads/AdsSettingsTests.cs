@@ -62,6 +62,34 @@ public sealed class AdsSettingsTests : IDisposable
         Assert.Contains(reason, line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(true, "{ \"storePageUrl\": \"https://a.example/\", \"storePageUrl\": \"https://b.example/\" }")]    // a name twice
+    [InlineData(false, "{ \"storePageUrl\": \"https://a.example/\", \"storePageUrl\": \"https://b.example/\" }")]
+    [InlineData(false, "\uFEFF\uFEFF{}")]
+    [InlineData(false, "{ \"a\": " + "[" + "]")]
+    public void A_file_the_parser_cannot_take_gives_one_line_the_defaults_and_a_data_folder_copy_kept_aside(bool programs, string content)
+    {
+        var programFile = Path.Combine(ProgramDir, AdsSettings.FileName);
+        var dataFile = Path.Combine(DataDir, AdsSettings.FileName);
+        File.WriteAllText(programFile, programs ? content : "{}");
+        if (!programs) File.WriteAllText(dataFile, content);
+        var written = programs ? [] : File.ReadAllBytes(dataFile);
+        var log = new MemoryLog();
+        var s = AdsSettings.Load(ProgramDir, DataDir, log);
+        Assert.Equal(new AdsSettings(), s);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains(programs ? programFile : dataFile, line, StringComparison.Ordinal);
+        if (programs)
+        {
+            Assert.True(File.Exists(programFile));   // the installation's own file stays where it is
+            return;
+        }
+        Assert.False(File.Exists(dataFile));
+        var aside = Assert.Single(Directory.GetFiles(DataDir, AdsSettings.FileName + ".corrupt-*"));
+        Assert.Equal(written, File.ReadAllBytes(aside));
+        Assert.Contains(aside, line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_missing_program_file_is_said_once_and_the_defaults_are_used()
     {

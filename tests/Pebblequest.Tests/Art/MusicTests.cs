@@ -46,15 +46,20 @@ public class MusicTests
     public void Each_loop_is_far_quieter_than_the_rewards_and_plays_on_a_fixed_set_of_voices(string name)
     {
         var player = MusicLoops.NewPlayer(name);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var minute = Render(player, 60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - minute.Length * sizeof(float);
-        Assert.True(allocated < 4096, $"rendering a minute allocated {allocated} bytes");
         Assert.Equal(0, player.Stolen);
+
+        // once running (the code compiled), playing on allocates nothing
+        var buffer = new float[1024];
+        player.Render(buffer);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 430; i++) player.Render(buffer);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"rendering ten seconds allocated {allocated} bytes");
 
         double lufs = Loudness.Integrated(minute, Score.MusicRate);
         Assert.InRange(lufs, MusicLoops.TargetLufs - 1.5, MusicLoops.TargetLufs + 1.5);
-        double quietestReward = new[] { Sounds.Bolt, Sounds.Cheer, Sounds.Fanfare, Sounds.BoxOpen }.Min(s => Loudness.Integrated(s.Samples, s.SampleRate));
+        double quietestReward = Sounds.Rewards.Min(s => Loudness.Integrated(s.Samples, s.SampleRate));
         Assert.True(quietestReward - lufs >= 10, $"{name} at {lufs:0.0} LUFS, the quietest reward at {quietestReward:0.0}");
         Assert.True(minute.Max(Math.Abs) < 0.5f, "no loud peak");
     }

@@ -40,7 +40,7 @@ public class SoundsTests
     public void Every_reward_is_well_above_the_wrong_answer_and_the_click()
     {
         double Lufs(Sound s) => Loudness.Integrated(s.Samples, s.SampleRate);
-        double quietestReward = new[] { Sounds.Bolt, Sounds.Cheer, Sounds.Fanfare, Sounds.BoxOpen }.Min(Lufs);
+        double quietestReward = Sounds.Rewards.Min(Lufs);
         Assert.True(quietestReward - Lufs(Sounds.Wrong) >= 6, "the wrong answer is the softer one");
         Assert.True(quietestReward - Lufs(Sounds.Click) >= 8, "the click is light");
     }

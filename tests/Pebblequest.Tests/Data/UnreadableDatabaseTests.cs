@@ -73,3 +73,33 @@ public sealed class UnreadableDatabaseTests
         Assert.Empty(s.Host.Log.Errors);
     }
 }
+
+/// <summary>A tampered database with huge values: texts are cut when they are read, and the log quotes little of them.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class HugeValueTests
+{
+    [Fact]
+    public void A_ten_megabyte_text_and_a_ten_megabyte_non_number_are_cut_and_barely_quoted()
+    {
+        const string Huge = "replace(hex(zeroblob(5000000)), '0', 'x')";   // ten million characters
+        using var s = new MenuSession(sql: $"""
+            UPDATE NgonNgu SET TiengAnh = {Huge}, idSeq = {Huge} WHERE rowid = (SELECT min(rowid) FROM NgonNgu WHERE idManHinh = 0);
+            UPDATE Card SET NoiDung2 = {Huge} WHERE idQuyen = 1 AND IdCard = 1;
+            """);
+        s.Prefs.SetInt(Language.Key, Language.English);
+        for (int visit = 0; visit < 3; visit++)
+        {
+            s.World.LoadSceneNow(SceneTable.Menu);
+            s.Run(1);
+        }
+        ProcessMenuController.idQuyen = 1;
+        using (var db = new databaseHelper(Globals.nameDB))
+            Assert.Equal(databaseHelper.MaxText, db.GetInfoCard(1, 1)!.NoiDung2.Length);
+
+        Assert.All(s.World.Objects.Where(o => o.IsAlive).Select(o => o.GetComponent<Pebblequest.Engine.Text>()).OfType<Pebblequest.Engine.Text>(),
+            t => Assert.True(t.Value.Length <= databaseHelper.MaxText, $"{t.GameObject.Name} shows {t.Value.Length} characters"));
+        var logged = s.Host.Log.Lines.Sum(l => l.Length);
+        Assert.True(logged < 50_000, $"the log took {logged} characters");
+        Assert.Contains(s.Host.Log.Errors, l => l.Contains("10000000 characters in TiengAnh", StringComparison.Ordinal));
+    }
+}
