@@ -17,6 +17,29 @@ internal sealed class TextLayoutCache
 
     private readonly Dictionary<Key, TextLayout> _layouts = [];
 
+    private readonly record struct MovedKey(string Text, FontWeight Weight, int RestPixelSize, int RestMaxWidth, int PixelSize);
+
+    private readonly Dictionary<MovedKey, TextLayout> _moved = [];
+
+    /// <summary>A text drawn larger or smaller than at rest (while it pulses or pops): its lines as they break at
+    /// rest, in <paramref name="restAtlas"/> within <paramref name="restMaxWidthPx"/>, measured in the atlas it is
+    /// drawn from now. So the words of a line stay together whatever the animation's scale.</summary>
+    public TextLayout GetBrokenAtRest(string text, FontWeight weight, FontAtlas restAtlas, int restMaxWidthPx, FontAtlas atlas)
+    {
+        var rest = Get(text, weight, restAtlas, restMaxWidthPx);
+        if (ReferenceEquals(restAtlas, atlas)) return rest;
+        var key = new MovedKey(text, weight, restAtlas.PixelSize, restMaxWidthPx, atlas.PixelSize);
+        if (_moved.TryGetValue(key, out var layout)) return layout;
+
+        atlas.Require(TextWrap.Normalize(text));
+        var widths = new float[rest.Lines.Length];
+        for (int i = 0; i < widths.Length; i++) widths[i] = TextWrap.Measure(rest.Lines[i], 0, rest.Lines[i].Length, atlas.Advance);
+        layout = new TextLayout(rest.Lines, widths);
+        if (_moved.Count >= 4096) _moved.Clear();
+        _moved[key] = layout;
+        return layout;
+    }
+
     public TextLayout Get(string text, FontWeight weight, FontAtlas atlas, int maxWidthPx)
     {
         var key = new Key(text, weight, atlas.PixelSize, maxWidthPx);
@@ -24,12 +47,13 @@ internal sealed class TextLayoutCache
 
         var normal = TextWrap.Normalize(text);
         atlas.Require(normal);
-        var lines = TextWrap.Wrap(normal, maxWidthPx, atlas.Advance);
+        // a no-break space keeps its two words on one line and is drawn as the space it is
+        var lines = TextWrap.Wrap(normal, maxWidthPx, cp => atlas.Advance(cp == NoBreakSpace ? ' ' : cp));
         var strings = new string[lines.Count];
         var widths = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++)
         {
-            strings[i] = normal.Substring(lines[i].Start, lines[i].Length);
+            strings[i] = normal.Substring(lines[i].Start, lines[i].Length).Replace((char)NoBreakSpace, ' ');
             widths[i] = lines[i].Width;
         }
         layout = new TextLayout(strings, widths);
@@ -38,5 +62,11 @@ internal sealed class TextLayoutCache
         return layout;
     }
 
-    public void Clear() => _layouts.Clear();
+    public void Clear()
+    {
+        _layouts.Clear();
+        _moved.Clear();
+    }
+
+    private const int NoBreakSpace = 0xA0;
 }

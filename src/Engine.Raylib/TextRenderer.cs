@@ -166,7 +166,19 @@ internal sealed class TextRenderer : IDisposable
         var atlas = AtlasFor(weight, px);
         float f = (float)px / atlas.PixelSize;
         int maxWidth = c.Width > 0 ? (int)MathF.Ceiling(c.Width * box.Scale / f) : int.MaxValue;
-        var prepared = new PreparedText { Layout = _layouts.Get(c.Text, weight, atlas, maxWidth), Atlas = atlas, Px = px, AtlasScale = f };
+        TextLayout layout;
+        float motion = c.Motion > 0f ? c.Motion : 1f;
+        if (motion == 1f) layout = _layouts.Get(c.Text, weight, atlas, maxWidth);
+        else
+        {
+            // lines break where they do at rest; only the drawing follows the animation's scale
+            int restPx = Math.Clamp((int)MathF.Round(c.FontSize / motion * box.Scale), 4, 512);
+            var restAtlas = AtlasFor(weight, restPx);
+            float rf = (float)restPx / restAtlas.PixelSize;
+            int restMax = c.Width > 0 ? (int)MathF.Ceiling(c.Width / motion * box.Scale / rf) : int.MaxValue;
+            layout = _layouts.GetBrokenAtRest(c.Text, weight, restAtlas, restMax, atlas);
+        }
+        var prepared = new PreparedText { Layout = layout, Atlas = atlas, Px = px, AtlasScale = f };
 
         // Only a text that stays at its size is worth an image (not the first frame, not a zoom).
         if (hasOutline && f == 1f && _sizesLastFrame.ContainsKey((weight, px)))

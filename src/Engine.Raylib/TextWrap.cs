@@ -100,7 +100,7 @@ public static class TextWrap
         lines.Add(new TextLine(start, end - start, Measure(text, start, end, advance)));
     }
 
-    private static float Measure(string text, int start, int end, Func<int, float> advance)
+    internal static float Measure(string text, int start, int end, Func<int, float> advance)
     {
         float w = 0;
         for (int i = start; i < end;)

@@ -110,3 +110,41 @@ public class FocusAndWheelTests
         Assert.Equal(-200f, content.Transform.LocalPosition.Y, 3);
     }
 }
+
+/// <summary>A text's lines are broken at its resting size: the draw list says how much an animation scales it.</summary>
+public class TextAtRestTests
+{
+    [Fact]
+    public void A_pulsing_text_carries_its_resting_size_and_width()
+    {
+        Animator? pulse = null;
+        var host = TestWorld.Create(scene0: w =>
+        {
+            var canvas = w.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            var badge = w.Create("badge", canvas);
+            badge.Transform.Size = new Vector2(176, 64);
+            badge.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);       // a resting scale of its own counts as rest
+            pulse = badge.AddComponent<Animator>();
+            pulse.Clips["Pulse"] = new AnimClip { Duration = 1f, Pose = t => new AnimPose(Vector2.Zero, new Vector2(1f + 0.1f * t, 1f + 0.1f * t), 0f, 1f) };
+            var label = w.Create("label", badge);
+            label.Transform.Size = new Vector2(138, 54);
+            var text = label.AddComponent<Text>();
+            (text.Value, text.FontSize) = ("あたらしい カード！", 21f);
+        });
+        using var _ = host;
+        host.World.LoadSceneNow(0);
+
+        DrawCommand TextCommand() => host.Draw().Commands.ToArray().Single(c => c.Kind == DrawKind.Text);
+        var rest = TextCommand();
+        Assert.Equal(1f, rest.Motion);
+        Assert.Equal(21f * 1.5f, rest.FontSize, 3);
+
+        pulse!.SetTrigger("Pulse");
+        host.Run(0.5);
+        var moving = TextCommand();
+        Assert.True(moving.Motion > 1.04f, $"motion {moving.Motion}");
+        Assert.Equal(rest.FontSize, moving.FontSize / moving.Motion, 2);
+        Assert.Equal(rest.Width, moving.Width / moving.Motion, 2);
+    }
+}

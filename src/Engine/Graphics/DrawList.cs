@@ -35,6 +35,10 @@ public struct DrawCommand
     public Color OutlineColor;    // text outline (A = 0: none)
     public float OutlineWidth;    // design pixels
     public float Radius;          // rect corner radius, design pixels
+
+    /// <summary>For a text: how much its animations scale it now (1 at rest). Its lines are broken at its resting
+    /// size, <see cref="FontSize"/> and <see cref="Width"/> divided by this, so a pulse never moves a break.</summary>
+    public float Motion;
 }
 
 /// <summary>
@@ -97,7 +101,7 @@ public sealed class DrawList
             h.Add(c.Color);
             h.Add(c.Sprite?.Id ?? 0);
             if (c.Text is not null) h.Add(string.GetHashCode(c.Text, StringComparison.Ordinal));
-            h.Add(c.FontSize); h.Add(c.Align); h.Add(c.OutlineColor); h.Add(c.OutlineWidth); h.Add(c.Radius);
+            h.Add(c.FontSize); h.Add(c.Align); h.Add(c.OutlineColor); h.Add(c.OutlineWidth); h.Add(c.Radius); h.Add(c.Motion);
         }
         return ((long)h.ToHashCode() << 32) ^ Count;
     }

@@ -17,6 +17,7 @@ internal sealed class Renderer(World world)
         public Vector2 Scale;
         public float Alpha;
         public float Z;
+        public float Motion;   // the part of the scale that animations (and a held button) add: 1 at rest
     }
 
     private struct Item
@@ -144,7 +145,7 @@ internal sealed class Renderer(World world)
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(roots).Sort(RootOrder.Comparison);
     }
 
-    private static Visual Root() => new() { Scale = Vector2.One, Alpha = 1f };
+    private static Visual Root() => new() { Scale = Vector2.One, Alpha = 1f, Motion = 1f };
 
     private void Visit(GameObject go, Visual parent)
     {
@@ -179,7 +180,8 @@ internal sealed class Renderer(World world)
         v.Pos = parent.Pos + Transform.Rotate(parent.Scale * lp, parent.Rot);
         v.Rot = parent.Rot + t.LocalRotation + pose.Rotation;
         v.Scale = parent.Scale * new Vector2(t.LocalScale.X, t.LocalScale.Y) * pose.Scale;
-        if (button is { IsPressed: true, Interactable: true }) v.Scale *= 0.94f;
+        v.Motion = parent.Motion * (MathF.Abs(pose.Scale.X) + MathF.Abs(pose.Scale.Y)) / 2f;
+        if (button is { IsPressed: true, Interactable: true }) { v.Scale *= 0.94f; v.Motion *= 0.94f; }
         v.Alpha = parent.Alpha * pose.Alpha;
         v.Z = parent.Z + t.LocalPosition.Z;
 
@@ -248,6 +250,7 @@ internal sealed class Renderer(World world)
             Kind = DrawKind.Text, Text = value, X = centre.X, Y = centre.Y, Width = MathF.Abs(size.X), Height = MathF.Abs(size.Y),
             Rotation = rotCw, FontSize = fs, Color = color with { A = color.A * v.Alpha }, Align = align,
             OutlineColor = outline with { A = outline.A * v.Alpha }, OutlineWidth = outlineWidth * _k,
+            Motion = v.Motion > 1e-3f ? v.Motion : 1f,
         }, sortingOrder, v.Z);
     }
 

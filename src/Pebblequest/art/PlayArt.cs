@@ -100,7 +100,7 @@ public static class PlayArt
     /// <summary>
     /// The hint popup card, 1260 x 640 design units, baked at 1x. Two soft trays hold the candies: the left one
     /// spans local x -600..-150 and the right one -80..370 around the card's centre (y -150..150); the result box
-    /// (430..610) follows them after the "=" bubble at 400. The operands' texts go above the trays, the sign
+    /// (425..590) follows them after the "=" bubble at 396. The operands' texts go above the trays, the sign
     /// between them, and the OK button at the lower right.
     /// </summary>
     public static Sprite HintCard { get; } = Ui("Play.hintCard", 1260, 640, DrawHintCard, 1f);
@@ -545,7 +545,7 @@ public static class PlayArt
         DottedCard(c, 1260, 640, VectorPath.RoundRect(10, 10, 1240, 620, 56), VectorPath.RoundRect(21, 21, 1218, 598, 46));
         // the two candy trays, where the candies stand (screen x -600..-150 and -80..370), and the result box
         const float left = 630;   // screen x 0 in card pixels
-        foreach (var (x0, w, tint) in new[] { (left - 600, 450f, Color.Hex("#FFE1EC")), (left - 80, 450f, Color.Hex("#E1F3FF")), (left + 430, 180f, Color.Hex("#FFF3C4")) })
+        foreach (var (x0, w, tint) in new[] { (left - 600, 450f, Color.Hex("#FFE1EC")), (left - 80, 450f, Color.Hex("#E1F3FF")), (left + 425, 165f, Color.Hex("#FFF3C4")) })
         {
             var tray = VectorPath.RoundRect(x0, 320 - 150, w, 300, 40);
             c.Fill(tray, tint);
@@ -554,7 +554,7 @@ public static class PlayArt
         }
         // friendly bubbles for the sign between the trays and for the "=" before the result
         c.Circle(left - 125, 320, 34, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
-        c.Circle(left + 400, 320, 30, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
+        c.Circle(left + 396, 320, 26, new Style(Color.Hex("#FFF0B3"), Color.Hex("#F2B544"), 4));
         DottedCardCorners(c, new(1200, 60), new(60, 580), new(66, 66), new(1194, 574), 20);
     }
 

@@ -8,8 +8,9 @@ namespace Pebblequest.Map;
 
 /// <summary>
 /// Builds the map from the database when the scene starts: greys the levels not open yet, puts the child's
-/// face on the current level, the flag on the level before it, the start hint on level 1 of a fresh volume and
-/// lights the enemy marks of the open levels; then shows the new-card badge and, once a day, the daily gift.
+/// face on the current level, the flag on the level before it, the start hint on level 1 of a fresh volume (and
+/// on the level to play next, later on), a small star on each finished level, and lights the enemy marks of the
+/// open levels; then shows the new-card badge and, once a day, the daily gift.
 /// </summary>
 public class MapLevelConnnectDBController : Component
 {
@@ -72,13 +73,15 @@ public class MapLevelConnnectDBController : Component
         var markers = ui.Levels;
         var bots = ui.Bots;
         ReportMissingLevels(volume);
+        bool fresh = false;
         for (int i = 0; i < ListDataMapLevel.Count && i < markers.Length; i++)
         {
             CreateLevel(markers[i], i);
             if (i == 0)
             {
                 var current = DatabaseReads.Try(Log, $"the current level of volume {volume}", "the first level's mark stays away", new MapLevel(), db => db.GetCurrentMap(volume));
-                if (current is null) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
+                fresh = current is null;
+                if (fresh) Place(ui.First, markers[0], new Vector3(0f, 130f, 0f), 0f);
             }
             if (i % 6 == 5 && ListDataMapLevel[i].FlagSuccess == 0)
             {
@@ -86,6 +89,18 @@ public class MapLevelConnnectDBController : Component
                 if (image is not null) image.Color = Color.White;
             }
         }
+        // Past the start, the same bouncing arrow marks the level to play next: the furthest open one, unless
+        // the child's cat already sits there (the last level, finished).
+        if (!fresh && NextToPlay(Math.Min(ListDataMapLevel.Count, markers.Length)) is { } next && ListDataMapLevel[next].CurrentMap != 1)
+            Place(ui.First, markers[next], new Vector3(0f, 130f, 0f), 0f);
+    }
+
+    /// <summary>The list position of the furthest open level among the first <paramref name="count"/>, or null when none is open.</summary>
+    private int? NextToPlay(int count)
+    {
+        for (int i = count - 1; i >= 0; i--)
+            if (ListDataMapLevel[i].FlagSuccess == 0) return i;
+        return null;
     }
 
     /// <summary>Decorates one marker from the record at list position <paramref name="i"/>.</summary>
@@ -107,6 +122,9 @@ public class MapLevelConnnectDBController : Component
         // only the first thirty records are the map's: one past them marks nothing
         if (i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].CurrentMap == 1)
             Place(ui.OnTap, ObjectLv, new Vector3(0f, 85f, 0f), 0f);
+        // a finished level (the one after it is open) wears a small star
+        if (ui.Done is { } done && i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].FlagSuccess == 0)
+            Place(done, ObjectLv, new Vector3(40f, -40f, 0f), 0f);
     }
 
     /// <summary>The new-card badge: shown when the volume holds a card won and not yet looked at.</summary>

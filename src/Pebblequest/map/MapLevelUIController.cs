@@ -27,8 +27,11 @@ public class MapLevelUIController : SceneRegistry<MapLevelUIController>
     /// <summary>The mark on the marker just before the current level.</summary>
     public Template OnTap = null!;
 
-    /// <summary>The start hint over level 1 while no level is finished.</summary>
+    /// <summary>The start hint over level 1 while no level is finished, and over the level to play next after that.</summary>
     public Template First = null!;
+
+    /// <summary>Template of the small star on each finished level (one whose next level is open).</summary>
+    public Template? Done;
 
     /// <summary>Shown for the first 0.6 s of the scene.</summary>
     public GameObject PanelDoorOpen = null!;

@@ -30,7 +30,7 @@ public static class MapScene
 
 
     /// <summary>The pictures the map shows.</summary>
-    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies, PlayArt.DoorLeft, PlayArt.DoorRight,
+    public static IEnumerable<Sprite> Pictures => [.. MapArt.All, .. MapMarkArt.All, CatArt.imgMeoM, CatArt.imgMeoF, .. GrandEnemies, PlayArt.DoorLeft, PlayArt.DoorRight,
         AdsArt.GateBoard, AdsArt.Square, AdsArt.Circle, AdsArt.Triangle, MenuArt.CloseButton];
 
     private static Sprite[] GrandEnemies => [BotArt.Bot2.Walk[0], BotArt.Bot4.Walk[0], BotArt.Bot6.Walk[0], BotArt.Bot8.Walk[0], BotArt.Bot10.Walk[0]];
@@ -124,13 +124,15 @@ public static class MapScene
         }
     }
 
-    /// <summary>The marks put on a marker: the child's cat, the tap hand, the arrow at the start of a book.</summary>
+    /// <summary>The marks put on a marker: the child's cat, the flag, the arrow at the start of a book and at the
+    /// level to play next, the star of a finished level.</summary>
     private static void BuildChildMarks(MapLevelUIController ui)
     {
         ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.OnTap = Mark("OnTap", MapArt.OnTap, new Vector2(60f, 69f), Sway(8f, 1f, rest: Beat - 1f));
         ui.First = Mark("First", MapArt.First, new Vector2(96f, 105f), Bob(16f, 1.8f, rest: Beat - 1.8f));
+        ui.Done = Mark("Done", MapMarkArt.DoneStar, new Vector2(42f, 42f), Sway(6f, 0.8f, rest: Beat - 0.8f));
     }
 
     // ----- the screen -----

@@ -254,8 +254,8 @@ public static class PlayScene
         (hintTitleLook.adding, hintTitleLook.takingAway, hintTitleLook.sign) = (hintTitle, takeAwayTitle, phepTinh);
         var b = UiText(card, "B", new Vector2(145f, 200f), new Vector2(200f, 90f), "", 84f, CandyInk[1], TextAlign.Center, outline: Color.White, outlineWidth: 5f);
         // the question's result, after its trays: "= ?"
-        UiText(card, "Equals", new Vector2(400f, 2f), new Vector2(60f, 70f), "=", 60f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
-        UiText(card, "Result", new Vector2(520f, 4f), new Vector2(170f, 160f), "?", 130f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 6f);
+        UiText(card, "Equals", new Vector2(396f, 2f), new Vector2(52f, 60f), "=", 52f, Ink, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        UiText(card, "Result", new Vector2(507f, 4f), new Vector2(150f, 160f), "?", 130f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 6f);
         var huongDan = world.Create("HuongDan", card);
         huongDan.Transform.LocalPosition = new Vector3(0f, -15f, 0f);
         var ok = UiImage(card, "OK", new Vector2(495f, -252f), new Vector2(210f, 96f), PlayArt.OkButton);

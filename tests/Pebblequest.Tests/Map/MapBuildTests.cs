@@ -34,11 +34,13 @@ public class MapBuildTests
             Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), marker.Name);
             Assert.Equal(level > open, MapSession.IsGrey(marker));
 
-            string[] expected = [];
-            if (level == current) expected = [volume == 1 ? "Face_Male" : "Face_Female"];
-            else if (level == current - 1) expected = ["OnTap"];
-            else if (level == 1 && current == 0) expected = ["First"];
-            Assert.Equal(expected, MapSession.MarksOn(marker));
+            var expected = new List<string>();
+            if (level == current) expected.Add(volume == 1 ? "Face_Male" : "Face_Female");
+            else if (level == current - 1) expected.Add("OnTap");
+            // the arrow: on level 1 of a fresh volume, then on the furthest open level unless the cat sits there
+            if (level == 1 && current == 0 || current != 0 && level == open && open != current) expected.Add("First");
+            if (level < open) expected.Add("Done");      // finished: the next level is open
+            Assert.Equal(expected.Order(), MapSession.MarksOn(marker).Order());
         }
 
         // the enemy marks of levels 6, 12, 18, 24, 30 are lit once their level is open
@@ -72,7 +74,7 @@ public class MapBuildTests
     public void A_volume_without_a_character_shows_the_girl()
     {
         using var map = new MapSession(3, before: s => s.Progress(3, 4, 3));
-        Assert.Equal(["Face_Female"], MapSession.MarksOn(map.Marker(3)));
+        Assert.Equal(["Face_Female", "Done"], MapSession.MarksOn(map.Marker(3)));
     }
 
     [Fact]
@@ -84,7 +86,7 @@ public class MapBuildTests
             """, before: s => s.Exec("UPDATE MapLevel SET FlagSuccess = 0 WHERE idQuyen = 1 AND idLevel <= 30;"));
         Assert.Equal(32, map.Host.Find<MapLevelConnnectDBController>().ListDataMapLevel.Count);
         Assert.All(map.Ui.Levels, m => Assert.False(MapSession.IsGrey(m)));
-        Assert.Empty(MapSession.MarksOn(map.Marker(30)));
+        Assert.Equal(["First"], MapSession.MarksOn(map.Marker(30)));   // the furthest open level; no flag for record 31
         Assert.Empty(map.Log.Errors);
     }
 

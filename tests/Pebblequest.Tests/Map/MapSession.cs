@@ -36,9 +36,9 @@ internal sealed class MapSession : GameSession
 
     public static bool IsGrey(GameObject marker) => marker.GetComponent<Image>()!.Color == new Color(0.5f, 0.5f, 0.5f, 1f);
 
-    /// <summary>The marks put on a marker (face, flag, start hint), by name.</summary>
+    /// <summary>The marks put on a marker (face, flag, the arrow, the finished star), by name.</summary>
     public static string[] MarksOn(GameObject marker) =>
-        [.. marker.Transform.Children.Select(c => c.GameObject).Where(g => g.IsAlive && g.Name is "Face_Male" or "Face_Female" or "OnTap" or "First").Select(g => g.Name)];
+        [.. marker.Transform.Children.Select(c => c.GameObject).Where(g => g.IsAlive && g.Name is "Face_Male" or "Face_Female" or "OnTap" or "First" or "Done").Select(g => g.Name)];
 
     /// <summary>Past the opening door panel.</summary>
     public void Open() => Run(0.7);

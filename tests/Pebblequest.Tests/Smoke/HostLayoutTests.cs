@@ -28,6 +28,7 @@ public sealed class HostLayoutTests
     [InlineData("ことりは うたう。ラララ", new[] { "ことりは", "うたう。ラララ" })]
     [InlineData("三つある図形を選んで", new[] { "三つある図形を", "選んで" })]          // a long word breaks where a new word starts
     [InlineData("Tiếng Việt", new[] { "Tiếng", "Việt" })]
+    [InlineData("về bản\u00A0đồ nhé", new[] { "về", "bản\u00A0đồ", "nhé" })]   // a no-break space holds a word's two syllables together
     public void Text_breaks_where_a_reader_expects(string text, string[] lines) => Assert.Equal(lines, Wrap(text));
 
     [Fact]
