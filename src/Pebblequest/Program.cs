@@ -82,6 +82,15 @@ namespace Pebblequest
             RotateLog(logPath);
             using var log = new ConsoleLog(stderr, logPath);
             var services = new DesktopAppServices(dataDir, assets, log, I18n.SystemLanguage.Detect(env));
+            // Asked to stop (kill's TERM, Ctrl+C): the game ends as a closed window does, at the end of a frame.
+            using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+            using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+            void Stop(System.Runtime.InteropServices.PosixSignalContext context)
+            {
+                context.Cancel = true;
+                log.Info($"Asked to stop ({context.Signal}): ending as a closed window does");
+                services.Quit();
+            }
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
             if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
             {
@@ -139,7 +148,11 @@ namespace Pebblequest
                 // whichever scene opens first speaks the system's language on a fresh data folder
                 I18n.Language.EnsureDefault(prefs, services.SystemLanguage);
                 world.LoadSceneNow(options.StartScene);
-                return host.Run(world, audio);
+                int code = host.Run(world, audio);
+                // progress kept for a file another program held gets a last few seconds to be written
+                Pebblequest.Data.KeptWrites.Flush(log, TimeSpan.FromSeconds(3));
+                log.Info($"Pebblequest ended (exit {code})");
+                return code;
             }
         }
 

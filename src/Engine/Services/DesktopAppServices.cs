@@ -22,7 +22,9 @@ public sealed class DesktopAppServices : IAppServices
     public ILog Log { get; }
     public string SystemLanguage { get; }
     public DateTime Now => _clock();
-    public bool QuitRequested { get; private set; }
+    // set from any thread (a signal handler), read by the frame loop
+    private volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
 
     public byte[] ReadAsset(string relativePath) => ReadAssetFile(AssetsPath, relativePath);
 
@@ -37,7 +39,7 @@ public sealed class DesktopAppServices : IAppServices
         return File.ReadAllBytes(full);
     }
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     public void OpenUrl(string url)
     {

@@ -43,11 +43,26 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         D(v / 10000), D(v % 10000 / 1000), D(v % 1000 / 100), D(v % 100 / 10), D(v % 10),
     ];
 
+    /// <summary>The width of a box's text, and the widest a digit of the game's fonts is, in ems.</summary>
+    public const float BoxTextWidth = 80f, DigitEm = 0.62f;
+
+    /// <summary>
+    /// Fills the boxes of a count (a negative one, which no play can give, shows as 0). Each box's text fits its
+    /// box on one line: the first, which takes the whole quotient, gets smaller when it has more than two digits.
+    /// </summary>
     private static void Fill(Text[] boxes, long v)
     {
-        var digits = Digits(v);
-        for (int i = 0; i < boxes.Length; i++) boxes[i].Value = digits[i];
+        var digits = Digits(Math.Max(0, v));
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i].Value = digits[i];
+            boxes[i].FontSize = FitSize(digits[i].Length, boxes[i].FontSize);   // the same when filled again
+        }
     }
+
+    /// <summary>The font size at which <paramref name="digits"/> digits fit a box's width, at most <paramref name="designed"/>.</summary>
+    public static float FitSize(int digits, float designed) =>
+        Math.Min(designed, BoxTextWidth * 0.95f / (Math.Max(1, digits) * DigitEm));
 
     private static string D(long v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -13,6 +13,40 @@ public sealed class AchievementTests
 
     private static string Row(Text[] boxes) => string.Join(" ", boxes.Select(b => b.Value));
 
+    /// <summary>How wide a text of digits is in a font at a size: the glyphs' advances, from the font file itself.</summary>
+    private static unsafe float Width(string fontFile, string digits, float size)
+    {
+        var data = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", fontFile));
+        var cps = digits.Select(c => (int)c).ToArray();
+        float width = 0;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, 100, c, cps.Length, Raylib_cs.FontType.Default);
+            for (int i = 0; i < cps.Length; i++) width += (glyphs[i].AdvanceX > 0 ? glyphs[i].AdvanceX : glyphs[i].Image.Width) * size / 100f;
+            Raylib_cs.Raylib.UnloadFontData(glyphs, cps.Length);
+        }
+        return width;
+    }
+
+    [Theory]
+    [InlineData(1_000_000, 0)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-5, -2147483648)]
+    public void Every_box_shows_its_digits_on_one_line_within_it_and_a_negative_count_as_zero(int right, int wrong)
+    {
+        using var s = new CardSession(SceneTable.Achievement, volume: 2, extraSql: $"UPDATE ThanhTich SET LamDung = {right}, LamSai = {wrong} WHERE idQuyen = 2;");
+        foreach (var box in Ui.Dung.Concat(Ui.Sai).Concat(Ui.Tong))
+            foreach (var font in new[] { Pebblequest.GameFonts.RegularFile, Pebblequest.GameFonts.BoldFile })
+            {
+                var width = Width(font, box.Value, box.FontSize);
+                Assert.True(width <= box.GameObject.Transform.Size.X, $"{box.GameObject.Name} \"{box.Value}\" is {width} wide at {box.FontSize}");
+            }
+        if (right < 0) Assert.Equal("0 0 0 0 0", Row(Ui.Dung));
+        if (wrong < 0) Assert.Equal("0 0 0 0 0", Row(Ui.Sai));
+        Assert.Equal(66f, Ui.Dung[4].FontSize, 1f);   // one digit keeps its designed size
+    }
+
     [Theory]
     [InlineData(0, 0, "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0")]
     [InlineData(7, 5, "0 0 0 0 7", "0 0 0 0 5", "0 0 0 1 2")]

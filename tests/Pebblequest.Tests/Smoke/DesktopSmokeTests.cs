@@ -65,6 +65,22 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
         Assert.Contains("Scene 1 (Menu) loaded", await File.ReadAllTextAsync(Path.Combine(menuData, "pebblequest.log")), StringComparison.Ordinal);
     }
 
+    [RealWindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void Asked_to_stop_by_a_signal_the_game_ends_as_a_closed_window_does(string signal)
+    {
+        var display = x.Require();
+        var data = Path.Combine(_dir, "data-" + signal);
+        var game = _games.Start(["--data-dir", data], Env(display));
+        Assert.True(game.WaitForLog("Scene 0 (Launch) loaded", TimeSpan.FromSeconds(90)), "the game did not start: " + game.StdErr);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(CultureInfo.InvariantCulture)]))
+            kill.WaitForExit();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains($"Asked to stop (SIG{signal})", game.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Pebblequest ended (exit 0)", game.StdErr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task Without_a_display_the_game_says_so_and_exits_with_4_instead_of_crashing()
     {

@@ -95,3 +95,12 @@ public sealed class RealWindowFactAttribute : FactAttribute
         if (XServer.Unavailable is { } why) Skip = why;
     }
 }
+
+/// <summary>The theory form of <see cref="RealWindowFactAttribute"/>.</summary>
+public sealed class RealWindowTheoryAttribute : TheoryAttribute
+{
+    public RealWindowTheoryAttribute()
+    {
+        if (XServer.Unavailable is { } why) Skip = why;
+    }
+}
