@@ -70,7 +70,7 @@ public enum Disturbance
 {
     None,
 
-    /// <summary>Holds an exclusive lock through each of the first two levels played (no one else may even read).</summary>
+    /// <summary>Holds an exclusive lock through every third level played (no one else may even read).</summary>
     LockThroughLevel,
 
     /// <summary>Overwrites the file with bytes that are no database, once, when the map opens.</summary>
@@ -394,7 +394,7 @@ public sealed class Monkey : IDisposable
     {
         if (_disturbance == Disturbance.LockThroughLevel)
         {
-            if (_scene == SceneTable.Play && _holder is null && _report.LevelsLocked < 2)
+            if (_scene == SceneTable.Play && _holder is null && _report.SceneVisits.GetValueOrDefault($"{SceneTable.Play} Play") % 3 == 1)
             {
                 _holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _dbPath, Pooling = false, DefaultTimeout = 10 }.ToString());
                 _holder.Open();
