@@ -35,6 +35,9 @@ public sealed class RaylibHostOptions
     /// </summary>
     public double WorldFramePeriod { get; init; } = 1.0 / 30.0;
 
+    /// <summary>On a software renderer, the screen's waiting motion shows this many poses a second (<see cref="World.AmbientFrameRate"/>).</summary>
+    public float AmbientFrameRate { get; init; } = 15f;
+
     /// <summary>An unchanged picture is presented again after this long anyway (windows that lost their contents).</summary>
     public double RefreshPeriod { get; init; } = 5.0;
 }
@@ -81,7 +84,8 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         const double MiB = 1 << 20;
         using var self = Process.GetCurrentProcess();
-        _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB; " +
+        string peak = PeakMemory.Resident() is { } p ? $" (peak {p / MiB:0.0} MiB since the scene loaded)" : "";
+        _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB{peak}; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB; " +
             $"pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures; " +
             $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount} (sizes {_renderer.AtlasSizes} px); text images {_renderer.TextImageBytes / MiB:0.0} MiB");
     }
@@ -114,7 +118,11 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
     public float BakeScale(Sprite sprite) => DrawListRenderer.BakeScaleFor(sprite, CanvasScale);
 
-    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext) => _renderer.SceneChanged(keep, heldForNext);
+    public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext)
+    {
+        PeakMemory.Reset();
+        _renderer.SceneChanged(keep, heldForNext);
+    }
 
     /// <summary>
     /// The window's icon (the task bar's, the window list's), in the sizes given (RGBA): the desktop picks the
@@ -205,7 +213,11 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         long presented = 0;
         bool software = SoftwareRenderer();
-        if (software) _log.Info("OpenGL draws in software: the screen's animations are shown 30 times a second.");
+        if (software)
+        {
+            world.AmbientFrameRate = _options.AmbientFrameRate;
+            _log.Info($"OpenGL draws in software: the screen's animations are shown 30 times a second, its waiting motion {_options.AmbientFrameRate:0} times.");
+        }
         if (software && _renderer.PresentChangesOnly()) _log.Info("Frames show only the rectangles they change (the back buffer is kept, never swapped).");
         var policy = new PresentPolicy(_options.WorldFramePeriod, _options.RefreshPeriod, software);
         Func<bool> onlyWorldChanged = () => _renderer.OnlyWorldChanged(_list);
@@ -290,7 +302,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     /// <summary>
     /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
     /// let go between two frames still counts): F11 switches full screen, the others go to the game (Tab with
-    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing).
+    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing), and the files dropped onto the window.
     /// </summary>
     private static void ReadKeys(InputState input)
     {
@@ -304,6 +316,9 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         var wheel = GetMouseWheelMoveV();
         // the window library counts a sideways turn to the left as positive; the game counts to the right
         if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new System.Numerics.Vector2(-wheel.X, wheel.Y));
+        // files dropped onto the window (the grown-ups' corner takes a backup this way)
+        if (IsFileDropped())
+            foreach (var path in GetDroppedFiles()) input.DropFile(path);
     }
 
     internal static Key MapKey(KeyboardKey key) => key switch

@@ -7,6 +7,38 @@ public class AnimatorAndDrawTests
 {
     private static readonly Sprite Dot = new("dot", new PixelImage(144, 144), pixelsPerUnit: 144);
 
+    [Theory]
+    [InlineData("waiting motion on the screen", true, true, 15)]
+    [InlineData("the same with no rate set", true, true, 60, false)]
+    [InlineData("motion in the world", false, true, 60)]
+    [InlineData("a clip played on a trigger", true, false, 60)]
+    public void Waiting_motion_on_the_screen_shows_a_new_pose_at_the_ambient_rate(string what, bool onScreen, bool asDefault, int posesASecond, bool rateSet = true)
+    {
+        var spin = new AnimClip { Duration = 2f, End = ClipEnd.Loop, Pose = t => AnimPose.Identity with { Rotation = 360f * t } };
+        using var host = TestWorld.Create(scene0: w =>
+        {
+            var go = w.Create("box");
+            go.ScreenSpace = onScreen;
+            var a = go.AddComponent<Animator>();
+            if (asDefault) a.DefaultClip = spin;
+            else a.Clips["Spin"] = spin;
+        });
+        if (rateSet) host.World.AmbientFrameRate = 15f;
+        host.World.LoadSceneNow(0);
+        var anim = host.Find<Animator>();
+        if (!asDefault) anim.SetTrigger("Spin");
+        host.Run(0.2);
+        int changes = 0;
+        float last = anim.Pose.Rotation;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (anim.Pose.Rotation != last) changes++;
+            last = anim.Pose.Rotation;
+        }
+        Assert.True(Math.Abs(changes - posesASecond) <= 1, $"{what}: {changes} poses in a second");
+    }
+
     [Fact]
     public void Triggers_are_kept_and_queued_clips_play_in_order_without_moving_the_transform()
     {

@@ -53,6 +53,7 @@ public sealed class Animator : Component
     private readonly Queue<AnimClip> _queue = new();
     private AnimClip? _current;
     private float _time;
+    private long _beat = long.MinValue;     // the beat of the clock whose pose waiting motion shows
 
     public Dictionary<string, AnimClip> Clips { get; } = [];
 
@@ -89,6 +90,7 @@ public sealed class Animator : Component
     {
         _current = clip;
         _time = 0f;
+        _beat = long.MinValue;
         Pose = clip.Evaluate(0f);
         Frame = clip.FrameAt(0f);
     }
@@ -125,8 +127,20 @@ public sealed class Animator : Component
                     return;
             }
         }
+        if (!OnNewBeat(clip)) return;
         Pose = clip.Evaluate(clip.Duration > 0 ? _time / clip.Duration : 1f);
         Frame = clip.FrameAt(_time);
+    }
+
+    /// <summary>False while waiting motion holds its pose until the next beat (see <see cref="World.AmbientFrameRate"/>).</summary>
+    private bool OnNewBeat(AnimClip clip)
+    {
+        float rate = World.AmbientFrameRate;
+        if (!(rate > 0) || clip != DefaultClip || clip.End != ClipEnd.Loop || !GameObject.ScreenSpace) return true;
+        long beat = (long)Math.Floor(World.Time.Time * rate);
+        if (beat == _beat) return false;
+        _beat = beat;
+        return true;
     }
 
     protected override void OnEnabledChanged()

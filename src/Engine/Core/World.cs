@@ -65,6 +65,14 @@ public sealed class World
     public MusicMixer Music { get; init; } = new();
     public IRandom Random { get; }
     public GameTime Time { get; } = new();
+
+    /// <summary>
+    /// When above 0, the screen's waiting motion (a looping default clip on a screen-space object: a box that
+    /// bobs, a badge that pulses) shows a new pose only this many times a second, all on the same beat of the game
+    /// clock. The host sets it where drawing is costly (a software renderer): such motion needs no more to look
+    /// alive, and every pose is a picture to draw. The world's motion and every other clip keep every frame.
+    /// </summary>
+    public float AmbientFrameRate { get; set; }
     public InputState Input { get; }
     internal UiSystem Ui { get; }
     internal Physics2D Physics { get; }

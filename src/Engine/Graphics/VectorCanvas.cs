@@ -56,6 +56,7 @@ public sealed class VectorCanvas : IDisposable
         if (length > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas size {width}x{height} is too big");
         _pxLength = (int)length;
         // big buffers come and go with every baked picture: borrow them instead of loading the collector
+        BakeBuffers.EnterCanvas(_pxLength * (long)sizeof(float));
         _px = BakeBuffers.Rent(_pxLength);
         Array.Clear(_px, 0, _pxLength);
     }
@@ -185,6 +186,7 @@ public sealed class VectorCanvas : IDisposable
         while (_stack.Count > 0) Pop();
         _s.Clip?.Release();
         BakeBuffers.Return(_px);
+        BakeBuffers.LeaveCanvas(_pxLength * (long)sizeof(float));
         _px = [];
     }
 
@@ -749,66 +751,3 @@ public sealed class VectorCanvas : IDisposable
         }
     }
 }
-
-/// <summary>
-/// The big float buffers baking borrows (a 1280 x 720 canvas is 15 MB of them): kept for reuse while pictures
-/// are being baked, and let go of all at once with <see cref="Release"/> when a scene's pictures are done, so
-/// that they do not stay in the process for good as they would in the shared pool.
-/// </summary>
-public static class BakeBuffers
-{
-    private const long MaxKeptBytes = 96L << 20;
-    private static readonly List<float[]> s_kept = [];
-    private static long s_keptBytes;
-
-    /// <summary>A buffer of at least <paramref name="length"/> floats (its contents are not cleared).</summary>
-    public static float[] Rent(int length)
-    {
-        lock (s_kept)
-        {
-            int best = -1;
-            for (int i = 0; i < s_kept.Count; i++)
-            {
-                int l = s_kept[i].Length;
-                if (l >= length && l <= length * 2L + 4096 && (best < 0 || l < s_kept[best].Length)) best = i;
-            }
-            if (best >= 0)
-            {
-                var a = s_kept[best];
-                s_kept[best] = s_kept[^1];
-                s_kept.RemoveAt(s_kept.Count - 1);
-                s_keptBytes -= a.Length * sizeof(float);
-                return a;
-            }
-        }
-        return GC.AllocateUninitializedArray<float>(length);
-    }
-
-    public static void Return(float[] buffer)
-    {
-        ArgumentNullException.ThrowIfNull(buffer);
-        lock (s_kept)
-        {
-            if (s_keptBytes + buffer.Length * sizeof(float) > MaxKeptBytes) return;
-            s_kept.Add(buffer);
-            s_keptBytes += buffer.Length * sizeof(float);
-        }
-    }
-
-    /// <summary>Lets go of every kept buffer (baking goes on afterwards with new ones).</summary>
-    public static void Release()
-    {
-        lock (s_kept)
-        {
-            s_kept.Clear();
-            s_keptBytes = 0;
-        }
-    }
-
-    /// <summary>Bytes held for reuse.</summary>
-    public static long KeptBytes
-    {
-        get { lock (s_kept) return s_keptBytes; }
-    }
-}
-

@@ -13,6 +13,7 @@ namespace Pebblequest.Ads;
 /// </summary>
 public sealed class AdsAdmobCardCollect : AdvertPoint<AdsAdmobCardCollect>
 {
+    /// <summary>Seconds between the advert closing and the next scene loading.</summary>
     public const float MoveSeconds = 0.3f;
 
     protected override void AfterClose() => StartRoutine(MoveScene());

@@ -14,6 +14,7 @@ namespace Pebblequest.Ads;
 /// </summary>
 public sealed class AdsAdmobMenu : AdvertPoint<AdsAdmobMenu>
 {
+    /// <summary>Seconds between the advert closing and the next scene loading.</summary>
     public const float MoveSeconds = 0.3f;
 
     /// <summary>The volume (1 to 3) whose press last asked for an advert; 0 after the scene starts.</summary>

@@ -56,6 +56,9 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
         var clock = Stopwatch.StartNew();
         try { ArtCatalog.Prebake(toBake, scale: host.BakeScale); }
         catch (AggregateException e) { log.Error($"Pictures of scene {record.Name} could not be made: {e.InnerException}"); }
+        // The bake's buffers (16 bytes a pixel on every core) are garbage now: collected at once, and their memory
+        // given back, they do not add to the scene's peak while it settles (10 to 20 ms, once a scene).
+        if (toBake.Count > 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         log.Info($"Scene {record.Name}: {toBake.Count} of its {pictures.Count} pictures baked on loading ({clock.Elapsed.TotalMilliseconds:0} ms); " +
             $"{Planned.Count} of the next scenes' ({AheadBytes / (double)(1 << 20):0.0} MiB) held or baking ahead");
 

@@ -35,6 +35,7 @@ public class CardUIInterfaceController : CardPictureRegistry<CardUIInterfaceCont
 
     /// <summary>The call above the boxes, shown until one is chosen (the album's screen texts, position 2).</summary>
     public GameObject? PickCall;
+    /// <summary>The call's words on <see cref="PickCall"/>.</summary>
     public Text? txtPick;
 
     /// <summary>The won card's words beside it on the card panel: what the album shows when the card is opened.</summary>

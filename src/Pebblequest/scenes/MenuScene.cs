@@ -148,6 +148,7 @@ public static class MenuScene
         Switch(settingsBoard, "BtSound", "SoundLabel", 118f, MenuArt.SoundOn, MenuArt.SoundOff, "Sound: on", music: false);
         Switch(settingsBoard, "BtMusic", "MusicLabel", -82f, MenuArt.MusicOn, MenuArt.MusicOff, "Music: on", music: true);
         UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape);
+        Grownups.CornerButton.Build(settingsBoard, new Vector2(0f, -250f));
         panelSetting.SetActive(false);
         return new SettingsPanel(panelSetting, text2, languageButtons, languageMarks);
     }
