@@ -86,7 +86,7 @@ internal static class CornerBookPage
         if (r.Tricky.Count == 0)
         {
             UiText(page, "TrickyNone", new Vector2(0f, 20f), new Vector2(880f, 160f),
-                t.Get(r.LoggedAnswers == 0 ? "tricky.noAnswers" : "tricky.none", lang), 30f, Soft);
+                t.Get(r.HasAnswers ? "tricky.none" : "tricky.noAnswers", lang), 30f, Soft);
         }
         for (int i = 0; i < r.Tricky.Count; i++)
         {
