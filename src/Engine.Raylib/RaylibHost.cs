@@ -302,20 +302,26 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     /// <summary>
     /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
     /// let go between two frames still counts): F11 switches full screen, the others go to the game (Tab with
-    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing).
+    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing), and the files dropped onto the window.
     /// </summary>
     private static void ReadKeys(InputState input)
     {
+        // Shift counts when held now, or pressed earlier in this poll (a quick Shift+Tab may be over already)
+        bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
+            if ((KeyboardKey)key is KeyboardKey.LeftShift or KeyboardKey.RightShift) { shift = true; continue; }
             var k = MapKey((KeyboardKey)key);
-            if (k == Key.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))) k = Key.BackTab;
+            if (k == Key.Tab && shift) k = Key.BackTab;
             if (k == Key.F11) ToggleBorderlessWindowed();
             else input.PressKey(k);
         }
         var wheel = GetMouseWheelMoveV();
         // the window library counts a sideways turn to the left as positive; the game counts to the right
         if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new System.Numerics.Vector2(-wheel.X, wheel.Y));
+        // files dropped onto the window (the grown-ups' corner takes a backup this way)
+        if (IsFileDropped())
+            foreach (var path in GetDroppedFiles()) input.DropFile(path);
     }
 
     internal static Key MapKey(KeyboardKey key) => key switch

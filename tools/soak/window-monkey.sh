@@ -3,12 +3,13 @@
 # keys) as a child would.
 #
 #   tools/soak/window-monkey.sh monkey [MINUTES]   one process for MINUTES (default 10), its resident memory
-#                                                  sampled every 30 s
+#                                                  sampled every minute, with the game's own last "Memory:" line
 #   tools/soak/window-monkey.sh kill [TIMES]       TIMES (default 50) runs on one data folder, each killed with
 #                                                  kill -9 at a random moment; after each: PRAGMA integrity_check,
 #                                                  and no progress the database had before the kill is gone
 #
-# SEED=N picks the random sequence (default 1). Needs Xvfb, xdotool and sqlite3.
+# SEED=N picks the random sequence (default 1). BUILD=published plays the published linux-x64 build
+# (packaging/publish.sh, native code) instead of the Release build. Needs Xvfb, xdotool and sqlite3.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -27,8 +28,15 @@ cleanup() {
 }
 trap cleanup EXIT
 
-echo "building the game (Release) into $work/game"
-dotnet build src/Pebblequest -c Release -o "$work/game" -v quiet -nologo >/dev/null
+if [ "${BUILD:-release}" = published ]; then
+  echo "publishing the game (linux-x64) into $work/game"
+  packaging/publish.sh linux-x64 "$work/game" -v quiet >/dev/null
+  game_command=("$work/game/Pebblequest")
+else
+  echo "building the game (Release) into $work/game"
+  dotnet build src/Pebblequest -c Release -o "$work/game" -v quiet -nologo >/dev/null
+  game_command=(dotnet "$work/game/Pebblequest.dll")
+fi
 
 # A private display: -displayfd tells which number it took.
 exec 3< <(Xvfb -displayfd 1 -screen 0 1280x720x24 -nolisten tcp 2>/dev/null & echo "pid $!")
@@ -38,7 +46,7 @@ export DISPLAY=":$display_number"
 echo "virtual display $DISPLAY"
 
 start_game() {
-  dotnet "$work/game/Pebblequest.dll" --data-dir "$data" "$@" >>"$work/game.log" 2>&1 &
+  "${game_command[@]}" --data-dir "$data" "$@" >>"$work/game.log" 2>&1 &
   game_pid=$!
 }
 
@@ -100,7 +108,7 @@ case "$mode" in
     end=$((SECONDS + minutes * 60))
     next_sample=$SECONDS
     restarts=0
-    echo "minute  resident memory (MB)"
+    echo "minute  resident memory (MiB)  the game's last own report"
     while [ $SECONDS -lt $end ]; do
       if ! kill -0 "$game_pid" 2>/dev/null; then
         wait "$game_pid" || true
@@ -110,8 +118,9 @@ case "$mode" in
       fi
       if [ $SECONDS -ge $next_sample ]; then
         rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status" 2>/dev/null || echo "?")
-        printf '%6.1f  %s\n' "$(echo "$SECONDS / 60" | bc -l)" "$rss"
-        next_sample=$((next_sample + 30))
+        own=$(grep -o 'Memory: .*' "$work/game.log" | tail -1 || true)
+        printf '%6.1f  %6s  %s\n' "$(echo "$SECONDS / 60" | bc -l)" "$rss" "$own"
+        next_sample=$((next_sample + 60))
       fi
       act
     done

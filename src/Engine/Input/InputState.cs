@@ -103,6 +103,17 @@ public sealed class InputState
     /// <summary>How far the wheel turned for this frame, in notches (y up: away from the child; x right).</summary>
     public Vector2 Scroll { get; private set; }
 
+    /// <summary>A file was dropped onto the window (its full path); it counts once, on the next frame.</summary>
+    public void DropFile(string path)
+    {
+        if (!string.IsNullOrEmpty(path)) _pendingDrops.Add(path);
+    }
+
+    /// <summary>The files dropped onto the window for this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => _drops;
+
+    private readonly List<string> _pendingDrops = [], _drops = [];
+
     /// <summary>The keys pressed for this frame, in the order they were pressed.</summary>
     public IReadOnlyList<Key> KeysPressed => _keys;
 
@@ -123,6 +134,9 @@ public sealed class InputState
         _keys.Clear();
         _keys.AddRange(_pendingKeys);
         _pendingKeys.Clear();
+        _drops.Clear();
+        _drops.AddRange(_pendingDrops);
+        _pendingDrops.Clear();
         Scroll = _pendingScroll;
         _pendingScroll = Vector2.Zero;
 

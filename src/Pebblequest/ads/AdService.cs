@@ -35,6 +35,8 @@ public static class AdService
         LoadDelay = TimeSpan.FromSeconds(settings.LoadSeconds);
         Map.ProcessMenuController.AdsIdAdmobAndroid = settings.InterstitialUnitId;
         StorePage.Address = settings.StorePageUrl;
+        BreakPolicy.On = settings.BreaksOn;
+        BreakPolicy.Minutes = settings.BreakMinutes;
     }
 
     /// <summary>A new interstitial for the unit, shown over the current scene of <paramref name="world"/>.</summary>
@@ -42,7 +44,7 @@ public static class AdService
     public static IInterstitial CreateInterstitial(World world, string unitId)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return new OfflineInterstitial(unitId, Mode, LoadDelay, world.Post, onClose => BreakCard.Show(world, onClose));
+        return new OfflineInterstitial(unitId, Mode, LoadDelay, world.Post, onClose => BreakCard.Show(world, onClose), () => world.Time.Time);
     }
 
     internal static void ResetForTests()
@@ -51,6 +53,7 @@ public static class AdService
         LoadDelay = TimeSpan.FromSeconds(AdsSettings.DefaultLoadSeconds);
         Map.ProcessMenuController.AdsIdAdmobAndroid = AdsSettings.DefaultUnitId;
         StorePage.Address = AdsSettings.DefaultStorePage;
+        BreakPolicy.ResetForTests();
     }
 }
 
@@ -60,7 +63,8 @@ public static class AdService
 /// the game's main thread. Showing puts the break card over the game; closing it takes the card away and the
 /// closed event follows. Shown once, it is used up: it reports loaded no more.
 /// </summary>
-public sealed class OfflineInterstitial(string unitId, AdsMode mode, TimeSpan loadDelay, Action<Action> toMainThread, Func<Action, GameObject> present) : IInterstitial
+public sealed class OfflineInterstitial(string unitId, AdsMode mode, TimeSpan loadDelay, Action<Action> toMainThread, Func<Action, GameObject> present,
+    Func<double>? clock = null) : IInterstitial
 {
     private int _requested;
     private volatile bool _destroyed;
@@ -105,12 +109,14 @@ public sealed class OfflineInterstitial(string unitId, AdsMode mode, TimeSpan lo
         worker.Start();
     }
 
-    public bool IsLoaded() => _loaded && !_destroyed;
+    /// <summary>Loaded, and the break policy lets a break come now (the stand-in's own frequency).</summary>
+    public bool IsLoaded() => _loaded && !_destroyed && BreakPolicy.Allows(clock?.Invoke() ?? 0);
 
     public void Show()
     {
         if (!IsLoaded() || IsShowing) return;
         _loaded = false;
+        BreakPolicy.Shown(clock?.Invoke() ?? 0);
         _panel = present(Close);
         Report(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
     }

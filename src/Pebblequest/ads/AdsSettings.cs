@@ -27,6 +27,12 @@ public sealed record AdsSettings
     /// <summary>How long the offline advert takes to "load", in seconds (0 to 60).</summary>
     public double LoadSeconds { get; init; } = DefaultLoadSeconds;
 
+    /// <summary>Whether the break card shows at all (the grown-ups' corner switches it).</summary>
+    public bool BreaksOn { get; init; } = true;
+
+    /// <summary>At most one break every this many minutes of play (0: at every request).</summary>
+    public int BreakMinutes { get; init; } = BreakPolicy.DefaultMinutes;
+
     /// <summary>The program's file, then the data folder's over it.</summary>
     public static AdsSettings Load(string programDir, string? dataDir, ILog log)
     {
@@ -75,6 +81,17 @@ public sealed record AdsSettings
         {
             if (secs.ValueKind == JsonValueKind.Number && secs.TryGetDouble(out var d) && double.IsFinite(d) && d is >= 0 and <= 60) next = next with { LoadSeconds = d };
             else problems.Add("advertLoadSeconds is not a number from 0 to 60");
+        }
+        if (values.TryGetValue(BreakPolicy.OnKey, out var breaks))
+        {
+            if (breaks.ValueKind is JsonValueKind.True or JsonValueKind.False) next = next with { BreaksOn = breaks.GetBoolean() };
+            else problems.Add($"{BreakPolicy.OnKey} is not true or false");
+        }
+        if (values.TryGetValue(BreakPolicy.MinutesKey, out var minutes))
+        {
+            if (minutes.ValueKind == JsonValueKind.Number && minutes.TryGetInt32(out var m) && m is >= 0 and <= BreakPolicy.MaxMinutes)
+                next = next with { BreakMinutes = m };
+            else problems.Add($"{BreakPolicy.MinutesKey} is not a whole number from 0 to {BreakPolicy.MaxMinutes}");
         }
         if (problems.Count > 0)
         {

@@ -16,6 +16,9 @@ public sealed class MenuRatingController : Component
 
     public void btRating() => Gate?.Open(() => Panel(m => m.PanelRate)?.SetActive(true));
 
+    /// <summary>The settings panel's "For grown-ups": the gate first, then the grown-ups' corner.</summary>
+    public void btGrownups() => Gate?.Open(() => World.LoadScene(Scenes.SceneTable.Grownups));
+
     public void btVuong() => Gate?.btVuong();
     public void btTron() => Gate?.btTron();
     public void btTamGiac() => Gate?.btTamGiac();

@@ -355,6 +355,7 @@ public class ControlMainController : Component
         int volume = ProcessMenuController.idQuyen;
         int? owed = null;
         bool earned = false;
+        Ads.BreakPolicy.LevelFinished();   // breaks may come from now on
         var tally = TallyWrite(volume, 1);
 
         bool saved = ProgressWrites.Try(World, $"level {level} of volume {volume} finished", db =>

@@ -28,21 +28,23 @@ public static class SceneTable
     public const int Achievement = 5;
     public const int CardDraw = 6;
     public const int CardAlbum = 7;
+    public const int Grownups = 8;
 
     /// <summary>Every scene, by build index.</summary>
     public static IReadOnlyList<SceneRecord> All { get; } =
     [
         new(Launch, "Launch", "launch", LaunchScene.Build, static () => LaunchScene.Pictures, [Menu]),
-        new(Menu, "Menu", "menu", MenuScene.Build, static () => MenuScene.Pictures, [Character, Map]),
+        new(Menu, "Menu", "menu", MenuScene.Build, static () => MenuScene.Pictures, [Character, Map, Grownups]),
         new(Character, "Character", "character", CharacterScene.Build, static () => CharacterScene.Pictures, [Map, Menu]),
         new(Map, "Map", "map", MapScene.Build, static () => MapScene.Pictures, [Play, CardDraw, CardAlbum, Achievement, Menu]),
         // After a level: the card draw when the level gave a card, else the map.
         new(Play, "Play", "play", PlayScene.Build,
-            static () => ArtCatalog.PlayScene(ArtCatalog.EnemyOfLevel(MapLevelButtonController.SelectedLevel)), [CardDraw, Map, Play]),
+            static () => ArtCatalog.PlayScene(MapLevelButtonController.SelectedLevel), [CardDraw, Map, Play]),
         new(Achievement, "Achievement", "achievements", AchievementScene.Build, static () => AchievementScene.Pictures, [Map]),
         new(CardDraw, "CardDraw", "carddraw", CardDrawScene.Build, static () => CardDrawScene.Pictures, [Map]),
         new(CardAlbum, "CardAlbum", "album", CardAlbumScene.Build,
             static () => [.. CardAlbumScene.Pictures, .. CardArt.Pictures], [Map]),
+        new(Grownups, "Grownups", "grownups", GrownupsScene.Build, static () => GrownupsScene.Pictures, [Menu]),
     ];
 
     /// <summary>The scene of a build index; an unknown index is a fault of the caller.</summary>

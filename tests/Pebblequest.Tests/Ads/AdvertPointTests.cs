@@ -11,6 +11,10 @@ namespace Pebblequest.Tests.Ads;
 [Collection(ProcessStateCollection.Name)]
 public sealed class AdvertPointTests
 {
+    /// <summary>The advert points as the Part has them: a break at every request (the stand-in's own rule is
+    /// tested in BreakPolicyTests).</summary>
+    public AdvertPointTests() => BreakPolicy.EveryRequestForTests();
+
     [Theory]
     [InlineData(AdsMode.On, "loaded")]
     [InlineData(AdsMode.Fail, "failed: no advert for unit u1")]
@@ -39,6 +43,7 @@ public sealed class AdvertPointTests
     public void A_destroyed_interstitial_reports_nothing_more_and_takes_its_card_away()
     {
         using var s = new MenuSession();
+        BreakPolicy.EveryRequestForTests();           // the session started a fresh run
         var queue = new ConcurrentQueue<Action>();
         GameObject? card = null;
         var ad = new OfflineInterstitial("u", AdsMode.On, TimeSpan.Zero, queue.Enqueue, close => card = BreakCard.Show(s.World, close));

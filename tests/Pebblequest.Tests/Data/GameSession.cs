@@ -23,6 +23,7 @@ internal abstract class GameSession : IDisposable
         {
             AdService.Mode = mode;
             AdService.LoadDelay = TimeSpan.Zero;
+            if (mode == AdsMode.On) BreakPolicy.EveryRequestForTests();   // the advert points' own behaviour (BreakPolicyTests test the stand-in's)
         }
         Host = new HeadlessHost(dataDir: dataDir, prefs: new MemoryPreferences(), seed: seed);
         DatabaseEnvironment.App = Host.App;

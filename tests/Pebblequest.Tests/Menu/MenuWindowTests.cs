@@ -6,7 +6,7 @@ namespace Pebblequest.Tests.Menu;
 
 /// <summary>
 /// The first run in the real window, from a fresh data folder, with plain xdotool clicks and keys: the settings
-/// panel in the system's language, a language chosen, a book pressed, the break card closed, the cat chosen,
+/// panel in the system's language, a language chosen, a book pressed (no break before a first level), the cat chosen,
 /// the map. No wall-clock limit: every wait is for something the game records.
 /// </summary>
 public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
@@ -54,9 +54,9 @@ public sealed class MenuWindowTests(XServer x) : IClassFixture<XServer>, IDispos
 
         driver.MoveTo(window!, Book2);
         driver.Xdotool("click", "1");
-        Assert.True(game.WaitForLog("HandleAdOpened event received", Patience), "the book did not show the advert: " + game.StdErr);
-        driver.Xdotool("key", "Escape");
-        Assert.True(game.WaitForLog("Scene 2 (Character) loaded", Patience), "closing the advert did not open the book: " + game.StdErr);
+        // A new child's first tap never meets a break (none before a first level is finished): the book opens.
+        Assert.True(game.WaitForLog("Scene 2 (Character) loaded", Patience), "the book did not open: " + game.StdErr);
+        Assert.DoesNotContain("HandleAdOpened event received", game.StdErr, StringComparison.Ordinal);
 
         // The doors open on the two cats; the girl's key works as soon as they are gone.
         var db = Path.Combine(data, "Pebblequest2.sqlite");

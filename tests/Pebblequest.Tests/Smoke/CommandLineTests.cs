@@ -30,7 +30,7 @@ public sealed class CommandLineTests
     [InlineData("--after goes with --screenshot", "--after", "1")]
     [InlineData("--windowed and --fullscreen exclude each other", "--windowed", "--fullscreen")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
-    [InlineData("--scene must be one of launch, menu, character, map, play, achievements, carddraw, album, not 'shop'", "--scene", "shop")]
+    [InlineData("--scene must be one of launch, menu, character, map, play, achievements, carddraw, album, grownups, not 'shop'", "--scene", "shop")]
     [InlineData("--volume must be a whole number from 1 to 3, not '0'", "--scene", "map", "--volume", "0")]
     [InlineData("--volume goes with --scene", "--volume", "2")]
     [InlineData("--level goes with --scene play or --scene carddraw", "--scene", "map", "--level", "3")]

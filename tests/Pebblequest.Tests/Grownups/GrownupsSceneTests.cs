@@ -1,0 +1,144 @@
+using System.Globalization;
+using Pebblequest.Engine;
+using Pebblequest.Grownups;
+using Pebblequest.I18n;
+using Pebblequest.Scenes;
+using Pebblequest.Tests.Menu;
+using Xunit;
+
+namespace Pebblequest.Tests.Grownups;
+
+/// <summary>The corner scene headless: its pages over the two weeks' fixture, its buttons, and the way in.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class GrownupsSceneTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 12, 23, 18, 30, 0, DateTimeKind.Local);
+    private readonly string _documents = Path.Combine(Path.GetTempPath(), "pq-docs-" + Guid.NewGuid().ToString("N"));
+
+    public GrownupsSceneTests() => CornerController.FolderOverride = _documents;
+
+    public void Dispose()
+    {
+        CornerController.FolderOverride = null;
+        try { Directory.Delete(_documents, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+
+    private static MenuSession Corner(int language = Language.English)
+    {
+        var s = new MenuSession();
+        s.Host.App.Now = Now;
+        CornerFixture.Write(s, Now);
+        s.Prefs.SetInt(Language.Key, language);
+        s.World.LoadSceneNow(SceneTable.Grownups);
+        s.Step();
+        return s;
+    }
+
+    private static string Label(MenuSession s, string name) => s.Host.FindObject(name).GetComponent<Text>()!.Value;
+
+    private static CornerController C(MenuSession s) => s.Host.Find<CornerController>();
+
+    [Theory]
+    [InlineData(Language.English, "Levels finished: 7 of 30", "Book 1", "not started")]
+    [InlineData(Language.Vietnamese, "Đã qua 7/30 màn", "Sách 1", "chưa bắt đầu")]
+    [InlineData(Language.Japanese, "クリアしたステージ：30のうち 7", "1冊目", "未開始")]
+    public void The_first_page_is_book_ones_progress_in_the_chosen_language(int language, string levels, string tab, string notStarted)
+    {
+        using var s = Corner(language);
+        Assert.Equal(levels, Label(s, "Levels"));
+        Assert.Equal(tab, s.Host.FindObject("Tab1").FindChild("Label")!.GetComponent<Text>()!.Value);
+        Assert.Equal(notStarted, s.Host.FindObject("Tab3").FindChild("Note")!.GetComponent<Text>()!.Value);
+        Assert.Equal(7, Enumerable.Range(1, 30).Count(i => s.Host.FindObject($"Level{i}").GetComponent<Image>()!.Color == CornerLook.Right));
+        Assert.Equal(14, Enumerable.Range(1, 14).Count(i => s.World.Find($"Day{i}") is not null));
+        Assert.Empty(s.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_tricky_page_lists_the_sums_and_starting_the_book_again_asks_first()
+    {
+        using var s = Corner();
+        Assert.True(s.Press("ViewTricky"));
+        var first = C(s).Shown!.Tricky[0];
+        Assert.Equal($"{first.Question.Replace("-", "−", StringComparison.Ordinal)} - missed {first.Missed} of {first.Asked} times, often {first.OftenChosen}", Label(s, "Tricky1"));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("ResetBook"));
+        Assert.True(s.Shown("Confirm"));
+        Assert.Contains("Start Book 1 again?", Label(s, "ConfirmText"), StringComparison.Ordinal);
+        Assert.Contains("7 finished levels, 3 cards", Label(s, "ConfirmText"), StringComparison.Ordinal);
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("ConfirmNo"));
+        Assert.Equal(7, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND FlagSuccess = 0") - 1);
+
+        Assert.True(s.Press("ResetBook"));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("ConfirmYes"));
+        Assert.Equal(1, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND FlagSuccess = 0"));
+        Assert.Equal(1, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 2 AND CurrentMap = 1"));
+        Assert.Equal("not started", s.Host.FindObject("Tab1").FindChild("Note")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Saved_then_restored_through_the_page_the_progress_comes_back_and_a_dropped_foreign_file_is_refused()
+    {
+        using var s = Corner();
+        var before = CornerFixture.Dump(s);
+        Assert.True(s.Press("Tab4"));
+        Assert.True(s.Press("SaveBackup"));
+        var saved = Backups.Newest(_documents)!;
+        Assert.Equal($"Backup saved:\n{saved}", Label(s, "SafeMessage"));
+
+        s.Exec("UPDATE ThanhTich SET LamDung = 0 WHERE idQuyen = 1; DELETE FROM AnswerLog WHERE idQuyen = 1;");
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("RestoreBackup"));
+        Assert.Contains("Book 1: 7 levels, Book 2: 1 levels, Book 3: 0 levels.", Label(s, "ConfirmText"), StringComparison.Ordinal);
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("ConfirmYes"));
+        Assert.Equal(before, CornerFixture.Dump(s));
+        Assert.StartsWith("The backup is restored.", Label(s, "SafeMessage"), StringComparison.Ordinal);
+        Assert.NotNull(s.World.Find("UndoRestore"));
+
+        var foreign = Path.Combine(_documents, "holiday.txt");
+        File.WriteAllText(foreign, "not a backup");
+        s.World.Input.DropFile(foreign);
+        s.Step();
+        Assert.False(s.Shown("Confirm"));
+        Assert.StartsWith("This file cannot be restored: it is not a backup of this game. Nothing was changed.", Label(s, "SafeMessage"), StringComparison.Ordinal);
+        Assert.Equal(before, CornerFixture.Dump(s));
+    }
+
+    [Fact]
+    public void The_breaks_page_changes_the_break_settings_in_the_data_folders_settings_file()
+    {
+        using var s = Corner();
+        Assert.True(s.Press("Tab5"));
+        Assert.Equal("At most one break every 10 minutes of play", Label(s, "BreaksEvery"));
+        Assert.True(s.Press("More"));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("More"));
+        Assert.Equal("At most one break every 20 minutes of play", Label(s, "BreaksEvery"));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("BreaksOnOff"));
+        var file = File.ReadAllText(Path.Combine(s.Host.DataDir, Pebblequest.Ads.AdsSettings.FileName));
+        Assert.Contains("\"advertBreaks\": false", file, StringComparison.Ordinal);
+        Assert.Contains("\"advertBreakMinutes\": 20", file, StringComparison.Ordinal);
+        var reread = Pebblequest.Ads.AdsSettings.Load(AppContext.BaseDirectory, s.Host.DataDir, new MemoryLog());
+        Assert.Equal((false, 20), (reread.BreaksOn, reread.BreakMinutes));
+    }
+
+    [Fact]
+    public void The_settings_panels_button_goes_through_the_gate_to_the_corner()
+    {
+        using var s = new MenuSession().OpenMenu();
+        Assert.True(s.Shown("PanelSetting"));                 // the first-run settings panel
+        Assert.True(s.Press("BtGrownups"));
+        Assert.True(s.Shown("PanelConfirmParent"));
+        Assert.True(s.AnswerGate());
+        s.Step();
+        Assert.Equal(SceneTable.Grownups, s.World.CurrentSceneIndex);
+        s.Host.PressKey(Key.Escape);
+        s.Step();
+        Assert.Equal(SceneTable.Menu, s.World.CurrentSceneIndex);
+        _ = CultureInfo.InvariantCulture;
+    }
+}
