@@ -108,5 +108,5 @@ echo "Built $deb ($(du -h --apparent-size "$deb" | cut -f1); needs glibc $glibc 
 "$here/check.sh" "$deb"
 if have lintian; then
   echo "lintian:"
-  lintian --no-tag-display-limit "$deb" || true
+  lintian --tag-display-limit 0 "$deb" 2>&1 | grep -v "^running with root privileges" || true
 fi

@@ -9,9 +9,9 @@
 #                                                  kill -9 at a random moment; after each: PRAGMA integrity_check,
 #                                                  and no progress the database had before the kill is gone
 #
-# SEED=N picks the random sequence (default 1). BUILD=native (default) plays the published build
-# (packaging/publish.sh linux-x64: native code), BUILD=dotnet the Release build run by the dotnet host;
-# GAME_DIR=DIR plays a game already built there instead. Needs Xvfb, xdotool and sqlite3.
+# SEED=N picks the random sequence (default 1). BUILD=published (default) plays the published linux-x64
+# build (packaging/publish.sh, native code), BUILD=release the Release build run by the dotnet host (as
+# `dotnet run` does); GAME_DIR=DIR plays a game already built there instead. Needs Xvfb, xdotool and sqlite3.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -30,12 +30,12 @@ cleanup() {
 }
 trap cleanup EXIT
 
-build="${BUILD:-native}"
+build="${BUILD:-published}"
 game="${GAME_DIR:-$work/game}"
 if [ -n "${GAME_DIR:-}" ]; then
   echo "playing the game in $game"
-elif [ "$build" = native ]; then
-  echo "publishing the game (native code) into $game"
+elif [ "$build" = published ]; then
+  echo "publishing the game (linux-x64, native code) into $game"
   packaging/publish.sh linux-x64 "$game" -v quiet >/dev/null
 else
   echo "building the game (Release) into $game"

@@ -18,6 +18,7 @@ public static class ArtCatalog
         ("cats", CatArt.All),
         ("bots", BotArt.All),
         ("play", PlayArt.All),
+        ("play zones", PlayZoneArt.All),
         ("map", MapArt.All),
         ("cards", CardArt.All),
         ("card scenes", CardSceneArt.All),
@@ -28,6 +29,9 @@ public static class ArtCatalog
     /// scene; only the chosen one moves) and the frames of the level's enemy.
     /// </summary>
     public static IEnumerable<Sprite> PlayScene(BotSprites? enemy) => [.. PlayArt.All, .. CatArt.All, .. enemy?.All ?? []];
+
+    /// <summary>What the Play scene of a level shows: the above with the level's enemy, and the scenery of its part of the map.</summary>
+    public static IEnumerable<Sprite> PlayScene(int level) => [.. PlayScene(EnemyOfLevel(level)), .. PlayZoneArt.OfLevel(level).All];
 
     /// <summary>The enemy of a level (1 to 30): one kind for five levels, and a grand one of its own every sixth.</summary>
     public static BotSprites? EnemyOfLevel(int level) =>

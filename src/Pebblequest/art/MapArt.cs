@@ -412,7 +412,7 @@ public static class MapArt
         }
     }
 
-    private static void Toadstool(VectorCanvas c, float x, float g, float h, Color cap)
+    internal static void Toadstool(VectorCanvas c, float x, float g, float h, Color cap)
     {
         var stem = Color.Hex("#FFF1DA");
         c.Ellipse(x, g, h * 0.45f, h * 0.08f, new Style(new Color(0.1f, 0.3f, 0.1f, 0.2f)));
@@ -423,7 +423,7 @@ public static class MapArt
         c.Circle(x + h * 0.18f, g - h * 0.82f, h * 0.07f, Color.White);
     }
 
-    private static void Boulder(VectorCanvas c, float x, float g, float r)
+    internal static void Boulder(VectorCanvas c, float x, float g, float r)
     {
         var rock = Color.Hex("#B8C2CF");
         c.Ellipse(x, g, r * 1.1f, r * 0.18f, new Style(new Color(0.1f, 0.2f, 0.1f, 0.22f)));
@@ -432,7 +432,7 @@ public static class MapArt
         c.Stroke(new VectorPath().MoveTo(x + r * 0.2f, g - r * 0.3f).QuadTo(x + r * 0.4f, g - r * 0.55f, x + r * 0.6f, g - r * 0.45f), Shade(rock, 0.75f), 2.5f);
     }
 
-    private static void Pennant(VectorCanvas c, float x, float g, Color cloth)
+    internal static void Pennant(VectorCanvas c, float x, float g, Color cloth)
     {
         var pole = Color.Hex("#A8693E");
         c.Line(x, g, x, g - 90, 5, pole);

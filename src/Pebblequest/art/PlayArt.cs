@@ -163,19 +163,29 @@ public static class PlayArt
             Paint.Vertical(h * 0.58f, h, Color.Hex("#8EDB7E"), Color.Hex("#6CC463")), Color.Hex("#5DAE58"), 3);
     }
 
-    private static void DrawGround(VectorCanvas c)
+    /// <summary>The colours of a ground tile: its grass lip, its earth, the pebbles in it, the tufts and tiny flowers.</summary>
+    internal readonly record struct GroundColours(Color GrassTop, Color Grass, Color GrassLow, Color EarthTop, Color Earth, Color EarthLow,
+        Color StoneA, Color StoneB, Color Tuft, Color FlowerA, Color FlowerB);
+
+    /// <summary>The meadow's ground.</summary>
+    internal static readonly GroundColours MeadowGround = new(Color.Hex("#9BE870"), Grass, GrassDark, Color.Hex("#D99A5E"), Soil, Color.Hex("#A86B3C"),
+        Color.Hex("#E9D3B4"), Color.Hex("#BFA7A0"), Color.Hex("#5CC45A"), Color.Hex("#FFFFFF"), Color.Hex("#FFB3D9"));
+
+    private static void DrawGround(VectorCanvas c) => DrawGround(c, MeadowGround);
+
+    /// <summary>A ground tile in the given colours: 1000 x 150 drawing units, the grass line at y = 30, repeating every 1000 units.</summary>
+    internal static void DrawGround(VectorCanvas c, GroundColours k)
     {
-        // 1000 x 150 drawing units; the grass line at y = 30; the tile repeats every 1000 units
         const float w = 1000, line = 30;
-        c.Fill(VectorPath.Rect(0, line, w, 150 - line), Paint.Vertical(line, 150, Color.Hex("#D99A5E"), Soil, Color.Hex("#A86B3C")));
+        c.Fill(VectorPath.Rect(0, line, w, 150 - line), Paint.Vertical(line, 150, k.EarthTop, k.Earth, k.EarthLow));
         // pebbles in the earth, repeated across the seam so that the tile joins up
         var rnd = new Random(7);
         for (int i = 0; i < 26; i++)
         {
             float x = (float)rnd.NextDouble() * w, y = line + 40 + (float)rnd.NextDouble() * 90, r = 6 + (float)rnd.NextDouble() * 9;
-            var stone = Color.Lerp(Color.Hex("#E9D3B4"), Color.Hex("#BFA7A0"), (float)rnd.NextDouble());
-            for (int k = -1; k <= 1; k++)
-                c.Ellipse(x + k * w, y, r * 1.3f, r, new Style(Paint.Vertical(y - r, y + r, Tint(stone, 0.4f), stone), Shade(stone, 0.7f), 2.2f));
+            var stone = Color.Lerp(k.StoneA, k.StoneB, (float)rnd.NextDouble());
+            for (int j = -1; j <= 1; j++)
+                c.Ellipse(x + j * w, y, r * 1.3f, r, new Style(Paint.Vertical(y - r, y + r, Tint(stone, 0.4f), stone), Shade(stone, 0.7f), 2.2f));
         }
         // the grass lip, a gentle wave whose period divides the tile
         var grass = new VectorPath().MoveTo(0, line + 24);
@@ -191,16 +201,16 @@ public static class PlayArt
             grass.LineTo(x, line - 8 + 3 * MathF.Sin(i * MathF.PI * 0.5f + 1));
         }
         grass.Close();
-        c.Fill(grass, Paint.Vertical(line - 10, line + 30, Color.Hex("#9BE870"), Grass, GrassDark));
-        c.Stroke(VectorPath.Line(-10, line + 24, w + 10, line + 24), Color.Hex("#3F9C46").WithAlpha(0.35f), 3);
+        c.Fill(grass, Paint.Vertical(line - 10, line + 30, k.GrassTop, k.Grass, k.GrassLow));
+        c.Stroke(VectorPath.Line(-10, line + 24, w + 10, line + 24), Shade(k.GrassLow, 0.8f).WithAlpha(0.35f), 3);
         // tufts and tiny flowers along the top
         for (int i = 0; i < 20; i++)
         {
             float x = 25 + i * 50;
-            c.Stroke(VectorPath.Polyline(x - 8, line - 4, x - 4, line - 18, x, line - 4, x + 5, line - 20, x + 9, line - 4), Color.Hex("#5CC45A"), 4);
-            if (i % 4 == 1) Flower(c, x + 20, line - 6, 7, i % 8 == 1 ? Color.Hex("#FFFFFF") : Color.Hex("#FFB3D9"));
+            c.Stroke(VectorPath.Polyline(x - 8, line - 4, x - 4, line - 18, x, line - 4, x + 5, line - 20, x + 9, line - 4), k.Tuft, 4);
+            if (i % 4 == 1) Flower(c, x + 20, line - 6, 7, i % 8 == 1 ? k.FlowerA : k.FlowerB);
         }
-        c.Fill(VectorPath.Rect(0, line - 12, w, 4), Color.Hex("#B8F08A").WithAlpha(0.5f));
+        c.Fill(VectorPath.Rect(0, line - 12, w, 4), Tint(k.GrassTop, 0.3f).WithAlpha(0.5f));
     }
 
     private static void Piece(VectorCanvas c, int kind)

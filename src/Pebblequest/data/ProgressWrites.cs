@@ -44,22 +44,27 @@ public static class ProgressWrites
             KeptWrites.Keep(world, what, write);
             return false;
         }
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            using (var db = new databaseHelper(Globals.nameDB))
-                db.InTransaction(() => write(db));
-            lock (_gate) _logged = null;   // a later failure is news again
-            return true;
-        }
-        catch (Exception e) when (Classify(e) is SaveFailureKind.InUse)
-        {
-            KeptWrites.Keep(world, what, write);
-            return false;
-        }
-        catch (Exception e) when (Classify(e) is { } kind)
-        {
-            Report(world, what, kind, e);
-            return false;
+            try
+            {
+                using (var db = new databaseHelper(Globals.nameDB))
+                    db.InTransaction(() => write(db));
+                lock (_gate) _logged = null;   // a later failure is news again
+                return true;
+            }
+            catch (Exception e) when (Classify(e) is SaveFailureKind.InUse)
+            {
+                KeptWrites.Keep(world, what, write);
+                return false;
+            }
+            catch (Exception e) when (Classify(e) is { } kind)
+            {
+                // A file damaged while the game runs is replaced by a fresh copy, as a read would find it: write there.
+                if (attempt == 0 && kind == SaveFailureKind.Other && DamagedFile.Replace(world.Log)) continue;
+                Report(world, what, kind, e);
+                return false;
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.Palette;
@@ -33,8 +34,10 @@ public static class PlayScene
         ArgumentNullException.ThrowIfNull(world);
 
         // the world behind
-        MainCamera(world, Scenery.SkyMid);
-        var stage = BuildStage(world);
+        // the scenery of the level's part of the map
+        var zone = PlayZoneArt.OfLevel(MapLevelButtonController.SelectedLevel);
+        MainCamera(world, zone.Sky);
+        var stage = BuildStage(world, zone);
         var actors = BuildActors(world);
 
         // the screen in front
@@ -51,14 +54,14 @@ public static class PlayScene
     // ----- the world -----
 
     /// <summary>The backdrop, the scrolling ground, where scenery appears and where it is taken away.</summary>
-    private static Stage BuildStage(World world)
+    private static Stage BuildStage(World world, PlayZone zone)
     {
-        WorldPicture(world, "Backdrop", PlayArt.Background, new Vector3(0f, 0f, 900f), -30);
+        WorldPicture(world, "Backdrop", zone.Background, new Vector3(0f, 0f, 900f), -30);
         var ground = world.Create("Ground");
         ground.Transform.LocalPosition = new Vector3(0f, GroundLine + PlayArt.GroundLineBelowTop - PlayArt.Ground.Height / PlayArt.Ground.PixelsPerUnit / 2f, 800f);
         for (int i = 0; i < 4; i++)
         {
-            var tile = WorldPicture(world, $"GroundTile{i}", PlayArt.Ground, new Vector3(GroundTile * (i - 1), 0f, 0f), -10);
+            var tile = WorldPicture(world, $"GroundTile{i}", zone.Ground, new Vector3(GroundTile * (i - 1), 0f, 0f), -10);
             tile.Transform.SetParent(ground.Transform, keepWorld: false);
             tile.Transform.LocalPosition = new Vector3(GroundTile * (i - 1), 0f, 0f);
         }
@@ -72,7 +75,7 @@ public static class PlayScene
         destroyer.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 30f);
         destroyer.AddComponent<DestroyObjController>();
 
-        var pieces = PlayArt.BackgroundPieces;
+        var pieces = zone.Pieces;
         var prefabBackground = new Template("PrefabBackground", go =>
         {
             var sr = go.AddComponent<SpriteRenderer>();

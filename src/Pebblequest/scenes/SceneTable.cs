@@ -39,7 +39,7 @@ public static class SceneTable
         new(Map, "Map", "map", MapScene.Build, static () => MapScene.Pictures, [Play, CardDraw, CardAlbum, Achievement, Menu]),
         // After a level: the card draw when the level gave a card, else the map.
         new(Play, "Play", "play", PlayScene.Build,
-            static () => ArtCatalog.PlayScene(ArtCatalog.EnemyOfLevel(MapLevelButtonController.SelectedLevel)), [CardDraw, Map, Play]),
+            static () => ArtCatalog.PlayScene(MapLevelButtonController.SelectedLevel), [CardDraw, Map, Play]),
         new(Achievement, "Achievement", "achievements", AchievementScene.Build, static () => AchievementScene.Pictures, [Map]),
         new(CardDraw, "CardDraw", "carddraw", CardDrawScene.Build, static () => CardDrawScene.Pictures, [Map]),
         new(CardAlbum, "CardAlbum", "album", CardAlbumScene.Build,

@@ -38,13 +38,13 @@ public sealed class ArtCatalogTests
         long covered = 0;
         for (int i = 3; i < px.Length; i += 4) if (px[i] > 8) covered++;
         double share = covered / (double)(img.Width * img.Height);
-        if (name == "Play.ground")
+        if (name == "Play.ground" || name.StartsWith("Play.ground.", StringComparison.Ordinal))
         {
             // a tile: solid but for the tufts of grass along its top
             Assert.True(share > 0.85, $"the ground covers {share:P0}");
             return;
         }
-        if (FullFrame.Contains(name))
+        if (FullFrame.Contains(name) || name.StartsWith("Play.background.", StringComparison.Ordinal))
         {
             Assert.True(share > 0.99, $"{name} should fill its frame, covers {share:P0}");
             return;
@@ -64,10 +64,15 @@ public sealed class ArtCatalogTests
         Assert.True(cut.Count == 0, $"{name} is cut at its frame: {string.Join(", ", cut)}");
     }
 
-    [Fact]
-    public void The_ground_tile_joins_up_with_itself()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_ground_tile_of_each_part_of_the_map_joins_up_with_itself(int zone)
     {
-        var img = PlayArt.Ground.Image;
+        var img = PlayZoneArt.Zones[zone].Ground.Image;
         int w = img.Width, worst = 0;
         for (int y = 0; y < img.Height; y++)
             for (int ch = 0; ch < 4; ch++)

@@ -49,13 +49,15 @@ public class MusicTests
         var minute = Render(player, 60);
         Assert.Equal(0, player.Stolen);
 
-        // once running (the code compiled), playing on allocates nothing
+        // playing on allocates nothing per piece: a minute more in the device's 1024-sample pieces (2,584 of them)
+        // stays under what one small allocation a piece would add up to (the runtime's own compiling of the code
+        // may count a few kilobytes now and then)
         var buffer = new float[1024];
         player.Render(buffer);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 430; i++) player.Render(buffer);
+        for (int i = 0; i < 2584; i++) player.Render(buffer);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 1024, $"rendering ten seconds allocated {allocated} bytes");
+        Assert.True(allocated < 16 * 1024, $"rendering a minute allocated {allocated} bytes");
 
         double lufs = Loudness.Integrated(minute, Score.MusicRate);
         Assert.InRange(lufs, MusicLoops.TargetLufs - 1.5, MusicLoops.TargetLufs + 1.5);

@@ -122,3 +122,12 @@ public sealed class RealWindowSoundFactAttribute : FactAttribute
         else if (SoundServer.Unavailable is { } none) Skip = none;
     }
 }
+
+/// <summary>A test that needs a virtual sound device (no window): skipped, with the reason, where none can be had.</summary>
+public sealed class SoundFactAttribute : FactAttribute
+{
+    public SoundFactAttribute()
+    {
+        if (SoundServer.Unavailable is { } none) Skip = none;
+    }
+}

@@ -119,7 +119,7 @@ public sealed class SaveNotice : Component
     /// <summary>The notice that the saved progress could not be read and the game started afresh.</summary>
     private static string ResetMessage(int language) => language switch
     {
-        Language.Vietnamese => "Không đọc được kết quả đã lưu nên trò chơi chơi lại từ đầu. Tệp cũ vẫn được giữ lại.",
+        Language.Vietnamese => "Không đọc được kết quả đã lưu, nên trò chơi bắt đầu lại từ đầu. Tệp cũ vẫn được giữ lại.",
         Language.Japanese => "保存した記録が読めなかったため、はじめからになります。前のファイルはのこしてあります。",
         _ => "Saved progress could not be read, so the game starts afresh. The old file is kept.",
     };

@@ -29,6 +29,9 @@ public sealed class SoakReport
     public int AdvertsLate { get; set; }
     public int AdvertsShown { get; set; }
     public int RefusedWritesLogged { get; set; }
+    public int LevelsLocked { get; set; }
+    public int Overwrites { get; set; }
+    public int DisturbanceLinesLogged { get; set; }
     public int DataLinesLogged { get; set; }
     public double GameSeconds { get; set; }
     public SortedDictionary<string, int> SceneVisits { get; } = new(StringComparer.Ordinal);
@@ -49,6 +52,9 @@ public sealed class SoakReport
             + (EmptyScenes.Count > 0 ? "; empty scenes " + string.Join(", ", EmptyScenes) : "")
             + (RefusedWritesLogged > 0 ? string.Create(inv, $"; {RefusedWritesLogged} refused writes logged") : "")
             + (DataLinesLogged > 0 ? string.Create(inv, $"; {DataLinesLogged} lines about strange data logged") : "")
+            + (LevelsLocked > 0 ? string.Create(inv, $"; {LevelsLocked} levels played with the database locked by another program") : "")
+            + (Overwrites > 0 ? string.Create(inv, $"; the database overwritten {Overwrites} time(s) while playing") : "")
+            + (DisturbanceLinesLogged > 0 ? string.Create(inv, $"; {DisturbanceLinesLogged} lines about the other program logged") : "")
             + (Fault is null ? "; no fault" : "; FAULT: " + Fault);
     }
 }
@@ -59,6 +65,18 @@ public sealed class SoakReport
 /// pauses), and checked after every step: nothing logged as an error, some button always reachable within a
 /// while, the volume tallies equal to the answers given, and the database file sound.
 /// </summary>
+/// <summary>What another program does to the game's database while the monkey plays.</summary>
+public enum Disturbance
+{
+    None,
+
+    /// <summary>Holds an exclusive lock through every third level played (no one else may even read).</summary>
+    LockThroughLevel,
+
+    /// <summary>Overwrites the file with bytes that are no database, once, when the map opens.</summary>
+    OverwriteOnMap,
+}
+
 public sealed class Monkey : IDisposable
 {
     /// <summary>Longest game time a scene may offer no button at all (splash, doors, celebrations are shorter).</summary>
@@ -81,13 +99,18 @@ public sealed class Monkey : IDisposable
     private readonly bool _writesRefused;
     private readonly bool _strangeData;
     private int _errorsSeen;
+    private readonly Disturbance _disturbance;
+    private SqliteConnection? _holder;
+    private bool _awaitFresh;
 
     /// <param name="dataDir">The data folder (a fresh temporary one when null).</param>
     /// <param name="beforeStart">Runs once the working copy exists, before the splash (a test fills the disk there).</param>
     /// <param name="writesRefused">The disk refuses every write: no tally may change, and the game must say so, not stop.</param>
-    public Monkey(int seed, string? dataDir = null, Action? beforeStart = null, bool writesRefused = false, bool strangeData = false)
+    public Monkey(int seed, string? dataDir = null, Action? beforeStart = null, bool writesRefused = false, bool strangeData = false,
+        Disturbance disturbance = Disturbance.None)
     {
         _strangeData = strangeData;
+        _disturbance = disturbance;
         GameStatics.ResetForTests();
         _random = new Random(seed);
         _report = new SoakReport { Seed = seed };
@@ -323,6 +346,7 @@ public sealed class Monkey : IDisposable
         _report.SceneVisits[name] = _report.SceneVisits.GetValueOrDefault(name) + 1;
         Trail($"-> scene {name}");
         if (_scene == SceneTable.Play) ListenToAnswers();
+        Disturb();
         if (World.Objects.Count(o => o.IsAlive) <= 1)
         {
             // A scene not built yet: an empty sky. Go on from the splash or a level instead.
@@ -331,7 +355,7 @@ public sealed class Monkey : IDisposable
             else
             {
                 int volume = _random.Next(1, 4);
-                PlayEntry.Choose(volume, OpenLevels(volume) is { Count: > 0 } open ? open[_random.Next(open.Count)] : 1);
+                PlayEntry.Choose(volume, _holder is null && !_awaitFresh && OpenLevels(volume) is { Count: > 0 } open ? open[_random.Next(open.Count)] : 1);
                 World.LoadSceneNow(SceneTable.Play);
             }
             NoteScene();
@@ -364,6 +388,59 @@ public sealed class Monkey : IDisposable
         }
     }
 
+    // ----- another program at the database -----
+
+    private void Disturb()
+    {
+        if (_disturbance == Disturbance.LockThroughLevel)
+        {
+            if (_scene == SceneTable.Play && _holder is null && _report.SceneVisits.GetValueOrDefault($"{SceneTable.Play} Play") % 3 == 1)
+            {
+                _holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _dbPath, Pooling = false, DefaultTimeout = 10 }.ToString());
+                _holder.Open();
+                using var hold = _holder.CreateCommand();
+                hold.CommandText = "BEGIN EXCLUSIVE";
+                hold.ExecuteNonQuery();
+                _report.LevelsLocked++;
+                Trail("another program locks the database");
+            }
+            else if (_scene != SceneTable.Play && _holder is not null)
+            {
+                _holder.Dispose();
+                _holder = null;
+                Trail("another program lets go of the database");
+                // the kept writes go through off the frame, in real time
+                var until = DateTime.UtcNow.AddSeconds(20);
+                while (KeptWrites.Any && DateTime.UtcNow < until) Thread.Sleep(5);
+                if (KeptWrites.Any) Fail("the kept writes were not written 20 s after the lock went");
+            }
+        }
+        else if (_disturbance == Disturbance.OverwriteOnMap && _scene == SceneTable.Map && _report.Overwrites == 0 && _report.Steps > 100)
+        {
+            File.WriteAllBytes(_dbPath, [.. Enumerable.Range(0, 16384).Select(i => (byte)(i * 13 + 5))]);
+            _report.Overwrites++;
+            _awaitFresh = true;
+            Trail("another program overwrites the database");
+        }
+    }
+
+    /// <summary>Lines the game writes, rightly, while another program holds or has spoilt its database.</summary>
+    private bool DisturbanceLine(string line) => _disturbance switch
+    {
+        Disturbance.LockThroughLevel => line.StartsWith("Progress kept to write later", StringComparison.Ordinal)
+            || line.StartsWith("Progress not saved yet", StringComparison.Ordinal) || line.StartsWith("Could not read ", StringComparison.Ordinal),
+        Disturbance.OverwriteOnMap => line.Contains("is not a game database", StringComparison.Ordinal)
+            || line.StartsWith("Could not read ", StringComparison.Ordinal) || line.StartsWith("Progress not saved", StringComparison.Ordinal),
+        _ => false,
+    };
+
+    private bool IsDatabase()
+    {
+        var head = new byte[16];
+        using var f = new FileStream(_dbPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return f.Read(head) == 16 && head.AsSpan().SequenceEqual("SQLite format 3\0"u8);
+    }
+
     // ----- the checks -----
 
     private void Check()
@@ -375,6 +452,7 @@ public sealed class Monkey : IDisposable
             if (_writesRefused && RefusedWrite(errors[_errorsSeen])) { _report.RefusedWritesLogged++; continue; }
             // Data outside the game's limits is named in the log; only a failure (an exception) is a fault.
             if (_strangeData && !errors[_errorsSeen].Contains("Exception", StringComparison.Ordinal)) { _report.DataLinesLogged++; continue; }
+            if (DisturbanceLine(errors[_errorsSeen])) { _report.DisturbanceLinesLogged++; continue; }
             Fail($"logged: {errors[_errorsSeen]}");
             return;
         }
@@ -382,6 +460,17 @@ public sealed class Monkey : IDisposable
         {
             Fail(string.Create(CultureInfo.InvariantCulture, $"no button could be reached for {Now - _lastReachable:0.0} s in scene {World.CurrentSceneIndex} {World.CurrentSceneName}"));
             return;
+        }
+        // Nothing can be read while another program holds the file; a spoilt file is no database until the game replaces it.
+        if (_holder is not null) return;
+        if (_awaitFresh)
+        {
+            if (!IsDatabase()) return;
+            _awaitFresh = false;
+            ReadTallies(out var fresh, out var freshWrong);
+            Array.Copy(fresh, _expectedRight, 4);
+            Array.Copy(freshWrong, _expectedWrong, 4);
+            Trail("the game took a fresh copy");
         }
         ReadTallies(out var right, out var wrong);
         for (int v = 1; v <= 3; v++)
@@ -470,6 +559,7 @@ public sealed class Monkey : IDisposable
 
     public void Dispose()
     {
+        _holder?.Dispose();
         _host.Dispose();
         DatabaseEnvironment.App = null;
         GameStatics.ResetForTests();

@@ -40,6 +40,20 @@ public sealed class SoakTests(ITestOutputHelper output)
         if (!string.IsNullOrEmpty(summary)) File.AppendAllText(summary, report + Environment.NewLine);
     }
 
+    [Theory]
+    [InlineData(Disturbance.LockThroughLevel, 6)]
+    [InlineData(Disturbance.OverwriteOnMap, 7)]
+    public void Another_program_locking_or_overwriting_the_database_never_crashes_the_game_or_loses_a_count(Disturbance disturbance, int seed)
+    {
+        using var monkey = new Monkey(seed, disturbance: disturbance);
+        var report = monkey.Run(Steps);
+        Write(report);
+        Assert.True(report.Fault is null, report.Fault);
+        Assert.True(report.Answers > 0, "the monkey never answered a question: " + report);
+        if (disturbance == Disturbance.LockThroughLevel) Assert.True(report.LevelsLocked > 0, "no level was played under the lock: " + report);
+        else Assert.Equal(1, report.Overwrites);
+    }
+
     [SmallDiskFact]
     public void On_a_full_disk_the_game_goes_on_counts_nothing_and_says_so()
     {
