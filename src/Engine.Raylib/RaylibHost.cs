@@ -306,10 +306,13 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     /// </summary>
     private static void ReadKeys(InputState input)
     {
+        // Shift counts when held now, or pressed earlier in this poll (a quick Shift+Tab may be over already)
+        bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
+            if ((KeyboardKey)key is KeyboardKey.LeftShift or KeyboardKey.RightShift) { shift = true; continue; }
             var k = MapKey((KeyboardKey)key);
-            if (k == Key.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))) k = Key.BackTab;
+            if (k == Key.Tab && shift) k = Key.BackTab;
             if (k == Key.F11) ToggleBorderlessWindowed();
             else input.PressKey(k);
         }

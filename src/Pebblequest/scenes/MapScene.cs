@@ -149,9 +149,11 @@ public static class MapScene
         var albumButton = UiButton(canvasObj, "BtCard", new Vector2(560f, 272f), new Vector2(110f, 110f), MapArt.AlbumButton, command0.BtCard);
         var text2 = Caption(canvasObj, "text2", new Vector2(560f, 200f), "My cards");
 
-        // tall enough for a word that needs two lines (the Japanese one)
+        // sized to its word in the child's language (the Japanese one takes two lines, its pill grows taller)
         var badge = UiImage(albumButton.GameObject, "NewInfoCard", new Vector2(-30f, 46f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
-        UiText(badge, "NewLabel", new Vector2(0f, 2f), new Vector2(138f, 54f), "New card!", 21f, Color.White, outline: Ink, outlineWidth: 3f);
+        var badgeWord = UiText(badge, "NewLabel", new Vector2(0f, 2f), new Vector2(138f, 54f), "New card!", 21f, Color.White, outline: Ink, outlineWidth: 3f);
+        var badgeFit = badge.AddComponent<PillFit>();
+        (badgeFit.label, badgeFit.minWidth, badgeFit.maxWidth) = (badgeWord, 150f, 190f);
         badge.AddComponent<Animator>().DefaultClip = Pulse(0.07f, 1.1f, rest: Beat - 1.1f);
         badge.SetActive(false);
 

@@ -214,7 +214,9 @@ public static class MenuScene
             var img = go.AddComponent<Image>();
             img.Sprite = MenuArt.NewBadge;
             img.RaycastTarget = false;
-            UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
+            var word = UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
+            var fit = go.AddComponent<PillFit>();   // as wide as its word in every language
+            (fit.label, fit.minWidth, fit.maxWidth, fit.marginX) = (word, 150f, 250f, 16f);
         }) { Tag = "New" };
     }
 

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Pebblequest.Engine;
+
+namespace Pebblequest.Scenes.Kit;
+
+/// <summary>
+/// Sizes a pill (a badge behind a word) to its word at rest, whenever the word changes (a language's text
+/// arrives at the scene's start): as wide as the word on one line with a margin each side, from
+/// <see cref="minWidth"/> up to <see cref="maxWidth"/>; a word wider than that goes on two lines and the pill
+/// grows taller for them. The word's box follows, so its lines are decided once, at this size.
+/// </summary>
+public sealed class PillFit : Component
+{
+    public Text? label;
+    public float minWidth = 100f, maxWidth = 240f;
+
+    /// <summary>Room left and right of the word, and above and below it, in design units.</summary>
+    public float marginX = 18f, marginY = 8f;
+
+    private string? _fitted;
+
+    protected override void Update()
+    {
+        if (label is null || label.Value == _fitted) return;
+        _fitted = label.Value;
+        float lineHeight = label.FontSize * 1.2f;
+        float width = TextWidth.Estimate(label.Value, label.FontSize) + 2f * marginX;
+        int lines = width <= maxWidth ? 1 : 2;
+        width = Math.Clamp(width, minWidth, maxWidth);
+        float height = Math.Max(Transform.Size.Y, lines * lineHeight + 2f * marginY);
+        Transform.Size = new Vector2(width, height);
+        label.Transform.Size = new Vector2(width - 2f * marginX, lines * lineHeight + marginY);
+    }
+}
