@@ -71,8 +71,9 @@ CREATE TABLE AnswerLog (
     answeredAt TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'
     seconds    REAL    NOT NULL    -- seconds from the question appearing to the press
 );
-CREATE INDEX AnswerLogByDay ON AnswerLog (idQuyen, answeredAt, correct, attempt, seconds);
-CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt, correct, button);
+CREATE INDEX AnswerLogByTime ON AnswerLog (idQuyen, answeredAt, correct, seconds);
+CREATE INDEX AnswerLogByMiss ON AnswerLog (idQuyen, correct, attempt, idDetail, button);
+CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt);
 
 -- A card draw earned by a completion and not drawn yet (the game was closed at the level's door): written in
 -- the completion's transaction, paid by the map's next visit of the book, cleared in the card's transaction.

@@ -23,7 +23,7 @@ public sealed record BookReport(
     double SecondsThisWeek,
     DayTally[] Days,
     IReadOnlyList<TrickyFact> Tricky,
-    int LoggedAnswers)
+    bool HasAnswers)
 {
     public const int Levels = 30;
     public const int CardCount = 30;
@@ -36,7 +36,7 @@ public sealed record BookReport(
     public int LevelsFinished => Finished.Count(f => f);
 
     /// <summary>Started: a cat chosen, a level finished or an answer given.</summary>
-    public bool Started => Character != 0 || LevelsFinished > 0 || Right + Wrong > 0 || LoggedAnswers > 0;
+    public bool Started => Character != 0 || LevelsFinished > 0 || Right + Wrong > 0 || HasAnswers;
 
     /// <summary>The share of right answers, 0 to 100, rounded down (so 100 means every one).</summary>
     public int PercentRight => Right + Wrong == 0 ? 0 : (int)(100L * Right / ((long)Right + Wrong));
@@ -50,7 +50,9 @@ public sealed record BookReport(
 /// </summary>
 public static class CornerData
 {
-    public static BookReport Read(databaseHelper db, int volume, DateTime localNow)
+    /// <summary>The book's figures; <paramref name="withLog"/> false leaves out everything the answer log gives
+    /// (for the tabs, which need only whether a book is started and its cat).</summary>
+    public static BookReport Read(databaseHelper db, int volume, DateTime localNow, bool withLog = true)
     {
         ArgumentNullException.ThrowIfNull(db);
         var finished = new bool[BookReport.Levels];
@@ -66,59 +68,59 @@ public static class CornerData
         int character = db.GetInfoQuyen(volume)?.idSelected ?? 0;
         var tally = db.GetInfoThanhTich(volume);
         int cards = db.GetInfoListCard(volume).Count(c => c.FlagBlock == 0);
-
-        if (!AddedTables.Has(db, AnswerLog.Table))
-            return new BookReport(volume, character, finished, cards, Math.Max(0, tally?.LamDung ?? 0), Math.Max(0, tally?.LamSai ?? 0),
-                null, 0, 0, EmptyDays(localNow), [], 0);
-
-        var today = localNow.Date;
-        var firstDay = today.AddDays(-(BookReport.ChartDays - 1));
-        var weekStart = today.AddDays(-(((int)today.DayOfWeek + 6) % 7));
-        var from = Earlier(firstDay, weekStart);
-        var days = EmptyDays(localNow);
-        double secondsToday = 0, secondsWeek = 0;
-        using (var steps = db.Command(
-            "SELECT substr(answeredAt, 1, 15), SUM(correct), COUNT(*) - SUM(correct), " +
-            "SUM(CASE WHEN correct = 1 THEN MIN(seconds, $cap) ELSE 0 END) " +
-            "FROM AnswerLog WHERE idQuyen = $v AND answeredAt >= $from GROUP BY 1"))
-        {
-            steps.Parameters.AddWithValue("$v", volume);
-            steps.Parameters.AddWithValue("$cap", BookReport.MaxSecondsPerQuestion);
-            steps.Parameters.AddWithValue("$from", AnswerLog.Stamp(ToUtc(from).AddMinutes(-10)));
-            using var r = steps.ExecuteReader();
-            while (r.Read())
-            {
-                if (!DateTime.TryParseExact(r.GetString(0) + "0:00", "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
-                        DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)) continue;
-                var day = utc.ToLocalTime().Date;
-                int right = r.GetInt32(1), wrong = r.GetInt32(2);
-                double seconds = r.IsDBNull(3) ? 0 : r.GetDouble(3);
-                int index = (day - firstDay).Days;
-                if (index is >= 0 and < BookReport.ChartDays)
-                    days[index] = days[index] with { Right = days[index].Right + right, Wrong = days[index].Wrong + wrong };
-                if (day == today) secondsToday += seconds;
-                if (day >= weekStart && day <= today) secondsWeek += seconds;
-            }
-        }
+        int right = Math.Max(0, tally?.LamDung ?? 0), wrong = Math.Max(0, tally?.LamSai ?? 0);
 
         DateTime? last = null;
-        int logged;
-        using (var summary = db.Command("SELECT MAX(answeredAt), COUNT(*) FROM AnswerLog WHERE idQuyen = $v"))
+        if (AddedTables.Has(db, AnswerLog.Table))
         {
-            summary.Parameters.AddWithValue("$v", volume);
-            using var r = summary.ExecuteReader();
-            r.Read();
-            if (!r.IsDBNull(0) && DateTime.TryParseExact(r.GetString(0), "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
-                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var lastUtc))
-                last = lastUtc.ToLocalTime();
-            logged = r.GetInt32(1);
+            using var latest = db.Command("SELECT MAX(answeredAt) FROM AnswerLog WHERE idQuyen = $v");
+            latest.Parameters.AddWithValue("$v", volume);
+            if (latest.ExecuteScalar() is string text && ParseUtc(text) is { } lastUtc) last = lastUtc.ToLocalTime();
         }
+        if (!withLog || last is null)
+            return new BookReport(volume, character, finished, cards, right, wrong, last, 0, 0, EmptyDays(localNow), [], last is not null);
 
-        return new BookReport(volume, character, finished, cards, Math.Max(0, tally?.LamDung ?? 0), Math.Max(0, tally?.LamSai ?? 0),
-            last, secondsToday, secondsWeek, days, Tricky(db, volume), logged);
+        // One range of the time index a local day: the chart's fourteen, today's and this week's time from them.
+        var today = localNow.Date;
+        var weekStart = today.AddDays(-(((int)today.DayOfWeek + 6) % 7));
+        var days = EmptyDays(localNow);
+        double secondsToday = 0, secondsWeek = 0;
+        using (var day = db.Command(
+            "SELECT TOTAL(correct), COUNT(*) - TOTAL(correct), TOTAL(CASE WHEN correct = 1 THEN MIN(seconds, $cap) END) " +
+            "FROM AnswerLog WHERE idQuyen = $v AND answeredAt >= $from AND answeredAt < $to"))
+        {
+            day.Parameters.AddWithValue("$v", volume);
+            day.Parameters.AddWithValue("$cap", BookReport.MaxSecondsPerQuestion);
+            var from = day.Parameters.AddWithValue("$from", "");
+            var to = day.Parameters.AddWithValue("$to", "");
+            for (int i = 0; i < days.Length; i++)
+            {
+                from.Value = AnswerLog.Stamp(ToUtc(days[i].Day));
+                to.Value = AnswerLog.Stamp(ToUtc(days[i].Day.AddDays(1)));
+                using var r = day.ExecuteReader();
+                if (!r.Read()) continue;
+                days[i] = days[i] with { Right = (int)r.GetDouble(0), Wrong = (int)r.GetDouble(1) };
+                double seconds = r.GetDouble(2);
+                if (days[i].Day == today) secondsToday += seconds;
+                if (days[i].Day >= weekStart) secondsWeek += seconds;
+            }
+        }
+        return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true);
     }
 
-    private static DateTime Earlier(DateTime a, DateTime b) => a < b ? a : b;
+    /// <summary>How many answers of the book the log holds (for the confirmation of starting it again).</summary>
+    public static int CountAnswers(databaseHelper db, int volume)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        if (!AddedTables.Has(db, AnswerLog.Table)) return 0;
+        using var count = db.Command("SELECT COUNT(*) FROM AnswerLog WHERE idQuyen = $v");
+        count.Parameters.AddWithValue("$v", volume);
+        return Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static DateTime? ParseUtc(string text) =>
+        DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
+            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc) ? utc : null;
 
     private static DateTime ToUtc(DateTime local) => DateTime.SpecifyKind(local, DateTimeKind.Local).ToUniversalTime();
 
@@ -128,46 +130,51 @@ public static class CornerData
         return [.. Enumerable.Range(0, BookReport.ChartDays).Select(i => new DayTally(first.AddDays(i), 0, 0))];
     }
 
-    /// <summary>The sums most often wrong at the first try, the most missed first. A sum asked in several levels
-    /// (several questions of the same text) counts as one.</summary>
+    /// <summary>The sums most often wrong at the first try, the most missed first (then the larger share missed).
+    /// A sum asked in several levels (several questions of the same text) counts as one. The misses and their
+    /// slips come from one range of the miss index; how often a sum was asked is counted for the candidates only.</summary>
     private static List<TrickyFact> Tricky(databaseHelper db, int volume)
     {
-        var byQuestion = new Dictionary<int, (int Asked, int Missed)>();
+        var misses = new List<(int Detail, int Button, int Count)>();
         using (var command = db.Command(
-            "SELECT idDetail, COUNT(*), SUM(correct = 0) FROM AnswerLog WHERE idQuyen = $v AND attempt = 1 GROUP BY idDetail"))
+            "SELECT idDetail, button, COUNT(*) FROM AnswerLog WHERE idQuyen = $v AND correct = 0 AND attempt = 1 GROUP BY idDetail, button"))
         {
             command.Parameters.AddWithValue("$v", volume);
             using var r = command.ExecuteReader();
-            while (r.Read()) byQuestion[r.GetInt32(0)] = (r.GetInt32(1), r.GetInt32(2));
+            while (r.Read()) misses.Add((r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)));
         }
-        if (!byQuestion.Values.Any(q => q.Missed > 0)) return [];
+        if (misses.Count == 0) return [];
         var details = new Dictionary<int, Detail>();
         for (int level = 1; level <= BookReport.Levels; level++)
             foreach (var d in db.GetListDetails(level)) details.TryAdd(d.id, d);
 
-        var slips = new Dictionary<(string Question, string Answer), int>();
+        var sums = misses.Where(m => details.ContainsKey(m.Detail))
+            .GroupBy(m => details[m.Detail].cauhoi, StringComparer.Ordinal)
+            .Select(g => (Question: g.Key, Missed: g.Sum(m => m.Count),
+                Ids: details.Values.Where(d => d.cauhoi == g.Key).Select(d => d.id).ToList(),
+                Often: g.GroupBy(m => Answer(details[m.Detail], m.Button), StringComparer.Ordinal)
+                    .OrderByDescending(a => a.Sum(m => m.Count)).ThenBy(a => a.Key, StringComparer.Ordinal).First().Key))
+            .OrderByDescending(s => s.Missed).ToList();
+        if (sums.Count == 0) return [];
+        // Every sum that could still be among the first ten once the shares break the ties.
+        int floor = sums[Math.Min(BookReport.MaxTricky, sums.Count) - 1].Missed;
+        var candidates = sums.Where(s => s.Missed >= floor).ToList();
+        var asked = new Dictionary<int, int>();
+        var ids = candidates.SelectMany(s => s.Ids).Distinct().ToList();
         using (var command = db.Command(
-            "SELECT idDetail, button, COUNT(*) FROM AnswerLog WHERE idQuyen = $v AND correct = 0 GROUP BY idDetail, button"))
+            "SELECT idDetail, COUNT(*) FROM AnswerLog WHERE idQuyen = $v AND attempt = 1 AND idDetail IN (" +
+            string.Join(", ", ids.Select((_, i) => "$d" + i.ToString(CultureInfo.InvariantCulture))) + ") GROUP BY idDetail"))
         {
             command.Parameters.AddWithValue("$v", volume);
+            for (int i = 0; i < ids.Count; i++) command.Parameters.AddWithValue("$d" + i.ToString(CultureInfo.InvariantCulture), ids[i]);
             using var r = command.ExecuteReader();
-            while (r.Read())
-            {
-                if (!details.TryGetValue(r.GetInt32(0), out var d)) continue;
-                var answer = r.GetInt32(1) switch { 1 => d.dapan1, 2 => d.dapan2, _ => d.dapan3 };
-                var key = (d.cauhoi, answer);
-                slips[key] = slips.GetValueOrDefault(key) + r.GetInt32(2);
-            }
+            while (r.Read()) asked[r.GetInt32(0)] = r.GetInt32(1);
         }
-        return [.. byQuestion
-            .Where(q => details.ContainsKey(q.Key))
-            .GroupBy(q => details[q.Key].cauhoi, StringComparer.Ordinal)
-            .Select(g => (Question: g.Key, Detail: g.Min(q => q.Key), Asked: g.Sum(q => q.Value.Asked), Missed: g.Sum(q => q.Value.Missed)))
-            .Where(g => g.Missed > 0)
-            .OrderByDescending(g => g.Missed).ThenByDescending(g => (double)g.Missed / g.Asked).ThenBy(g => g.Question, StringComparer.Ordinal)
-            .Take(BookReport.MaxTricky)
-            .Select(g => new TrickyFact(g.Detail, g.Question, g.Asked, g.Missed,
-                slips.Where(s => s.Key.Question == g.Question).OrderByDescending(s => s.Value).ThenBy(s => s.Key.Answer, StringComparer.Ordinal)
-                    .Select(s => s.Key.Answer).FirstOrDefault() ?? "?"))];
+        return [.. candidates
+            .Select(s => new TrickyFact(s.Ids.Min(), s.Question, Math.Max(s.Missed, s.Ids.Sum(id => asked.GetValueOrDefault(id))), s.Missed, s.Often))
+            .OrderByDescending(f => f.Missed).ThenByDescending(f => (double)f.Missed / f.Asked).ThenBy(f => f.Question, StringComparer.Ordinal)
+            .Take(BookReport.MaxTricky)];
     }
+
+    private static string Answer(Detail d, int button) => button switch { 1 => d.dapan1, 2 => d.dapan2, _ => d.dapan3 };
 }

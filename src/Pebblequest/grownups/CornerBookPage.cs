@@ -53,12 +53,12 @@ internal static class CornerBookPage
     {
         var t = c.Texts;
         int lang = c.LanguageCode;
-        Line(page, "ChartTitle", -90f, t.Get("chart.title", lang), 26f, Soft, width: 600f, x: -190f);
-        Plate(page, "KeyRight", new Vector2(250f, -90f), new Vector2(26f, 26f), Right, 6f);
-        UiText(page, "KeyRightWord", new Vector2(330f, -90f), new Vector2(130f, 34f), t.Get("chart.right", lang), 22f, Soft, TextAlign.Left);
-        Plate(page, "KeyWrong", new Vector2(400f, -90f), new Vector2(26f, 26f), Wrong, 6f);
-        UiText(page, "KeyWrongWord", new Vector2(480f, -90f), new Vector2(130f, 34f), t.Get("chart.wrong", lang), 22f, Soft, TextAlign.Left);
-        const float baseY = -286f, tallest = 150f, step = 70f;
+        Line(page, "ChartTitle", -84f, t.Get("chart.title", lang), 26f, Soft, width: 600f, x: -190f);
+        Plate(page, "KeyRight", new Vector2(250f, -84f), new Vector2(26f, 26f), Right, 6f);
+        UiText(page, "KeyRightWord", new Vector2(330f, -84f), new Vector2(130f, 34f), t.Get("chart.right", lang), 22f, Soft, TextAlign.Left);
+        Plate(page, "KeyWrong", new Vector2(400f, -84f), new Vector2(26f, 26f), Wrong, 6f);
+        UiText(page, "KeyWrongWord", new Vector2(480f, -84f), new Vector2(130f, 34f), t.Get("chart.wrong", lang), 22f, Soft, TextAlign.Left);
+        const float baseY = -250f, tallest = 130f, step = 70f;
         var names = t.List("weekdays", lang);
         int most = Math.Max(1, r.Days.Max(d => d.Right + d.Wrong));
         Plate(page, "Axis", new Vector2(0f, baseY - 2f), new Vector2(14 * step, 3f), Marker, 1f);
@@ -86,15 +86,15 @@ internal static class CornerBookPage
         if (r.Tricky.Count == 0)
         {
             UiText(page, "TrickyNone", new Vector2(0f, 20f), new Vector2(880f, 160f),
-                t.Get(r.LoggedAnswers == 0 ? "tricky.noAnswers" : "tricky.none", lang), 30f, Soft);
+                t.Get(r.HasAnswers ? "tricky.none" : "tricky.noAnswers", lang), 30f, Soft);
         }
         for (int i = 0; i < r.Tricky.Count; i++)
         {
             var f = r.Tricky[i];
-            Line(page, $"Tricky{i + 1}", 112f - 38f * i, t.Format("tricky.line", lang, MinusSignLook.WithTrueMinus(f.Question),
+            Line(page, $"Tricky{i + 1}", 118f - 34f * i, t.Format("tricky.line", lang, MinusSignLook.WithTrueMinus(f.Question),
                 f.Missed.ToString(CultureInfo.InvariantCulture), f.Asked.ToString(CultureInfo.InvariantCulture), f.OftenChosen), 26f, width: 940f, x: 20f);
         }
-        Pill(page, "ResetBook", new Vector2(0f, -290f), new Vector2(520f, 72f), t.Format("reset.button", lang, r.Volume.ToString(CultureInfo.InvariantCulture)),
+        Pill(page, "ResetBook", new Vector2(0f, -250f), new Vector2(520f, 72f), t.Format("reset.button", lang, r.Volume.ToString(CultureInfo.InvariantCulture)),
             Danger, () => c.AskReset(r), 28f);
     }
 }

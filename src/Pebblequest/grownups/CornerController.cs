@@ -103,7 +103,7 @@ public sealed class CornerController : Component
         using var db = new databaseHelper(Globals.nameDB);
         for (int v = 1; v <= 3 && v <= TabNotes.Length; v++)
         {
-            var r = CornerData.Read(db, v, World.App.Now);
+            var r = CornerData.Read(db, v, World.App.Now, withLog: false);
             TabCats[v - 1].GameObject.SetActive(r.Character is 1 or 2);
             if (r.Character is 1 or 2) TabCats[v - 1].Sprite = r.Character == 2 ? Art.CatArt.imgMeoF : Art.CatArt.imgMeoM;
             TabNotes[v - 1].Value = r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
@@ -190,7 +190,9 @@ public sealed class CornerController : Component
     public void AskReset(BookReport r)
     {
         string N(int n) => n.ToString(CultureInfo.InvariantCulture);
-        AskConfirm(Texts.Format("reset.confirm", LanguageCode, N(r.Volume), N(r.LevelsFinished), N(r.Cards), N(r.LoggedAnswers)),
+        int answers;
+        using (var db = new databaseHelper(Globals.nameDB)) answers = CornerData.CountAnswers(db, r.Volume);
+        AskConfirm(Texts.Format("reset.confirm", LanguageCode, N(r.Volume), N(r.LevelsFinished), N(r.Cards), N(answers)),
             Texts.Get("reset.yes", LanguageCode), () =>
             {
                 ProgressWrites.Try(World, $"starting book {r.Volume} again", db => BookReset.Run(db, r.Volume));

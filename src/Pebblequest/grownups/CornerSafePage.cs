@@ -20,9 +20,9 @@ internal static class CornerSafePage
         Pill(page, "SaveBackup", new Vector2(-240f, 70f), new Vector2(420f, 84f), t.Get("safe.save", lang), Go, c.SaveBackup, 30f);
         Pill(page, "RestoreBackup", new Vector2(240f, 70f), new Vector2(420f, 84f), t.Get("safe.restore", lang), Right, c.RestoreNewest, 30f);
         UiText(page, "DropHint", new Vector2(0f, -8f), new Vector2(940f, 40f), t.Get("safe.drop", lang), 22f, Soft);
-        c.SafeMessage = UiText(page, "SafeMessage", new Vector2(0f, -140f), new Vector2(960f, 170f), c.SafeMessageText, 26f, Ink);
+        c.SafeMessage = UiText(page, "SafeMessage", new Vector2(0f, -120f), new Vector2(960f, 170f), c.SafeMessageText, 26f, Ink);
         if (c.UndoPath is not null)
-            Pill(page, "UndoRestore", new Vector2(0f, -280f), new Vector2(380f, 70f), t.Get("safe.undo", lang), Soft, c.UndoRestore, 28f);
+            Pill(page, "UndoRestore", new Vector2(0f, -240f), new Vector2(380f, 70f), t.Get("safe.undo", lang), Soft, c.UndoRestore, 28f);
     }
 
     public static void BuildBreaks(CornerController c, GameObject page)

@@ -70,7 +70,7 @@ public sealed class CornerDataTests
             Assert.Equal(s.Scalar<int>($"SELECT COUNT(*) FROM AnswerLog a JOIN Detail d ON d.id = a.idDetail WHERE a.idQuyen = 1 AND a.attempt = 1 AND a.correct = 0 AND d.cauhoi = '{q}'"), fact.Missed);
             Assert.Equal(s.Scalar<string>($"""
                 SELECT CASE a.button WHEN 1 THEN d.dapan1 WHEN 2 THEN d.dapan2 ELSE d.dapan3 END AS v FROM AnswerLog a JOIN Detail d ON d.id = a.idDetail
-                WHERE a.idQuyen = 1 AND a.correct = 0 AND d.cauhoi = '{q}' GROUP BY v ORDER BY COUNT(*) DESC, v LIMIT 1
+                WHERE a.idQuyen = 1 AND a.attempt = 1 AND a.correct = 0 AND d.cauhoi = '{q}' GROUP BY v ORDER BY COUNT(*) DESC, v LIMIT 1
                 """), fact.OftenChosen);
         }
         Assert.True(tricky.Zip(tricky.Skip(1)).All(p => p.First.Missed >= p.Second.Missed));
@@ -78,7 +78,7 @@ public sealed class CornerDataTests
         Assert.Empty(Report(2).Tricky);                      // right every time: the kind words
         var unstarted = Report(3);
         Assert.False(unstarted.Started);
-        Assert.Equal((0, 0, 0), (unstarted.LevelsFinished, unstarted.Cards, unstarted.LoggedAnswers));
+        Assert.Equal((0, 0, false), (unstarted.LevelsFinished, unstarted.Cards, unstarted.HasAnswers));
         Assert.Null(unstarted.LastPlayed);
     }
 
@@ -91,7 +91,7 @@ public sealed class CornerDataTests
         using (var db = new databaseHelper(Globals.nameDB)) BookReset.Run(db, 1);
         var r = Report(1);
         Assert.False(r.Started);
-        Assert.Equal((0, 0, 0, 0, 0), (r.LevelsFinished, r.Cards, r.Right, r.Wrong, r.LoggedAnswers));
+        Assert.Equal((0, 0, 0, 0, false), (r.LevelsFinished, r.Cards, r.Right, r.Wrong, r.HasAnswers));
         Assert.Equal([0, 1, 1], s.Rows("SELECT FlagSuccess FROM MapLevel WHERE idQuyen = 1 AND idLevel <= 3 ORDER BY idLevel", x => x.GetInt32(0)));
         Assert.Equal(0, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND CurrentMap <> 0"));
         Assert.Equal(0, s.Scalar<int>("SELECT COUNT(*) FROM Card WHERE idQuyen = 1 AND (FlagBlock <> 1 OR FlagClick <> 0)"));

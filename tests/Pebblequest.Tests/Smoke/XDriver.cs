@@ -122,6 +122,14 @@ internal sealed partial class XDriver(string display)
         return Letterbox.Fit(Value("WIDTH"), Value("HEIGHT")).CanvasToWindow(canvas);
     }
 
+    /// <summary>Saves a picture of the window as a PNG (imagemagick's import).</summary>
+    public static void Import(string display, string window, string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("import", ["-display", display, "-window", window, path]) { UseShellExecute = false };
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.WaitForExit();
+    }
+
     /// <summary>Moves the pointer over a canvas point of the window, without clicking.</summary>
     public void MoveTo(string window, Vector2 canvas)
     {

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Pebblequest.Grownups;
+using Pebblequest.Tests.Menu;
+using Pebblequest.Tests.Smoke;
+using Xunit;
+
+namespace Pebblequest.Tests.Grownups;
+
+/// <summary>
+/// The corner in the real window over the two weeks' fixture, with plain xdotool clicks: every page is shown (and,
+/// when PQ_CORNER_SHOTS names a folder, photographed there), then a backup is saved, the progress changed behind
+/// the game's back, the backup restored and the progress is back as it was. No wall-clock limit: every wait is
+/// for something the game records.
+/// </summary>
+public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-corner-").FullName;
+    private readonly GameProcesses _games = new();
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    // Design-canvas points (origin top-left).
+    private static Vector2 Tab(int i) => new(120, 180 + 108 * i);
+    private static readonly Vector2 ViewTricky = new(910, 174);
+    private static readonly Vector2 SaveBackup = new(520, 336);
+    private static readonly Vector2 RestoreBackup = new(1000, 336);
+    private static readonly Vector2 ConfirmYes = new(450, 520);
+
+    public void Dispose()
+    {
+        _games.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [RealWindowDriveFact]
+    public void Every_page_shows_and_a_backup_saved_then_restored_in_the_window_brings_the_progress_back()
+    {
+        var display = x.Require();
+        var data = Path.Combine(_dir, "data");
+        var home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        string before;
+        using (var s = new MenuSession(dataDir: data))
+        {
+            CornerFixture.Write(s, DateTime.Now);
+            before = CornerFixture.Dump(s);
+        }
+        var shots = Environment.GetEnvironmentVariable("PQ_CORNER_SHOTS");
+        foreach (var (lang, code) in shots is null ? [(3, "en")] : new[] { (1, "vi"), (2, "ja"), (3, "en") })
+        {
+            File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{ \"Language\": {lang} }}");
+            var (game, driver, window) = Start(display, data, home, "en_GB.UTF-8");
+            void Click(Vector2 at)
+            {
+                driver.MoveTo(window, at);
+                driver.Xdotool("click", "1");
+                Thread.Sleep(1200);   // the page is built in the next frame; the picture follows
+            }
+            void Shot(string name)
+            {
+                if (shots is null) return;
+                Directory.CreateDirectory(shots);
+                driver.Xdotool("mousemove", "0", "0");
+                Thread.Sleep(600);
+                XDriver.Import(display, window, Path.Combine(shots, $"corner-{code}-{name}.png"));
+            }
+            for (int book = 0; book < 3; book++)
+            {
+                Click(Tab(book));
+                Shot($"book{book + 1}-progress");
+                if (book < 2)
+                {
+                    Click(ViewTricky);
+                    Shot($"book{book + 1}-tricky");
+                }
+            }
+            Click(Tab(3));
+            Shot("safe");
+            Click(Tab(4));
+            Shot("breaks");
+            driver.Close(window);
+            Assert.Equal(0, game.WaitForExit(Patience));
+            Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+        }
+
+        {
+            File.WriteAllText(Path.Combine(data, "preferences.json"), "{ \"Language\": 3 }");
+            var (game, driver, window) = Start(display, data, home, "en_GB.UTF-8");
+            void Click(Vector2 at)
+            {
+                driver.MoveTo(window, at);
+                driver.Xdotool("click", "1");
+            }
+            Click(Tab(3));
+            Thread.Sleep(1200);
+            Click(SaveBackup);
+            Assert.True(game.WaitForLog("Backup saved: ", Patience), game.StdErr);
+            Assert.NotNull(Backups.Newest(home));
+
+            // The progress changes behind the game's back: book 1 loses its levels and its answers.
+            Data.TestApp.Exec(Path.Combine(data, "Pebblequest2.sqlite"),
+                "UPDATE MapLevel SET FlagSuccess = 1, CurrentMap = 0 WHERE idQuyen = 1 AND idLevel > 1; DELETE FROM AnswerLog WHERE idQuyen = 1;");
+            Thread.Sleep(700);
+            Click(RestoreBackup);
+            Thread.Sleep(1200);
+            Shot(driver, display, window, "safe-confirm");
+            Click(ConfirmYes);
+            Assert.True(game.WaitForLog("Backup restored from ", Patience), game.StdErr);
+            Thread.Sleep(1200);
+            Shot(driver, display, window, "safe-restored");
+            driver.Close(window);
+            Assert.Equal(0, game.WaitForExit(Patience));
+            Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+        }
+        using (var s = new MenuSession(dataDir: data)) Assert.Equal(before, CornerFixture.Dump(s));
+    }
+
+    private static void Shot(XDriver driver, string display, string window, string name)
+    {
+        if (Environment.GetEnvironmentVariable("PQ_CORNER_SHOTS") is not { } shots) return;
+        driver.Xdotool("mousemove", "0", "0");
+        Thread.Sleep(600);
+        XDriver.Import(display, window, Path.Combine(shots, $"corner-en-{name}.png"));
+    }
+
+    private (RunningGame Game, XDriver Driver, string Window) Start(string display, string data, string home, string lang)
+    {
+        var game = _games.Start(["--data-dir", data, "--scene", "grownups", "--ads", "off"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["HOME"] = home,
+            ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config"),
+            ["XDG_DOCUMENTS_DIR"] = null,
+            ["PEBBLEQUEST_DATA_DIR"] = null,
+            ["LANGUAGE"] = null,
+            ["LC_ALL"] = null,
+            ["LC_MESSAGES"] = null,
+            ["LANG"] = lang,
+        });
+        var driver = new XDriver(display);
+        var window = driver.FindWindow(game, Patience);
+        Assert.True(window is not null, "no game window appeared: " + game.StdErr);
+        Assert.True(game.WaitForLog("Scene 8 (Grownups) loaded", Patience), game.StdErr);
+        Thread.Sleep(1500);
+        return (game, driver, window!);
+    }
+}
