@@ -115,7 +115,7 @@ public sealed record AdsSettings
     }
 
     /// <summary>Moves a file that cannot be used aside, beside itself, under a dated name; null when it cannot be moved.</summary>
-    private static string? SetAside(string path, ILog log)
+    internal static string? SetAside(string path, ILog log)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";

@@ -68,9 +68,9 @@ public static class BreakPolicy
                     if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject read)
                         obj = read;
                 }
-                catch (Exception e) when (e is JsonException or ArgumentException)
+                catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
                 {
-                    File.Copy(path, path + ".bad", overwrite: true);   // the unreadable copy kept aside, as the game does with a bad file
+                    AdsSettings.SetAside(path, log);   // the unreadable copy kept aside, as at start
                 }
             }
             obj[OnKey] = on;

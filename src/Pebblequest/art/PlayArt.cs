@@ -580,14 +580,20 @@ public static class PlayArt
         c.Fill(VectorPath.RoundRect(26, 12, 188, 22, 11), Color.White.WithAlpha(0.4f));
     }
 
+    /// <summary>A round 120 x 120 button of one colour: its shadow, its lip, its face, its outline and its shine.</summary>
+    internal static void RoundButton(VectorCanvas c, Color fill, Color shadow)
+    {
+        c.DropShadow(VectorPath.Circle(60, 62, 52), new Shadow(shadow, 0, 4, 5));
+        c.Circle(60, 64, 52, new Style(Shade(fill, 0.72f)));
+        c.Circle(60, 58, 52, new Style(Paint.Vertical(6, 110, Tint(fill, 0.35f), fill, Shade(fill, 0.9f))));
+        c.Circle(60, 61, 53, new Style(null, Ink(fill), 3.5f));
+        c.Ellipse(44, 26, 20, 9, new Style(Color.White.WithAlpha(0.45f)));
+    }
+
     private static void DrawExitButton(VectorCanvas c)
     {
         var orange = Color.Hex("#FF9F1C");
-        c.DropShadow(VectorPath.Circle(60, 62, 52), new Shadow(new Color(0.3f, 0.15f, 0f, 0.35f), 0, 4, 5));
-        c.Circle(60, 64, 52, new Style(Shade(orange, 0.72f)));
-        c.Circle(60, 58, 52, new Style(Paint.Vertical(6, 110, Tint(orange, 0.35f), orange, Shade(orange, 0.9f))));
-        c.Circle(60, 61, 53, new Style(null, Ink(orange), 3.5f));
-        c.Ellipse(44, 26, 20, 9, new Style(Color.White.WithAlpha(0.45f)));
+        RoundButton(c, orange, new Color(0.3f, 0.15f, 0f, 0.35f));
         var arrow = VectorPath.Polygon(32, 48, 62, 48, 62, 30, 92, 58, 62, 86, 62, 68, 32, 68);
         c.Fill(arrow, Ink(orange), grow: 5);
         c.Fill(arrow, Color.White, grow: 2.5f);

@@ -14,11 +14,7 @@ public static class PlayPanelArt
     private static void DrawReplayButton(VectorCanvas c)
     {
         var green = Color.Hex("#4CC85A");
-        c.DropShadow(VectorPath.Circle(60, 62, 52), new Shadow(new Color(0.05f, 0.2f, 0.05f, 0.35f), 0, 4, 5));
-        c.Circle(60, 64, 52, new Style(Shade(green, 0.72f)));
-        c.Circle(60, 58, 52, new Style(Paint.Vertical(6, 110, Tint(green, 0.35f), green, Shade(green, 0.9f))));
-        c.Circle(60, 61, 53, new Style(null, Ink(green), 3.5f));
-        c.Ellipse(44, 26, 20, 9, new Style(Color.White.WithAlpha(0.45f)));
+        PlayArt.RoundButton(c, green, new Color(0.05f, 0.2f, 0.05f, 0.35f));
         // a circling arrow: most of a ring, its head at the top pointing on round
         c.Arc(60, 60, 27, -60, 220, 15, Ink(green));
         c.Arc(60, 60, 27, -60, 220, 10, Color.White);

@@ -18,6 +18,7 @@ internal abstract class GameSession : IDisposable
     /// <param name="ads">When given, the advertising mode, with adverts that load at once.</param>
     protected GameSession(string? dataDir = null, int seed = 12345, AdsMode? ads = null)
     {
+        ProcessStateCollection.Require();
         GameStatics.ResetForTests();
         if (ads is { } mode)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Xunit;
 namespace Pebblequest.Tests;
 
@@ -11,4 +13,26 @@ namespace Pebblequest.Tests;
 public sealed class ProcessStateCollection
 {
     public const string Name = "Process-wide state";
+
+    /// <summary>
+    /// Called where a test starts setting process-wide state (a game session): fails at once, naming the test
+    /// class, when that class is not in this collection, instead of letting it race the collection's tests.
+    /// </summary>
+    public static void Require()
+    {
+        foreach (var frame in new StackTrace().GetFrames())
+        {
+            var type = frame.GetMethod()?.DeclaringType;
+            // Lambdas and async state machines are nested in the class that wrote them.
+            while (type?.DeclaringType is not null && type.IsDefined(typeof(CompilerGeneratedAttribute), false)) type = type.DeclaringType;
+            if (type is null || type.Assembly != typeof(ProcessStateCollection).Assembly) continue;
+            if (!type.GetMethods().Any(m => m.IsDefined(typeof(FactAttribute), inherit: true))) continue;
+            bool member = type.GetCustomAttributesData().Any(a => a.AttributeType == typeof(CollectionAttribute)
+                && a.ConstructorArguments.Count == 1 && Equals(a.ConstructorArguments[0].Value, Name));
+            if (!member)
+                throw new InvalidOperationException(
+                    $"{type.Name} sets the game's process-wide state: mark it [Collection(ProcessStateCollection.Name)] so that it does not run beside the tests that do too");
+            return;
+        }
+    }
 }

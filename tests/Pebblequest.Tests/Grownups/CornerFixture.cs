@@ -18,9 +18,12 @@ internal static class CornerFixture
     /// <summary>The sums book 1 finds tricky (the questions' text); the first is missed most.</summary>
     public static readonly string[] Tricky = ["2 + 2 = ?", "5 - 2 = ?", "4 - 2 = ?"];
 
-    public static void Write(GameSession s, DateTime localNow)
+    public static void Write(GameSession s, DateTime localNow) => Write(s.DbPath, localNow);
+
+    /// <summary>The same, into a game database file (a copy of the packaged one) outside any session.</summary>
+    public static void Write(string dbPath, DateTime localNow)
     {
-        var questions = s.Rows("SELECT id, idHeader, cauhoi, dapandung FROM Detail WHERE idHeader <= 7 ORDER BY id",
+        var questions = Rows(dbPath, "SELECT id, idHeader, cauhoi, dapandung FROM Detail WHERE idHeader <= 7 ORDER BY id",
             r => (Id: r.GetInt32(0), Level: r.GetInt32(1), Text: r.GetString(2), Right: int.Parse(r.GetString(3), CultureInfo.InvariantCulture)));
         var random = new Random(99);
         var sql = new StringBuilder();
@@ -62,7 +65,19 @@ internal static class CornerFixture
             UPDATE ThanhTich SET LamDung = {right}, LamSai = {wrong} WHERE idQuyen = 1;
             UPDATE ThanhTich SET LamDung = 9, LamSai = 0 WHERE idQuyen = 2;
             """);
-        s.Exec(sql.ToString());
+        Pebblequest.Tests.Data.TestApp.Exec(dbPath, "BEGIN;\n" + sql + "\nCOMMIT;");
+    }
+
+    private static List<T> Rows<T>(string dbPath, string query, Func<Microsoft.Data.Sqlite.SqliteDataReader, T> row)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = dbPath, Pooling = false }.ToString());
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = query;
+        using var r = command.ExecuteReader();
+        var rows = new List<T>();
+        while (r.Read()) rows.Add(row(r));
+        return rows;
     }
 
     private static void Row(StringBuilder sql, int volume, int level, int detail, int button, int correct, int attempt, DateTime utc, double seconds) =>
@@ -70,12 +85,14 @@ internal static class CornerFixture
             $"INSERT INTO AnswerLog (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds) VALUES ({volume}, {level}, {detail}, {button}, {correct}, {attempt}, '{AnswerLog.Stamp(utc)}', {seconds});");
 
     /// <summary>Every progress row of the file, as text, to compare a file before and after.</summary>
-    public static string Dump(GameSession s, int? volume = null)
+    public static string Dump(GameSession s, int? volume = null) => Dump(s.DbPath, volume);
+
+    public static string Dump(string dbPath, int? volume = null)
     {
         var where = volume is { } v ? $" WHERE idQuyen = {v}" : "";
         var text = new StringBuilder();
         foreach (var (table, order) in new[] { ("MapLevel", "id"), ("Quyen", "id"), ("ThanhTich", "id"), ("Card", "id"), ("AnswerLog", "id") })
-            foreach (var row in s.Rows($"SELECT * FROM {table}{where} ORDER BY {order}", r =>
+            foreach (var row in Rows(dbPath, $"SELECT * FROM {table}{where} ORDER BY {order}", r =>
                 string.Join("|", Enumerable.Range(0, r.FieldCount).Select(i => Convert.ToString(r.GetValue(i), CultureInfo.InvariantCulture)))))
                 text.Append(table).Append(':').AppendLine(row);
         return text.ToString();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pebblequest.Grownups;
-using Pebblequest.Tests.Menu;
 using Pebblequest.Tests.Smoke;
 using Xunit;
 
@@ -12,6 +11,7 @@ namespace Pebblequest.Tests.Grownups;
 /// the game's back, the backup restored and the progress is back as it was. No wall-clock limit: every wait is
 /// for something the game records.
 /// </summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-corner-").FullName;
@@ -38,12 +38,13 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
         var data = Path.Combine(_dir, "data");
         var home = Path.Combine(_dir, "home");
         Directory.CreateDirectory(home);
-        string before;
-        using (var s = new MenuSession(dataDir: data))
-        {
-            CornerFixture.Write(s, DateTime.Now);
-            before = CornerFixture.Dump(s);
-        }
+        // The fixture goes into a copy of the packaged file, outside any session: this class runs beside the
+        // headless tests and must not touch the process's state.
+        Directory.CreateDirectory(data);
+        var db = Path.Combine(data, "Pebblequest2.sqlite");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Pebblequest2.sqlite"), db);
+        CornerFixture.Write(db, DateTime.Now);
+        var before = CornerFixture.Dump(db);
         var shots = Environment.GetEnvironmentVariable("PQ_CORNER_SHOTS");
         foreach (var (lang, code) in shots is null ? [(3, "en")] : new[] { (1, "vi"), (2, "ja"), (3, "en") })
         {
@@ -111,7 +112,7 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
             Assert.Equal(0, game.WaitForExit(Patience));
             Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
         }
-        using (var s = new MenuSession(dataDir: data)) Assert.Equal(before, CornerFixture.Dump(s));
+        Assert.Equal(before, CornerFixture.Dump(db));
     }
 
     private static void Shot(XDriver driver, string display, string window, string name)

@@ -6,6 +6,7 @@ using Xunit;
 namespace Pebblequest.Tests.Kit;
 
 /// <summary>A badge's pill takes the size of its word, in any language, once the word is known.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class PillFitTests
 {
     [Theory]

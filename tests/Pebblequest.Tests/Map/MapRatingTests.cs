@@ -71,6 +71,7 @@ public class MapRatingTests
         map.Buttons.BtDanhGiaMenu();
         map.Step();
         map.Host.PressKey(Key.Enter);   // Enter presses nothing on the gate while no shape is chosen
+        Assert.Empty(map.Host.FindObject("BtDanhGia").GetComponent<Button>()!.Keys);   // nor behind it: the rate button has no key
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Empty(map.Host.App.OpenedUrls);
         map.Host.PressKey(Key.Escape);
