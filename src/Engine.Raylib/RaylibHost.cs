@@ -76,12 +76,13 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
 
     /// <summary>
     /// A scene's pictures are all on the renderer's side: their pixels are let go of, so the heap is collected
-    /// and given back to the system once, and what is held is logged.
+    /// and given back to the system once, with the C library's free pages, and what is held is logged.
     /// </summary>
     private void OnSettled()
     {
         BakeBuffers.Release();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
         const double MiB = 1 << 20;
         using var self = Process.GetCurrentProcess();
         string peak = PeakMemory.Resident() is { } p ? $" (peak {p / MiB:0.0} MiB since the scene loaded)" : "";

@@ -26,7 +26,7 @@ namespace Pebblequest
         {
             ArgumentNullException.ThrowIfNull(stdout);
             ArgumentNullException.ThrowIfNull(stderr);
-            NativeHeap.LimitArenas();
+            NativeHeap.Configure();
             GameOptions options;
             try { options = CommandLine.Parse(args); }
             catch (CommandLineException e)

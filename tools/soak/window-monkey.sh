@@ -2,14 +2,16 @@
 # The game in a real window on a private virtual display, played at random with xdotool (clicks, drags,
 # keys) as a child would.
 #
-#   tools/soak/window-monkey.sh monkey [MINUTES]   one process for MINUTES (default 10), its resident memory
-#                                                  sampled every minute, with the game's own last "Memory:" line
+#   tools/soak/window-monkey.sh monkey [MINUTES]   one process for MINUTES (default 10), its memory reported
+#                                                  each minute: the highest resident size seen in that minute
+#                                                  (sampled every 5 s), and the game's own last "Memory:" line
 #   tools/soak/window-monkey.sh kill [TIMES]       TIMES (default 50) runs on one data folder, each killed with
 #                                                  kill -9 at a random moment; after each: PRAGMA integrity_check,
 #                                                  and no progress the database had before the kill is gone
 #
-# SEED=N picks the random sequence (default 1). BUILD=published plays the published linux-x64 build
-# (packaging/publish.sh, native code) instead of the Release build. Needs Xvfb, xdotool and sqlite3.
+# SEED=N picks the random sequence (default 1). BUILD=published (default) plays the published linux-x64
+# build (packaging/publish.sh, native code), BUILD=release the Release build run by the dotnet host (as
+# `dotnet run` does); GAME_DIR=DIR plays a game already built there instead. Needs Xvfb, xdotool and sqlite3.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -28,14 +30,16 @@ cleanup() {
 }
 trap cleanup EXIT
 
-if [ "${BUILD:-release}" = published ]; then
-  echo "publishing the game (linux-x64) into $work/game"
-  packaging/publish.sh linux-x64 "$work/game" -v quiet >/dev/null
-  game_command=("$work/game/Pebblequest")
+build="${BUILD:-published}"
+game="${GAME_DIR:-$work/game}"
+if [ -n "${GAME_DIR:-}" ]; then
+  echo "playing the game in $game"
+elif [ "$build" = published ]; then
+  echo "publishing the game (linux-x64, native code) into $game"
+  packaging/publish.sh linux-x64 "$game" -v quiet >/dev/null
 else
-  echo "building the game (Release) into $work/game"
-  dotnet build src/Pebblequest -c Release -o "$work/game" -v quiet -nologo >/dev/null
-  game_command=(dotnet "$work/game/Pebblequest.dll")
+  echo "building the game (Release) into $game"
+  dotnet build src/Pebblequest -c Release -o "$game" -v quiet -nologo >/dev/null
 fi
 
 # A private display: -displayfd tells which number it took.
@@ -46,8 +50,17 @@ export DISPLAY=":$display_number"
 echo "virtual display $DISPLAY"
 
 start_game() {
-  "${game_command[@]}" --data-dir "$data" "$@" >>"$work/game.log" 2>&1 &
+  if [ -f "$game/Pebblequest.dll" ]; then
+    dotnet "$game/Pebblequest.dll" --data-dir "$data" "$@" >>"$work/game.log" 2>&1 &
+  else
+    "$game/Pebblequest" --data-dir "$data" "$@" >>"$work/game.log" 2>&1 &
+  fi
   game_pid=$!
+}
+
+# The game's own last account of its memory, taken once a scene has settled: "resident / managed heap".
+settled_memory() {
+  cat "$data/pebblequest.log.1" "$data/pebblequest.log" 2>/dev/null | sed -n 's/.* Memory: resident \([0-9.]*\) MiB.*managed heap \([0-9.]*\) MiB.*/\1 \/ \2/p' | tail -1
 }
 
 # A child who knows the answers: the right button of each question of the level in turn (the keys 1 to 3),
@@ -101,14 +114,33 @@ progress() {
     SELECT 'v' || idQuyen || ' cards won', sum(FlagBlock = 0) FROM Card GROUP BY idQuyen;" 2>/dev/null
 }
 
+# The resident size now, the highest of the minute kept; once a minute, the line of the report.
+sample_memory() {
+  local rss
+  rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status" 2>/dev/null || echo 0)
+  [ "$rss" -gt "$highest" ] && highest=$rss
+  return 0
+}
+report_minute() {
+  local loads
+  loads=$(cat "$data/pebblequest.log.1" "$data/pebblequest.log" 2>/dev/null | grep -c ') loaded$' || true)
+  printf '%6d  %24d  %38s  %11d\n' "$minute" "$highest" "$(settled_memory)" "$loads"
+  minute=$((minute + 1))
+  highest=0
+}
+
 case "$mode" in
   monkey)
     minutes="${count:-10}"
     start_game
     end=$((SECONDS + minutes * 60))
-    next_sample=$SECONDS
+    start=$SECONDS
+    next_sample=$((SECONDS + 5))
+    minute=1
+    highest=0
     restarts=0
-    echo "minute  resident memory (MiB)  the game's last own report"
+    echo "game process $game_pid; log in $data"
+    echo "minute  highest resident (MiB)  settled: resident / managed heap (MiB)  scene loads"
     while [ $SECONDS -lt $end ]; do
       if ! kill -0 "$game_pid" 2>/dev/null; then
         wait "$game_pid" || true
@@ -117,13 +149,14 @@ case "$mode" in
         start_game
       fi
       if [ $SECONDS -ge $next_sample ]; then
-        rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status" 2>/dev/null || echo "?")
-        own=$(grep -o 'Memory: .*' "$work/game.log" | tail -1 || true)
-        printf '%6.1f  %6s  %s\n' "$(echo "$SECONDS / 60" | bc -l)" "$rss" "$own"
-        next_sample=$((next_sample + 60))
+        sample_memory
+        next_sample=$((next_sample + 5))
+        [ $((SECONDS - start)) -ge $((minute * 60)) ] && report_minute
       fi
       act
     done
+    sample_memory
+    report_minute
     errors=$(grep -c ' ERROR ' "$work/game.log" || true)
     echo "restarts: $restarts; ERROR lines in the log: $errors"
     grep ' ERROR ' "$work/game.log" | head -5 || true
