@@ -1,7 +1,5 @@
-using System.Numerics;
 using Pebblequest.Engine;
 using static Pebblequest.Art.ArtKit;
-using static Pebblequest.Art.Scenery;
 
 namespace Pebblequest.Art;
 

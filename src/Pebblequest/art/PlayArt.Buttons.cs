@@ -1,6 +1,5 @@
 using Pebblequest.Engine;
 using static Pebblequest.Art.ArtKit;
-using static Pebblequest.Art.Scenery;
 
 namespace Pebblequest.Art;
 
