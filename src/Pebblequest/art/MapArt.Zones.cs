@@ -41,34 +41,6 @@ public static partial class MapArt
         }
     }
 
-    internal static void Toadstool(VectorCanvas c, float x, float g, float h, Color cap)
-    {
-        var stem = Color.Hex("#FFF1DA");
-        c.Ellipse(x, g, h * 0.45f, h * 0.08f, new Style(new Color(0.1f, 0.3f, 0.1f, 0.2f)));
-        c.RoundRect(x - h * 0.18f, g - h * 0.6f, h * 0.36f, h * 0.6f, h * 0.12f, Toon(stem, h * 0.08f));
-        var capPath = new VectorPath().MoveTo(x - h * 0.55f, g - h * 0.52f).CubicTo(x - h * 0.55f, g - h * 1.1f, x + h * 0.55f, g - h * 1.1f, x + h * 0.55f, g - h * 0.52f).Close();
-        c.Draw(capPath, new Style(Paint.Vertical(g - h, g - h * 0.5f, Tint(cap, 0.3f), cap), Ink(cap), h * 0.08f));
-        c.Circle(x - h * 0.2f, g - h * 0.75f, h * 0.09f, Color.White);
-        c.Circle(x + h * 0.18f, g - h * 0.82f, h * 0.07f, Color.White);
-    }
-
-    internal static void Boulder(VectorCanvas c, float x, float g, float r)
-    {
-        var rock = Color.Hex("#B8C2CF");
-        c.Ellipse(x, g, r * 1.1f, r * 0.18f, new Style(new Color(0.1f, 0.2f, 0.1f, 0.22f)));
-        c.Draw(VectorPath.Smooth(true, x - r, g, x - r * 0.8f, g - r * 0.8f, x, g - r * 1.15f, x + r * 0.85f, g - r * 0.7f, x + r, g), Toon(rock, g - r * 1.2f, g));
-        c.Ellipse(x - r * 0.2f, g - r * 0.8f, r * 0.3f, r * 0.12f, new Style(Color.White.WithAlpha(0.45f)));
-        c.Stroke(new VectorPath().MoveTo(x + r * 0.2f, g - r * 0.3f).QuadTo(x + r * 0.4f, g - r * 0.55f, x + r * 0.6f, g - r * 0.45f), Shade(rock, 0.75f), 2.5f);
-    }
-
-    internal static void Pennant(VectorCanvas c, float x, float g, Color cloth)
-    {
-        var pole = Color.Hex("#A8693E");
-        c.Line(x, g, x, g - 90, 5, pole);
-        c.Circle(x, g - 92, 5, new Style(Color.Hex("#FFD23F"), Ink(Color.Hex("#FFD23F")), 1.5f));
-        c.Draw(new VectorPath().MoveTo(x + 2, g - 88).QuadTo(x + 30, g - 82, x + 50, g - 74).QuadTo(x + 28, g - 68, x + 2, g - 58).Close(), new Style(cloth, Ink(cloth), 3));
-    }
-
     private static void Castle(VectorCanvas c, float gx, float gy)
     {
         // drawn in screen orientation around the gate's threshold

@@ -40,8 +40,8 @@ public static partial class PlayArt
                 var rock = Color.Hex("#B8C2CF");
                 c.Draw(VectorPath.Smooth(true, 400, g, 410, g - 60, 470, g - 90, 540, g - 60, 560, g), Toon(rock, g - 90, g));
                 c.Ellipse(470, g - 70, 18, 8, new Style(Color.White.WithAlpha(0.45f)));
-                Mushroom(c, 600, g, 40, Color.Hex("#FF5A5F"));
-                Mushroom(c, 640, g, 28, Color.Hex("#FF9F1C"));
+                Toadstool(c, 600, g, 40, Color.Hex("#FF5A5F"), shadow: false);
+                Toadstool(c, 640, g, 28, Color.Hex("#FF9F1C"), shadow: false);
                 Bush(c, 360, g, 90, Color.Hex("#5CC45A"));
                 break;
             default:
@@ -72,15 +72,5 @@ public static partial class PlayArt
                 break;
             }
         }
-    }
-
-    private static void Mushroom(VectorCanvas c, float x, float g, float h, Color cap)
-    {
-        var stem = Color.Hex("#FFF1DA");
-        c.RoundRect(x - h * 0.18f, g - h * 0.6f, h * 0.36f, h * 0.6f, h * 0.12f, Toon(stem, h * 0.08f));
-        var capPath = new VectorPath().MoveTo(x - h * 0.55f, g - h * 0.52f).CubicTo(x - h * 0.55f, g - h * 1.1f, x + h * 0.55f, g - h * 1.1f, x + h * 0.55f, g - h * 0.52f).Close();
-        c.Draw(capPath, new Style(Paint.Vertical(g - h, g - h * 0.5f, Tint(cap, 0.3f), cap), Ink(cap), h * 0.08f));
-        c.Circle(x - h * 0.2f, g - h * 0.75f, h * 0.09f, Color.White);
-        c.Circle(x + h * 0.18f, g - h * 0.82f, h * 0.07f, Color.White);
     }
 }
