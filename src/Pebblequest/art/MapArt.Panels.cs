@@ -57,17 +57,8 @@ public static partial class MapArt
         Sparkle(c, 165, 92, 8, Color.White);
     }
 
-    private static void DrawWideButton(VectorCanvas c, Color col)
-    {
-        var lip = VectorPath.RoundRect(6, 14, 308, 90, 40);
-        c.DropShadow(lip, new Shadow(new Color(0.1f, 0.2f, 0.1f, 0.35f), 0, 4, 6));
-        c.Fill(lip, Shade(col, 0.7f));
-        var face = VectorPath.RoundRect(6, 6, 308, 86, 40);
-        c.Fill(face, Paint.Vertical(6, 92, Tint(col, 0.35f), col, Shade(col, 0.9f)));
-        c.Stroke(face, Ink(col), 3.5f);
-        c.Stroke(VectorPath.RoundRect(6, 6, 308, 98, 40), Ink(col), 3.5f);
-        c.Fill(VectorPath.RoundRect(30, 14, 250, 20, 10), Color.White.WithAlpha(0.4f));
-    }
+    private static void DrawWideButton(VectorCanvas c, Color col) => RaisedPill(c, col, x: 6, width: 308, lipTop: 14, lipHeight: 90, radius: 40, faceRadius: 40,
+        new Shadow(new Color(0.1f, 0.2f, 0.1f, 0.35f), 0, 4, 6), VectorPath.RoundRect(30, 14, 250, 20, 10), outlineFace: true);
 
     private static void DrawClose(VectorCanvas c)
     {

@@ -21,17 +21,8 @@ public static partial class PlayArt
         c.Fill(VectorPath.RoundRect(30, 16, 60, 10, 5), Color.Hex("#F4F8FF"));
     }
 
-    private static void DrawOkButton(VectorCanvas c)
-    {
-        var green = Color.Hex("#4CC85A");
-        var lip = VectorPath.RoundRect(6, 12, 228, 92, 44);
-        c.DropShadow(lip, new Shadow(new Color(0.05f, 0.2f, 0.05f, 0.35f), 0, 4, 5));
-        c.Fill(lip, Shade(green, 0.7f));
-        var face = VectorPath.RoundRect(6, 6, 228, 86, 42);
-        c.Fill(face, Paint.Vertical(6, 92, Tint(green, 0.35f), green, Shade(green, 0.9f)));
-        c.Stroke(VectorPath.RoundRect(6, 6, 228, 98, 44), Ink(green), 3.5f);
-        c.Fill(VectorPath.RoundRect(26, 12, 188, 22, 11), Color.White.WithAlpha(0.4f));
-    }
+    private static void DrawOkButton(VectorCanvas c) => RaisedPill(c, Color.Hex("#4CC85A"), x: 6, width: 228, lipTop: 12, lipHeight: 92, radius: 44, faceRadius: 42,
+        new Shadow(new Color(0.05f, 0.2f, 0.05f, 0.35f), 0, 4, 5), VectorPath.RoundRect(26, 12, 188, 22, 11));
 
     /// <summary>A round 120 x 120 button of one colour: its shadow, its lip, its face, its outline and its shine.</summary>
     internal static void RoundButton(VectorCanvas c, Color fill, Color shadow)
