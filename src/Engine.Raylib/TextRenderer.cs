@@ -30,7 +30,7 @@ internal sealed class TextRenderer : IDisposable
     private Dictionary<(FontWeight, int), int> _sizesLastFrame = [], _sizesThisFrame = [];
     private long _frame;
 
-    private readonly record struct TextImageKey(string Text, FontWeight Weight, int Px, int MaxWidth, int BoxWidth, TextAlign Align, int OutlineTenths, uint Fill, uint Outline);
+    private readonly record struct TextImageKey(string Text, FontWeight Weight, int Px, int MaxWidth, int MaxLines, int BoxWidth, TextAlign Align, int OutlineTenths, uint Fill, uint Outline);
 
     public TextRenderer(FontFiles fonts, BlendState blend)
     {
@@ -168,7 +168,9 @@ internal sealed class TextRenderer : IDisposable
         int maxWidth = c.Width > 0 ? (int)MathF.Ceiling(c.Width * box.Scale / f) : int.MaxValue;
         TextLayout layout;
         float motion = c.Motion > 0f ? c.Motion : 1f;
-        if (motion == 1f) layout = _layouts.Get(c.Text, weight, atlas, maxWidth);
+        float restSize = c.FontSize / motion * box.Scale;
+        int maxLines = TextWrap.LinesThatFit(c.Height / motion * box.Scale, restSize, restSize * LineSpacing);
+        if (motion == 1f) layout = _layouts.Get(c.Text, weight, atlas, maxWidth, maxLines);
         else
         {
             // lines break where they do at rest; only the drawing follows the animation's scale
@@ -176,7 +178,7 @@ internal sealed class TextRenderer : IDisposable
             var restAtlas = AtlasFor(weight, restPx);
             float rf = (float)restPx / restAtlas.PixelSize;
             int restMax = c.Width > 0 ? (int)MathF.Ceiling(c.Width / motion * box.Scale / rf) : int.MaxValue;
-            layout = _layouts.GetBrokenAtRest(c.Text, weight, restAtlas, restMax, atlas);
+            layout = _layouts.GetBrokenAtRest(c.Text, weight, restAtlas, restMax, maxLines, atlas);
         }
         var prepared = new PreparedText { Layout = layout, Atlas = atlas, Px = px, AtlasScale = f };
 
@@ -188,7 +190,7 @@ internal sealed class TextRenderer : IDisposable
             var fill = c.Color with { A = c.Color.A / alpha };
             var outline = c.OutlineColor with { A = c.OutlineColor.A / alpha };
             int boxW = (int)MathF.Round(c.Width * box.Scale);
-            var key = new TextImageKey(c.Text, weight, px, maxWidth, boxW, c.Align, (int)MathF.Round(c.OutlineWidth * box.Scale * 10), Pack(fill), Pack(outline));
+            var key = new TextImageKey(c.Text, weight, px, maxWidth, maxLines, boxW, c.Align, (int)MathF.Round(c.OutlineWidth * box.Scale * 10), Pack(fill), Pack(outline));
             if (!_images.TryGetValue(key, out var image))
             {
                 image = RenderImage(prepared, c.Align, boxW, c.OutlineWidth * box.Scale, fill, outline);
@@ -227,6 +229,19 @@ internal sealed class TextRenderer : IDisposable
         return new Vector2(dx, -blockHeight / 2 + line * lineHeight);
     }
 
+    /// <summary>The left end of the leftmost line and the right end of the rightmost, relative to the box centre.</summary>
+    private static (float MinX, float MaxX) Span(in PreparedText t, TextAlign align, float boxW)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            var o = LineOffset(t, i, align, boxW);
+            minX = MathF.Min(minX, o.X);
+            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
+        }
+        return (minX, maxX);
+    }
+
     /// <summary>
     /// The window pixels a text may touch: its lines and outline, with room for accents stacked above capitals and
     /// for descenders (a glyph may reach beyond its line's box), as a square around its centre when rotated.
@@ -236,13 +251,7 @@ internal sealed class TextRenderer : IDisposable
         var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
         float boxW = c.Width * box.Scale;
         float outline = c.OutlineColor.A > 0 ? c.OutlineWidth * box.Scale : 0;
-        float minX = float.MaxValue, maxX = float.MinValue;
-        for (int i = 0; i < t.Layout.Lines.Length; i++)
-        {
-            var o = LineOffset(t, i, c.Align, boxW);
-            minX = MathF.Min(minX, o.X);
-            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
-        }
+        var (minX, maxX) = Span(t, c.Align, boxW);
         if (minX > maxX) return default;
         var first = LineOffset(t, 0, c.Align, boxW);
         float padX = outline + t.Px * 0.3f + 3, padY = outline + t.Px * 0.6f + 3;
@@ -259,13 +268,7 @@ internal sealed class TextRenderer : IDisposable
     {
         // The texture spans the lines and their outline; the box centre sits at (anchorX, anchorY) in it.
         float pad = MathF.Ceiling(outline) + 2;
-        float minX = float.MaxValue, maxX = float.MinValue;
-        for (int i = 0; i < t.Layout.Lines.Length; i++)
-        {
-            var o = LineOffset(t, i, align, boxW);
-            minX = MathF.Min(minX, o.X);
-            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
-        }
+        var (minX, maxX) = Span(t, align, boxW);
         var first = LineOffset(t, 0, align, boxW);
         float top = first.Y, bottom = -first.Y;
         int w = (int)MathF.Ceiling(maxX - minX + 2 * pad), h = (int)MathF.Ceiling(bottom - top + 2 * pad);
