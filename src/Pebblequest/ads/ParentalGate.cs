@@ -179,7 +179,7 @@ public sealed class ParentalGate : Component
         var gate = panel.AddComponent<ParentalGate>();
         var board = UiImage(panel, "GateBoard", Vector2.Zero, new Vector2(900f, 560f), AdsArt.GateBoard);
         gate.prompt = UiText(board, "Prompt", new Vector2(0f, 100f), new Vector2(820f, 150f),
-            "For parents: to continue, select the shape with three sides.", 34f, PromptInk);
+            "For grown-ups: to continue, select the shape with three sides.", 34f, PromptInk);
         gate._shapePrompt = gate.prompt.Value;
 
         gate.Shapes = board.CreateChild("Shapes");
