@@ -131,9 +131,9 @@ public static class Backups
         {
             return (null, BackupRefusal.Damaged, e.Message);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or OverflowException or FormatException)
         {
-            return (null, BackupRefusal.Unreadable, e.Message);
+            return (null, BackupRefusal.Unreadable, LogText.Quote(e.Message));
         }
     }
 
@@ -205,7 +205,11 @@ public static class Backups
             foreach (var key in TextPreferences)
                 if (o[key] is JsonValue v && v.TryGetValue<string>(out var s)) prefs.SetString(key, s);
         }
-        catch (JsonException e) { log.Error($"The backup's preferences could not be read ({e.Message}); the present ones stay."); }
+        // whatever the parser or the object throws (bad syntax, a name twice, a nesting too deep)
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"The backup's preferences could not be read ({e.GetType().Name}: {LogText.Quote(e.Message)}); the present ones stay.");
+        }
     }
 
     private static SqliteConnection Open(string path, SqliteOpenMode mode)

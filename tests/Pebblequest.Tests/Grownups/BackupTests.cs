@@ -58,6 +58,20 @@ public sealed class BackupTests : IDisposable
         Assert.Equal(2, s.Prefs.GetInt("Language"));
     }
 
+    [Fact]
+    public void A_backup_whose_preferences_the_parser_cannot_take_still_restores_its_progress_and_keeps_the_present_ones()
+    {
+        using var s = Session();
+        var before = CornerFixture.Dump(s);
+        var path = Backups.Save(s.Host.App, s.Prefs, _documents);
+        Pebblequest.Tests.Data.TestApp.Exec(path, "UPDATE BackupInfo SET preferences = '{\"Language\": 2, \"Language\": 3}'");
+        s.Exec("UPDATE ThanhTich SET LamDung = LamDung + 50");
+        Backups.Restore(s.Host.App, s.Prefs, path, s.Host.DataDir);
+        Assert.Equal(before, CornerFixture.Dump(s));
+        Assert.Equal(1, s.Prefs.GetInt("Language"));
+        Assert.Contains(s.Host.Log.Errors, l => l.StartsWith("The backup's preferences could not be read", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, BackupRefusal> Bad => new()
     {
         { "truncated", BackupRefusal.Damaged },

@@ -11,7 +11,6 @@ namespace Pebblequest.Tests.Grownups;
 /// the game's back, the backup restored and the progress is back as it was. No wall-clock limit: every wait is
 /// for something the game records.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
 public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-corner-").FullName;
