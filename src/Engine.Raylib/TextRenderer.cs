@@ -227,6 +227,19 @@ internal sealed class TextRenderer : IDisposable
         return new Vector2(dx, -blockHeight / 2 + line * lineHeight);
     }
 
+    /// <summary>The left end of the leftmost line and the right end of the rightmost, relative to the box centre.</summary>
+    private static (float MinX, float MaxX) Span(in PreparedText t, TextAlign align, float boxW)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < t.Layout.Lines.Length; i++)
+        {
+            var o = LineOffset(t, i, align, boxW);
+            minX = MathF.Min(minX, o.X);
+            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
+        }
+        return (minX, maxX);
+    }
+
     /// <summary>
     /// The window pixels a text may touch: its lines and outline, with room for accents stacked above capitals and
     /// for descenders (a glyph may reach beyond its line's box), as a square around its centre when rotated.
@@ -236,13 +249,7 @@ internal sealed class TextRenderer : IDisposable
         var centre = box.CanvasToWindow(new Vector2(c.X, c.Y));
         float boxW = c.Width * box.Scale;
         float outline = c.OutlineColor.A > 0 ? c.OutlineWidth * box.Scale : 0;
-        float minX = float.MaxValue, maxX = float.MinValue;
-        for (int i = 0; i < t.Layout.Lines.Length; i++)
-        {
-            var o = LineOffset(t, i, c.Align, boxW);
-            minX = MathF.Min(minX, o.X);
-            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
-        }
+        var (minX, maxX) = Span(t, c.Align, boxW);
         if (minX > maxX) return default;
         var first = LineOffset(t, 0, c.Align, boxW);
         float padX = outline + t.Px * 0.3f + 3, padY = outline + t.Px * 0.6f + 3;
@@ -259,13 +266,7 @@ internal sealed class TextRenderer : IDisposable
     {
         // The texture spans the lines and their outline; the box centre sits at (anchorX, anchorY) in it.
         float pad = MathF.Ceiling(outline) + 2;
-        float minX = float.MaxValue, maxX = float.MinValue;
-        for (int i = 0; i < t.Layout.Lines.Length; i++)
-        {
-            var o = LineOffset(t, i, align, boxW);
-            minX = MathF.Min(minX, o.X);
-            maxX = MathF.Max(maxX, o.X + t.Layout.Widths[i] * t.AtlasScale);
-        }
+        var (minX, maxX) = Span(t, align, boxW);
         var first = LineOffset(t, 0, align, boxW);
         float top = first.Y, bottom = -first.Y;
         int w = (int)MathF.Ceiling(maxX - minX + 2 * pad), h = (int)MathF.Ceiling(bottom - top + 2 * pad);

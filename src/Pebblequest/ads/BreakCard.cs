@@ -5,6 +5,7 @@ using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;
 
@@ -21,14 +22,14 @@ public static class BreakCard
     public static GameObject Show(World world, Action onClose)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = SceneKit.ScreenCanvas(world, "BreakCard", SortOrder);
-        var shade = SceneKit.FullScreenPanel(root, "Shade", new Color(0.08f, 0.1f, 0.25f, 0.6f));
+        var root = ScreenCanvas(world, "BreakCard", SortOrder);
+        var shade = FullScreenPanel(root, "Shade", new Color(0.08f, 0.1f, 0.25f, 0.6f));
         shade.AddComponent<FocusGroup>();
-        var card = SceneKit.UiImage(shade, "Card", Vector2.Zero, new Vector2(1040f, 620f), PictureFor(world));
+        var card = UiImage(shade, "Card", Vector2.Zero, new Vector2(1040f, 620f), PictureFor(world));
         card.AddComponent<Animator>().OnEnableClip = PopIn(0.35f);
-        SceneKit.UiText(card, "Title", new Vector2(0f, 205f), new Vector2(700f, 90f), TitleText(world), 56f, Color.Hex("#E8407A"),
+        UiText(card, "Title", new Vector2(0f, 205f), new Vector2(700f, 90f), TitleText(world), 56f, Color.Hex("#E8407A"),
             outline: Color.White, outlineWidth: 6f);
-        SceneKit.UiButton(card, "Close", new Vector2(440f, 232f), new Vector2(150f, 150f), MenuArt.CloseButton, onClose, Key.Escape, Key.Enter);
+        UiButton(card, "Close", new Vector2(440f, 232f), new Vector2(150f, 150f), MenuArt.CloseButton, onClose, Key.Escape, Key.Enter);
         return root;
     }
 

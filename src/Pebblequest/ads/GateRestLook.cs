@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Scenes.Kit;
+using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;
 
@@ -24,9 +25,9 @@ public sealed class GateRestLook : Component
         ArgumentNullException.ThrowIfNull(button);
         var look = button.AddComponent<GateRestLook>();
         var size = button.Transform.Size;
-        look._badge = SceneKit.UiImage(button, "GateResting", new Vector2(size.X * 0.36f, size.Y * 0.36f), new Vector2(54f, 54f), null,
+        look._badge = UiImage(button, "GateResting", new Vector2(size.X * 0.36f, size.Y * 0.36f), new Vector2(54f, 54f), null,
             new Color(0.25f, 0.27f, 0.38f, 0.95f), radius: 27f, raycast: false);
-        look._seconds = SceneKit.UiText(look._badge, "Seconds", new Vector2(0f, 2f), new Vector2(50f, 46f), "", 30f, Color.White);
+        look._seconds = UiText(look._badge, "Seconds", new Vector2(0f, 2f), new Vector2(50f, 46f), "", 30f, Color.White);
         look._badge.SetActive(false);
         return look;
     }

@@ -146,4 +146,21 @@ internal static class ArtKit
         RoundStar(c, starTopLeft.X, starTopLeft.Y, starRadius, Color.Hex("#FF9FC4"), 2);
         RoundStar(c, starBottomRight.X, starBottomRight.Y, starRadius - 2, Color.Hex("#8FD3FF"), 2);
     }
+
+    /// <summary>
+    /// A raised pill button of one colour, drawn from the top at y = 6: its face (86 high, on a vertical shine),
+    /// the darker lip showing below it, an outline round both and a soft highlight across the top.
+    /// </summary>
+    public static void RaisedPill(VectorCanvas c, Color col, float x, float width, float lipTop, float lipHeight, float radius,
+        float faceRadius, Shadow shadow, VectorPath shine, bool outlineFace = false)
+    {
+        var lip = VectorPath.RoundRect(x, lipTop, width, lipHeight, radius);
+        c.DropShadow(lip, shadow);
+        c.Fill(lip, Shade(col, 0.7f));
+        var face = VectorPath.RoundRect(x, 6, width, 86, faceRadius);
+        c.Fill(face, Paint.Vertical(6, 92, Tint(col, 0.35f), col, Shade(col, 0.9f)));
+        if (outlineFace) c.Stroke(face, Ink(col), 3.5f);
+        c.Stroke(VectorPath.RoundRect(x, 6, width, lipTop + lipHeight - 6, radius), Ink(col), 3.5f);
+        c.Fill(shine, Color.White.WithAlpha(0.4f));
+    }
 }

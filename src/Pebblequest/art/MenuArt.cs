@@ -211,14 +211,6 @@ public static class MenuArt
     }
 
     /// <summary>A raised pill button (300 x 110 frame).</summary>
-    internal static void Pill(VectorCanvas c, Color col)
-    {
-        var lip = VectorPath.RoundRect(8, 12, 284, 90, 44);
-        c.DropShadow(lip, new Shadow(new Color(0.1f, 0.1f, 0.2f, 0.35f), 0, 4, 5));
-        c.Fill(lip, Shade(col, 0.7f));
-        var face = VectorPath.RoundRect(8, 6, 284, 86, 42);
-        c.Fill(face, Paint.Vertical(6, 92, Tint(col, 0.35f), col, Shade(col, 0.9f)));
-        c.Stroke(VectorPath.RoundRect(8, 6, 284, 96, 44), Ink(col), 3.5f);
-        c.Fill(VectorPath.RoundRect(30, 12, 240, 20, 10), Color.White.WithAlpha(0.4f));
-    }
+    internal static void Pill(VectorCanvas c, Color col) => RaisedPill(c, col, x: 8, width: 284, lipTop: 12, lipHeight: 90, radius: 44, faceRadius: 42,
+        new Shadow(new Color(0.1f, 0.1f, 0.2f, 0.35f), 0, 4, 5), VectorPath.RoundRect(30, 12, 240, 20, 10));
 }

@@ -143,31 +143,31 @@ public static class PlayZoneArt
             case (1, 0):
                 Pine(c, 140, g, 330, Color.Hex("#3FAE66"));
                 Pine(c, 250, g, 260, Color.Hex("#4CC47A"));
-                MapArt.Toadstool(c, 420, g, 110, Color.Hex("#FF5A5F"));
-                MapArt.Toadstool(c, 510, g, 70, Color.Hex("#FF9F1C"));
+                Toadstool(c, 420, g, 110, Color.Hex("#FF5A5F"));
+                Toadstool(c, 510, g, 70, Color.Hex("#FF9F1C"));
                 Bush(c, 620, g, 110, Color.Hex("#5CC45A"));
                 break;
             case (1, 1):
-                MapArt.Toadstool(c, 230, g, 240, Color.Hex("#FF5A5F"));
-                MapArt.Toadstool(c, 400, g, 130, Color.Hex("#A86BFF"));
-                MapArt.Toadstool(c, 480, g, 80, Color.Hex("#FF9F1C"));
+                Toadstool(c, 230, g, 240, Color.Hex("#FF5A5F"));
+                Toadstool(c, 400, g, 130, Color.Hex("#A86BFF"));
+                Toadstool(c, 480, g, 80, Color.Hex("#FF9F1C"));
                 Bush(c, 90, g, 120, Color.Hex("#4FA85A"));
                 break;
             case (1, 2):
                 RoundTree(c, 200, g, 300, Color.Hex("#4FA85A"));
                 Pine(c, 420, g, 280, Color.Hex("#3FAE66"));
-                MapArt.Toadstool(c, 560, g, 90, Color.Hex("#FF5A5F"));
-                MapArt.Toadstool(c, 620, g, 60, Color.Hex("#FFD23F"));
+                Toadstool(c, 560, g, 90, Color.Hex("#FF5A5F"));
+                Toadstool(c, 620, g, 60, Color.Hex("#FFD23F"));
                 break;
             case (1, _):
                 Bush(c, 150, g, 170, Color.Hex("#4FA85A"), Color.Hex("#FF9F1C"));
                 Pine(c, 380, g, 300, Color.Hex("#4CC47A"));
-                MapArt.Toadstool(c, 560, g, 120, Color.Hex("#FF9F1C"));
+                Toadstool(c, 560, g, 120, Color.Hex("#FF9F1C"));
                 break;
 
             case (2, 0):
                 Reeds(c, 150, g, 7);
-                MapArt.Boulder(c, 360, g, 70);
+                Boulder(c, 360, g, 70);
                 Reeds(c, 560, g, 5);
                 break;
             case (2, 1):
@@ -176,8 +176,8 @@ public static class PlayZoneArt
                 for (int i = 0; i < 4; i++) StemFlower(c, 570 + i * 30, g, 50 + (i % 2) * 16, Color.Hex("#5CE1E6"), (i - 1.5f) * 5);
                 break;
             case (2, 2):
-                MapArt.Boulder(c, 150, g, 54);
-                MapArt.Boulder(c, 240, g, 36);
+                Boulder(c, 150, g, 54);
+                Boulder(c, 240, g, 36);
                 Reeds(c, 420, g, 8);
                 Bush(c, 610, g, 110, Color.Hex("#6FD06A"));
                 break;
@@ -188,24 +188,24 @@ public static class PlayZoneArt
                 break;
 
             case (3, 0):
-                MapArt.Boulder(c, 200, g, 120);
-                MapArt.Boulder(c, 380, g, 70);
-                MapArt.Boulder(c, 480, g, 44);
+                Boulder(c, 200, g, 120);
+                Boulder(c, 380, g, 70);
+                Boulder(c, 480, g, 44);
                 break;
             case (3, 1):
-                MapArt.Boulder(c, 200, g, 90);
-                MapArt.Boulder(c, 200, g - 120, 60);
-                MapArt.Boulder(c, 205, g - 200, 36);
+                Boulder(c, 200, g, 90);
+                Boulder(c, 200, g - 120, 60);
+                Boulder(c, 205, g - 200, 36);
                 Pine(c, 460, g, 280, Color.Hex("#3FAE66"));
                 break;
             case (3, 2):
                 Pine(c, 140, g, 300, Color.Hex("#3FAE66"));
                 Pine(c, 240, g, 230, Color.Hex("#4CC47A"));
-                MapArt.Boulder(c, 470, g, 80);
+                Boulder(c, 470, g, 80);
                 break;
             case (3, _):
                 Bush(c, 160, g, 140, Color.Hex("#7FB45E"), Color.Hex("#FFD23F"));
-                MapArt.Boulder(c, 380, g, 60);
+                Boulder(c, 380, g, 60);
                 Bush(c, 570, g, 120, Color.Hex("#7FB45E"), Color.Hex("#FFFFFF"));
                 break;
 
@@ -216,9 +216,9 @@ public static class PlayZoneArt
                 break;
             case (_, 1):
                 Hedge(c, 40, g, 620, 48);
-                MapArt.Pennant(c, 150, g, Color.Hex("#FF6FA8"));
-                MapArt.Pennant(c, 330, g, Color.Hex("#5CE1E6"));
-                MapArt.Pennant(c, 510, g, Color.Hex("#FFD23F"));
+                Pennant(c, 150, g, Color.Hex("#FF6FA8"));
+                Pennant(c, 330, g, Color.Hex("#5CE1E6"));
+                Pennant(c, 510, g, Color.Hex("#FFD23F"));
                 for (int i = 0; i < 6; i++) StemFlower(c, 100 + i * 100, g, 44, i % 2 == 0 ? Color.Hex("#FF8FB8") : Color.Hex("#FFFFFF"), 0);
                 break;
             case (_, 2):

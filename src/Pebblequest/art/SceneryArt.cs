@@ -3,7 +3,7 @@ using static Pebblequest.Art.ArtKit;
 
 namespace Pebblequest.Art;
 
-/// <summary>Shared pieces of landscape: sky, clouds, hills, trees, bushes and flowers, drawn in any unit.</summary>
+/// <summary>Shared pieces of landscape: sky, clouds, hills, trees, bushes, flowers, toadstools, boulders and pennants, drawn in any unit.</summary>
 internal static class Scenery
 {
     public static readonly Color SkyTop = Color.Hex("#5BB8F5");
@@ -130,5 +130,36 @@ internal static class Scenery
         var p = new VectorPath().CurveThrough(pts).LineTo(x1, bottom).LineTo(x0, bottom).Close();
         c.Fill(p, fill);
         if (ink is { } k) c.Stroke(top, k, outline);
+    }
+
+    /// <summary>A toadstool h tall standing at (x, g), with its soft shadow on the grass unless asked not to.</summary>
+    public static void Toadstool(VectorCanvas c, float x, float g, float h, Color cap, bool shadow = true)
+    {
+        var stem = Color.Hex("#FFF1DA");
+        if (shadow) c.Ellipse(x, g, h * 0.45f, h * 0.08f, new Style(new Color(0.1f, 0.3f, 0.1f, 0.2f)));
+        c.RoundRect(x - h * 0.18f, g - h * 0.6f, h * 0.36f, h * 0.6f, h * 0.12f, Toon(stem, h * 0.08f));
+        var capPath = new VectorPath().MoveTo(x - h * 0.55f, g - h * 0.52f).CubicTo(x - h * 0.55f, g - h * 1.1f, x + h * 0.55f, g - h * 1.1f, x + h * 0.55f, g - h * 0.52f).Close();
+        c.Draw(capPath, new Style(Paint.Vertical(g - h, g - h * 0.5f, Tint(cap, 0.3f), cap), Ink(cap), h * 0.08f));
+        c.Circle(x - h * 0.2f, g - h * 0.75f, h * 0.09f, Color.White);
+        c.Circle(x + h * 0.18f, g - h * 0.82f, h * 0.07f, Color.White);
+    }
+
+    /// <summary>A friendly grey boulder r wide on each side, standing at (x, g) on its shadow.</summary>
+    public static void Boulder(VectorCanvas c, float x, float g, float r)
+    {
+        var rock = Color.Hex("#B8C2CF");
+        c.Ellipse(x, g, r * 1.1f, r * 0.18f, new Style(new Color(0.1f, 0.2f, 0.1f, 0.22f)));
+        c.Draw(VectorPath.Smooth(true, x - r, g, x - r * 0.8f, g - r * 0.8f, x, g - r * 1.15f, x + r * 0.85f, g - r * 0.7f, x + r, g), Toon(rock, g - r * 1.2f, g));
+        c.Ellipse(x - r * 0.2f, g - r * 0.8f, r * 0.3f, r * 0.12f, new Style(Color.White.WithAlpha(0.45f)));
+        c.Stroke(new VectorPath().MoveTo(x + r * 0.2f, g - r * 0.3f).QuadTo(x + r * 0.4f, g - r * 0.55f, x + r * 0.6f, g - r * 0.45f), Shade(rock, 0.75f), 2.5f);
+    }
+
+    /// <summary>A pennant on a pole standing at (x, g), its cloth flying to the right.</summary>
+    public static void Pennant(VectorCanvas c, float x, float g, Color cloth)
+    {
+        var pole = Color.Hex("#A8693E");
+        c.Line(x, g, x, g - 90, 5, pole);
+        c.Circle(x, g - 92, 5, new Style(Color.Hex("#FFD23F"), Ink(Color.Hex("#FFD23F")), 1.5f));
+        c.Draw(new VectorPath().MoveTo(x + 2, g - 88).QuadTo(x + 30, g - 82, x + 50, g - 74).QuadTo(x + 28, g - 68, x + 2, g - 58).Close(), new Style(cloth, Ink(cloth), 3));
     }
 }
