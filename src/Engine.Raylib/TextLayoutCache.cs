@@ -13,22 +13,22 @@ internal sealed class TextLayout(string[] lines, float[] widths)
 /// </summary>
 internal sealed class TextLayoutCache
 {
-    private readonly record struct Key(string Text, FontWeight Weight, int PixelSize, int MaxWidth);
+    private readonly record struct Key(string Text, FontWeight Weight, int PixelSize, int MaxWidth, int MaxLines);
 
     private readonly Dictionary<Key, TextLayout> _layouts = [];
 
-    private readonly record struct MovedKey(string Text, FontWeight Weight, int RestPixelSize, int RestMaxWidth, int PixelSize);
+    private readonly record struct MovedKey(string Text, FontWeight Weight, int RestPixelSize, int RestMaxWidth, int MaxLines, int PixelSize);
 
     private readonly Dictionary<MovedKey, TextLayout> _moved = [];
 
     /// <summary>A text drawn larger or smaller than at rest (while it pulses or pops): its lines as they break at
-    /// rest, in <paramref name="restAtlas"/> within <paramref name="restMaxWidthPx"/>, measured in the atlas it is
-    /// drawn from now. So the words of a line stay together whatever the animation's scale.</summary>
-    public TextLayout GetBrokenAtRest(string text, FontWeight weight, FontAtlas restAtlas, int restMaxWidthPx, FontAtlas atlas)
+    /// rest, in <paramref name="restAtlas"/> within <paramref name="restMaxWidthPx"/> and <paramref name="maxLines"/>,
+    /// measured in the atlas it is drawn from now. So the words of a line stay together whatever the animation's scale.</summary>
+    public TextLayout GetBrokenAtRest(string text, FontWeight weight, FontAtlas restAtlas, int restMaxWidthPx, int maxLines, FontAtlas atlas)
     {
-        var rest = Get(text, weight, restAtlas, restMaxWidthPx);
+        var rest = Get(text, weight, restAtlas, restMaxWidthPx, maxLines);
         if (ReferenceEquals(restAtlas, atlas)) return rest;
-        var key = new MovedKey(text, weight, restAtlas.PixelSize, restMaxWidthPx, atlas.PixelSize);
+        var key = new MovedKey(text, weight, restAtlas.PixelSize, restMaxWidthPx, maxLines, atlas.PixelSize);
         if (_moved.TryGetValue(key, out var layout)) return layout;
 
         atlas.Require(TextWrap.Normalize(text));
@@ -40,15 +40,16 @@ internal sealed class TextLayoutCache
         return layout;
     }
 
-    public TextLayout Get(string text, FontWeight weight, FontAtlas atlas, int maxWidthPx)
+    /// <summary>The text's lines within <paramref name="maxWidthPx"/>, at most <paramref name="maxLines"/> of them.</summary>
+    public TextLayout Get(string text, FontWeight weight, FontAtlas atlas, int maxWidthPx, int maxLines = int.MaxValue)
     {
-        var key = new Key(text, weight, atlas.PixelSize, maxWidthPx);
+        var key = new Key(text, weight, atlas.PixelSize, maxWidthPx, maxLines);
         if (_layouts.TryGetValue(key, out var layout)) return layout;
 
         var normal = TextWrap.Normalize(text);
         atlas.Require(normal);
         // a no-break space keeps its two words on one line and is drawn as the space it is
-        var lines = TextWrap.Wrap(normal, maxWidthPx, cp => atlas.Advance(cp == NoBreakSpace ? ' ' : cp));
+        var lines = TextWrap.Wrap(normal, maxWidthPx, cp => atlas.Advance(cp == NoBreakSpace ? ' ' : cp), maxLines);
         var strings = new string[lines.Count];
         var widths = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++)

@@ -30,7 +30,7 @@ internal sealed class TextRenderer : IDisposable
     private Dictionary<(FontWeight, int), int> _sizesLastFrame = [], _sizesThisFrame = [];
     private long _frame;
 
-    private readonly record struct TextImageKey(string Text, FontWeight Weight, int Px, int MaxWidth, int BoxWidth, TextAlign Align, int OutlineTenths, uint Fill, uint Outline);
+    private readonly record struct TextImageKey(string Text, FontWeight Weight, int Px, int MaxWidth, int MaxLines, int BoxWidth, TextAlign Align, int OutlineTenths, uint Fill, uint Outline);
 
     public TextRenderer(FontFiles fonts, BlendState blend)
     {
@@ -168,7 +168,9 @@ internal sealed class TextRenderer : IDisposable
         int maxWidth = c.Width > 0 ? (int)MathF.Ceiling(c.Width * box.Scale / f) : int.MaxValue;
         TextLayout layout;
         float motion = c.Motion > 0f ? c.Motion : 1f;
-        if (motion == 1f) layout = _layouts.Get(c.Text, weight, atlas, maxWidth);
+        float restSize = c.FontSize / motion * box.Scale;
+        int maxLines = TextWrap.LinesThatFit(c.Height / motion * box.Scale, restSize, restSize * LineSpacing);
+        if (motion == 1f) layout = _layouts.Get(c.Text, weight, atlas, maxWidth, maxLines);
         else
         {
             // lines break where they do at rest; only the drawing follows the animation's scale
@@ -176,7 +178,7 @@ internal sealed class TextRenderer : IDisposable
             var restAtlas = AtlasFor(weight, restPx);
             float rf = (float)restPx / restAtlas.PixelSize;
             int restMax = c.Width > 0 ? (int)MathF.Ceiling(c.Width / motion * box.Scale / rf) : int.MaxValue;
-            layout = _layouts.GetBrokenAtRest(c.Text, weight, restAtlas, restMax, atlas);
+            layout = _layouts.GetBrokenAtRest(c.Text, weight, restAtlas, restMax, maxLines, atlas);
         }
         var prepared = new PreparedText { Layout = layout, Atlas = atlas, Px = px, AtlasScale = f };
 
@@ -188,7 +190,7 @@ internal sealed class TextRenderer : IDisposable
             var fill = c.Color with { A = c.Color.A / alpha };
             var outline = c.OutlineColor with { A = c.OutlineColor.A / alpha };
             int boxW = (int)MathF.Round(c.Width * box.Scale);
-            var key = new TextImageKey(c.Text, weight, px, maxWidth, boxW, c.Align, (int)MathF.Round(c.OutlineWidth * box.Scale * 10), Pack(fill), Pack(outline));
+            var key = new TextImageKey(c.Text, weight, px, maxWidth, maxLines, boxW, c.Align, (int)MathF.Round(c.OutlineWidth * box.Scale * 10), Pack(fill), Pack(outline));
             if (!_images.TryGetValue(key, out var image))
             {
                 image = RenderImage(prepared, c.Align, boxW, c.OutlineWidth * box.Scale, fill, outline);

@@ -13,7 +13,8 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 /// wider than the whole line is broken inside: before a kanji that follows a hiragana (where a new word
 /// usually starts) if it can, else between any two characters except before closing marks and small kana or
 /// after opening brackets. Widths come from <c>advance(codepoint)</c>, so the rule is the same for every font
-/// and size.
+/// and size. With <c>maxLines</c> it stops once that many lines are laid out: the rest of the text would fall
+/// outside its box, and a huge text costs no more than the lines that are shown.
 /// </summary>
 public static class TextWrap
 {
@@ -21,10 +22,11 @@ public static class TextWrap
     public static string Normalize(string text) =>
         text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
 
-    public static List<TextLine> Wrap(string text, float maxWidth, Func<int, float> advance)
+    public static List<TextLine> Wrap(string text, float maxWidth, Func<int, float> advance, int maxLines = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(advance);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxLines, 1);
         var lines = new List<TextLine>();
         int lineStart = 0;
         float lineWidth = 0;                   // width of text[lineStart..i)
@@ -38,6 +40,7 @@ public static class TextWrap
             if (cp == '\n')
             {
                 Emit(lines, text, lineStart, i, advance);
+                if (lines.Count == maxLines) return lines;
                 i += units;
                 lineStart = i; lineWidth = 0; phrase = word = any = Break.None; prev = -1;
                 continue;
@@ -74,6 +77,7 @@ public static class TextWrap
                     : any.End > lineStart ? any
                     : new Break(i, i, lineWidth);   // one character wider than the box
                 lines.Add(new TextLine(lineStart, at.End - lineStart, at.Width));
+                if (lines.Count == maxLines) return lines;
                 // Lay out the rest again from the start of the new line, so no break point of it is lost.
                 lineStart = i = at.Resume;
                 lineWidth = 0; phrase = word = any = Break.None; prev = -1;
@@ -86,6 +90,19 @@ public static class TextWrap
         }
         Emit(lines, text, lineStart, text.Length, advance);
         return lines;
+    }
+
+    /// <summary>
+    /// How many lines fit a box <paramref name="boxHeight"/> high, the first <paramref name="fontPx"/> and each
+    /// further one <paramref name="lineAdvance"/> (a pixel's grace for rounding). A text is drawn inside its
+    /// label's box, so the lines past it are not laid out at all. Never fewer than one: a title may be larger
+    /// than its box, and a label scaling in starts small. A box without a height limits nothing.
+    /// </summary>
+    public static int LinesThatFit(float boxHeight, float fontPx, float lineAdvance)
+    {
+        if (!(boxHeight > 0f) || !(fontPx > 0f) || !(lineAdvance > 0f)) return int.MaxValue;
+        float fit = (boxHeight + 1f - fontPx) / lineAdvance;
+        return fit >= int.MaxValue - 1 ? int.MaxValue : Math.Max(1, (int)MathF.Floor(fit) + 1);
     }
 
     /// <summary>A place to end a line: the line ends at <see cref="End"/> with <see cref="Width"/>, the next starts at <see cref="Resume"/>.</summary>

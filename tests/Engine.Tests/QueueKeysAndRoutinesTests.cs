@@ -219,6 +219,27 @@ public class QueueKeysAndRoutinesTests
     }
 
     [Fact]
+    public void A_panel_closed_by_its_bound_key_gives_the_ring_back_to_the_button_it_was_on()
+    {
+        var (host, answers, ok, popup, _) = KeyScene();
+        using var _h = host;
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Right);
+        Assert.Same(answers[1], host.World.FocusedButton);
+
+        popup.SetActive(true);                            // a panel opened by the focused button covers it
+        host.Step(Button.RevealGuardSeconds);
+        Assert.True(host.PressKey(Key.Enter, ok));        // its OK, bound to Enter, closes it
+        popup.SetActive(false);
+        Assert.Same(answers[1], host.World.FocusedButton);
+        host.PressKey(Key.Tab);                           // and the next Tab moves on at once
+        Assert.Same(answers[2], host.World.FocusedButton);
+
+        Assert.True(host.PressKey(Key.Digit1, answers[0])); // a typed answer leaves the ring where it is too
+        Assert.Same(answers[2], host.World.FocusedButton);
+    }
+
+    [Fact]
     public void The_ring_shows_first_on_a_button_marked_to_take_it_while_that_can_be_reached()
     {
         var (host, answers, _, _, exit) = KeyScene();

@@ -13,9 +13,9 @@ namespace Pebblequest.Engine;
 /// <para>Keys: arrows move the focus ring between the buttons a tap could reach (those of a
 /// <see cref="FocusGroup"/> when one of its buttons can be reached) to the nearest one in that direction (within
 /// 45 degrees of it), Tab moves it in reading order and Shift+Tab back, Enter or
-/// Space presses the focused button; any other key, and Enter or Space while the ring is hidden, press the
-/// button bound to it (<see cref="Button.Keys"/>) when a tap on that button's centre would reach it. A touch
-/// hides the ring.</para>
+/// Space presses the focused button; any other key, and Enter or Space while the ring is hidden or its button is
+/// covered, press the button bound to it (<see cref="Button.Keys"/>) when a tap on that button's centre would
+/// reach it, and leave the ring where it was. A touch hides the ring.</para>
 /// <para>The wheel scrolls the scroll view under the pointer, as a drag of <see cref="WheelStep"/> units a notch.</para>
 /// <para>A button shown less than <see cref="Button.RevealGuardSeconds"/> ago (made at run time, or it or a panel
 /// above it set active again, after its scene loaded) takes no touch that begins on it when the last tap before
@@ -146,11 +146,9 @@ internal sealed class UiSystem(World world)
                     if (!focused.JustRevealed) focused.Click();
                     continue;
             }
-            if (BoundButton(key) is { } bound)
-            {
-                FocusVisible = false;
-                if (!(bound.JustRevealed && key is Key.Enter or Key.Space)) bound.Click();
-            }
+            // a bound key keeps the ring where it is: closing a panel with Enter or Escape gives the ring back to
+            // the button that opened it, so a child at the keyboard never loses their place
+            if (BoundButton(key) is { } bound && !(bound.JustRevealed && key is Key.Enter or Key.Space)) bound.Click();
         }
     }
 

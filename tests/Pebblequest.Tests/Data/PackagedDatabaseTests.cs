@@ -71,6 +71,18 @@ public sealed partial class PackagedDatabaseTests
             var row = cards.First(r => (long)r[1] == card);
             Assert.All(new[] { (string)row[4], (string)row[5], (string)row[6] }, text => Assert.Contains(level.ToString(CultureInfo.InvariantCulture), text, StringComparison.Ordinal));
         }
+
+        // Words the album's and the card draw's line widths once split across two lines: their syllables are held
+        // together by a no-break space, and a level's number stays beside its word.
+        var vietnamese = cards.Where(r => (long)r[0] == 1).ToDictionary(r => (long)r[1], r => (string)r[4]);
+        foreach (var (card, word) in new[] { (4, "vũng nước"), (7, "khắp nơi"), (9, "đến nơi"), (12, "Cạp cạp"), (13, "màu sắc"),
+                     (13, "bầu trời"), (16, "bong bóng"), (22, "nhẹ tênh"), (25, "ông ấy"), (26, "áo choàng"), (29, "lấp lánh"),
+                     (30, "đánh thức"), (24, "màn 6"), (28, "màn 30") })
+        {
+            Assert.Contains(word.Replace(' ', '\u00A0'), vietnamese[card], StringComparison.Ordinal);
+            Assert.DoesNotContain(word, vietnamese[card], StringComparison.Ordinal);
+        }
+        Assert.DoesNotContain("&nbsp;", string.Concat(vietnamese.Values), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -39,6 +39,35 @@ public sealed class HostLayoutTests
     }
 
     [Theory]
+    [InlineData("aa bb cc dd ee ff gg", 2, new[] { "aa bb", "cc dd" })]
+    [InlineData("one\ntwo\nthree", 2, new[] { "one", "two" })]
+    [InlineData("abcdefghijklmnopqrstu", 1, new[] { "abcdefg" })]
+    [InlineData("aa bb", 5, new[] { "aa bb" })]
+    public void A_text_taller_than_its_box_is_laid_out_only_as_far_as_the_box(string text, int maxLines, string[] lines) =>
+        Assert.Equal(lines, TextWrap.Wrap(text, 75, static _ => 10f, maxLines).Select(l => text.Substring(l.Start, l.Length)));
+
+    [Fact]
+    public void A_huge_text_costs_no_more_than_its_shown_lines()
+    {
+        var huge = string.Concat(Enumerable.Repeat("word ", 2_000_000));   // 10 MB
+        int measured = 0;
+        var lines = TextWrap.Wrap(huge, 75, _ => { measured++; return 10f; }, maxLines: 3);
+        Assert.Equal(3, lines.Count);
+        Assert.InRange(measured, 1, 100);
+    }
+
+    [Theory]
+    // box height, font size, line advance -> lines
+    [InlineData(40, 40, 46, 1)]
+    [InlineData(10, 40, 46, 1)]         // a title larger than its box keeps its line
+    [InlineData(85, 40, 46, 2)]         // two lines take 86: a pixel's grace
+    [InlineData(84, 40, 46, 1)]
+    [InlineData(500, 40, 46, 11)]         // 40 + 10 x 46
+    [InlineData(0, 40, 46, int.MaxValue)]   // no height given
+    public void Lines_that_fit_a_box(float boxHeight, float fontPx, float advance, int expected) =>
+        Assert.Equal(expected, TextWrap.LinesThatFit(boxHeight, fontPx, advance));
+
+    [Theory]
     // window size -> scale, bars
     [InlineData(1280, 720, 1f, 0, 0)]
     [InlineData(1920, 1080, 1.5f, 0, 0)]
