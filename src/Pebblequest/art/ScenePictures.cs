@@ -49,8 +49,10 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
     {
         var record = SceneTable.Of(scene);
         var pictures = record.Pictures().Distinct().ToList();
+        var earlier = Planned;
         var (ahead, shared) = Ahead(record, pictures);
         host.SceneChanged(pictures, shared);
+        LetGoOfUnplanned(earlier, pictures);
         var toBake = pictures.Where(s => !host.HasTexture(s) && !s.IsBakedAt(host.BakeScale(s))).ToList();
         BakedOnLoad = toBake.Count;
         var clock = Stopwatch.StartNew();
@@ -65,6 +67,20 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
         AheadBaking = ArtCatalog.PrebakeAsync(ahead, maxThreads: 2, host.BakeScale);
         AheadBaking.ContinueWith(t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Pictures the scene before baked ahead for a scene that was not the one chosen, and that neither this scene
+    /// nor its next ones list, would keep their pixels for the rest of the session: they are let go of (baked
+    /// again if a later scene shows them).
+    /// </summary>
+    private void LetGoOfUnplanned(IReadOnlyList<Sprite> earlier, List<Sprite> shown)
+    {
+        if (earlier.Count == 0) return;
+        var wanted = new HashSet<Sprite>(shown);
+        wanted.UnionWith(Planned);
+        foreach (var s in earlier)
+            if (!wanted.Contains(s) && !host.HasTexture(s)) s.ReleasePixels();
     }
 
     /// <summary>
