@@ -2,8 +2,8 @@
 # Spectrograms of every sound and of a minute of each music loop (sox), to look at as pictures: a click shows
 # as a vertical line through every frequency, a harsh tone as bright lines high up. Writes one PNG per sound
 # into OUTPUT_FOLDER and two contact pictures, sounds.png and music.png (with --docs, also into docs/ as
-# sound-spectrograms.png and music-spectrograms.png).
-# Usage: tools/sound/spectrograms.sh OUTPUT_FOLDER [--docs]   Needs: the .NET SDK, sox, imagemagick (convert).
+# sounds-by-frequency.png and music-by-frequency.png).
+# Usage: tools/sound/frequency-pictures.sh OUTPUT_FOLDER [--docs]   Needs: the .NET SDK, sox, imagemagick (convert).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 [ $# -ge 1 ] || { echo "usage: $0 OUTPUT_FOLDER [--docs]" >&2; exit 2; }
@@ -25,8 +25,8 @@ done
 convert \( "${sounds[0]}" "${sounds[1]}" "${sounds[2]}" +append \) \( "${sounds[3]}" "${sounds[4]}" "${sounds[5]}" +append \) -append "$out/sounds.png"
 convert "${music[@]}" -append "$out/music.png"
 if [ "${2:-}" = "--docs" ]; then
-  convert "$out/sounds.png" -resize 1400x -strip docs/sound-spectrograms.png
-  convert "$out/music.png" -resize 1000x -strip docs/music-spectrograms.png
-  echo "wrote docs/sound-spectrograms.png and docs/music-spectrograms.png"
+  convert "$out/sounds.png" -resize 1400x -strip docs/sounds-by-frequency.png
+  convert "$out/music.png" -resize 1000x -strip docs/music-by-frequency.png
+  echo "wrote docs/sounds-by-frequency.png and docs/music-by-frequency.png"
 fi
 echo "spectrograms in $out"
