@@ -138,11 +138,10 @@ public sealed class World
         _pendingScene = buildIndex;
     }
 
-    /// <summary>Loads a scene at once (start-up, tests).</summary>
     /// <summary>True while a scene is being built and its components awake and start.</summary>
-    internal bool LoadingScene => _loadingScene;
-    private bool _loadingScene;
+    internal bool LoadingScene { get; private set; }
 
+    /// <summary>Loads a scene at once (start-up, tests).</summary>
     public void LoadSceneNow(int buildIndex)
     {
         if (!_scenes.TryGetValue(buildIndex, out var scene)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
@@ -160,7 +159,7 @@ public sealed class World
         CurrentSceneIndex = buildIndex;
         CurrentSceneName = scene.Name;
 
-        _loadingScene = true;
+        LoadingScene = true;
         try
         {
             _building++;
@@ -173,7 +172,7 @@ public sealed class World
             foreach (var c in created) CallAwake(c);
             foreach (var c in created) CallStart(c);
         }
-        finally { _loadingScene = false; }
+        finally { LoadingScene = false; }
         Log.Info($"Scene {buildIndex} ({scene.Name}) loaded");
         try { SceneLoaded?.Invoke(this); }
         catch (Exception e) { Log.Error($"After scene {buildIndex} ({scene.Name}) loaded: {e}"); }
