@@ -171,7 +171,6 @@ public sealed class DrawListRenderer : IDisposable
             _cache.DropUndrawn(keep);
             _text.DropUndrawn();
         }
-        _cache.Tidy();
     }
 
     /// <summary>
