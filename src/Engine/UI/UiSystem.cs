@@ -108,6 +108,11 @@ internal sealed class UiSystem(World world)
         }
     }
 
+    /// <summary>True when the button appeared less than the guard time ago, over the spot where the tap before
+    /// its appearance ended (the second half of a double tap).</summary>
+    private bool AppearedUnderLastTap(Button b) =>
+        b.JustRevealed && _lastTap is { } last && last.Time <= b.GameObject.ShownSince + 1e-9 && ResolveButton(Raycast(last.At)) == b;
+
     // ----- the wheel -----
 
     /// <summary>How far one notch of the wheel scrolls, in design units.</summary>
@@ -121,10 +126,6 @@ internal sealed class UiSystem(World world)
         // the content follows the wheel as it would a finger: a turn toward the child shows what lies below
         if (scroll is { IsAlive: true, Enabled: true }) scroll.DragBy(new Vector2(-notches.X, -notches.Y) * WheelStep);
     }
-    /// <summary>True when the button appeared less than the guard time ago, over the spot where the tap before
-    /// its appearance ended (the second half of a double tap).</summary>
-    private bool AppearedUnderLastTap(Button b) =>
-        b.JustRevealed && _lastTap is { } last && last.Time <= b.GameObject.ShownSince + 1e-9 && ResolveButton(Raycast(last.At)) == b;
 
     // ----- keys -----
 
