@@ -80,8 +80,8 @@ public sealed class World
     /// <summary>The button the keyboard's focus ring is drawn on, or null when the ring is hidden.</summary>
     public Button? FocusedButton => Ui.RingTarget;
 
-    /// <summary>Presses a button as a key bound to it would (for keys a scene reads itself, such as typed numbers):
-    /// it clicks when a tap on its centre would reach it now. True when it clicked.</summary>
+    /// <summary>Presses a button for a key a scene reads itself, such as a typed number: it clicks when a tap on its
+    /// centre would reach it now, and the focus ring hides. True when it clicked.</summary>
     public bool PressButton(Button button) => Ui.PressByKey(button);
 
     /// <summary>True when a tap on the button's centre would reach it now (shown, interactable, on top).</summary>

@@ -153,8 +153,8 @@ internal sealed class UiSystem(World world)
         }
     }
 
-    /// <summary>Presses a button as a key bound to it would: when a tap could reach it now, the ring hides and it
-    /// clicks. True when it clicked.</summary>
+    /// <summary>Presses a button for a key the scene reads itself (a typed number): when a tap could reach it now,
+    /// the ring hides and it clicks (a key bound to a button leaves the ring where it is). True when it clicked.</summary>
     public bool PressByKey(Button button)
     {
         if (!Reachable(button)) return false;
