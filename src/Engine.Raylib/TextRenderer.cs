@@ -174,7 +174,7 @@ internal sealed class TextRenderer : IDisposable
         else
         {
             // lines break where they do at rest; only the drawing follows the animation's scale
-            int restPx = Math.Clamp((int)MathF.Round(c.FontSize / motion * box.Scale), 4, 512);
+            int restPx = Math.Clamp((int)MathF.Round(restSize), 4, 512);
             var restAtlas = AtlasFor(weight, restPx);
             float rf = (float)restPx / restAtlas.PixelSize;
             int restMax = c.Width > 0 ? (int)MathF.Ceiling(c.Width / motion * box.Scale / rf) : int.MaxValue;
