@@ -7,8 +7,9 @@ namespace Pebblequest.Engine;
 /// </summary>
 public sealed class Button : Component
 {
-    /// <summary>A button takes no press for this long after it (or a panel holding it) appears, so the second
-    /// tap of a double tap, or a key pressed twice, never reaches what the first one revealed.</summary>
+    /// <summary>For this long after a button (or a panel holding it) appears, it takes neither a touch that begins
+    /// where the tap before it ended nor Enter or Space, so the second tap of a double tap, or a key pressed twice,
+    /// never reaches what the first one revealed. Its other keys (a number, Escape) press it at once.</summary>
     public const float RevealGuardSeconds = 0.5f;
 
     public bool Interactable { get; set; } = true;
