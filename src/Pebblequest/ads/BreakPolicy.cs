@@ -82,7 +82,7 @@ public static class BreakPolicy
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The break settings could not be written to {path}: {e.Message}");
+            log.Error($"The break settings could not be written to {path}: {LogText.Quote(e.Message)}");
             return false;
         }
     }
