@@ -30,7 +30,7 @@ internal static class AddedTables
         try { Ensure(app, workingPath); }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            app.Log.Error($"The game's added tables could not be checked in {workingPath}: {e.Message.ReplaceLineEndings(" ")}");
+            app.Log.Error($"The game's added tables could not be checked in {workingPath}: {LogText.Quote(e.Message)}");
         }
     }
 

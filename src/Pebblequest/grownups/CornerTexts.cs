@@ -45,7 +45,7 @@ public sealed class CornerTexts
         }
         catch (SqliteException e)
         {
-            log.Error($"The grown-ups' corner's texts could not be read from {path} ({e.Message.ReplaceLineEndings(" ")}); it shows their keys.");
+            log.Error($"The grown-ups' corner's texts could not be read from {path} ({LogText.Quote(e.Message)}); it shows their keys.");
         }
         return texts;
     }
