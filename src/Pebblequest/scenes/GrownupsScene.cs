@@ -9,7 +9,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 namespace Pebblequest.Scenes;
 
 /// <summary>
-/// The grown-ups' corner (build index 8), reached from the menu's settings panel through the grown-ups' gate, or
+/// The grown-ups' corner, reached from the menu's settings panel through the grown-ups' gate, or
 /// with <c>--scene grownups</c>: a header with the padlock and the way back, five tabs down the left (Book 1, 2
 /// and 3 with their cats, Keep it safe, Breaks and sound) and the chosen tab's page on a white board; above
 /// everything, the panel that asks to confirm a restore or starting a book again. Escape leads back to the menu
