@@ -101,11 +101,13 @@ public sealed record AdsSettings
         return next;
     }
 
+    /// <summary>How the settings file is read: comments and trailing commas are allowed, as people write it.</summary>
+    internal static readonly JsonDocumentOptions FileOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     /// <summary>The file's top-level values by name; a file that is not one JSON object with each name once throws.</summary>
     private static Dictionary<string, JsonElement> Read(string path)
     {
-        using var document = JsonDocument.Parse(File.ReadAllText(path),
-            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var document = JsonDocument.Parse(File.ReadAllText(path), FileOptions);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("it is not a JSON object");
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var property in document.RootElement.EnumerateObject())

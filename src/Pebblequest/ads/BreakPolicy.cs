@@ -65,7 +65,7 @@ public static class BreakPolicy
             {
                 try
                 {
-                    if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject read)
+                    if (JsonNode.Parse(File.ReadAllText(path), documentOptions: AdsSettings.FileOptions) is JsonObject read)
                         obj = read;
                 }
                 catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -82,7 +82,7 @@ public static class BreakPolicy
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The break settings could not be written to {path}: {e.Message}");
+            log.Error($"The break settings could not be written to {path}: {LogText.Quote(e.Message)}");
             return false;
         }
     }
