@@ -163,4 +163,14 @@ internal static class ArtKit
         c.Stroke(VectorPath.RoundRect(x, 6, width, lipTop + lipHeight - 6, radius), Ink(col), 3.5f);
         c.Fill(shine, Color.White.WithAlpha(0.4f));
     }
+
+    /// <summary>A round 120 x 120 button of one colour: its shadow, its lip, its face, its outline and its shine.</summary>
+    public static void RoundButton(VectorCanvas c, Color fill, Color shadow)
+    {
+        c.DropShadow(VectorPath.Circle(60, 62, 52), new Shadow(shadow, 0, 4, 5));
+        c.Circle(60, 64, 52, new Style(Shade(fill, 0.72f)));
+        c.Circle(60, 58, 52, new Style(Paint.Vertical(6, 110, Tint(fill, 0.35f), fill, Shade(fill, 0.9f))));
+        c.Circle(60, 61, 53, new Style(null, Ink(fill), 3.5f));
+        c.Ellipse(44, 26, 20, 9, new Style(Color.White.WithAlpha(0.45f)));
+    }
 }

@@ -131,14 +131,7 @@ public static class MenuArt
         BandLeft: 110, BandTopDip: 2, BandBottom: 102, BandBottomDip: 84, GlossDip: 12, FootGloss: false, StarInset: 24, StarY: 62, StarRadius: 13));
 
     /// <summary>A round, raised button face in a colour (120 x 120 frame).</summary>
-    internal static void RoundButton(VectorCanvas c, Color col)
-    {
-        c.DropShadow(VectorPath.Circle(60, 62, 52), new Shadow(new Color(0.15f, 0.1f, 0.2f, 0.35f), 0, 4, 5));
-        c.Circle(60, 64, 52, new Style(Shade(col, 0.72f)));
-        c.Circle(60, 58, 52, new Style(Paint.Vertical(6, 110, Tint(col, 0.35f), col, Shade(col, 0.9f))));
-        c.Circle(60, 61, 53, new Style(null, Ink(col), 3.5f));
-        c.Ellipse(44, 26, 20, 9, new Style(Color.White.WithAlpha(0.45f)));
-    }
+    internal static void RoundButton(VectorCanvas c, Color col) => ArtKit.RoundButton(c, col, new Color(0.15f, 0.1f, 0.2f, 0.35f));
 
     private static void Gear(VectorCanvas c, float x, float y, float r)
     {

@@ -24,16 +24,6 @@ public static partial class PlayArt
     private static void DrawOkButton(VectorCanvas c) => RaisedPill(c, Color.Hex("#4CC85A"), x: 6, width: 228, lipTop: 12, lipHeight: 92, radius: 44, faceRadius: 42,
         new Shadow(new Color(0.05f, 0.2f, 0.05f, 0.35f), 0, 4, 5), VectorPath.RoundRect(26, 12, 188, 22, 11));
 
-    /// <summary>A round 120 x 120 button of one colour: its shadow, its lip, its face, its outline and its shine.</summary>
-    internal static void RoundButton(VectorCanvas c, Color fill, Color shadow)
-    {
-        c.DropShadow(VectorPath.Circle(60, 62, 52), new Shadow(shadow, 0, 4, 5));
-        c.Circle(60, 64, 52, new Style(Shade(fill, 0.72f)));
-        c.Circle(60, 58, 52, new Style(Paint.Vertical(6, 110, Tint(fill, 0.35f), fill, Shade(fill, 0.9f))));
-        c.Circle(60, 61, 53, new Style(null, Ink(fill), 3.5f));
-        c.Ellipse(44, 26, 20, 9, new Style(Color.White.WithAlpha(0.45f)));
-    }
-
     private static void DrawExitButton(VectorCanvas c)
     {
         var orange = Color.Hex("#FF9F1C");

@@ -14,7 +14,7 @@ public static class PlayPanelArt
     private static void DrawReplayButton(VectorCanvas c)
     {
         var green = Color.Hex("#4CC85A");
-        PlayArt.RoundButton(c, green, new Color(0.05f, 0.2f, 0.05f, 0.35f));
+        ArtKit.RoundButton(c, green, new Color(0.05f, 0.2f, 0.05f, 0.35f));
         // a circling arrow: most of a ring, its head at the top pointing on round
         c.Arc(60, 60, 27, -60, 220, 15, Ink(green));
         c.Arc(60, 60, 27, -60, 220, 10, Color.White);

@@ -226,7 +226,7 @@ public sealed class databaseHelper : IDisposable
     /// <summary>The owed draw is drawn: its row goes.</summary>
     public void ClearOwedDraw(int id) => Run("DELETE FROM OwedDraw WHERE id = " + D(id));
 
-    private const string OwedDrawTable = "OwedDraw";
+    internal const string OwedDrawTable = "OwedDraw";
 
     // ---- Plumbing ----
 

@@ -29,7 +29,7 @@ public static class Backups
     public const string AsidePrefix = "pebblequest-before-restore-";
 
     /// <summary>The tables a restore replaces (those the backup lacks are emptied).</summary>
-    internal static readonly string[] ProgressTables = ["MapLevel", "Quyen", "ThanhTich", "Card", "AnswerLog", "OwedDraw"];
+    internal static readonly string[] ProgressTables = ["MapLevel", "Quyen", "ThanhTich", "Card", AnswerLog.Table, databaseHelper.OwedDrawTable];
 
     /// <summary>The preferences a backup carries.</summary>
     internal static readonly string[] IntPreferences = ["Language", "Sound", "Music", "FirstAccess"];

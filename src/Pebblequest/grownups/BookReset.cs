@@ -19,7 +19,7 @@ public static class BookReset
             Exec(db, "UPDATE Quyen SET idSelected = 0 WHERE idQuyen = $v", volume);
             Exec(db, "UPDATE ThanhTich SET LamDung = 0, LamSai = 0 WHERE idQuyen = $v", volume);
             Exec(db, "UPDATE Card SET FlagBlock = 1, FlagClick = 0 WHERE idQuyen = $v", volume);
-            foreach (var table in new[] { AnswerLog.Table, "OwedDraw" })
+            foreach (var table in new[] { AnswerLog.Table, databaseHelper.OwedDrawTable })
                 if (AddedTables.Has(db, table)) Exec(db, $"DELETE FROM {table} WHERE idQuyen = $v", volume);
         });
     }
