@@ -13,12 +13,14 @@ public sealed unsafe class NativeHeapTests
         NativeHeap.Configure();
         // Left to itself the allocator would take the freed 8 MiB as the new size from which blocks get their
         // own pages, and cut the next picture from the pool between small blocks.
+        // The picture is larger than the free space the pool may keep at its top (the trim threshold), so with
+        // other tests allocating beside this one it is still not served from what happens to be free there.
         NativeMemory.Free(NativeMemory.Alloc(8 << 20));
-        void* picture = NativeMemory.Alloc(256 << 10);
+        void* picture = NativeMemory.Alloc(2 << 20);
         try
         {
             const nuint IsMmapped = 2;   // the flag in the size word just before the block
-            Assert.True((((nuint*)picture)[-1] & IsMmapped) != 0, "a 256 KiB block was cut from the pool");
+            Assert.True((((nuint*)picture)[-1] & IsMmapped) != 0, "a 2 MiB block was cut from the pool");
         }
         finally { NativeMemory.Free(picture); }
     }
