@@ -10,6 +10,7 @@ public sealed class GameOptions
 {
     public bool Help { get; set; }
     public bool Version { get; set; }
+    public bool ListScenes { get; set; }
     public string? DataDir { get; set; }
     /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
     public bool? FullScreen { get; set; }
@@ -54,6 +55,7 @@ public static class CommandLine
     [
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
         new("--version", [], "show the game's version and exit", static (o, _) => o.Version = true),
+        new("--list-scenes", [], "print the names --scene takes, one a line, and exit", static (o, _) => o.ListScenes = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
         new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),

@@ -45,6 +45,11 @@ namespace Pebblequest
                 stdout.WriteLine($"Pebblequest {GameVersion.Text}");
                 return ExitOk;
             }
+            if (options.ListScenes)
+            {
+                foreach (var name in CommandLine.SceneNames.Keys) stdout.WriteLine(name);
+                return ExitOk;
+            }
             if (NativeLibraries.Problem() is { } broken)
             {
                 stderr.WriteLine($"Pebblequest cannot start: {broken}.");

@@ -244,8 +244,9 @@ if [ "$main" -eq 1 ]; then
 
   # Resident memory 10 s into every scene, once each.
   busiest=0; busiest_scene=""
-  names=$("$game" --help | sed -n 's/.*--scene NAME.*straight away: \([a-z, ]*\).*/\1/p' | tr -d ',')
-  for s in ${names:-launch menu character map play achievements carddraw album}; do
+  names=$("$game" --list-scenes)
+  [ -n "$names" ] || { echo "the game listed no scenes (--list-scenes)" >&2; exit 2; }
+  for s in $names; do
     data="$work/data-scene-$s"; mkdir -p "$data"
     "$game" --data-dir "$data" --scene "$s" 2>/dev/null & pid=$!
     sleep 10; r=$(rss_mib "$pid"); stop "$pid"

@@ -18,6 +18,7 @@ public sealed class Sprite
     private readonly bool _fixedImage;
     private readonly object _bakeLock = new();
     private static int s_nextId;
+    private static long s_heldBytes;
 
     public Sprite(string name, int width, int height, Func<PixelImage> bake, float pixelsPerUnit = 100f)
     {
@@ -53,6 +54,7 @@ public sealed class Sprite
         _image = image;
         _imageScale = 1f;
         _fixedImage = true;
+        Interlocked.Add(ref s_heldBytes, image.Pixels.LongLength);
         PixelsPerUnit = pixelsPerUnit;
         Id = Interlocked.Increment(ref s_nextId);
     }
@@ -73,6 +75,9 @@ public sealed class Sprite
     public bool Scalable => _bakeAt is not null;
 
     public bool IsBaked => Volatile.Read(ref _image) is not null;
+
+    /// <summary>Bytes of baked pixels all sprites hold now (for the host's memory figures).</summary>
+    public static long HeldPixelBytes => Interlocked.Read(ref s_heldBytes);
 
     /// <summary>True when the pixels at scale <paramref name="scale"/> are baked and held.</summary>
     public bool IsBakedAt(float scale)
@@ -108,6 +113,7 @@ public sealed class Sprite
             if (baked.Width != w || baked.Height != h)
                 throw new InvalidOperationException($"Sprite '{Name}' baked at {baked.Width}x{baked.Height}, declared {w}x{h}");
             _imageScale = k;
+            Interlocked.Add(ref s_heldBytes, baked.Pixels.LongLength - (_image?.Pixels.LongLength ?? 0));
             Volatile.Write(ref _image, baked);
             return baked;
         }
@@ -120,7 +126,11 @@ public sealed class Sprite
     public void ReleasePixels()
     {
         if (_fixedImage) return;
-        lock (_bakeLock) Volatile.Write(ref _image, null);
+        lock (_bakeLock)
+        {
+            if (_image is { } held) Interlocked.Add(ref s_heldBytes, -held.Pixels.LongLength);
+            Volatile.Write(ref _image, null);
+        }
     }
 
     /// <summary>Scales above 1 bake the declared size; a fixed recipe has only that size.</summary>
