@@ -92,7 +92,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
             Part("own (anonymous)", PeakMemory.Status("RssAnon")) + Part("mapped files", PeakMemory.Status("RssFile")) +
             $"; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0.0} committed)" +
             Part("native heap", NativeHeap.InUse()) +
-            $"; pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures (pixels held {Sprite.HeldPixelBytes / MiB:0.0} MiB); " +
+            $"; pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures (pixels held {Sprite.HeldPixelBytes / MiB:0.0} MiB, packed {Sprite.PackedPixelBytes / MiB:0.0} MiB); " +
             $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount} (sizes {_renderer.AtlasSizes} px); text images {_renderer.TextImageBytes / MiB:0.0} MiB; " +
             $"redrawn {share * 100:0.0}% of the window a frame over {frames} frames since the scene loaded");
     }

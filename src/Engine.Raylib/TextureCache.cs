@@ -6,13 +6,13 @@ namespace Pebblequest.Engine.Raylib;
 /// <summary>
 /// One texture per <see cref="Sprite.Id"/>, uploaded on first draw with premultiplied alpha (no dark fringes
 /// under filtering), with mipmaps and trilinear filtering when drawn smaller than its pixels. Textures not
-/// drawn for a while go; a sprite's pixels are let go of a little after its upload; once uploads stop, the
+/// drawn for a while go; a sprite's pixels are let go of once it is uploaded; once uploads stop, the
 /// scene is <see cref="Settled"/>.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private const long EvictAfterFrames = 600;  // unused textures live this many presented frames
-    private const long ReleaseAfterMs = 2000;   // pixels are let go of this long after their upload
+    private const long ReleaseAfterMs = 0;      // pixels are let go of this long after their upload (the next turn)
     private const long SettleAfterMs = 2000;    // this long without an upload, and the scene's memory is tidied
     private const long HeldUndrawnMs = 5000;    // pictures baked for a scene but not drawn are let go of after this
 
@@ -82,8 +82,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// The sprite's texture, baked at the size it is drawn (<see cref="BakeScaleFor"/>; a picture a scene grows
     /// beyond that is baked again at its larger size, once). Mipmaps (and trilinear filtering) are made only
     /// for a picture drawn clearly smaller than its texture: one drawn at its own size or larger is sharper and
-    /// much cheaper for the software renderer with plain bilinear filtering. The sprite's pixels are let go of a
-    /// little after the upload (kept meanwhile for a picture that shrinks just after it appears).
+    /// much cheaper for the software renderer with plain bilinear filtering; a picture that shrinks later gets them
+    /// from its texture. The sprite's pixels are let go of on the host's next turn after the upload.
     /// </summary>
     public Texture2D TextureFor(Sprite sprite, float drawnWidth, float drawnHeight, float windowScale, out bool opaque)
     {
@@ -103,6 +103,16 @@ internal sealed unsafe class TextureCache : IDisposable
             {
                 opaque = cached.Opaque;
                 return cached.Texture;
+            }
+            if (cached.Scale >= k && WithMipmaps(cached) is { } remade)
+            {
+                // A picture that shrinks after it appeared gets its mipmaps from its own texture: its pixels are gone.
+                _textures[sprite.Id] = remade;
+                Bytes += remade.Bytes - cached.Bytes;
+                UnloadTexture(cached.Texture);
+                _replacedThisFrame = true;
+                opaque = remade.Opaque;
+                return remade.Texture;
             }
             k = Math.Max(k, cached.Scale);
             Unload(cached);
@@ -129,6 +139,21 @@ internal sealed unsafe class TextureCache : IDisposable
         _lastUpload = Environment.TickCount64;
         opaque = entry.Opaque;
         return tex;
+    }
+
+    /// <summary>The same picture with mipmaps, made from the pixels of its texture (premultiplied as uploaded).</summary>
+    private static CachedTexture? WithMipmaps(CachedTexture t)
+    {
+        if (t.Texture.Format != PixelFormat.UncompressedR8G8B8A8 || t.Texture.Mipmaps > 1) return null;
+        var image = LoadImageFromTexture(t.Texture);
+        if (image.Data == null) return null;
+        ImageMipmaps(&image);
+        var tex = LoadTextureFromImage(image);
+        UnloadImage(image);
+        if (tex.Id == 0) return null;
+        SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureWrap(tex, TextureWrap.Clamp);
+        return new CachedTexture(tex) { LastUsed = t.LastUsed, Mipmapped = true, Opaque = t.Opaque, Scale = t.Scale };
     }
 
     /// <summary>Pictures baked for a new scene but not drawn within a while are let go of (baked again if drawn later).</summary>

@@ -7,8 +7,9 @@ namespace Pebblequest.Art;
 
 /// <summary>
 /// Gets each scene's pictures ready before its first frame: when a scene has loaded, its pictures are baked at
-/// once (at the size the window draws them), then those of the scenes it leads to (<see cref="SceneRecord.Next"/>,
-/// in that order) on two other cores, as far as <see cref="AheadBudget"/> goes. A picture no scene lists is
+/// once (at the size the window draws them), then, once it has settled, those of the scenes it leads to
+/// (<see cref="SceneRecord.Next"/>, in that order) on two other cores, as far as <see cref="AheadBudget"/> goes,
+/// held packed until a scene shows them. A picture no scene lists is
 /// baked when it is first drawn.
 /// </summary>
 public sealed class ScenePictures(IPictureHost host, ILog log)
@@ -16,6 +17,11 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
     /// <summary>Pictures of the next scenes are baked ahead up to this many bytes (held until drawn): enough for
     /// the card draw after a level (9.7 MiB of pictures the level does not show) and some of the map's.</summary>
     public const long AheadBudget = 16L << 20;
+
+    /// <summary>How long after a scene has loaded its next scenes' pictures start to bake.</summary>
+    public static readonly TimeSpan AheadDelay = TimeSpan.FromSeconds(2.5);
+
+    private int _loads;
 
     /// <summary>
     /// The splash's pictures, baked on other cores while the window opens, at the size a window of the canvas's
@@ -64,9 +70,26 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
         log.Info($"Scene {record.Name}: {toBake.Count} of its {pictures.Count} pictures baked on loading ({clock.Elapsed.TotalMilliseconds:0} ms); " +
             $"{Planned.Count} of the next scenes' ({AheadBytes / (double)(1 << 20):0.0} MiB) held or baking ahead");
 
-        AheadBaking = ArtCatalog.PrebakeAsync(ahead, maxThreads: 2, host.BakeScale);
+        AheadBaking = BakeAheadAsync(ahead, Interlocked.Increment(ref _loads));
         AheadBaking.ContinueWith(t => log.Error($"Pictures could not be made: {t.Exception?.InnerException}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Bakes the next scenes' pictures once the scene shown has settled (<see cref="AheadDelay"/>: its own pictures
+    /// are uploaded and their pixels let go of, so the two do not add up), on two cores, then packs them
+    /// (<see cref="Sprite.Pack"/>) and gives the bake's memory back. Nothing is baked when another scene has
+    /// loaded meanwhile.
+    /// </summary>
+    private async Task BakeAheadAsync(List<Sprite> ahead, int load)
+    {
+        if (ahead.Count == 0) return;
+        await Task.Delay(AheadDelay).ConfigureAwait(false);
+        if (Volatile.Read(ref _loads) != load) return;
+        ArtCatalog.Prebake(ahead, maxThreads: 2, host.BakeScale);
+        foreach (var s in ahead) s.Pack();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
     }
 
     /// <summary>
