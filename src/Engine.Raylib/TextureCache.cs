@@ -14,11 +14,11 @@ internal sealed unsafe class TextureCache : IDisposable
     private const long EvictAfterFrames = 600;  // unused textures live this many presented frames
     private const long ReleaseAfterMs = 0;      // pixels are let go of this long after their upload (the next turn)
     private const long SettleAfterMs = 2000;    // this long without an upload, and the scene's memory is tidied
-    private const long HeldUndrawnMs = 5000;    // pictures baked for a scene but not drawn are let go of after this
+    private const long HeldUndrawnMs = 2000;    // pictures baked for a scene but not drawn are packed after this
 
     private readonly ILog _log;
     private readonly Dictionary<int, CachedTexture> _textures = [];
-    private readonly List<(Sprite Sprite, long Since)> _pendingRelease = [];
+    private readonly List<(Sprite Sprite, long Since, bool Pack)> _pendingRelease = [];
     private byte[]? _scratch;
     private long _frame;
     private long _lastUpload = -1, _settledAt = -1;
@@ -135,7 +135,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Opaque = !failed && IsOpaque(img.Pixels) };
         _textures[sprite.Id] = entry;
         Bytes += entry.Bytes;
-        _pendingRelease.Add((sprite, Environment.TickCount64));
+        _pendingRelease.Add((sprite, Environment.TickCount64, false));
         _lastUpload = Environment.TickCount64;
         opaque = entry.Opaque;
         return tex;
@@ -156,11 +156,14 @@ internal sealed unsafe class TextureCache : IDisposable
         return new CachedTexture(tex) { LastUsed = t.LastUsed, Mipmapped = true, Opaque = t.Opaque, Scale = t.Scale };
     }
 
-    /// <summary>Pictures baked for a new scene but not drawn within a while are let go of (baked again if drawn later).</summary>
+    /// <summary>
+    /// Pictures baked for a new scene but not drawn within a while are packed (<see cref="Sprite.Pack"/>, on another
+    /// core): a scene that shows them later (a popup, the album's next page) unpacks them instead of baking again.
+    /// </summary>
     public void HoldUndrawn(IEnumerable<Sprite> pictures)
     {
         long later = Environment.TickCount64 + HeldUndrawnMs - ReleaseAfterMs;
-        foreach (var s in pictures) _pendingRelease.Add((s, later));
+        foreach (var s in pictures) _pendingRelease.Add((s, later, true));
     }
 
     /// <summary>Textures not drawn in this frame go, except those of <paramref name="keep"/>.</summary>
@@ -201,16 +204,19 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         long now = Environment.TickCount64;
         int kept = 0;
+        List<Sprite>? toPack = null;
         for (int i = 0; i < _pendingRelease.Count; i++)
         {
-            var (sprite, since) = _pendingRelease[i];
+            var (sprite, since, pack) = _pendingRelease[i];
             if (now - since >= ReleaseAfterMs)
             {
-                _releasedSinceSettled |= sprite.IsBaked;
-                sprite.ReleasePixels();
+                _releasedSinceSettled |= sprite.IsBaked && !sprite.IsPacked;
+                if (pack && !_textures.ContainsKey(sprite.Id)) (toPack ??= []).Add(sprite);
+                else sprite.ReleasePixels();
             }
-            else _pendingRelease[kept++] = (sprite, since);
+            else _pendingRelease[kept++] = _pendingRelease[i];
         }
+        if (toPack is not null) _ = Task.Run(() => { foreach (var s in toPack) s.Pack(); });
         _pendingRelease.RemoveRange(kept, _pendingRelease.Count - kept);
         // Settled: nothing uploaded for a while, or pictures held undrawn were let go of since the last time.
         if (_lastUpload >= 0 && now - _lastUpload >= SettleAfterMs && now - _settledAt >= SettleAfterMs &&
