@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest;
 
@@ -22,7 +23,7 @@ public sealed class GameOptions
     public Ads.AdsMode Ads { get; set; } = Pebblequest.Ads.AdsMode.On;
 
     /// <summary>The build index loaded at start.</summary>
-    public int StartScene { get; set; } = SceneTable.Launch;
+    public int StartScene { get; set; } = SceneIndex.Launch;
 
     /// <summary>Run once the scenes are registered, before the start scene loads (e.g. to set the game's choices).</summary>
     public List<Action<World>> BeforeStart { get; } = [];
@@ -69,7 +70,7 @@ public static class CommandLine
             {
                 int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
-                o.StartScene = SceneTable.Play;
+                o.StartScene = SceneIndex.Play;
                 o.PlayOption = true;
             }),
         new("--ads", ["on|off|fail"], "adverts: on (the default), off (no advert ever shows), fail (every advert fails to load)",
@@ -140,14 +141,14 @@ public static class CommandLine
         }
         if (o.PlayOption) throw new CommandLineException("--play and --scene exclude each other");
         int index = SceneNames[o.SceneName];
-        bool takesLevel = index is SceneTable.Play or SceneTable.CardDraw;
+        bool takesLevel = index is SceneIndex.Play or SceneIndex.CardDraw;
         if (o.Level is not null && !takesLevel) throw new CommandLineException("--level goes with --scene play or --scene carddraw");
         int volume = o.Volume ?? 1;
         int level = o.Level ?? (takesLevel ? 1 : 0);
         o.StartScene = index;
         o.BeforeStart.Add(_ =>
         {
-            Map.ProcessMenuController.idQuyen = volume;
+            Menu.ProcessMenuController.idQuyen = volume;
             Map.MapLevelButtonController.SelectedLevel = level;
         });
     }

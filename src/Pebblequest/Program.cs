@@ -3,6 +3,7 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
+using Pebblequest.Launch;
 
 // Numbers in the log read the same on every machine (1.481 s, not 1,481 s): people and tools read it alike.
 // The game's texts come from its own tables in the chosen language, so no screen depends on this.
@@ -118,7 +119,7 @@ namespace Pebblequest
             var music = new MusicMixer();
             using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
-            var world = new World(services, prefs, new SwitchableAudio(audio, () => Map.SoundSetting.IsOn(prefs))) { Music = music };
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Menu.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
