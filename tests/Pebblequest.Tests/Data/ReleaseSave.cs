@@ -8,6 +8,9 @@ using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
+using Pebblequest.Menu;
+using Pebblequest.Album;
 using Xunit;
 
 namespace Pebblequest.Tests.Data;
@@ -46,7 +49,7 @@ internal static class ReleaseSave
             PlayLevel(host, 2, 1, wrongAt: [1], box: 2);
             PlayLevel(host, 2, 2, wrongAt: [], box: null, leaveAtDoor: true);   // the draw stays owed
 
-            host.World.LoadSceneNow(SceneTable.Menu);
+            host.World.LoadSceneNow(SceneIndex.Menu);
             host.Run(0.5);
             if (host.Log.Errors.Count > 0) throw new InvalidOperationException(string.Join("\n", host.Log.Errors));
         }
@@ -61,11 +64,11 @@ internal static class ReleaseSave
     private static void ChooseCat(HeadlessHost host, int volume, string button)
     {
         ProcessMenuController.idQuyen = volume;
-        host.World.LoadSceneNow(SceneTable.Character);
+        host.World.LoadSceneNow(SceneIndex.Character);
         host.Run(0.7);
         if (!host.Click(host.FindObject(button))) throw new InvalidOperationException($"{button} did not take the press");
         host.Run(2.1);
-        Expect(host, SceneTable.Map);
+        Expect(host, SceneIndex.Map);
     }
 
     /// <summary>Answers every question of the level right, after a wrong answer (and its hint) at the given positions.</summary>
@@ -73,7 +76,7 @@ internal static class ReleaseSave
     {
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
-        host.World.LoadSceneNow(SceneTable.Play);
+        host.World.LoadSceneNow(SceneIndex.Play);
         host.Run(3.3);
         var data = LoadDataController.instance!;
         int count = data.currentListData.Count;
@@ -97,12 +100,12 @@ internal static class ReleaseSave
         host.Run(0.6);
         if (box is { } b)
         {
-            Expect(host, SceneTable.CardDraw);
+            Expect(host, SceneIndex.CardDraw);
             host.Run(0.7);
             if (!host.Click(host.FindObject($"btBox{b}"))) throw new InvalidOperationException("the box did not open");
             host.Run(2.4);
         }
-        else Expect(host, SceneTable.Map);
+        else Expect(host, SceneIndex.Map);
     }
 
     private static void Press(HeadlessHost host, int n)
@@ -116,7 +119,7 @@ internal static class ReleaseSave
     private static void OpenInAlbum(HeadlessHost host, int volume)
     {
         ProcessMenuController.idQuyen = volume;
-        host.World.LoadSceneNow(SceneTable.CardAlbum);
+        host.World.LoadSceneNow(SceneIndex.CardAlbum);
         host.Run(0.5);
         var slots = host.Find<CardCollectLoadUIController>().Slots;
         var slot = slots.First(s => s.Transform.Children[0].GameObject.ActiveSelf);   // the new-card badge
