@@ -47,6 +47,7 @@ internal static class DatabaseProvisioner
                 app.Log.Info("Database written");
             }
             SaveFormat.EnsureOnce(app, workingPath);
+            ContentRefresh.EnsureOnce(app, workingPath);
         }
         return workingPath;
     }

@@ -60,6 +60,12 @@ internal static class SaveFormat
                 idLevel INTEGER NOT NULL
             );
             """),
+        new(2, "the content's fingerprint, for refreshing the questions and texts", """
+            CREATE TABLE IF NOT EXISTS ContentVersion (
+                id   INTEGER PRIMARY KEY CHECK (id = 1),
+                hash TEXT NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>
