@@ -1,6 +1,6 @@
 using Pebblequest.Engine;
 using Pebblequest.Play;
-using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Play;
@@ -22,7 +22,7 @@ public sealed class AnswerPlacesTests
         var lastPlay = "";
         for (int play = 0; play < plays; play++)
         {
-            if (play > 0) s.World.LoadSceneNow(SceneTable.Play);
+            if (play > 0) s.World.LoadSceneNow(SceneIndex.Play);
             var first = s.ButtonAt(1).GetComponent<Button>()!;
             Assert.True(s.Host.RunUntil(() => s.World.CanPress(first) && !first.JustRevealed));   // the opening
             var showings = new List<string>();
