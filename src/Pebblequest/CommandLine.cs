@@ -11,6 +11,8 @@ public sealed class GameOptions
 {
     public bool Help { get; set; }
     public bool Version { get; set; }
+    /// <summary>The terminal shows every log line, not only the warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public string? DataDir { get; set; }
     /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
     public bool? FullScreen { get; set; }
@@ -55,6 +57,8 @@ public static class CommandLine
     [
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
         new("--version", [], "show the game's version and exit", static (o, _) => o.Version = true),
+        new("--verbose", [], "show every line of the log on the terminal, not only warnings and errors (the log file always has them all)",
+            static (o, _) => o.Verbose = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
         new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),
