@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest;
 
@@ -10,6 +11,8 @@ public sealed class GameOptions
 {
     public bool Help { get; set; }
     public bool Version { get; set; }
+    /// <summary>The terminal shows every log line, not only the warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public string? DataDir { get; set; }
     /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
     public bool? FullScreen { get; set; }
@@ -20,7 +23,7 @@ public sealed class GameOptions
     public Ads.AdsMode Ads { get; set; } = Pebblequest.Ads.AdsMode.On;
 
     /// <summary>The build index loaded at start.</summary>
-    public int StartScene { get; set; } = SceneTable.Launch;
+    public int StartScene { get; set; } = SceneIndex.Launch;
 
     /// <summary>Run once the scenes are registered, before the start scene loads (e.g. to set the game's choices).</summary>
     public List<Action<World>> BeforeStart { get; } = [];
@@ -54,6 +57,8 @@ public static class CommandLine
     [
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
         new("--version", [], "show the game's version and exit", static (o, _) => o.Version = true),
+        new("--verbose", [], "show every line of the log on the terminal, not only warnings and errors (the log file always has them all)",
+            static (o, _) => o.Verbose = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
         new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),
@@ -65,7 +70,7 @@ public static class CommandLine
             {
                 int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
-                o.StartScene = SceneTable.Play;
+                o.StartScene = SceneIndex.Play;
                 o.PlayOption = true;
             }),
         new("--ads", ["on|off|fail"], "adverts: on (the default), off (no advert ever shows), fail (every advert fails to load)",
@@ -136,14 +141,14 @@ public static class CommandLine
         }
         if (o.PlayOption) throw new CommandLineException("--play and --scene exclude each other");
         int index = SceneNames[o.SceneName];
-        bool takesLevel = index is SceneTable.Play or SceneTable.CardDraw;
+        bool takesLevel = index is SceneIndex.Play or SceneIndex.CardDraw;
         if (o.Level is not null && !takesLevel) throw new CommandLineException("--level goes with --scene play or --scene carddraw");
         int volume = o.Volume ?? 1;
         int level = o.Level ?? (takesLevel ? 1 : 0);
         o.StartScene = index;
         o.BeforeStart.Add(_ =>
         {
-            Map.ProcessMenuController.idQuyen = volume;
+            Menu.ProcessMenuController.idQuyen = volume;
             Map.MapLevelButtonController.SelectedLevel = level;
         });
     }

@@ -4,6 +4,8 @@ using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Play;
 
@@ -31,7 +33,7 @@ public class PlayFrameBench
         ProcessMenuController.idQuyen = 1;
         MapLevelButtonController.SelectedLevel = 6;
         var world = _host.World;
-        world.LoadSceneNow(SceneTable.Play);
+        world.LoadSceneNow(SceneIndex.Play);
         _host.Run(3.3);
 
         var ui = UIInterfaceController.instance!;

@@ -5,6 +5,7 @@ using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Achievements;
 
@@ -73,5 +74,5 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         StartRoutine(BackScene());
     }
 
-    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 0.5f);
+    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneIndex.Map, 0.5f);
 }

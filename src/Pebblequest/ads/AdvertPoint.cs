@@ -2,6 +2,7 @@ using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Ads;
 

@@ -5,6 +5,7 @@ using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Menu;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;
@@ -36,7 +37,7 @@ public static class BreakCard
     /// <summary>The child's own cat stretches: the girl's for a book she plays, else the boy's.</summary>
     internal static Sprite PictureFor(World world)
     {
-        int volume = Map.ProcessMenuController.idQuyen;
+        int volume = Menu.ProcessMenuController.idQuyen;
         if (volume is < 1 or > 3) return AdsArt.BreakCard;
         var quyen = DatabaseReads.Try(world.Log, "the break card's cat", "the boy's cat stretches", null, db => db.GetInfoQuyen(volume));
         return quyen is { idSelected: 2 } ? AdsArt.BreakCardGirl : AdsArt.BreakCard;

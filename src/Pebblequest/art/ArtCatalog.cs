@@ -1,5 +1,6 @@
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Play;
 
 namespace Pebblequest.Art;
 

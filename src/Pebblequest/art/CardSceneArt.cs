@@ -1,4 +1,5 @@
 using Pebblequest.Engine;
+using Pebblequest.CardDraw;
 using static Pebblequest.Art.ArtKit;
 using static Pebblequest.Art.Scenery;
 

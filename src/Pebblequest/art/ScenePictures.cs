@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Art;
 
@@ -21,7 +22,7 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
     /// The splash's pictures, baked on other cores while the window opens, at the size a window of the canvas's
     /// own size draws them (the splash is the first thing on screen; another start scene bakes once it loads).
     /// </summary>
-    public static Task BeforeWindow(int startScene) => startScene == SceneTable.Launch
+    public static Task BeforeWindow(int startScene) => startScene == SceneIndex.Launch
         ? ArtCatalog.PrebakeAsync(SceneTable.Of(startScene).Pictures(), scale: static s => DrawListRenderer.BakeScaleFor(s, 1f))
         : Task.CompletedTask;
 

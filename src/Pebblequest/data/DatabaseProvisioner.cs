@@ -22,6 +22,13 @@ internal static class DatabaseProvisioner
     internal const int FrameBusyMilliseconds = 40;
 
     /// <summary>
+    /// The working copy's path: the data folder, a separator, the name ("{0}/{1}"), with the platform's one
+    /// separator, so that a Windows path reads AppData\Local\Pebblequest\... throughout.
+    /// </summary>
+    internal static string WorkingPath(string folder, string name) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", folder, Path.DirectorySeparatorChar, name);
+
+    /// <summary>
     /// Returns the working path of <paramref name="name"/>, writing the packaged copy there first when none exists.
     /// <paramref name="beforeRename"/> runs once the new copy is complete in its temporary file (tests use it to stop there).
     /// </summary>
@@ -29,7 +36,7 @@ internal static class DatabaseProvisioner
     {
         ValidateName(name);
         var folder = app.PersistentDataPath;
-        var workingPath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", folder, name);
+        var workingPath = WorkingPath(folder, name);
         lock (_gate)
         {
             DatabaseEnvironment.CheckOnce(workingPath, () => SetAsideIfNotGameDatabase(app, workingPath));
@@ -53,7 +60,7 @@ internal static class DatabaseProvisioner
     internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing)
     {
         shippedFileMissing = false;
-        var workingPath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, name);
+        var workingPath = WorkingPath(app.PersistentDataPath, name);
         if (Directory.Exists(workingPath))
             return $"{workingPath} is a folder, where the game database file should be; move it away or remove it";
         try

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Play;
+using Pebblequest.Data;
 using static Pebblequest.Grownups.CornerLook;
 using static Pebblequest.Scenes.Kit.SceneKit;
 

@@ -4,6 +4,9 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.I18n;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 using static Pebblequest.Grownups.CornerLook;
 
 namespace Pebblequest.Grownups;
@@ -110,7 +113,7 @@ public sealed class CornerController : Component
         }
     }
 
-    public void Back() => World.LoadScene(SceneTable.Menu);
+    public void Back() => World.LoadScene(SceneIndex.Menu);
 
     // ----- keep it safe -----
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.I18n;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Grownups;

@@ -4,6 +4,7 @@ using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using static Pebblequest.Grownups.CornerLook;
 using static Pebblequest.Scenes.Kit.SceneKit;
 

@@ -13,5 +13,5 @@ public sealed class LaunchController : Component
 
     protected override void Start() => StartRoutine(MoveScense());
 
-    private IEnumerator MoveScense() => SceneKit.LoadSceneAfter(World, SceneTable.Menu, SplashSeconds);
+    private IEnumerator MoveScense() => SceneKit.LoadSceneAfter(World, SceneIndex.Menu, SplashSeconds);
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Map;
 
@@ -43,8 +44,8 @@ public class MapLevelConnnectDBController : Component
         var owed = DatabaseReads.Try(Log, $"the owed card draws of volume {volume}", "they wait for the next visit", ((int Id, int Level)?)null, db => db.GetOwedDraw(volume));
         if (owed is not { } draw) return false;
         MapLevelButtonController.SelectedLevel = draw.Level;
-        Cards.CardButtonClickController.OwedDrawId = draw.Id;
-        World.LoadScene(Scenes.SceneTable.CardDraw);
+        CardDraw.CardButtonClickController.OwedDrawId = draw.Id;
+        World.LoadScene(Scenes.Kit.SceneIndex.CardDraw);
         return true;
     }
 

@@ -8,6 +8,9 @@ using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.CardDraw;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
 
@@ -435,13 +438,13 @@ public class ControlMainController : Component
     private IEnumerator PlayAgain()
     {
         yield return new WaitForSeconds(0.5f);
-        World.LoadScene(SceneTable.Play);
+        World.LoadScene(SceneIndex.Play);
     }
 
     /// <summary>To the card draw when this visit earned one, else back to the map.</summary>
     public IEnumerator BackSuccess()
     {
         yield return new WaitForSeconds(0.5f);
-        World.LoadScene(Ui.modeSuccess == 1 ? SceneTable.CardDraw : SceneTable.Map);
+        World.LoadScene(Ui.modeSuccess == 1 ? SceneIndex.CardDraw : SceneIndex.Map);
     }
 }

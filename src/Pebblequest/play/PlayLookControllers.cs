@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Play;
 
@@ -270,7 +271,7 @@ public class BesidePlateLook : Component
     protected override void Update()
     {
         var p = Transform.LocalPosition;
-        float x = plate is { ActiveSelf: true } ? Scenes.PlayScene.OutOfLivesButtonX : 0f;
+        float x = plate is { ActiveSelf: true } ? Play.PlayScene.OutOfLivesButtonX : 0f;
         if (p.X != x) Transform.LocalPosition = p with { X = x };
     }
 }

@@ -3,6 +3,7 @@ using Pebblequest.Engine;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Play;
 

@@ -2,6 +2,14 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Achievements;
+using Pebblequest.Album;
+using Pebblequest.CardDraw;
+using Pebblequest.Character;
+using Pebblequest.Grownups;
+using Pebblequest.Launch;
+using Pebblequest.Menu;
+using Pebblequest.Play;
 
 namespace Pebblequest.Scenes;
 
@@ -20,31 +28,21 @@ public sealed record SceneRecord(int Index, string Name, string CommandName, Act
 /// </summary>
 public static class SceneTable
 {
-    public const int Launch = 0;
-    public const int Menu = 1;
-    public const int Character = 2;
-    public const int Map = 3;
-    public const int Play = 4;
-    public const int Achievement = 5;
-    public const int CardDraw = 6;
-    public const int CardAlbum = 7;
-    public const int Grownups = 8;
-
     /// <summary>Every scene, by build index.</summary>
     public static IReadOnlyList<SceneRecord> All { get; } =
     [
-        new(Launch, "Launch", "launch", LaunchScene.Build, static () => LaunchScene.Pictures, [Menu]),
-        new(Menu, "Menu", "menu", MenuScene.Build, static () => MenuScene.Pictures, [Character, Map, Grownups]),
-        new(Character, "Character", "character", CharacterScene.Build, static () => CharacterScene.Pictures, [Map, Menu]),
-        new(Map, "Map", "map", MapScene.Build, static () => MapScene.Pictures, [Play, CardDraw, CardAlbum, Achievement, Menu]),
+        new(SceneIndex.Launch, "Launch", "launch", LaunchScene.Build, static () => LaunchScene.Pictures, [SceneIndex.Menu]),
+        new(SceneIndex.Menu, "Menu", "menu", MenuScene.Build, static () => MenuScene.Pictures, [SceneIndex.Character, SceneIndex.Map, SceneIndex.Grownups]),
+        new(SceneIndex.Character, "Character", "character", CharacterScene.Build, static () => CharacterScene.Pictures, [SceneIndex.Map, SceneIndex.Menu]),
+        new(SceneIndex.Map, "Map", "map", MapScene.Build, static () => MapScene.Pictures, [SceneIndex.Play, SceneIndex.CardDraw, SceneIndex.CardAlbum, SceneIndex.Achievement, SceneIndex.Menu]),
         // After a level: the card draw when the level gave a card, else the map.
-        new(Play, "Play", "play", PlayScene.Build,
-            static () => ArtCatalog.PlayScene(MapLevelButtonController.SelectedLevel), [CardDraw, Map, Play]),
-        new(Achievement, "Achievement", "achievements", AchievementScene.Build, static () => AchievementScene.Pictures, [Map]),
-        new(CardDraw, "CardDraw", "carddraw", CardDrawScene.Build, static () => CardDrawScene.Pictures, [Map]),
-        new(CardAlbum, "CardAlbum", "album", CardAlbumScene.Build,
-            static () => [.. CardAlbumScene.Pictures, .. CardArt.Pictures], [Map]),
-        new(Grownups, "Grownups", "grownups", GrownupsScene.Build, static () => GrownupsScene.Pictures, [Menu]),
+        new(SceneIndex.Play, "Play", "play", PlayScene.Build,
+            static () => ArtCatalog.PlayScene(MapLevelButtonController.SelectedLevel), [SceneIndex.CardDraw, SceneIndex.Map, SceneIndex.Play]),
+        new(SceneIndex.Achievement, "Achievement", "achievements", AchievementScene.Build, static () => AchievementScene.Pictures, [SceneIndex.Map]),
+        new(SceneIndex.CardDraw, "CardDraw", "carddraw", CardDrawScene.Build, static () => CardDrawScene.Pictures, [SceneIndex.Map]),
+        new(SceneIndex.CardAlbum, "CardAlbum", "album", CardAlbumScene.Build,
+            static () => [.. CardAlbumScene.Pictures, .. CardArt.Pictures], [SceneIndex.Map]),
+        new(SceneIndex.Grownups, "Grownups", "grownups", GrownupsScene.Build, static () => GrownupsScene.Pictures, [SceneIndex.Menu]),
     ];
 
     /// <summary>The scene of a build index; an unknown index is a fault of the caller.</summary>

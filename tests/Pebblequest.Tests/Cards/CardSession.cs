@@ -5,6 +5,7 @@ using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
 using Pebblequest.Tests.Data;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Tests.Cards;
 

@@ -4,6 +4,7 @@ using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
 using Raylib_cs;
 using Xunit;
+using Pebblequest.Album;
 using static Raylib_cs.Raylib;
 
 namespace Pebblequest.Tests.Cards;

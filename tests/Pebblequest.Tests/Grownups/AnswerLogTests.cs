@@ -2,6 +2,7 @@ using System.Globalization;
 using Pebblequest.Grownups;
 using Pebblequest.Tests.Play;
 using Xunit;
+using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Grownups;
 

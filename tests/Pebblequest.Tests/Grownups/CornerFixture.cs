@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Pebblequest.Grownups;
+using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Grownups;
 

@@ -5,6 +5,8 @@ using Pebblequest.I18n;
 using Pebblequest.Scenes;
 using Pebblequest.Tests.Menu;
 using Xunit;
+using Pebblequest.Data;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Grownups;
 
@@ -30,7 +32,7 @@ public sealed class GrownupsSceneTests : IDisposable
         s.Host.App.Now = Now;
         CornerFixture.Write(s, Now);
         s.Prefs.SetInt(Language.Key, language);
-        s.World.LoadSceneNow(SceneTable.Grownups);
+        s.World.LoadSceneNow(SceneIndex.Grownups);
         s.Step();
         return s;
     }
@@ -135,10 +137,10 @@ public sealed class GrownupsSceneTests : IDisposable
         Assert.True(s.Shown("PanelConfirmParent"));
         Assert.True(s.AnswerGate());
         s.Step();
-        Assert.Equal(SceneTable.Grownups, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Grownups, s.World.CurrentSceneIndex);
         s.Host.PressKey(Key.Escape);
         s.Step();
-        Assert.Equal(SceneTable.Menu, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, s.World.CurrentSceneIndex);
         _ = CultureInfo.InvariantCulture;
     }
 }

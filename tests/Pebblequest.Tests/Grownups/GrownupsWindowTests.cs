@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Grownups;
 using Pebblequest.Tests.Smoke;
 using Xunit;
+using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Grownups;
 

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Smoke;
 using Xunit;
 
@@ -71,7 +72,7 @@ public sealed partial class SceneTableTests : IDisposable
 
     /// <summary>
     /// The scene loads in the game's source, by the top-level type whose code makes them. A load names its scene
-    /// from the table (<c>SceneTable.X</c>, one or more in its arguments) or passes on an <c>int</c> parameter of
+    /// from the table (<c>SceneIndex.X</c>, one or more in its arguments) or passes on an <c>int</c> parameter of
     /// its method, which makes that method a loader too (for the whole source when it is public or internal,
     /// else for its own file).
     /// </summary>
@@ -99,7 +100,7 @@ public sealed partial class SceneTableTests : IDisposable
                 grew = false;
                 foreach (var (file, text) in files)
                     foreach (var call in Calls(text, shared.Concat(local[file])))
-                        if (!call.Args.Contains("SceneTable.", StringComparison.Ordinal) && ForwardingMethod(text, call) is { } m)
+                        if (!call.Args.Contains("SceneIndex.", StringComparison.Ordinal) && ForwardingMethod(text, call) is { } m)
                             grew |= (m.Shared ? shared : local[file]).Add(m.Name);
             }
 
@@ -124,7 +125,7 @@ public sealed partial class SceneTableTests : IDisposable
 
         /// <summary>The constant's name for a build index, as the source writes it.</summary>
         private static string Field(int index) =>
-            typeof(SceneTable).GetFields().Single(f => f.IsLiteral && (int)f.GetRawConstantValue()! == index).Name;
+            typeof(SceneIndex).GetFields().Single(f => f.IsLiteral && (int)f.GetRawConstantValue()! == index).Name;
 
         private sealed record Call(string Name, string Args, int At);
 
@@ -167,7 +168,7 @@ public sealed partial class SceneTableTests : IDisposable
 
         private static string StripComments(string text) => Comment().Replace(text, m => new string('\n', m.Value.Count(c => c == '\n')));
 
-        [GeneratedRegex(@"\bSceneTable\.(\w+)")]
+        [GeneratedRegex(@"\bSceneIndex\.(\w+)")]
         private static partial Regex SceneName();
 
         [GeneratedRegex(@"(^|,)\s*(this\s+)?[\w.<>?\[\]]+\s+\w+\s*(=[^,]*)?(?=,|$)")]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
 using Xunit;
+using Pebblequest.Map;
 using static Pebblequest.Tests.Map.MapSession;
 
 namespace Pebblequest.Tests.Map;

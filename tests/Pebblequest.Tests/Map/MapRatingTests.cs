@@ -78,6 +78,6 @@ public class MapRatingTests
         Assert.Empty(map.Host.App.OpenedUrls);
         map.Host.PressKey(Key.Escape);
         Assert.False(map.Ui.PanelGate!.ActiveSelf);
-        Assert.Equal(Pebblequest.Scenes.SceneTable.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(Pebblequest.Scenes.Kit.SceneIndex.Map, map.World.CurrentSceneIndex);
     }
 }

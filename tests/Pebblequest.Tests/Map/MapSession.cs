@@ -5,6 +5,8 @@ using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
 using Pebblequest.Tests.Data;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Map;
 
@@ -25,7 +27,7 @@ internal sealed class MapSession : GameSession
 
     public MemoryLog Log => Host.Log;
 
-    public void Load() => World.LoadSceneNow(SceneTable.Map);
+    public void Load() => World.LoadSceneNow(SceneIndex.Map);
 
     public MapLevelUIController Ui => MapLevelUIController.Live!;
     public GameObject Marker(int level) => Ui.Levels[level - 1];

@@ -5,6 +5,8 @@ using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Menu;
 
@@ -29,7 +31,7 @@ internal sealed class MenuSession : GameSession
 
     public MenuSession OpenMenu()
     {
-        World.LoadSceneNow(SceneTable.Menu);
+        World.LoadSceneNow(SceneIndex.Menu);
         return this;
     }
 

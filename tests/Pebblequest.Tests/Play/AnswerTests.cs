@@ -4,6 +4,7 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
 using Xunit;
+using Pebblequest.Play;
 
 namespace Pebblequest.Tests.Play;
 

@@ -97,7 +97,7 @@ public sealed class BadDataTests
         Assert.Equal("vi Stage", s.FindText("text1").Value);
         Assert.Equal("vi Hooray!", s.FindText("text5").Value);
         s.Exec("DELETE FROM NgonNgu WHERE idManHinh = 3 AND idSeq = 3");
-        s.World.LoadSceneNow(Pebblequest.Scenes.SceneTable.Play);
+        s.World.LoadSceneNow(Pebblequest.Scenes.Kit.SceneIndex.Play);
         Assert.Equal("vi Stage", s.FindText("text1").Value);
         Assert.Equal("Well done!", s.FindText("text5").Value);
         Assert.DoesNotContain(s.Host.Log.Errors, l => l.Contains("Exception", StringComparison.Ordinal));

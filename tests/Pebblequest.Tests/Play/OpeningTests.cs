@@ -3,6 +3,7 @@ using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Xunit;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Play;
 
@@ -90,7 +91,7 @@ public sealed class OpeningTests
     {
         using var s = new PlaySession();
         var first = (s.Ui, s.Data, s.Game);
-        s.World.LoadSceneNow(SceneTable.Play);
+        s.World.LoadSceneNow(SceneIndex.Play);
         Assert.NotSame(first.Item1, UIInterfaceController.instance);
         Assert.NotSame(first.Item2, LoadDataController.instance);
         Assert.NotSame(first.Item3, ProcessGameController.instance);

@@ -1,6 +1,8 @@
 using Pebblequest.Map;
 using Pebblequest.Scenes;
 using Xunit;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Play;
 
@@ -14,7 +16,7 @@ public sealed class PlayOptionTests
         try
         {
             var o = CommandLine.Parse(["--play", "2", "17"]);
-            Assert.Equal(SceneTable.Play, o.StartScene);
+            Assert.Equal(SceneIndex.Play, o.StartScene);
             Assert.Equal(0, ProcessMenuController.idQuyen);
             foreach (var hook in o.BeforeStart) hook(null!);
             Assert.Equal((2, 17), (ProcessMenuController.idQuyen, MapLevelButtonController.SelectedLevel));

@@ -6,6 +6,8 @@ using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Pebblequest.Tests.Data;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Play;
 
@@ -24,7 +26,7 @@ internal sealed class PlaySession : GameSession
         beforeScene?.Invoke(Host);
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
-        Host.World.LoadSceneNow(SceneTable.Play);
+        Host.World.LoadSceneNow(SceneIndex.Play);
     }
 
     public UIInterfaceController Ui => UIInterfaceController.instance!;

@@ -1,6 +1,8 @@
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Art;
 
@@ -14,9 +16,9 @@ public static class MusicDirector
 {
     public static string? LoopFor(int scene) => scene switch
     {
-        SceneTable.Menu or SceneTable.Character or SceneTable.Map or SceneTable.Achievement => MusicLoops.MenuName,
-        SceneTable.Play => MusicLoops.LevelName,
-        SceneTable.CardDraw or SceneTable.CardAlbum => MusicLoops.CardsName,
+        SceneIndex.Menu or SceneIndex.Character or SceneIndex.Map or SceneIndex.Achievement => MusicLoops.MenuName,
+        SceneIndex.Play => MusicLoops.LevelName,
+        SceneIndex.CardDraw or SceneIndex.CardAlbum => MusicLoops.CardsName,
         _ => null,
     };
 
