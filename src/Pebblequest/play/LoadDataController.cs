@@ -1,9 +1,9 @@
 using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Map;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
 

@@ -1,15 +1,15 @@
-using Pebblequest.Art;
-using Pebblequest.Engine;
-using Pebblequest.Map;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Achievements;
 using Pebblequest.Album;
+using Pebblequest.Art;
 using Pebblequest.CardDraw;
 using Pebblequest.Character;
+using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.Launch;
+using Pebblequest.Map;
 using Pebblequest.Menu;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Scenes;
 

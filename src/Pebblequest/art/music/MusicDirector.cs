@@ -1,7 +1,7 @@
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Art;
