@@ -54,9 +54,9 @@ CREATE TABLE NgonNgu (
     TiengNhat TEXT    NOT NULL
 );
 
--- The game's own tables beyond the six. A player's working copy made by an older build lacks them: the game
--- adds each one that is missing at start-up (AddedTables), from this file's statements as built into the
--- packaged copy, where they are empty.
+-- The game's own tables beyond the six. A player's save of an older format lacks them: the save's upgrade
+-- steps (src/Pebblequest/data/SaveFormat.cs) add them at start-up, each step with its own copy of the
+-- statements. A new table or column goes in both places, with the new format number below.
 
 -- One row per judged answer press in a level, written in the same transaction as the tally it goes with.
 -- The newest 200,000 are kept.
@@ -90,3 +90,7 @@ CREATE TABLE GrownupsText (
     TiengAnh  TEXT NOT NULL,
     TiengNhat TEXT NOT NULL
 );
+
+-- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
+-- from the packaged file, starts at it.
+PRAGMA user_version = 1;

@@ -121,7 +121,7 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Forgets the kept picture: the next frame is drawn whole (e.g. after the window lost its contents).</summary>
     public void Invalidate() => _damage.Invalidate();
 
-    public void Render(DrawList list, Letterbox box)
+    internal void Render(DrawList list, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(list);
         _frame++;

@@ -89,7 +89,7 @@ namespace Pebblequest
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
-            try { fonts = GameFonts.Load(Path.Combine(assets, "fonts")); }
+            try { fonts = FontFiles.Load(Path.Combine(assets, "fonts"), GameFonts.RegularFile, GameFonts.BoldFile); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
             {
                 return Refuse(ExitMissingAsset, stderr, log, $"Pebblequest cannot start: {e.Message}",
@@ -123,7 +123,7 @@ namespace Pebblequest
             SceneTable.Register(world);
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
-            var splashPictures = ScenePictures.BeforeWindow(options.StartScene);
+            var splashPictures = ScenePictures.BeforeWindow(options.StartScene, static s => DrawListRenderer.BakeScaleFor(s, 1f));
             var icon = Task.Run(() => new[] { IconArt.At(32), IconArt.At(64), IconArt.At(128) });
 
             RaylibHost host;

@@ -46,7 +46,7 @@ internal static class DatabaseProvisioner
                 WritePackagedCopy(app, name, folder, workingPath, beforeRename);
                 app.Log.Info("Database written");
             }
-            AddedTables.EnsureOnce(app, workingPath);
+            SaveFormat.EnsureOnce(app, workingPath);
         }
         return workingPath;
     }
@@ -137,6 +137,8 @@ internal static class DatabaseProvisioner
     private static void SetAsideIfNotGameDatabase(IAppServices app, string workingPath)
     {
         if (!File.Exists(workingPath)) return;
+        // A save of a newer release is never set aside: that release reads it, this one leaves it alone.
+        if (NewerVersion(workingPath)) return;
         var reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
         if (reason is null) return;
 
@@ -150,7 +152,16 @@ internal static class DatabaseProvisioner
         DamagedFile.SetAside();
     }
 
-    /// <summary>Null when the file is a sound game database; otherwise what is wrong with it.</summary>
+    private static bool NewerVersion(string path)
+    {
+        try { return SaveFormat.VersionOfFile(path) > SaveFormat.Current; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// Null when the file is a sound game database; otherwise what is wrong with it. A save of an older format
+    /// passes: the six tables keep their columns in every format, and the upgrade steps bring the rest.
+    /// </summary>
     internal static string? WhyNotGameDatabase(string path, SqliteOpenMode mode)
     {
         try

@@ -54,6 +54,15 @@ internal static class Fixture
         INSERT INTO NgonNgu VALUES (4, 3, 2, 'Giỏi quá!', 'Well done!', 'よく できました!');
         """;
 
-    /// <summary>Writes the fixture as a database file at <paramref name="path"/>, in one transaction.</summary>
-    public static void WriteTo(string path) => TestApp.Exec(path, "BEGIN;\n" + Sql + "\nCOMMIT;");
+    /// <summary>
+    /// Writes the fixture as a database file at <paramref name="path"/>, in one transaction, brought to the current
+    /// save format as a packaged copy of this build is.
+    /// </summary>
+    public static void WriteTo(string path)
+    {
+        TestApp.Exec(path, "BEGIN;\n" + Sql + "\nCOMMIT;");
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        c.Open();
+        Pebblequest.Data.SaveFormat.Upgrade(c);
+    }
 }

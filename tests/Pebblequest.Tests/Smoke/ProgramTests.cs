@@ -1,3 +1,4 @@
+using Pebblequest.Engine.Raylib;
 using Xunit;
 
 namespace Pebblequest.Tests.Smoke;
@@ -105,7 +106,7 @@ public sealed class ProgramTests : IDisposable
         Directory.CreateDirectory(fonts);
         File.WriteAllBytes(Path.Combine(fonts, GameFonts.RegularFile), "ttcf\0\u0002\0\0\0\0\0\0"u8.ToArray());
         File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", GameFonts.BoldFile), Path.Combine(fonts, GameFonts.BoldFile));
-        var e = Assert.Throws<InvalidDataException>(() => GameFonts.Load(fonts));
+        var e = Assert.Throws<InvalidDataException>(() => FontFiles.Load(fonts, GameFonts.RegularFile, GameFonts.BoldFile));
         Assert.Contains(GameFonts.RegularFile, e.Message, StringComparison.Ordinal);
     }
 
