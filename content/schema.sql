@@ -6,9 +6,9 @@ CREATE TABLE Detail (
     id        INTEGER PRIMARY KEY,
     idHeader  INTEGER NOT NULL,   -- level number 1..30
     cauhoi    TEXT    NOT NULL,   -- "a + b = ?" or "a - b = ?"
-    dapan1    TEXT    NOT NULL,   -- answer on button 1
-    dapan2    TEXT    NOT NULL,   -- answer on button 2
-    dapan3    TEXT    NOT NULL,   -- answer on button 3
+    dapan1    TEXT    NOT NULL,   -- the first answer (the game places the three anew at every showing)
+    dapan2    TEXT    NOT NULL,   -- the second answer
+    dapan3    TEXT    NOT NULL,   -- the third answer
     dapan4    TEXT    NOT NULL,   -- a fourth answer, never shown
     dapandung TEXT    NOT NULL    -- the right button: "1", "2" or "3"
 );
@@ -65,7 +65,7 @@ CREATE TABLE AnswerLog (
     idQuyen    INTEGER NOT NULL,   -- book 1..3
     idLevel    INTEGER NOT NULL,   -- level 1..30
     idDetail   INTEGER NOT NULL,   -- the question: Detail.id
-    button     INTEGER NOT NULL,   -- the answer button pressed, 1..3
+    button     INTEGER NOT NULL,   -- the answer pressed, 1..3: Detail.dapan1..dapan3, wherever it stood on screen
     correct    INTEGER NOT NULL,   -- 1 right, 0 wrong
     attempt    INTEGER NOT NULL,   -- 1 for the first press on this showing of the question, 2 the second ...
     answeredAt TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'

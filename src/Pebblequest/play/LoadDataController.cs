@@ -2,6 +2,7 @@ using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
@@ -24,6 +25,14 @@ public class LoadDataController : SceneRegistry<LoadDataController>
 
     /// <summary>The level's questions in the order they are asked.</summary>
     public List<Detail> currentListData = [];
+
+    /// <summary>Where the answers of the question on screen stand: <c>order[place - 1]</c> is the stored answer
+    /// shown at that place (see <see cref="AnswerPlaces"/>).</summary>
+    public int[] order = AnswerPlaces.Stored;
+
+    /// <summary>The preference that remembers the first question's order of the level's last play, so that the
+    /// next play, in this run of the game or the next, begins differently.</summary>
+    internal static string LastPlayKey(int volume, int level) => $"AnswerOrder.{volume}.{level}";
 
     protected override void Start()
     {
@@ -48,7 +57,13 @@ public class LoadDataController : SceneRegistry<LoadDataController>
             ui.txtCauHoi.Value = "";
             ui.txtDapAn1.Value = ui.txtDapAn2.Value = ui.txtDapAn3.Value = "";
         }
-        else Show(ui, currentListData[indexList]);
+        else
+        {
+            var key = LastPlayKey(ProcessMenuController.idQuyen, level);
+            order = AnswerPlaces.Next(World.Random, AnswerPlaces.Read(World.Prefs.GetString(key)));
+            World.Prefs.SetString(key, AnswerPlaces.Write(order));
+            Show(ui, currentListData[indexList]);
+        }
         shownAt = World.Time.Time;
 
         ShowCounter(ui, listRowNumber - indexList);
@@ -59,7 +74,11 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     public void LoadDataDetail()
     {
         var ui = UIInterfaceController.Live;
-        if (ui is not null && indexList >= 0 && indexList < currentListData.Count) Show(ui, currentListData[indexList]);
+        if (ui is not null && indexList >= 0 && indexList < currentListData.Count)
+        {
+            order = AnswerPlaces.Next(World.Random);
+            Show(ui, currentListData[indexList]);
+        }
         shownAt = World.Time.Time;
         indexList++;
     }
@@ -71,14 +90,19 @@ public class LoadDataController : SceneRegistry<LoadDataController>
         if (ui is not null) ShowCounter(ui, listRowNumber - indexList);
     }
 
-    private static void Show(UIInterfaceController ui, Detail q)
+    /// <summary>The stored answer (1 to 3) at <paramref name="place"/> on this showing.</summary>
+    public int AnswerAt(int place) => place is >= 1 and <= 3 ? order[place - 1] : 0;
+
+    private void Show(UIInterfaceController ui, Detail q)
     {
         // Shown with a true minus sign (as wide as + and =); the stored question keeps its hyphen.
         ui.txtCauHoi.Value = MinusSignLook.WithTrueMinus(q.cauhoi ?? "");
-        ui.txtDapAn1.Value = q.dapan1;
-        ui.txtDapAn2.Value = q.dapan2;
-        ui.txtDapAn3.Value = q.dapan3;
+        ui.txtDapAn1.Value = Stored(q, order[0]);
+        ui.txtDapAn2.Value = Stored(q, order[1]);
+        ui.txtDapAn3.Value = Stored(q, order[2]);
     }
+
+    private static string Stored(Detail q, int answer) => answer switch { 1 => q.dapan1, 2 => q.dapan2, _ => q.dapan3 };
 
     private static void ShowCounter(UIInterfaceController ui, int remaining)
     {

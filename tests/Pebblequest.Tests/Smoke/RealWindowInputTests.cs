@@ -49,8 +49,20 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
 
     private static int Answered(string db) => Query(db, "SELECT LamDung + LamSai FROM ThanhTich WHERE idQuyen = 1");
 
-    /// <summary>The right button of the first question of level 1.</summary>
-    private static int RightButton(string db) => Query(db, "SELECT CAST(dapandung AS INTEGER) FROM Detail WHERE idHeader = 1 LIMIT 1");
+    /// <summary>Where the right answer of level 1's first question stands in this play (1 to 3, left to right):
+    /// the game places the answers anew at every showing and keeps the first question's order of the level's
+    /// last play in its preferences, written before the question is shown.</summary>
+    private static int RightButton(string db)
+    {
+        int right = Query(db, "SELECT CAST(dapandung AS INTEGER) FROM Detail WHERE idHeader = 1 ORDER BY rowid LIMIT 1");
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(db)!, "preferences.json")))!;
+        var order = (string)prefs["AnswerOrder.1.1"]!;
+        return order.IndexOf((char)('0' + right), StringComparison.Ordinal) + 1;
+    }
+
+    /// <summary>The right answer's number of level 1's first question.</summary>
+    private static int RightNumber(string db) =>
+        Query(db, "SELECT CAST(CASE dapandung WHEN '1' THEN dapan1 WHEN '2' THEN dapan2 ELSE dapan3 END AS INTEGER) FROM Detail WHERE idHeader = 1 ORDER BY rowid LIMIT 1");
 
     private static int Query(string db, string sql) => Data.TestApp.Scalar<int>(db, sql);
 
@@ -93,7 +105,7 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
     {
         var (game, driver, window, db) = OpenLevel("keys");
         int before = Answered(db);
-        driver.Xdotool("key", RightButton(db).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        driver.Xdotool("key", RightNumber(db).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), "the number key did not answer: " + game.StdErr);
         driver.Xdotool("key", "Escape");
         Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), "Escape did not leave the level: " + game.StdErr);
