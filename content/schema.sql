@@ -91,6 +91,14 @@ CREATE TABLE GrownupsText (
     TiengNhat TEXT NOT NULL
 );
 
+-- The fingerprint of the content rows (questions, screen texts, the corner's texts, the cards' texts) the file
+-- was last given, one row. The packaged copy has the builder's; the game refreshes a save's content rows from
+-- the packaged copy when the two differ (ContentRefresh), never its progress.
+CREATE TABLE ContentVersion (
+    id   INTEGER PRIMARY KEY CHECK (id = 1),
+    hash TEXT NOT NULL
+);
+
 -- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
 -- from the packaged file, starts at it.
-PRAGMA user_version = 1;
+PRAGMA user_version = 2;

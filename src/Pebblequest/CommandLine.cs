@@ -171,7 +171,8 @@ public static class CommandLine
         }
         sb.AppendLine();
         foreach (var line in Wrap("Exit status: 0 done, 1 bad command line or screenshot not saved, 2 data folder unusable, " +
-            "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder.", HelpColumns))
+            "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder, " +
+            "6 the saved progress was made by a newer version of the game (it is left as it is).", HelpColumns))
             sb.AppendLine(line);
         return sb.ToString();
     }

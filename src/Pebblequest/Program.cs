@@ -22,7 +22,7 @@ namespace Pebblequest
     /// </summary>
     public static class GameProgram
     {
-        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5;
+        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5, ExitNewerSave = 6;
         private const long LogRotateBytes = 1 << 20;
 
         /// <summary>
@@ -42,6 +42,14 @@ namespace Pebblequest
             ShowStop?.Invoke(string.Join(Environment.NewLine, lines));
             return code;
         }
+
+        /// <summary>What a grown-up reads when the save was made by a newer version: Vietnamese, English, Japanese.</summary>
+        internal static readonly string[] NewerSaveLines =
+        [
+            "Dữ liệu chơi đã lưu được tạo bởi một phiên bản Pebblequest mới hơn. Bố mẹ hãy cài phiên bản mới hơn đó để bé chơi tiếp; dữ liệu vẫn được giữ nguyên.",
+            "The saved progress was made by a newer version of Pebblequest. Install that version to keep playing; the progress is kept as it is.",
+            "保存データは新しいバージョンの Pebblequest で作られています。続けて遊ぶには、新しいバージョンをインストールしてください。データはそのまま残してあります。",
+        ];
 
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string programDir, Func<string, string?> env)
         {
@@ -106,8 +114,10 @@ namespace Pebblequest
                 services.Quit();
             }
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
-            if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
+            if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing, out var newerSave) is { } unusable)
             {
+                if (newerSave)
+                    return Refuse(ExitNewerSave, stderr, log, [.. NewerSaveLines, unusable + "."]);
                 if (shippedMissing)
                     return Refuse(ExitMissingAsset, stderr, log, $"Pebblequest cannot start: {unusable}",
                         "The installation is incomplete: build or install the game again.");

@@ -47,6 +47,7 @@ internal static class DatabaseProvisioner
                 app.Log.Info("Database written");
             }
             SaveFormat.EnsureOnce(app, workingPath);
+            ContentRefresh.EnsureOnce(app, workingPath);
         }
         return workingPath;
     }
@@ -57,9 +58,14 @@ internal static class DatabaseProvisioner
     /// Returns null when it is ready, else the reason it cannot be used, in words for the person at the computer
     /// (<paramref name="shippedFileMissing"/> when the reason is the installation's packaged copy).
     /// </summary>
-    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing)
+    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing) =>
+        PrepareAtStart(app, name, out shippedFileMissing, out _);
+
+    /// <param name="newerSave">True when the reason is a save made by a newer release (left exactly as it is).</param>
+    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing, out bool newerSave)
     {
         shippedFileMissing = false;
+        newerSave = false;
         var workingPath = WorkingPath(app.PersistentDataPath, name);
         if (Directory.Exists(workingPath))
             return $"{workingPath} is a folder, where the game database file should be; move it away or remove it";
@@ -72,6 +78,11 @@ internal static class DatabaseProvisioner
             // A real write, undone: a file that can be read but not written (itself read-only) is caught here.
             db.ProbeWrite();
             return null;
+        }
+        catch (NewerSaveException e)
+        {
+            newerSave = true;
+            return e.Message;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -60,6 +60,12 @@ internal static class SaveFormat
                 idLevel INTEGER NOT NULL
             );
             """),
+        new(2, "the content's fingerprint, for refreshing the questions and texts", """
+            CREATE TABLE IF NOT EXISTS ContentVersion (
+                id   INTEGER PRIMARY KEY CHECK (id = 1),
+                hash TEXT NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>
@@ -174,7 +180,7 @@ internal static class SaveFormat
 
 /// <summary>The save was made by a newer release of the game than this one; it is left exactly as it is.</summary>
 internal sealed class NewerSaveException(string path, int version)
-    : IOException($"The game database {path} was made by a newer version of the game (save format {version}; this version reads up to {SaveFormat.Current})")
+    : IOException($"The game database {path} is of save format {version}, made by a newer version of the game; this version reads formats up to {SaveFormat.Current}")
 {
     public string Path { get; } = path;
     public int Version { get; } = version;
