@@ -161,10 +161,10 @@ public static class MenuScene
         var panelThoat = Panel(canvas, "PanelThoat");
         var exitBoard = UiImage(panelThoat, "ExitBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ExitBoard);
         var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
-        var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatYest).GameObject;
+        var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillPlain, buttons.btThoatYest).GameObject;
         var text4 = UiText(yes, "text4", new Vector2(0f, 6f), new Vector2(250f, 80f), "Yes", 44f, Color.White, outline: Ink, outlineWidth: 4f);
-        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillOrange, buttons.btThoatNo, Key.Escape);
-        noButton.FocusFirst = true;   // Enter on the first ring keeps the child playing
+        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatNo, Key.Escape);
+        noButton.FocusFirst = true;   // green and first in the ring: Enter keeps the child playing
         var no = noButton.GameObject;
         var text5 = UiText(no, "text5", new Vector2(0f, 6f), new Vector2(250f, 80f), "No", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         panelThoat.SetActive(false);
