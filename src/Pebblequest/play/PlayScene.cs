@@ -276,7 +276,7 @@ public static class PlayScene
         {
             go.Transform.Size = new Vector2(90f, 90f);
             var look = go.AddComponent<CandyPopLook>();
-            (look.first, look.second, look.gone, look.taken, look.sign) = (PlayArt.Candy[0], PlayArt.Candy[3], PlayArt.CandyGone, PlayArt.CandyTaken, phepTinh);
+            (look.first, look.second, look.taken, look.sign) = (PlayArt.Candy[0], PlayArt.Candy[3], PlayArt.CandyTaken, phepTinh);
             var picture = go.World.Create("Picture", go);
             picture.Transform.Size = new Vector2(90f, 90f);
             var img = picture.AddComponent<Image>();
