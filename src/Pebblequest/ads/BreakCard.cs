@@ -3,9 +3,9 @@ using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;

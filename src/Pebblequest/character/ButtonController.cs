@@ -2,8 +2,8 @@ using System.Collections;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Character;

@@ -2,10 +2,10 @@ using System.Globalization;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.I18n;
+using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using static Pebblequest.Grownups.CornerLook;
 

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Launch;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Launch;
-using Pebblequest.Data;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -219,7 +219,8 @@ public static class MenuScene
             var word = UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
             var fit = go.AddComponent<PillFit>();   // as wide as its word in every language
             (fit.label, fit.minWidth, fit.maxWidth, fit.marginX) = (word, 150f, 250f, 16f);
-        }) { Tag = "New" };
+        })
+        { Tag = "New" };
     }
 
     private sealed record SettingsPanel(GameObject Panel, Text Title, Button[] LanguageButtons, GameObject[] LanguageMarks);
