@@ -1,10 +1,10 @@
 using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
 
@@ -44,7 +44,8 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     public void LoadData()
     {
         int level = MapLevelButtonController.SelectedLevel == 0 ? 1 : MapLevelButtonController.SelectedLevel;
-        currentListData = DatabaseReads.Try(Log, $"the questions of level {level}", "the level has none", [], db => db.GetListDetails(level));
+        var read = DatabaseReads.Try<List<Detail>?>(Log, $"the questions of level {level}", "the level has none", null, db => db.GetListDetails(level));
+        currentListData = read ?? [];
         listRowNumber = currentListData.Count;
 
         var ui = UIInterfaceController.Live;
@@ -53,7 +54,8 @@ public class LoadDataController : SceneRegistry<LoadDataController>
         if (listRowNumber == 0)
         {
             // Nothing to ask: an empty board and a zero counter; the exit still leads back to the map.
-            Log.Error($"Level {level} has no questions; the Play scene shows an empty level.");
+            // (a database that could not be read has said so already)
+            if (read is not null) Log.Error($"Level {level} has no questions; the Play scene shows an empty level.");
             ui.txtCauHoi.Value = "";
             ui.txtDapAn1.Value = ui.txtDapAn2.Value = ui.txtDapAn3.Value = "";
         }
