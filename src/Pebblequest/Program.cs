@@ -192,7 +192,7 @@ namespace Pebblequest
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; /* the log skips it and says so */ }
         }
 
-                private static void RotateLog(string path)
+        private static void RotateLog(string path)
         {
             try
             {
