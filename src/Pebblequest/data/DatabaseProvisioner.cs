@@ -148,11 +148,22 @@ internal static class DatabaseProvisioner
     private static void SetAsideIfNotGameDatabase(IAppServices app, string workingPath)
     {
         if (!File.Exists(workingPath)) return;
+        // A FIFO or a device in its place would hold or feed every read of it.
+        if (FileKind.NotAFile(workingPath) is { } kind)
+        {
+            SetAside(app, workingPath, $"it is {kind}, not a file");
+            return;
+        }
         // A save of a newer release is never set aside: that release reads it, this one leaves it alone.
         if (NewerVersion(workingPath)) return;
         var reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
         if (reason is null) return;
+        SetAside(app, workingPath, reason);
+    }
 
+    /// <summary>Moves the working copy and its companions aside under a dated name, says so in one line, and has the grown-ups told.</summary>
+    private static void SetAside(IAppServices app, string workingPath, string reason)
+    {
         var stamp = app.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{workingPath}.{stamp}.bad";
         for (var n = 2; File.Exists(aside); n++) aside = $"{workingPath}.{stamp}-{n}.bad";
@@ -175,6 +186,7 @@ internal static class DatabaseProvisioner
     /// </summary>
     internal static string? WhyNotGameDatabase(string path, SqliteOpenMode mode)
     {
+        if (HeaderProblem(path) is { } header) return header;
         try
         {
             using var connection = new SqliteConnection(ConnectionString(path, mode));
@@ -216,6 +228,25 @@ internal static class DatabaseProvisioner
         {
             return e.Message;
         }
+    }
+
+    /// <summary>
+    /// What in the file's header keeps SQLite from writing it though it reads it: a write format it does not know
+    /// (offset 18: 1 rollback journal, 2 write-ahead log; a larger number makes the file read-only). Null when the
+    /// header is one SQLite both reads and writes, or is no SQLite header at all (SQLite itself says so then).
+    /// </summary>
+    private static string? HeaderProblem(string path)
+    {
+        if (FileKind.NotAFile(path) is { } kind) return $"it is {kind}, not a file";
+        Span<byte> header = stackalloc byte[100];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (!header[..16].SequenceEqual(SqliteHeader)) return null;
+        return header[18] > 2 ? $"its header gives write format {header[18]}, which SQLite cannot write" : null;
     }
 
     /// <summary>What the schema says <paramref name="name"/> is ("table", "view"), or null.</summary>
