@@ -158,7 +158,52 @@ internal static class DatabaseProvisioner
         if (NewerVersion(workingPath)) return;
         var reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
         if (reason is null) return;
+        if (reason.StartsWith("malformed: ", StringComparison.Ordinal) && RebuildIndexes(app, workingPath))
+        {
+            reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
+            if (reason is null) return;
+        }
         SetAside(app, workingPath, reason);
+    }
+
+    /// <summary>
+    /// When all the quick check finds is indexes with the wrong number of entries, rebuilds them (one transaction)
+    /// instead of setting the whole progress aside. True when it did.
+    /// </summary>
+    private static bool RebuildIndexes(IAppServices app, string workingPath)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            BusyWait(connection, 1000);
+            var findings = new List<string>();
+            using (var check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check(100)";
+                using var reader = check.ExecuteReader();
+                while (reader.Read()) if (reader.GetString(0) is var line && line != "ok") findings.Add(line);
+            }
+            if (findings.Count == 0 || !LaterIntegrityCheck.IndexesOnly(findings)) return false;
+            using var transaction = connection.BeginTransaction(deferred: false);
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "REINDEX";
+            command.ExecuteNonQuery();
+            transaction.Commit();
+            app.Log.Error($"The game database's quick check found {LogText.Quote(string.Join("; ", findings.Take(3)))}; its indexes were rebuilt");
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;   // set aside as it is
+        }
+    }
+
+    /// <summary>Sets the working copy aside for damage found by a check of its own (the full check), whatever the quick one says.</summary>
+    internal static void SetAsideDamaged(IAppServices app, string workingPath, string reason)
+    {
+        lock (_gate) SetAside(app, workingPath, reason);
     }
 
     /// <summary>Moves the working copy and its companions aside under a dated name, says so in one line, and has the grown-ups told.</summary>
