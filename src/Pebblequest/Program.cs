@@ -2,8 +2,8 @@ using Pebblequest;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
-using Pebblequest.Scenes;
 using Pebblequest.Launch;
+using Pebblequest.Scenes;
 
 // Numbers in the log read the same on every machine (1.481 s, not 1,481 s): people and tools read it alike.
 // The game's texts come from its own tables in the chosen language, so no screen depends on this.

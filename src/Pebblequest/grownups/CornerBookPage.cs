@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Play;
-using Pebblequest.Data;
 using Pebblequest.I18n;
 using static Pebblequest.Grownups.CornerLook;
 using static Pebblequest.Scenes.Kit.SceneKit;

@@ -1,12 +1,12 @@
 using System.Globalization;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
 using Xunit;
-using Pebblequest.Data;
-using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Grownups;
 
