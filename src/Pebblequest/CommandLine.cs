@@ -65,10 +65,10 @@ public static class CommandLine
         new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, fullScreen: true)),
         new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
             static (o, a) => o.ScreenshotPath = Png(NonEmpty(a[0], "--screenshot"))),
-        new("--play", ["VOLUME", "LEVEL"], "open level LEVEL (1 to 30) of volume VOLUME (1 to 3) straight away",
+        new("--play", ["VOLUME", "LEVEL"], $"open level LEVEL (1 to 30) of volume VOLUME (1 to {Data.Books.Count}) straight away",
             static (o, a) =>
             {
-                int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
+                int volume = Int(a[0], "--play VOLUME", 1, Data.Books.Count), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
                 o.StartScene = SceneIndex.Play;
                 o.PlayOption = true;
@@ -84,8 +84,8 @@ public static class CommandLine
         new("--scene", ["NAME"], $"open one scene straight away: {string.Join(", ", SceneNames.Keys)} (with --volume, and --level for play and carddraw)",
             static (o, a) => o.SceneName = SceneNames.ContainsKey(a[0]) ? a[0]
                 : throw new CommandLineException($"--scene must be one of {string.Join(", ", SceneNames.Keys)}, not '{a[0]}'")),
-        new("--volume", ["VOLUME"], "with --scene: the chosen volume, 1 to 3 (default 1)",
-            static (o, a) => o.Volume = Int(a[0], "--volume", 1, 3)),
+        new("--volume", ["VOLUME"], $"with --scene: the chosen volume, 1 to {Data.Books.Count} (default 1)",
+            static (o, a) => o.Volume = Int(a[0], "--volume", 1, Data.Books.Count)),
         new("--level", ["LEVEL"], "with --scene play or carddraw: the chosen level, 1 to 30 (default 1)",
             static (o, a) => o.Level = Int(a[0], "--level", 1, 30)),
         new("--after", ["SECONDS"], "with --screenshot: take it after SECONDS of play (default 1)",

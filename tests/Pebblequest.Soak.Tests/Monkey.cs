@@ -6,9 +6,9 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
-using Pebblequest.Menu;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Soak;

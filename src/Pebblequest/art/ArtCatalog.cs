@@ -1,6 +1,6 @@
 using Pebblequest.Engine;
-using Pebblequest.Scenes;
 using Pebblequest.Play;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Art;
 

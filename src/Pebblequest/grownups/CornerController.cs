@@ -2,10 +2,10 @@ using System.Globalization;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.I18n;
+using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using static Pebblequest.Grownups.CornerLook;
 
@@ -18,7 +18,8 @@ namespace Pebblequest.Grownups;
 /// </summary>
 public sealed class CornerController : Component
 {
-    public const int SafeTab = 3, BreaksTab = 4;
+    /// <summary>The tabs after the books'.</summary>
+    public const int SafeTab = Books.Count, BreaksTab = Books.Count + 1;
     internal static readonly int[] BreakSteps = [0, 5, 10, 15, 20, 30, 45, 60];
 
     public GameObject Content = null!;
@@ -108,7 +109,7 @@ public sealed class CornerController : Component
         for (int i = 0; i < TabLabels.Count; i++)
             TabLabels[i].Value = i < SafeTab ? Texts.Format("tab.book", LanguageCode, (i + 1).ToString(CultureInfo.InvariantCulture))
                 : Texts.Get(i == SafeTab ? "tab.safe" : "tab.breaks", LanguageCode);
-        int books = Math.Min(3, TabNotes.Length);
+        int books = Math.Min(Books.Count, TabNotes.Length);
         // Unreadable just now: the tabs show neither a cat nor a note (each book's page says it cannot be read).
         var reports = DatabaseReads.Try<BookReport[]?>(Log, "the books' tabs", "they show no cat and no note", null,
             db => [.. Enumerable.Range(1, books).Select(v => CornerData.Read(db, v, World.App.Now, withLog: false))]);

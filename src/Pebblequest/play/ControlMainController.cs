@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Pebblequest.CardDraw;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Pebblequest.CardDraw;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;

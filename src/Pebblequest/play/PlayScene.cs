@@ -85,7 +85,8 @@ public static class PlayScene
             go.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
             go.AddComponent<Rigidbody2D>();
             go.AddComponent<CreateObjectBackgroundController>();
-        }) { Tag = "Background" };
+        })
+        { Tag = "Background" };
 
         return new Stage(createObject, prefabBackground);
     }
@@ -119,7 +120,8 @@ public static class PlayScene
                 sr.SortingOrder = 4;
                 body.AddComponent<Animator>().DefaultClip = new AnimClip { Duration = grand ? 0.9f : 0.6f, End = ClipEnd.Loop, Frames = art.Walk };
                 body.AddComponent<BotDizzyLook>().dizzy = art.Dizzy;
-            }) { Position = new Vector3(35f, -3f, 200f) };
+            })
+            { Position = new Vector3(35f, -3f, 200f) };
         }
         return bots;
     }
@@ -144,7 +146,8 @@ public static class PlayScene
             var zap = go.AddComponent<Animator>();
             zap.OnEnableClip = PlayMotion.Zap();
             zap.DefaultClip = PlayMotion.Crackle();
-        }) { Tag = "Thunder" };
+        })
+        { Tag = "Thunder" };
     }
 
     private static Template Fireworks()
@@ -280,7 +283,8 @@ public static class PlayScene
             img.Sprite = PlayArt.Candy[0];
             img.RaycastTarget = false;
             picture.AddComponent<Animator>();
-        }) { Tag = "Candy" };
+        })
+        { Tag = "Candy" };
 
         var mayEffect = new Template("MayEffect", go =>
         {
@@ -290,7 +294,8 @@ public static class PlayScene
             img.RaycastTarget = false;
             go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(0.5f, 0.6f, 1.5f);
             go.AddComponent<MayEffectController>();
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
 
         return new Hint(panelHuongDan, hintTitle, takeAwayTitle, a, b, phepTinh, huongDan, okButton, okLabel, candy, mayEffect);
     }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Pebblequest.Engine;
 using Pebblequest.Art;
+using Pebblequest.Engine;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Scenes;

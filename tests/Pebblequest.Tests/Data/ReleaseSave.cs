@@ -1,16 +1,16 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Pebblequest.Ads;
+using Pebblequest.Album;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Menu;
-using Pebblequest.Album;
 using Xunit;
 
 namespace Pebblequest.Tests.Data;

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Engine;
+using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Xunit;
-using Pebblequest.Play;
 
 namespace Pebblequest.Tests.Play;
 

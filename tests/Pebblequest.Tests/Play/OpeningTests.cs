@@ -2,8 +2,8 @@ using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Play;
 

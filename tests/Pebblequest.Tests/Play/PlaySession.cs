@@ -3,11 +3,11 @@ using System.Text;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
-using Pebblequest.Tests.Data;
-using Pebblequest.Menu;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Play;
 
