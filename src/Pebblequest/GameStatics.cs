@@ -1,7 +1,7 @@
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Menu;
 
 namespace Pebblequest;
 

@@ -85,7 +85,8 @@ public static class CardAlbumScene
                 var handler = slot.AddComponent<CardCollectButtonController>();
                 slot.AddComponent<Button>().OnClick.Add(handler.btClickCard);
             }
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
 
         // The card, big, with its story.
         var panels = ScreenCanvas(world, "PanelCanvas", sortOrder: 5);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Cards;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Data;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -68,7 +68,8 @@ public static class CardDrawScene
             image.RaycastTarget = false;
             go.AddComponent<Animator>().OnEnableClip = CardMotion.Puff(0.5f);
             go.AddComponent<DestroyAfter>().seconds = 0.5f;
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
         var light = new Template("Light", go =>
         {
             go.Transform.Size = new Vector2(460f, 460f) / CardButtonClickController.LightScale;
@@ -77,7 +78,8 @@ public static class CardDrawScene
             image.RaycastTarget = false;
             var animator = go.AddComponent<Animator>();
             animator.DefaultClip = CardMotion.Turn(8f);
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
 
         // The won card on its panel, with OK.
         var panelCard = FullScreenPanel(canvas, "panelCard", new Color(0.12f, 0.08f, 0.3f, 0.55f));

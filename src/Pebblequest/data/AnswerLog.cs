@@ -5,9 +5,11 @@ using Pebblequest.Engine;
 namespace Pebblequest.Data;
 
 /// <summary>One judged press of an answer button in a level.</summary>
+/// <param name="Answer">The answer pressed, by its stored number (1 to 3: the question's first, second or third
+/// answer), whatever place it stood in on screen.</param>
 /// <param name="Attempt">1 for the first press on this showing of the question, 2 for the second ...</param>
 /// <param name="Seconds">From the question appearing (its answer buttons in view) to the press.</param>
-public readonly record struct AnswerPress(int Volume, int Level, int Detail, int Button, bool Correct, int Attempt, double Seconds);
+public readonly record struct AnswerPress(int Volume, int Level, int Detail, int Answer, bool Correct, int Attempt, double Seconds);
 
 /// <summary>
 /// The answer log: a row per judged press, written by the Play scene inside the transaction of the tally it
@@ -37,7 +39,7 @@ public static class AnswerLog
             insert.Parameters.AddWithValue("$v", press.Volume);
             insert.Parameters.AddWithValue("$l", press.Level);
             insert.Parameters.AddWithValue("$d", press.Detail);
-            insert.Parameters.AddWithValue("$b", press.Button);
+            insert.Parameters.AddWithValue("$b", press.Answer);
             insert.Parameters.AddWithValue("$c", press.Correct ? 1 : 0);
             insert.Parameters.AddWithValue("$a", press.Attempt);
             insert.Parameters.AddWithValue("$t", Stamp(utc));

@@ -12,7 +12,7 @@ public static class BookReset
     public static void Run(databaseHelper db, int volume)
     {
         ArgumentNullException.ThrowIfNull(db);
-        if (volume is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(volume), volume, "A book is 1, 2 or 3.");
+        Books.Check(volume, nameof(volume));
         db.InTransaction(() =>
         {
             Exec(db, "UPDATE MapLevel SET FlagSuccess = CASE WHEN idLevel = 1 THEN 0 ELSE 1 END, CurrentMap = 0 WHERE idQuyen = $v", volume);

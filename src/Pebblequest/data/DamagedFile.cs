@@ -44,7 +44,7 @@ internal static class DamagedFile
     internal static bool Replace(ILog log)
     {
         var app = DatabaseEnvironment.RequireApp();
-        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, Globals.nameDB);
+        var path = DatabaseProvisioner.WorkingPath(app.PersistentDataPath, Globals.nameDB);
         try
         {
             if (File.Exists(path) && DatabaseProvisioner.WhyNotGameDatabase(path, SqliteOpenMode.ReadWrite) is null) return false;

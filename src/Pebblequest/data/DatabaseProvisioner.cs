@@ -22,6 +22,13 @@ internal static class DatabaseProvisioner
     internal const int FrameBusyMilliseconds = 40;
 
     /// <summary>
+    /// The working copy's path: the data folder, a separator, the name ("{0}/{1}"), with the platform's one
+    /// separator, so that a Windows path reads AppData\Local\Pebblequest\... throughout.
+    /// </summary>
+    internal static string WorkingPath(string folder, string name) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", folder, Path.DirectorySeparatorChar, name);
+
+    /// <summary>
     /// Returns the working path of <paramref name="name"/>, writing the packaged copy there first when none exists.
     /// <paramref name="beforeRename"/> runs once the new copy is complete in its temporary file (tests use it to stop there).
     /// </summary>
@@ -29,7 +36,7 @@ internal static class DatabaseProvisioner
     {
         ValidateName(name);
         var folder = app.PersistentDataPath;
-        var workingPath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", folder, name);
+        var workingPath = WorkingPath(folder, name);
         lock (_gate)
         {
             DatabaseEnvironment.CheckOnce(workingPath, () => SetAsideIfNotGameDatabase(app, workingPath));
@@ -39,7 +46,8 @@ internal static class DatabaseProvisioner
                 WritePackagedCopy(app, name, folder, workingPath, beforeRename);
                 app.Log.Info("Database written");
             }
-            AddedTables.EnsureOnce(app, workingPath);
+            SaveFormat.EnsureOnce(app, workingPath);
+            ContentRefresh.EnsureOnce(app, workingPath);
         }
         return workingPath;
     }
@@ -50,10 +58,15 @@ internal static class DatabaseProvisioner
     /// Returns null when it is ready, else the reason it cannot be used, in words for the person at the computer
     /// (<paramref name="shippedFileMissing"/> when the reason is the installation's packaged copy).
     /// </summary>
-    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing)
+    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing) =>
+        PrepareAtStart(app, name, out shippedFileMissing, out _);
+
+    /// <param name="newerSave">True when the reason is a save made by a newer release (left exactly as it is).</param>
+    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing, out bool newerSave)
     {
         shippedFileMissing = false;
-        var workingPath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, name);
+        newerSave = false;
+        var workingPath = WorkingPath(app.PersistentDataPath, name);
         if (Directory.Exists(workingPath))
             return $"{workingPath} is a folder, where the game database file should be; move it away or remove it";
         try
@@ -65,6 +78,11 @@ internal static class DatabaseProvisioner
             // A real write, undone: a file that can be read but not written (itself read-only) is caught here.
             db.ProbeWrite();
             return null;
+        }
+        catch (NewerSaveException e)
+        {
+            newerSave = true;
+            return e.Message;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -130,6 +148,8 @@ internal static class DatabaseProvisioner
     private static void SetAsideIfNotGameDatabase(IAppServices app, string workingPath)
     {
         if (!File.Exists(workingPath)) return;
+        // A save of a newer release is never set aside: that release reads it, this one leaves it alone.
+        if (NewerVersion(workingPath)) return;
         var reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
         if (reason is null) return;
 
@@ -143,7 +163,16 @@ internal static class DatabaseProvisioner
         DamagedFile.SetAside();
     }
 
-    /// <summary>Null when the file is a sound game database; otherwise what is wrong with it.</summary>
+    private static bool NewerVersion(string path)
+    {
+        try { return SaveFormat.VersionOfFile(path) > SaveFormat.Current; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// Null when the file is a sound game database; otherwise what is wrong with it. A save of an older format
+    /// passes: the six tables keep their columns in every format, and the upgrade steps bring the rest.
+    /// </summary>
     internal static string? WhyNotGameDatabase(string path, SqliteOpenMode mode)
     {
         try

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Play;
-using Pebblequest.Data;
 using static Pebblequest.Grownups.CornerLook;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -27,6 +27,10 @@ internal static class CornerBookPage
         if (tricky) Tricky(c, page, r);
         else Progress(c, page, r);
     }
+
+    /// <summary>The page of a book whose figures cannot be read just now (the database is held or unreadable).</summary>
+    public static void BuildUnreadable(CornerController c, GameObject page) =>
+        UiText(page, "Unreadable", new Vector2(0f, 40f), new Vector2(860f, 200f), c.Texts.Get("book.unreadable", c.LanguageCode), 34f, Soft);
 
     private static void Progress(CornerController c, GameObject page, BookReport r)
     {

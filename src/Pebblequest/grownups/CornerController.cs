@@ -2,10 +2,10 @@ using System.Globalization;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.I18n;
+using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using static Pebblequest.Grownups.CornerLook;
 
@@ -18,7 +18,8 @@ namespace Pebblequest.Grownups;
 /// </summary>
 public sealed class CornerController : Component
 {
-    public const int SafeTab = 3, BreaksTab = 4;
+    /// <summary>The tabs after the books'.</summary>
+    public const int SafeTab = Books.Count, BreaksTab = Books.Count + 1;
     internal static readonly int[] BreakSteps = [0, 5, 10, 15, 20, 30, 45, 60];
 
     public GameObject Content = null!;
@@ -66,13 +67,18 @@ public sealed class CornerController : Component
 
     // ----- tabs -----
 
+    /// <summary>A book's page; a database that cannot be read just now gives a page that says so.</summary>
     public void ShowBook(int volume, bool tricky)
     {
-        BookReport report;
-        using (var db = new databaseHelper(Globals.nameDB)) report = CornerData.Read(db, volume, World.App.Now);
+        var report = DatabaseReads.Try<BookReport?>(Log, $"book {volume}'s figures", "the corner says they cannot be read just now", null,
+            db => CornerData.Read(db, volume, World.App.Now));
         Shown = report;
         TrickyView = tricky;
-        Show(volume - 1, page => CornerBookPage.Build(this, page, report, tricky));
+        Show(volume - 1, page =>
+        {
+            if (report is null) CornerBookPage.BuildUnreadable(this, page);
+            else CornerBookPage.Build(this, page, report, tricky);
+        });
     }
 
     public void ShowSafe() => Show(SafeTab, page => CornerSafePage.Build(this, page));
@@ -105,13 +111,16 @@ public sealed class CornerController : Component
         for (int i = 0; i < TabLabels.Count; i++)
             TabLabels[i].Value = i < SafeTab ? Texts.Format("tab.book", LanguageCode, (i + 1).ToString(CultureInfo.InvariantCulture))
                 : Texts.Get(i == SafeTab ? "tab.safe" : "tab.breaks", LanguageCode);
-        using var db = new databaseHelper(Globals.nameDB);
-        for (int v = 1; v <= 3 && v <= TabNotes.Length; v++)
+        int books = Math.Min(Books.Count, TabNotes.Length);
+        // Unreadable just now: the tabs show neither a cat nor a note (each book's page says it cannot be read).
+        var reports = DatabaseReads.Try<BookReport[]?>(Log, "the books' tabs", "they show no cat and no note", null,
+            db => [.. Enumerable.Range(1, books).Select(v => CornerData.Read(db, v, World.App.Now, withLog: false))]);
+        for (int v = 1; v <= books; v++)
         {
-            var r = CornerData.Read(db, v, World.App.Now, withLog: false);
-            TabCats[v - 1].GameObject.SetActive(r.Character is 1 or 2);
-            if (r.Character is 1 or 2) TabCats[v - 1].Sprite = r.Character == 2 ? Art.CatArt.imgMeoF : Art.CatArt.imgMeoM;
-            TabNotes[v - 1].Value = r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
+            var r = reports?[v - 1];
+            TabCats[v - 1].GameObject.SetActive(r?.Character is 1 or 2);
+            if (r?.Character is 1 or 2) TabCats[v - 1].Sprite = r.Character == 2 ? Art.CatArt.imgMeoF : Art.CatArt.imgMeoM;
+            TabNotes[v - 1].Value = r is null || r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
         }
     }
 
@@ -341,8 +350,12 @@ public sealed class CornerController : Component
     public void AskReset(BookReport r)
     {
         string N(int n) => n.ToString(CultureInfo.InvariantCulture);
-        int answers;
-        using (var db = new databaseHelper(Globals.nameDB)) answers = CornerData.CountAnswers(db, r.Volume);
+        if (DatabaseReads.Try<int?>(Log, $"book {r.Volume}'s answers", "the corner says they cannot be read just now", null,
+                db => CornerData.CountAnswers(db, r.Volume)) is not { } answers)
+        {
+            Show(r.Volume - 1, page => CornerBookPage.BuildUnreadable(this, page));
+            return;
+        }
         AskConfirm(Texts.Format("reset.confirm", LanguageCode, N(r.Volume), N(r.LevelsFinished), N(r.Cards), N(answers)),
             Texts.Get("reset.yes", LanguageCode), () =>
             {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Grownups;

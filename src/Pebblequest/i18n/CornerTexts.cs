@@ -3,7 +3,6 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.I18n;
 
 namespace Pebblequest.I18n;
 
@@ -32,32 +31,16 @@ public sealed class CornerTexts
 
     private static Dictionary<string, (string, string, string)> Read(string path, ILog log)
     {
-        var texts = new Dictionary<string, (string, string, string)>(StringComparer.Ordinal);
-        try
-        {
-            using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly));
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "SELECT key, TiengViet, TiengAnh, TiengNhat FROM GrownupsText";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-                texts[reader.GetString(0)] = (Clip(reader, 1), Clip(reader, 2), Clip(reader, 3));
-        }
+        try { return GrownupsTextTable.ReadAll(path, MaxLength); }
         catch (SqliteException e)
         {
             log.Error($"The grown-ups' corner's texts could not be read from {path} ({LogText.Quote(e.Message)}); it shows their keys.");
+            return new(StringComparer.Ordinal);
         }
-        return texts;
     }
 
     /// <summary>Longer than any label can show: cut (the packaged file is the game's own, so this is a damaged one).</summary>
     private const int MaxLength = 500;
-
-    private static string Clip(SqliteDataReader r, int i)
-    {
-        var text = r.IsDBNull(i) ? "" : r.GetString(i);
-        return text.Length > MaxLength ? text[..MaxLength] : text;
-    }
 
     /// <summary>The text of a key in a language (1 Vietnamese, 2 Japanese, else English).</summary>
     public string Get(string key, int language)

@@ -4,9 +4,9 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Menu;
 
 namespace Pebblequest.Map;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Data;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;
 

@@ -1,10 +1,10 @@
 using System.Collections;
+using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
-using Pebblequest.Ads;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Menu;
 

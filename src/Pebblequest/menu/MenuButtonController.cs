@@ -3,8 +3,8 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Menu;
 

@@ -1,6 +1,6 @@
+using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Ads;
 
 namespace Pebblequest.Menu;
 

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Launch;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Launch;
-using Pebblequest.Data;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -92,13 +92,13 @@ public static class MenuScene
     /// <summary>The three books, each with its number.</summary>
     private static GameObject[] BuildBooks(GameObject canvas, MenuButtonController buttons)
     {
-        var books = new GameObject[3];
+        var books = new GameObject[Books.Count];
         Action[] press = [buttons.btQuyen1, buttons.btQuyen2, buttons.btQuyen3];
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3];
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < books.Length; i++)
         {
             var book = UiButton(canvas, $"Quyen{i + 1}", BookAt[i], new Vector2(300f, 380f), MenuArt.Books[i], press[i], digits[i]);
-            book.FocusFirst = i + 1 == Math.Clamp(ProcessMenuController.idQuyen, 1, 3);   // the ring starts on the book last played
+            book.FocusFirst = i + 1 == Math.Clamp(ProcessMenuController.idQuyen, 1, Books.Count);   // the ring starts on the book last played
             books[i] = book.GameObject;
             UiText(books[i], "Number", new Vector2(-8f, 112f), new Vector2(140f, 110f), (i + 1).ToString(CultureInfo.InvariantCulture),
                 100f, Color.White, outline: ArtKit.Ink(MenuArt.BookColours[i]), outlineWidth: 7f);
@@ -161,10 +161,10 @@ public static class MenuScene
         var panelThoat = Panel(canvas, "PanelThoat");
         var exitBoard = UiImage(panelThoat, "ExitBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ExitBoard);
         var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
-        var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatYest).GameObject;
+        var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillPlain, buttons.btThoatYest).GameObject;
         var text4 = UiText(yes, "text4", new Vector2(0f, 6f), new Vector2(250f, 80f), "Yes", 44f, Color.White, outline: Ink, outlineWidth: 4f);
-        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillOrange, buttons.btThoatNo, Key.Escape);
-        noButton.FocusFirst = true;   // Enter on the first ring keeps the child playing
+        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatNo, Key.Escape);
+        noButton.FocusFirst = true;   // green and first in the ring: Enter keeps the child playing
         var no = noButton.GameObject;
         var text5 = UiText(no, "text5", new Vector2(0f, 6f), new Vector2(250f, 80f), "No", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         panelThoat.SetActive(false);
@@ -219,7 +219,8 @@ public static class MenuScene
             var word = UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
             var fit = go.AddComponent<PillFit>();   // as wide as its word in every language
             (fit.label, fit.minWidth, fit.maxWidth, fit.marginX) = (word, 150f, 250f, 16f);
-        }) { Tag = "New" };
+        })
+        { Tag = "New" };
     }
 
     private sealed record SettingsPanel(GameObject Panel, Text Title, Button[] LanguageButtons, GameObject[] LanguageMarks);

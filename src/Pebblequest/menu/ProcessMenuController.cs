@@ -2,8 +2,8 @@ using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Menu;
 

@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Pebblequest.CardDraw;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Pebblequest.CardDraw;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
@@ -56,8 +56,10 @@ public class ControlMainController : Component
         if (levelFinished) return;
 
         var q = loadData.currentListData[loadData.indexList - 1];
-        bool right = RightButton(q) == n;
-        pendingPress = Press(q, n, right, pressed);
+        // The places change at every showing: the press is judged by the answer standing where it was pressed.
+        int answer = loadData.AnswerAt(n);
+        bool right = RightAnswer(q) == answer;
+        pendingPress = Press(q, answer, right, pressed);
         if (right) Right(ui, pressed);
         else Wrong(ui, pressed, q);
     }
@@ -66,17 +68,17 @@ public class ControlMainController : Component
     private AnswerPress? pendingPress;
     private int attemptQuestion, attempts;
 
-    private AnswerPress Press(Detail q, int button, bool right, GameObject pressed)
+    private AnswerPress Press(Detail q, int answer, bool right, GameObject pressed)
     {
         if (attemptQuestion != loadData!.indexList) (attemptQuestion, attempts) = (loadData.indexList, 0);
         attempts++;
         double since = Math.Max(loadData.shownAt, pressed.ShownSince);
-        return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, button, right, attempts,
+        return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, answer, right, attempts,
             double.IsFinite(since) ? World.Time.Time - since : 0);
     }
 
-    /// <summary>The number of the right button, or 0 (no button is right) when the question's data is broken.</summary>
-    private int RightButton(Detail q)
+    /// <summary>The stored number (1 to 3) of the right answer, or 0 (no answer is right) when the question's data is broken.</summary>
+    private int RightAnswer(Detail q)
     {
         if (int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var right) && right is >= 1 and <= 3)
             return right;

@@ -9,7 +9,7 @@ namespace Pebblequest.Play;
 /// Texts by position: 0 the title's word before the level number, 1 the counter's caption, 2 the hint's title,
 /// 3 the out-of-lives message, 4 the end-of-level text (5 and 6 are the door's messages, written at the end of
 /// the level), 7 the hint's title on a take-away question, 8 the hint's OK button, 9 and 10 the words under
-/// the out-of-lives plate's two buttons.
+/// the out-of-lives plate's two buttons, 11 to 13 the question before leaving the level and its two buttons.
 /// </summary>
 public class LevelDetailUIDesignController : Component
 {
@@ -27,6 +27,9 @@ public class LevelDetailUIDesignController : Component
 
     /// <summary>Positions of the words under the out-of-lives plate's two buttons: play again, to the map.</summary>
     public const int ReplayWord = 9, MapWord = 10;
+
+    /// <summary>Positions of the leave panel's question and its stay and leave buttons.</summary>
+    public const int LeaveQuestion = 11, StayWord = 12, LeaveWord = 13;
 
     /// <summary>Labels of our own beyond the screen's first nine, by position (each keeps its own text without one).</summary>
     public (int Position, Text Label)[] moreTexts = [];

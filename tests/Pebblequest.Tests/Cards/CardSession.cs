@@ -3,9 +3,9 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Tests.Data;
-using Pebblequest.Menu;
 
 namespace Pebblequest.Tests.Cards;
 

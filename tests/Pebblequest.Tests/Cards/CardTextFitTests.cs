@@ -1,10 +1,10 @@
 using Microsoft.Data.Sqlite;
+using Pebblequest.Album;
 using Pebblequest.Data;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
 using Raylib_cs;
 using Xunit;
-using Pebblequest.Album;
 using static Raylib_cs.Raylib;
 
 namespace Pebblequest.Tests.Cards;

@@ -1,11 +1,11 @@
 using Pebblequest.Data;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
 using Xunit;
-using Pebblequest.Menu;
 
 namespace Pebblequest.Tests.Data;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Pebblequest.Grownups;
 using Pebblequest.Data;
+using Pebblequest.Grownups;
 
 namespace Pebblequest.Tests.Grownups;
 

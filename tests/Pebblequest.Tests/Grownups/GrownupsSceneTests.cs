@@ -1,12 +1,12 @@
 using System.Globalization;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
 using Xunit;
-using Pebblequest.Data;
-using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Grownups;
 
@@ -78,6 +78,53 @@ public sealed class GrownupsSceneTests : IDisposable
         Assert.Equal(1, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND FlagSuccess = 0"));
         Assert.Equal(1, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 2 AND CurrentMap = 1"));
         Assert.Equal("not started", s.Host.FindObject("Tab1").FindChild("Note")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_database_another_program_holds_gives_pages_that_say_so_and_the_figures_once_it_is_let_go()
+    {
+        const string unreadable = "This book's progress cannot be read just now. Please try again in a moment.";
+        var s = new MenuSession();
+        s.Host.App.Now = Now;
+        CornerFixture.Write(s, Now);
+        s.Prefs.SetInt(Language.Key, Language.English);
+        var held = Hold(s.DbPath);
+        try
+        {
+            s.World.LoadSceneNow(SceneIndex.Grownups);
+            s.Step();
+            Assert.Equal(unreadable, Label(s, "Unreadable"));
+            Assert.Equal("", s.Host.FindObject("Tab3").FindChild("Note")!.GetComponent<Text>()!.Value);
+            Assert.Contains(s.Host.Log.Errors, l => l.Contains("Could not read the books' tabs", StringComparison.Ordinal));   // one line for the run of failures
+
+            held.Dispose();
+            C(s).ShowBook(1, tricky: false);
+            Assert.Equal("Levels finished: 7 of 30", Label(s, "Levels"));
+
+            // held again while the grown-up asks to start the book again: no question without its figures
+            held = Hold(s.DbPath);
+            C(s).AskReset(C(s).Shown!);
+            Assert.False(s.Shown("Confirm"));
+            Assert.Equal(unreadable, Label(s, "Unreadable"));
+            held.Dispose();
+            Assert.Equal(8, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND FlagSuccess = 0"));   // nothing reset
+        }
+        finally
+        {
+            held.Dispose();
+            s.Dispose();
+        }
+    }
+
+    /// <summary>Another program's exclusive hold on the game database: no one else may even read it.</summary>
+    private static Microsoft.Data.Sqlite.SqliteConnection Hold(string path)
+    {
+        var other = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        other.Open();
+        using var hold = other.CreateCommand();
+        hold.CommandText = "BEGIN EXCLUSIVE";
+        hold.ExecuteNonQuery();
+        return other;
     }
 
     [Fact]

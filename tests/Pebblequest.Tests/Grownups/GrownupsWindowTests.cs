@@ -1,8 +1,8 @@
 using System.Numerics;
+using Pebblequest.Data;
 using Pebblequest.Grownups;
 using Pebblequest.Tests.Smoke;
 using Xunit;
-using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Grownups;
 

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using Pebblequest.Art;
 using Pebblequest.Engine;
+using Pebblequest.I18n;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Smoke;
@@ -28,6 +30,20 @@ public sealed partial class SceneTableTests : IDisposable
         Assert.Equal(SceneTable.All.Count, SceneTable.All.Select(s => s.CommandName).Distinct().Count());
         Assert.All(SceneTable.All, s => Assert.All(s.Next, n => Assert.InRange(n, 0, SceneTable.All.Count - 1)));
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneTable.Of(SceneTable.All.Count));
+    }
+
+    [Fact]
+    public void Each_scene_names_a_loop_that_exists_and_a_screen_whose_words_are_there_in_every_language()
+    {
+        var loops = MusicLoops.All.Select(l => l.Name).ToHashSet();
+        Assert.All(SceneTable.All.Where(s => s.Music is not null), s => Assert.Contains(s.Music!, loops));
+        foreach (var scene in SceneTable.All.Where(s => s.Texts is not null))
+        {
+            var texts = ScreenTexts.Read(new MemoryLog(), scene.Texts!.Value);
+            Assert.True(texts is { Count: > 0 }, $"{scene.Name}: no words for screen {scene.Texts}");
+            Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t.TiengViet) || string.IsNullOrWhiteSpace(t.TiengAnh)
+                || string.IsNullOrWhiteSpace(t.TiengNhat), $"{scene.Name}: row {t.id} lacks a language"));
+        }
     }
 
     [Fact]

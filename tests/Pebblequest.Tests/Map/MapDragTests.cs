@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Map;
 using Pebblequest.Scenes;
 using Xunit;
-using Pebblequest.Map;
 using static Pebblequest.Tests.Map.MapSession;
 
 namespace Pebblequest.Tests.Map;

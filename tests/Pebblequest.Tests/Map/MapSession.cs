@@ -3,10 +3,10 @@ using System.Text;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Pebblequest.Tests.Data;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Map;
 

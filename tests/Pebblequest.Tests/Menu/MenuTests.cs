@@ -3,10 +3,10 @@ using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Menu;
 

@@ -72,6 +72,8 @@ public sealed class CompletionTests
         s.Open();
         Assert.True(s.Press(s.RightButton));
         Assert.True(s.Host.Click(s.Host.FindObject("BtThoat")));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Host.Click(s.Host.FindObject("BtLeave")));
         s.Run(0.5 - PlaySession.Frame);
         Assert.Equal(4, s.World.CurrentSceneIndex);
         s.Step();

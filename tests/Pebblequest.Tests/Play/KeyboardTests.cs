@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Pebblequest.Tests.Play;
 
-/// <summary>The Play scene with the keyboard alone: a typed number answers; Enter or Space the OK or the arrow showing; Escape leaves.</summary>
+/// <summary>The Play scene with the keyboard alone: a typed number answers; Enter or Space the OK or the arrow showing; Escape asks before leaving.</summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class KeyboardTests
 {
@@ -78,6 +78,11 @@ public sealed class KeyboardTests
         Assert.NotEqual("BtThoat", host.World.FocusedButton!.GameObject.Name);
 
         Assert.True(host.PressKey(Key.Escape, host.FindObject("BtThoat").GetComponent<Button>()));
+        s.Run(Button.RevealGuardSeconds);
+        host.PressKey(Key.Right);                         // the ring comes to the green button,
+        Assert.Equal("BtStay", host.World.FocusedButton?.GameObject.Name);
+        host.PressKey(Key.Right);                         // then to the plain one
+        Assert.True(host.PressKey(Key.Enter, host.FindObject("BtLeave").GetComponent<Button>()));
         s.Run(0.5);
         Assert.Equal(3, s.World.CurrentSceneIndex);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pebblequest.Engine.Raylib;
 using Xunit;
 
-namespace Pebblequest.Tests.Smoke;
+namespace Pebblequest.Engine.Raylib.Tests;
 
 /// <summary>The desktop host's arithmetic: text wrapping in a box and the letterboxed canvas.</summary>
 public sealed class HostLayoutTests

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Pebblequest.Engine.Raylib;
 using Xunit;
 
-namespace Pebblequest.Tests.Smoke;
+namespace Pebblequest.Engine.Raylib.Tests;
 
 /// <summary>The C library's allocator as the game sets it up (Linux, where the game's renderer allocates from it).</summary>
 public sealed unsafe class NativeHeapTests
@@ -74,13 +74,4 @@ public sealed unsafe class NativeHeapTests
 
     [DllImport("libc.so.6", SetLastError = true)]
     private static extern int mincore(nint addr, nuint length, byte* vec);
-}
-
-/// <summary>A test of the Linux C library: skipped, saying so, elsewhere.</summary>
-public sealed class LinuxFactAttribute : FactAttribute
-{
-    public LinuxFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "the C library's allocator tested here is the Linux one";
-    }
 }

@@ -2,7 +2,7 @@ using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Xunit;
 
-namespace Pebblequest.Tests.Smoke;
+namespace Pebblequest.Engine.Raylib.Tests;
 
 /// <summary>
 /// The renderer redraws only what changed between two frames into its kept picture: every pixel whose commands
@@ -28,28 +28,31 @@ public sealed class DamageTrackerTests
         return t.Update(list, bounds, stamps ?? new long[list.Length], Screen, full: false).ToList();
     }
 
+    private static PixelRect[] Rects(params PixelRect[] rects) => rects;
+
     private static bool Covers(IReadOnlyList<PixelRect> regions, PixelRect r) =>
         regions.Any(g => g.X0 <= r.X0 && g.Y0 <= r.Y0 && g.X1 >= r.X1 && g.Y1 >= r.Y1);
 
-    public static TheoryData<string, DrawCommand[], DrawCommand[], PixelRect[]> Changes() => new()
+    // The rectangles are boxed: xunit's test methods are public, the host's rectangle is not.
+    public static TheoryData<string, DrawCommand[], DrawCommand[], object> Changes() => new()
     {
         // what changes, the frame before, the frame after, the rectangles that must be redrawn
-        { "one picture moves", [Pic(A, 100), Pic(B, 600)], [Pic(A, 140), Pic(B, 600)], [new(80, 80, 120, 120), new(120, 80, 160, 120)] },
-        { "a picture is swapped", [Pic(A, 100), Pic(B, 600)], [Pic(A, 100), Pic(A, 600)], [new(580, 80, 620, 120)] },
-        { "a picture appears in the middle", [Pic(A, 100), Pic(B, 600)], [Pic(A, 100), Pic(A, 300), Pic(B, 600)], [new(280, 80, 320, 120)] },
-        { "a picture goes", [Pic(A, 100), Pic(A, 300), Pic(B, 600)], [Pic(A, 100), Pic(B, 600)], [new(280, 80, 320, 120)] },
-        { "a clip moves: what is inside it shows elsewhere", [Push(100), Pic(A, 100), Pop], [Push(300), Pic(A, 100), Pop], [new(50, 50, 150, 150), new(250, 50, 350, 150)] },
-        { "a picture leaves its clip", [Push(100), Pic(A, 100), Pop, Pic(B, 600)], [Push(100), Pop, Pic(A, 100), Pic(B, 600)], [new(80, 80, 120, 120)] },
+        { "one picture moves", [Pic(A, 100), Pic(B, 600)], [Pic(A, 140), Pic(B, 600)], Rects(new PixelRect(80, 80, 120, 120), new PixelRect(120, 80, 160, 120)) },
+        { "a picture is swapped", [Pic(A, 100), Pic(B, 600)], [Pic(A, 100), Pic(A, 600)], Rects(new PixelRect(580, 80, 620, 120)) },
+        { "a picture appears in the middle", [Pic(A, 100), Pic(B, 600)], [Pic(A, 100), Pic(A, 300), Pic(B, 600)], Rects(new PixelRect(280, 80, 320, 120)) },
+        { "a picture goes", [Pic(A, 100), Pic(A, 300), Pic(B, 600)], [Pic(A, 100), Pic(B, 600)], Rects(new PixelRect(280, 80, 320, 120)) },
+        { "a clip moves: what is inside it shows elsewhere", [Push(100), Pic(A, 100), Pop], [Push(300), Pic(A, 100), Pop], Rects(new PixelRect(50, 50, 150, 150), new PixelRect(250, 50, 350, 150)) },
+        { "a picture leaves its clip", [Push(100), Pic(A, 100), Pop, Pic(B, 600)], [Push(100), Pop, Pic(A, 100), Pic(B, 600)], Rects(new PixelRect(80, 80, 120, 120)) },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Every_change_is_inside_a_redrawn_region_and_far_pictures_are_left_alone(string what, DrawCommand[] before, DrawCommand[] after, PixelRect[] mustRedraw)
+    public void Every_change_is_inside_a_redrawn_region_and_far_pictures_are_left_alone(string what, DrawCommand[] before, DrawCommand[] after, object mustRedraw)
     {
         var t = new DamageTracker();
         Assert.Equal([Screen], Frame(t, before));   // the first frame is drawn whole
         var regions = Frame(t, after);
-        foreach (var r in mustRedraw) Assert.True(Covers(regions, r), $"{what}: {r} not redrawn in {string.Join(", ", regions)}");
+        foreach (var r in (PixelRect[])mustRedraw) Assert.True(Covers(regions, r), $"{what}: {r} not redrawn in {string.Join(", ", regions)}");
         Assert.True(regions.Count <= DamageTracker.MaxRegions, what);
         Assert.DoesNotContain(regions, g => g.Overlaps(new PixelRect(1000, 600, 1280, 720)));
     }

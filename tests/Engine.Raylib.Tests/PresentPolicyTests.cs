@@ -1,14 +1,15 @@
 using Pebblequest.Engine.Raylib;
 using Xunit;
 
-namespace Pebblequest.Tests.Smoke;
+namespace Pebblequest.Engine.Raylib.Tests;
 
 /// <summary>When the desktop host presents a frame, waits with it, or skips it.</summary>
 public sealed class PresentPolicyTests
 {
     private static readonly Letterbox Box720 = Letterbox.Fit(1280, 720), Box1080 = Letterbox.Fit(1920, 1080);
 
-    public static TheoryData<string, bool, double, double, bool, bool, bool, bool, bool, PresentAction> Cases => new()
+    // The expected action is boxed: xunit's test methods are public, the host's policy is not.
+    public static TheoryData<string, bool, double, double, bool, bool, bool, bool, bool, object> Cases => new()
     {
         // what, software, since shown, since a press (-1 = none), changed, only the world, window changed, screenshot, resized
         { "unchanged", false, 0.016, -1, false, false, false, false, false, PresentAction.Skip },
@@ -30,7 +31,7 @@ public sealed class PresentPolicyTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void Decides_as_the_frame_needs(string what, bool software, double sinceShown, double sinceInput, bool changed,
-        bool onlyWorld, bool windowChanged, bool screenshot, bool resized, PresentAction expected)
+        bool onlyWorld, bool windowChanged, bool screenshot, bool resized, object expected)
     {
         var policy = new PresentPolicy(1.0 / 30, 5.0, software);
         const double shownAt = 10;
@@ -38,7 +39,7 @@ public sealed class PresentPolicyTests
         double now = shownAt + sinceShown;
         if (sinceInput >= 0) policy.Pressed(now - sinceInput);
         var action = policy.Decide(now, changed ? 2 : 1, resized ? Box1080 : Box720, windowChanged, screenshot, () => onlyWorld);
-        Assert.True(expected == action, $"{what}: {action}, expected {expected}");
+        Assert.True(action.Equals(expected), $"{what}: {action}, expected {expected}");
     }
 
     // A canvas animating on a software renderer, 16 ms after the last present, after these inputs (seconds ago).
@@ -49,7 +50,7 @@ public sealed class PresentPolicyTests
     [InlineData("a drag's release", PresentAction.Wait, "press 0.4", "move 0.2", "release 0.05")]
     [InlineData("a press after a drag", PresentAction.Present, "press 0.6", "move 0.5", "release 0.4", "press 0.05")]
     [InlineData("a key during a drag", PresentAction.Present, "press 0.3", "move 0.2", "press 0.05")]
-    public void Presses_answer_at_once_and_drags_keep_the_rate(string what, PresentAction expected, params string[] inputs)
+    public void Presses_answer_at_once_and_drags_keep_the_rate(string what, object expected, params string[] inputs)
     {
         var policy = new PresentPolicy(1.0 / 30, 5.0, softwareRenderer: true);
         const double now = 10;
@@ -62,7 +63,7 @@ public sealed class PresentPolicyTests
             else policy.Released(now - ago);
         }
         var action = policy.Decide(now, 2, Box720, false, false, () => false);
-        Assert.True(expected == action, $"{what}: {action}, expected {expected}");
+        Assert.True(action.Equals(expected), $"{what}: {action}, expected {expected}");
     }
 
     [Theory]

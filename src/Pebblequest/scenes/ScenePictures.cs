@@ -1,10 +1,9 @@
 using System.Diagnostics;
+using Pebblequest.Art;
 using Pebblequest.Engine;
-using Pebblequest.Engine.Raylib;
-using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
-namespace Pebblequest.Art;
+namespace Pebblequest.Scenes;
 
 /// <summary>
 /// Gets each scene's pictures ready before its first frame: when a scene has loaded, its pictures are baked at
@@ -20,10 +19,11 @@ public sealed class ScenePictures(IPictureHost host, ILog log)
 
     /// <summary>
     /// The splash's pictures, baked on other cores while the window opens, at the size a window of the canvas's
-    /// own size draws them (the splash is the first thing on screen; another start scene bakes once it loads).
+    /// own size draws them (<paramref name="scale"/>, the host's bake scale at that size: the splash is the first
+    /// thing on screen; another start scene bakes once it loads).
     /// </summary>
-    public static Task BeforeWindow(int startScene) => startScene == SceneIndex.Launch
-        ? ArtCatalog.PrebakeAsync(SceneTable.Of(startScene).Pictures(), scale: static s => DrawListRenderer.BakeScaleFor(s, 1f))
+    public static Task BeforeWindow(int startScene, Func<Sprite, float> scale) => startScene == SceneIndex.Launch
+        ? ArtCatalog.PrebakeAsync(SceneTable.Of(startScene).Pictures(), scale: scale)
         : Task.CompletedTask;
 
     /// <summary>Prepares every scene the world loads, from now on.</summary>
