@@ -271,19 +271,32 @@ public static partial class Backups
             if (f.ReadAtLeast(header, 16, throwOnEndOfStream: false) < 16 || !header.SequenceEqual("SQLite format 3\0"u8))
                 throw new BackupRefusedException(BackupRefusal.NotBackup, "not an SQLite file");
 
+        using (var first = Open(copy, SqliteOpenMode.ReadOnly))
+        {
+            Bound(first, deadline, cancel);
+            // Nothing that runs code of the file's own when read: views (an endless one), triggers, virtual tables.
+            using (var strange = first.CreateCommand())
+            {
+                strange.CommandText = "SELECT type, name FROM sqlite_master WHERE type IN ('view', 'trigger') " +
+                    "OR (type = 'table' AND sql LIKE 'CREATE VIRTUAL TABLE%') LIMIT 1";
+                using var r = strange.ExecuteReader();
+                if (r.Read()) throw new BackupRefusedException(BackupRefusal.Altered, $"{r.GetString(0)} {LogText.Quote(r.GetString(1))}");
+            }
+            if (Scalar(first, "PRAGMA integrity_check(1)") is not "ok") throw new BackupRefusedException(BackupRefusal.Damaged, "integrity check failed");
+            int version = SaveFormat.VersionOf(first);
+            if (version > SaveFormat.Current) throw new BackupRefusedException(BackupRefusal.Newer, $"save format {version}");
+            if (version < SaveFormat.Current)
+            {
+                // A backup of an older release: brought to this build's format on the copy, as the game's own file would be.
+                first.Close();
+                using var upgrade = Open(copy, SqliteOpenMode.ReadWrite);
+                Bound(upgrade, deadline, cancel);
+                SaveFormat.Upgrade(upgrade);
+            }
+        }
+
         using var c = Open(copy, SqliteOpenMode.ReadOnly);
         Bound(c, deadline, cancel);
-
-        // Nothing that runs code of the file's own when read: views (an endless one), triggers, virtual tables.
-        using (var strange = c.CreateCommand())
-        {
-            strange.CommandText = "SELECT type, name FROM sqlite_master WHERE type IN ('view', 'trigger') " +
-                "OR (type = 'table' AND sql LIKE 'CREATE VIRTUAL TABLE%') LIMIT 1";
-            using var r = strange.ExecuteReader();
-            if (r.Read()) throw new BackupRefusedException(BackupRefusal.Altered, $"{r.GetString(0)} {LogText.Quote(r.GetString(1))}");
-        }
-        if (Scalar(c, "PRAGMA integrity_check(1)") is not "ok") throw new BackupRefusedException(BackupRefusal.Damaged, "integrity check failed");
-
         var preferences = CheckInfo(c, out var made);
         foreach (var (table, required) in ProgressTables)
         {
@@ -299,7 +312,7 @@ public static partial class Backups
         }
         CheckValues(c);
 
-        var levels = new int[3];
+        var levels = new int[Books.Count];
         using (var l = c.CreateCommand())
         {
             // Finished: the next level is open, or the level is the furthest marked.
@@ -365,14 +378,14 @@ public static partial class Backups
             if (Scalar(c, $"SELECT EXISTS (SELECT 1 FROM {table})") is 0L) throw new BackupRefusedException(BackupRefusal.NoProgress, $"{table} is empty");
 
         string Int(string column, long min, long max) => $"(typeof({column}) = 'integer' AND {column} BETWEEN {min} AND {max})";
-        var book = Int("idQuyen", 1, 3);
+        var book = Int("idQuyen", 1, Books.Count);
         var level = Int("idLevel", 1, 30);
         var rules = new (string Table, string Valid, string Unique, long Rows)[]
         {
-            ("MapLevel", $"{book} AND {level} AND {Int("CurrentMap", 0, 1)} AND {Int("FlagSuccess", 0, 1)}", "idQuyen * 100 + idLevel", 90),
-            ("Quyen", $"{book} AND {Int("idSelected", 0, 2)}", "idQuyen", 3),
-            ("ThanhTich", $"{book} AND {Int("LamDung", 0, MaxTally)} AND {Int("LamSai", 0, MaxTally)}", "idQuyen", 3),
-            ("Card", $"{book} AND {Int("IdCard", 1, 30)} AND {Int("FlagBlock", 0, 1)} AND {Int("FlagClick", 0, 2)}", "idQuyen * 100 + IdCard", 90),
+            ("MapLevel", $"{book} AND {level} AND {Int("CurrentMap", 0, 1)} AND {Int("FlagSuccess", 0, 1)}", "idQuyen * 100 + idLevel", Books.Count * 30),
+            ("Quyen", $"{book} AND {Int("idSelected", 0, 2)}", "idQuyen", Books.Count),
+            ("ThanhTich", $"{book} AND {Int("LamDung", 0, MaxTally)} AND {Int("LamSai", 0, MaxTally)}", "idQuyen", Books.Count),
+            ("Card", $"{book} AND {Int("IdCard", 1, 30)} AND {Int("FlagBlock", 0, 1)} AND {Int("FlagClick", 0, 2)}", "idQuyen * 100 + IdCard", Books.Count * 30),
         };
         foreach (var (table, valid, unique, rows) in rules)
         {

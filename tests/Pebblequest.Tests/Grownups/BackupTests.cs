@@ -95,6 +95,7 @@ public sealed class BackupTests : IDisposable
             case "text file": File.WriteAllText(bad, "my shopping list\n"); break;
             case "other program": Edit("UPDATE BackupInfo SET game = 'Another game'"); break;
             case "newer": Edit("UPDATE BackupInfo SET format = 99"); break;
+            case "newer save format": Edit("PRAGMA user_version = 99"); break;
             case "empty progress": Edit("DELETE FROM MapLevel; DELETE FROM Quyen; DELETE FROM ThanhTich; DELETE FROM Card; DELETE FROM AnswerLog; DELETE FROM OwedDraw"); break;
             case "endless answer view":
                 Edit("DROP TABLE AnswerLog; CREATE VIEW AnswerLog AS WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n) " +
@@ -154,6 +155,7 @@ public sealed class BackupTests : IDisposable
         { "text file", BackupRefusal.NotBackup },
         { "other program", BackupRefusal.NotBackup },
         { "newer", BackupRefusal.Newer },
+        { "newer save format", BackupRefusal.Newer },
         { "empty progress", BackupRefusal.NoProgress },
         { "endless answer view", BackupRefusal.Altered },
         { "endless level view", BackupRefusal.Altered },
@@ -206,6 +208,24 @@ public sealed class BackupTests : IDisposable
         Assert.Equal(files, Directory.GetFiles(s.Host.DataDir).Order().ToArray());      // not even a file set aside
         Assert.Equal(near, Directory.GetFileSystemEntries(_documents).Order().ToArray());   // nothing made beside the chosen file
         if (chosen is not null) Assert.Equal(chosen, File.ReadAllBytes(bad));
+    }
+
+    [Fact]
+    public void A_backup_made_by_release_1_0_0_is_brought_to_this_format_on_its_copy_and_restores_every_progress_cell()
+    {
+        using var s = Session();
+        // as release 1.0.0 wrote a backup: its working copy, and the table that says what it is
+        var old = Path.Combine(_documents, "pebblequest-backup-2026-01-02-100000.sqlite");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Data", "Saves", "1.0.0", Globals.nameDB), old);
+        TestApp.Exec(old, "CREATE TABLE BackupInfo (game TEXT NOT NULL, format INTEGER NOT NULL, made TEXT NOT NULL, preferences TEXT NOT NULL);" +
+            "INSERT INTO BackupInfo VALUES ('Pebblequest', 1, '2026-01-02 10:00:00', '{\"Language\":2,\"Music\":0}')");
+        var chosen = File.ReadAllBytes(old);
+        Backups.Restore(s.Host.App, s.Prefs, old, s.Host.DataDir);
+        Assert.Equal(chosen, File.ReadAllBytes(old));          // upgraded on the copy only
+        Assert.Equal(CornerFixture.Dump(old), CornerFixture.Dump(s));
+        Assert.Equal(TestApp.Scalar<string>(old, "SELECT group_concat(id || ':' || idQuyen || ':' || idLevel) FROM OwedDraw"),
+            s.Scalar<string>("SELECT group_concat(id || ':' || idQuyen || ':' || idLevel) FROM OwedDraw"));
+        Assert.Equal((2, 0), (s.Prefs.GetInt("Language"), s.Prefs.GetInt("Music")));
     }
 
     [Fact]
