@@ -91,9 +91,11 @@ namespace Pebblequest
                     $"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
 
             var logPath = Path.Combine(dataDir, "pebblequest.log");
+            var logAside = SetAsideIfNotAFile(logPath);
             RotateLog(logPath);
             // The terminal shows warnings and errors; every line is in the log file (--verbose: on the terminal too).
             using var log = new ConsoleLog(stderr, logPath, infoOnConsole: options.Verbose);
+            if (logAside is { } aside) log.Error($"The log {logPath} was {aside.Kind}, not a file; kept it as {aside.Path} and started a new log.");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
@@ -177,6 +179,19 @@ namespace Pebblequest
         }
 
         /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>
+        /// <summary>A log path that names a FIFO or a socket (which the log would wait on) is moved aside; what it was and where it went.</summary>
+        private static (string Kind, string Path)? SetAsideIfNotAFile(string path)
+        {
+            if (FileKind.WaitsWhenWritten(path) is not { } kind) return null;
+            var aside = $"{path}.not-a-file-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
+            try
+            {
+                File.Move(path, aside);
+                return (kind, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; /* the log skips it and says so */ }
+        }
+
         private static void RotateLog(string path)
         {
             try

@@ -62,10 +62,15 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     private void OpenFile()
     {
+        if (FileKind.WaitsWhenWritten(_filePath!) is { } kind)
+        {
+            // opening a FIFO for writing waits for a reader: it is never opened (a device such as /dev/null is written as it is)
+            ToConsole($"log file {_filePath} is {kind}, not a file; no lines are written to it");
+            return;
+        }
         try
         {
             _file = new StreamWriter(_filePath!, append: true) { AutoFlush = true };
-            // only a plain file is rotated (a device such as /dev/null is written as it is)
             _rotates = _file.BaseStream.CanSeek;
             _fileBytes = _rotates ? _file.BaseStream.Length : 0;
         }
