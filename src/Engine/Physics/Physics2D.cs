@@ -5,7 +5,6 @@ namespace Pebblequest.Engine;
 /// <summary>A 2D trigger collider. Contacts are reported once, when an overlap begins, to both objects.</summary>
 public abstract class Collider2D : Component
 {
-    public bool IsTrigger { get; set; } = true;
     public Vector2 Offset { get; set; }
     internal int Id;
 
