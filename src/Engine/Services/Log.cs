@@ -77,11 +77,6 @@ public sealed class ConsoleLog : ILog, IDisposable
         catch (Exception e) { ToConsole($"log file {_filePath}: {e.Message}; no lines are written to it"); }
     }
 
-    /// <summary>False once the log file has been given up (or could not be opened).</summary>
-    public bool WritesFile
-    {
-        get { lock (_gate) return _file is not null; }
-    }
 
     public void Info(string line) => Write("INFO", line);
     public void Warn(string line) => Write("WARN", line);

@@ -63,8 +63,6 @@ public sealed class JsonPreferences : IPreferences
         Load();
     }
 
-    public string FilePath => _path;
-
     private void Load()
     {
         if (!File.Exists(_path)) return;

@@ -66,6 +66,14 @@ internal static class SaveFormat
                 hash TEXT NOT NULL
             );
             """),
+        new(3, "the best stars of each finished level", """
+            CREATE TABLE IF NOT EXISTS LevelStars (
+                idQuyen INTEGER NOT NULL,
+                idLevel INTEGER NOT NULL,
+                stars   INTEGER NOT NULL,
+                PRIMARY KEY (idQuyen, idLevel)
+            );
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>
