@@ -184,7 +184,7 @@ namespace Pebblequest
         /// <summary>A log path that names a FIFO or a socket (which the log would wait on) is moved aside; what it was and where it went.</summary>
         private static (string Kind, string Path)? SetAsideIfNotAFile(string path)
         {
-            if (FileKind.WaitsWhenWritten(path) is not { } kind) return null;
+            if (PlainFile.WaitsWhenWritten(path) is not { } kind) return null;
             var aside = $"{path}.not-a-file-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
             try
             {

@@ -149,7 +149,7 @@ internal static class DatabaseProvisioner
     {
         if (!File.Exists(workingPath)) return;
         // A FIFO or a device in its place would hold or feed every read of it.
-        if (FileKind.NotAFile(workingPath) is { } kind)
+        if (PlainFile.NotAFile(workingPath) is { } kind)
         {
             SetAside(app, workingPath, $"it is {kind}, not a file");
             return;
@@ -282,7 +282,7 @@ internal static class DatabaseProvisioner
     /// </summary>
     private static string? HeaderProblem(string path)
     {
-        if (FileKind.NotAFile(path) is { } kind) return $"it is {kind}, not a file";
+        if (PlainFile.NotAFile(path) is { } kind) return $"it is {kind}, not a file";
         Span<byte> header = stackalloc byte[100];
         try
         {
