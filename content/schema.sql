@@ -6,9 +6,9 @@ CREATE TABLE Detail (
     id        INTEGER PRIMARY KEY,
     idHeader  INTEGER NOT NULL,   -- level number 1..30
     cauhoi    TEXT    NOT NULL,   -- "a + b = ?" or "a - b = ?"
-    dapan1    TEXT    NOT NULL,   -- answer on button 1
-    dapan2    TEXT    NOT NULL,   -- answer on button 2
-    dapan3    TEXT    NOT NULL,   -- answer on button 3
+    dapan1    TEXT    NOT NULL,   -- the first answer (the game places the three anew at every showing)
+    dapan2    TEXT    NOT NULL,   -- the second answer
+    dapan3    TEXT    NOT NULL,   -- the third answer
     dapan4    TEXT    NOT NULL,   -- a fourth answer, never shown
     dapandung TEXT    NOT NULL    -- the right button: "1", "2" or "3"
 );
@@ -54,9 +54,9 @@ CREATE TABLE NgonNgu (
     TiengNhat TEXT    NOT NULL
 );
 
--- The game's own tables beyond the six. A player's working copy made by an older build lacks them: the game
--- adds each one that is missing at start-up (AddedTables), from this file's statements as built into the
--- packaged copy, where they are empty.
+-- The game's own tables beyond the six. A player's save of an older format lacks them: the save's upgrade
+-- steps (src/Pebblequest/data/SaveFormat.cs) add them at start-up, each step with its own copy of the
+-- statements. A new table or column goes in both places, with the new format number below.
 
 -- One row per judged answer press in a level, written in the same transaction as the tally it goes with.
 -- The newest 200,000 are kept.
@@ -65,7 +65,7 @@ CREATE TABLE AnswerLog (
     idQuyen    INTEGER NOT NULL,   -- book 1..3
     idLevel    INTEGER NOT NULL,   -- level 1..30
     idDetail   INTEGER NOT NULL,   -- the question: Detail.id
-    button     INTEGER NOT NULL,   -- the answer button pressed, 1..3
+    button     INTEGER NOT NULL,   -- the answer pressed, 1..3: Detail.dapan1..dapan3, wherever it stood on screen
     correct    INTEGER NOT NULL,   -- 1 right, 0 wrong
     attempt    INTEGER NOT NULL,   -- 1 for the first press on this showing of the question, 2 the second ...
     answeredAt TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'
@@ -90,3 +90,25 @@ CREATE TABLE GrownupsText (
     TiengAnh  TEXT NOT NULL,
     TiengNhat TEXT NOT NULL
 );
+
+-- The fingerprint of the content rows (questions, screen texts, the corner's texts, the cards' texts) the file
+-- was last given, one row. The packaged copy has the builder's; the game refreshes a save's content rows from
+-- the packaged copy when the two differ (ContentRefresh), never its progress.
+CREATE TABLE ContentVersion (
+    id   INTEGER PRIMARY KEY CHECK (id = 1),
+    hash TEXT NOT NULL
+);
+
+-- The best stars (1 to 3) a finished level of a book has earned, by the share of its questions answered right
+-- at the first try; a replay can raise them, never lower them. A level finished before stars were counted has
+-- no row (the map shows it one star).
+CREATE TABLE LevelStars (
+    idQuyen INTEGER NOT NULL,   -- book 1..3
+    idLevel INTEGER NOT NULL,   -- level 1..30
+    stars   INTEGER NOT NULL,   -- 1..3
+    PRIMARY KEY (idQuyen, idLevel)
+);
+
+-- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
+-- from the packaged file, starts at it.
+PRAGMA user_version = 3;

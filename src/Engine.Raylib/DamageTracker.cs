@@ -10,7 +10,7 @@ namespace Pebblequest.Engine.Raylib;
 /// and every pair that differs damages the bounds of both. Lists whose middles differ in length or in their
 /// clips damage the union of all the commands between.</para>
 /// </summary>
-public sealed class DamageTracker
+internal sealed class DamageTracker
 {
     /// <summary>At most this many rectangles are redrawn; more are merged (each costs a pass over the list).</summary>
     public const int MaxRegions = 4;

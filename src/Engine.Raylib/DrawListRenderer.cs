@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using static Pebblequest.Engine.Raylib.ColorBytes;
+using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Pebblequest.Engine.Raylib;
@@ -133,7 +133,7 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Forgets the kept picture: the next frame is drawn whole (e.g. after the window lost its contents).</summary>
     public void Invalidate() => _damage.Invalidate();
 
-    public void Render(DrawList list, Letterbox box)
+    internal void Render(DrawList list, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(list);
         _frame++;

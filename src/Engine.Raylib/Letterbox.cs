@@ -6,7 +6,7 @@ namespace Pebblequest.Engine.Raylib;
 /// How the 1280 x 720 design canvas sits in a window of any size: scaled uniformly to fit, centred,
 /// with black bars on the two spare sides. Offsets are whole pixels so text stays on the pixel grid.
 /// </summary>
-public readonly record struct Letterbox(float Scale, int OffsetX, int OffsetY, int Width, int Height)
+internal readonly record struct Letterbox(float Scale, int OffsetX, int OffsetY, int Width, int Height)
 {
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {

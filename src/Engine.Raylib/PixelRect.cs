@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pebblequest.Engine.Raylib;
 
 /// <summary>A rectangle of window pixels, [X0, X1) x [Y0, Y1).</summary>
-public readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
+internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
 {
     public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
     public long Area => IsEmpty ? 0 : (long)(X1 - X0) * (Y1 - Y0);

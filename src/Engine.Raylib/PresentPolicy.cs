@@ -1,7 +1,7 @@
 namespace Pebblequest.Engine.Raylib;
 
 /// <summary>What the host does with a frame's draw list.</summary>
-public enum PresentAction
+internal enum PresentAction
 {
     /// <summary>Draw it and show it now.</summary>
     Present,
@@ -20,7 +20,7 @@ public enum PresentAction
 /// The first frame, a screenshot, a window that changed (resized, refocused, restored) and a refresh that is due
 /// are always presented. Times are in seconds on the host's clock.
 /// </summary>
-public sealed class PresentPolicy(double worldFramePeriod, double refreshPeriod, bool softwareRenderer)
+internal sealed class PresentPolicy(double worldFramePeriod, double refreshPeriod, bool softwareRenderer)
 {
     /// <summary>After a press, every frame is shown for this long (the pressed button's answer, what it opens).</summary>
     public const double InputResponseSeconds = 0.3;

@@ -58,7 +58,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             // Nothing to open (a headless server, a container, a virtual display): asking the sound libraries
             // anyway only fills the terminal with their complaints.
-            _log.Info("No sound device found: the game runs silent.");
+            _log.Warn("No sound device found: the game runs silent.");
             return;
         }
         // The audio library reports a missing device itself at warning level; keep it to our one line.
@@ -76,7 +76,8 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
         }
-        _log.Info(_ready ? "Sound device opened." : "No sound device found: the game runs silent.");
+        if (_ready) _log.Info("Sound device opened.");
+        else _log.Warn("No sound device found: the game runs silent.");
         if (_ready && _music is not null) StartMusic(_music);
     }
 

@@ -61,9 +61,9 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     private readonly DrawList _list = new();
     private bool _open;
 
-    // The pointer: every press and release (raw X events where there are some), see PointerReader.
+    // The pointer: every press and release the window system delivers (see PointerReader and IButtonEvents).
     private readonly PointerReader _pointer = new();
-    private X11ButtonEvents? _buttons;
+    private IButtonEvents? _buttons;
     private readonly List<ButtonEvent> _buttonEvents = [];
 
     private RaylibHost(RaylibHostOptions options, FontFiles fonts, ILog log)
@@ -115,10 +115,16 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
         if (options.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
-        host._buttons = X11ButtonEvents.Open(log);
-        log.Info(host._buttons is null ? "Pointer: read once a frame." : "Pointer: every press and release counted.");
+        host._buttons = OpenButtonEvents(log);
+        log.Info(host._buttons is null ? "Pointer: read once a frame." : $"Pointer: every press and release counted ({host._buttons.GetType().Name}).");
         return host;
     }
+
+    /// <summary>Where this desktop tells of every press and release; null where it cannot be listened to.</summary>
+    private static unsafe IButtonEvents? OpenButtonEvents(ILog log) =>
+        OperatingSystem.IsWindows() ? WindowsButtonEvents.Open((nint)GetWindowHandle(), log)
+        : OperatingSystem.IsMacOS() ? MacButtonEvents.Open(log)
+        : X11ButtonEvents.Open(log);
 
     /// <summary>Window pixels per canvas pixel (1 in a 1280 x 720 window).</summary>
     public float CanvasScale => Letterbox.Fit(GetScreenWidth(), GetScreenHeight()).Scale;

@@ -7,7 +7,7 @@ namespace Pebblequest.Engine.Raylib;
 /// a larger window has more pixels to fill each frame than one or two threads can at 30 frames a second
 /// (measured at 3840 x 2160: 12 frames a second with two, 27 with eight on 8 cores).
 /// </summary>
-public static class RendererThreads
+internal static class RendererThreads
 {
     /// <summary>The threads for a window of <paramref name="width"/> x <paramref name="height"/> on <paramref name="cores"/> cores.</summary>
     public static int For(int width, int height, int cores)

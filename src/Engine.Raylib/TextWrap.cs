@@ -4,7 +4,7 @@ using System.Text;
 namespace Pebblequest.Engine.Raylib;
 
 /// <summary>One laid-out line: a slice of the (normalised) text and its width.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
+internal readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
 /// Breaks a text into lines that fit a width. A run of spaces is a break point (dropped at the break); '\n'
@@ -16,7 +16,7 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 /// and size. With <c>maxLines</c> it stops once that many lines are laid out: the rest of the text would fall
 /// outside its box, and a huge text costs no more than the lines that are shown.
 /// </summary>
-public static class TextWrap
+internal static class TextWrap
 {
     /// <summary>The text in composed form (NFC): the font has precomposed letters, and the host does no shaping.</summary>
     public static string Normalize(string text) =>

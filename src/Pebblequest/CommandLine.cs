@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest;
 
@@ -11,6 +12,8 @@ public sealed class GameOptions
     public bool Help { get; set; }
     public bool Version { get; set; }
     public bool ListScenes { get; set; }
+    /// <summary>The terminal shows every log line, not only the warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public string? DataDir { get; set; }
     /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
     public bool? FullScreen { get; set; }
@@ -21,7 +24,7 @@ public sealed class GameOptions
     public Ads.AdsMode Ads { get; set; } = Pebblequest.Ads.AdsMode.On;
 
     /// <summary>The build index loaded at start.</summary>
-    public int StartScene { get; set; } = SceneTable.Launch;
+    public int StartScene { get; set; } = SceneIndex.Launch;
 
     /// <summary>Run once the scenes are registered, before the start scene loads (e.g. to set the game's choices).</summary>
     public List<Action<World>> BeforeStart { get; } = [];
@@ -56,18 +59,20 @@ public static class CommandLine
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
         new("--version", [], "show the game's version and exit", static (o, _) => o.Version = true),
         new("--list-scenes", [], "print the names --scene takes, one a line, and exit", static (o, _) => o.ListScenes = true),
+        new("--verbose", [], "show every line of the log on the terminal, not only warnings and errors (the log file always has them all)",
+            static (o, _) => o.Verbose = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
         new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),
         new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, fullScreen: true)),
         new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
             static (o, a) => o.ScreenshotPath = Png(NonEmpty(a[0], "--screenshot"))),
-        new("--play", ["VOLUME", "LEVEL"], "open level LEVEL (1 to 30) of volume VOLUME (1 to 3) straight away",
+        new("--play", ["VOLUME", "LEVEL"], $"open level LEVEL (1 to 30) of volume VOLUME (1 to {Data.Books.Count}) straight away",
             static (o, a) =>
             {
-                int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
+                int volume = Int(a[0], "--play VOLUME", 1, Data.Books.Count), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
-                o.StartScene = SceneTable.Play;
+                o.StartScene = SceneIndex.Play;
                 o.PlayOption = true;
             }),
         new("--ads", ["on|off|fail"], "adverts: on (the default), off (no advert ever shows), fail (every advert fails to load)",
@@ -81,8 +86,8 @@ public static class CommandLine
         new("--scene", ["NAME"], $"open one scene straight away: {string.Join(", ", SceneNames.Keys)} (with --volume, and --level for play and carddraw)",
             static (o, a) => o.SceneName = SceneNames.ContainsKey(a[0]) ? a[0]
                 : throw new CommandLineException($"--scene must be one of {string.Join(", ", SceneNames.Keys)}, not '{a[0]}'")),
-        new("--volume", ["VOLUME"], "with --scene: the chosen volume, 1 to 3 (default 1)",
-            static (o, a) => o.Volume = Int(a[0], "--volume", 1, 3)),
+        new("--volume", ["VOLUME"], $"with --scene: the chosen volume, 1 to {Data.Books.Count} (default 1)",
+            static (o, a) => o.Volume = Int(a[0], "--volume", 1, Data.Books.Count)),
         new("--level", ["LEVEL"], "with --scene play or carddraw: the chosen level, 1 to 30 (default 1)",
             static (o, a) => o.Level = Int(a[0], "--level", 1, 30)),
         new("--after", ["SECONDS"], "with --screenshot: take it after SECONDS of play (default 1)",
@@ -138,14 +143,14 @@ public static class CommandLine
         }
         if (o.PlayOption) throw new CommandLineException("--play and --scene exclude each other");
         int index = SceneNames[o.SceneName];
-        bool takesLevel = index is SceneTable.Play or SceneTable.CardDraw;
+        bool takesLevel = index is SceneIndex.Play or SceneIndex.CardDraw;
         if (o.Level is not null && !takesLevel) throw new CommandLineException("--level goes with --scene play or --scene carddraw");
         int volume = o.Volume ?? 1;
         int level = o.Level ?? (takesLevel ? 1 : 0);
         o.StartScene = index;
         o.BeforeStart.Add(_ =>
         {
-            Map.ProcessMenuController.idQuyen = volume;
+            Menu.ProcessMenuController.idQuyen = volume;
             Map.MapLevelButtonController.SelectedLevel = level;
         });
     }
@@ -168,7 +173,8 @@ public static class CommandLine
         }
         sb.AppendLine();
         foreach (var line in Wrap("Exit status: 0 done, 1 bad command line or screenshot not saved, 2 data folder unusable, " +
-            "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder.", HelpColumns))
+            "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder, " +
+            "6 the saved progress was made by a newer version of the game (it is left as it is).", HelpColumns))
             sb.AppendLine(line);
         return sb.ToString();
     }

@@ -1,4 +1,5 @@
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes.Kit;
 
@@ -13,7 +14,7 @@ internal static class GameStatics
         ProcessMenuController.idQuyen = 0;
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
-        Cards.CardButtonClickController.OwedDrawId = null;
+        CardDraw.CardButtonClickController.OwedDrawId = null;
         SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
         Pebblequest.Data.DatabaseReads.ResetForTests();
@@ -23,6 +24,6 @@ internal static class GameStatics
         ProcessMenuController.adsFlagShow = 0;
         Pebblequest.Ads.AdService.ResetForTests();
         Pebblequest.Ads.ParentalGate.ResetForTests();
-        Scenes.MenuScene.ShownBefore = false;
+        Menu.MenuScene.ShownBefore = false;
     }
 }

@@ -2,13 +2,16 @@ using Pebblequest;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
+using Pebblequest.Launch;
 using Pebblequest.Scenes;
 
 // Numbers in the log read the same on every machine (1.481 s, not 1,481 s): people and tools read it alike.
 // The game's texts come from its own tables in the chosen language, so no screen depends on this.
 System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
 System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
-return GameProgram.Run(args, Console.Out, Console.Error, AppContext.BaseDirectory, Environment.GetEnvironmentVariable);
+// A windowed Windows program has no terminal: its one-line reasons for stopping are shown in a message box too.
+if (OperatingSystem.IsWindows()) GameProgram.ShowStop = ErrorBox.Show;
+return GameProgram.Run(args, Console.Out, Console.Error, ShippedFiles.Folder(AppContext.BaseDirectory), Environment.GetEnvironmentVariable);
 
 namespace Pebblequest
 {
@@ -19,8 +22,34 @@ namespace Pebblequest
     /// </summary>
     public static class GameProgram
     {
-        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5;
+        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5, ExitNewerSave = 6;
         private const long LogRotateBytes = 1 << 20;
+
+        /// <summary>
+        /// Where the reason the game stops before it could play is shown besides standard error and the log: the
+        /// program sets it on Windows (a message box), where a windowed program has no terminal. Tests leave it unset.
+        /// </summary>
+        public static Action<string>? ShowStop { get; set; }
+
+        /// <summary>The lines that say why the game stops: on standard error, in the log file once it is open, and shown.</summary>
+        private static int Refuse(int code, TextWriter stderr, ConsoleLog? log, params string[] lines)
+        {
+            foreach (var line in lines)
+            {
+                stderr.WriteLine(line);
+                log?.ErrorInFileOnly(line);
+            }
+            ShowStop?.Invoke(string.Join(Environment.NewLine, lines));
+            return code;
+        }
+
+        /// <summary>What a grown-up reads when the save was made by a newer version: Vietnamese, English, Japanese.</summary>
+        internal static readonly string[] NewerSaveLines =
+        [
+            "Dữ liệu chơi đã lưu được tạo bởi một phiên bản Pebblequest mới hơn. Bố mẹ hãy cài phiên bản mới hơn đó để bé chơi tiếp; dữ liệu vẫn được giữ nguyên.",
+            "The saved progress was made by a newer version of Pebblequest. Install that version to keep playing; the progress is kept as it is.",
+            "保存データは新しいバージョンの Pebblequest で作られています。続けて遊ぶには、新しいバージョンをインストールしてください。データはそのまま残してあります。",
+        ];
 
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string programDir, Func<string, string?> env)
         {
@@ -51,41 +80,36 @@ namespace Pebblequest
                 return ExitOk;
             }
             if (NativeLibraries.Problem() is { } broken)
-            {
-                stderr.WriteLine($"Pebblequest cannot start: {broken}.");
-                stderr.WriteLine("The installation is incomplete: build or install the game again.");
-                return ExitMissingAsset;
-            }
+                return Refuse(ExitMissingAsset, stderr, null, $"Pebblequest cannot start: {broken}.",
+                    "The installation is incomplete: build or install the game again.");
 
+            // The data folder cannot hold the log yet: these two reasons go to standard error (and the box) alone.
             var dataDir = DataFolder.Choose(options.DataDir, env);
             if (DataFolder.Prepare(dataDir) is { } reason)
-            {
-                stderr.WriteLine($"Pebblequest cannot use the data folder {dataDir}: {reason}");
-                stderr.WriteLine($"Choose another one with --data-dir DIR or ${CommandLine.DataDirVariable}.");
-                return ExitDataFolder;
-            }
+                return Refuse(ExitDataFolder, stderr, null, $"Pebblequest cannot use the data folder {dataDir}: {reason}",
+                    $"Choose another one with --data-dir DIR or ${CommandLine.DataDirVariable}.");
 
-            // One copy of the game per data folder: a second one would overwrite the first one's progress.
+            // One copy of the game per data folder: a second one would overwrite the first one's progress (and its log).
             using var folderLock = DataFolder.TryLock(dataDir, out var lockRefusal);
             if (folderLock is null)
-            {
-                stderr.WriteLine($"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
-                return ExitAlreadyRunning;
-            }
+                return Refuse(ExitAlreadyRunning, stderr, null,
+                    $"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
+
+            var logPath = Path.Combine(dataDir, "pebblequest.log");
+            var logAside = SetAsideIfNotAFile(logPath);
+            RotateLog(logPath);
+            // The terminal shows warnings and errors; every line is in the log file (--verbose: on the terminal too).
+            using var log = new ConsoleLog(stderr, logPath, infoOnConsole: options.Verbose);
+            if (logAside is { } aside) log.Error($"The log {logPath} was {aside.Kind}, not a file; kept it as {aside.Path} and started a new log.");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
-            try { fonts = GameFonts.Load(Path.Combine(assets, "fonts")); }
+            try { fonts = FontFiles.Load(Path.Combine(assets, "fonts"), GameFonts.RegularFile, GameFonts.BoldFile); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
             {
-                stderr.WriteLine($"Pebblequest cannot start: {e.Message}");
-                stderr.WriteLine("The installation is incomplete: build or install the game again.");
-                return ExitMissingAsset;
+                return Refuse(ExitMissingAsset, stderr, log, $"Pebblequest cannot start: {e.Message}",
+                    "The installation is incomplete: build or install the game again.");
             }
-
-            var logPath = Path.Combine(dataDir, "pebblequest.log");
-            RotateLog(logPath);
-            using var log = new ConsoleLog(stderr, logPath);
             var services = new DesktopAppServices(dataDir, assets, log, I18n.SystemLanguage.Detect(env));
             // Asked to stop (kill's TERM, Ctrl+C): the game ends as a closed window does, at the end of a frame.
             using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
@@ -97,28 +121,28 @@ namespace Pebblequest
                 services.Quit();
             }
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
-            if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
+            if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing, out var newerSave) is { } unusable)
             {
+                if (newerSave)
+                    return Refuse(ExitNewerSave, stderr, log, [.. NewerSaveLines, unusable + "."]);
                 if (shippedMissing)
-                {
-                    stderr.WriteLine($"Pebblequest cannot start: {unusable}");
-                    stderr.WriteLine("The installation is incomplete: build or install the game again.");
-                    return ExitMissingAsset;
-                }
-                stderr.WriteLine($"Pebblequest cannot use the data folder {dataDir}: {unusable}");
-                stderr.WriteLine($"Choose another one with --data-dir DIR or ${CommandLine.DataDirVariable}.");
-                return ExitDataFolder;
+                    return Refuse(ExitMissingAsset, stderr, log, $"Pebblequest cannot start: {unusable}",
+                        "The installation is incomplete: build or install the game again.");
+                return Refuse(ExitDataFolder, stderr, log, $"Pebblequest cannot use the data folder {dataDir}: {unusable}",
+                    $"Choose another one with --data-dir DIR or ${CommandLine.DataDirVariable}.");
             }
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
             var music = new MusicMixer();
             using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
-            var world = new World(services, prefs, new SwitchableAudio(audio, () => Map.SoundSetting.IsOn(prefs))) { Music = music };
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Menu.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
+            // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
+            _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, $"{services.PersistentDataPath}/{Pebblequest.Data.Globals.nameDB}");
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
-            var splashPictures = ScenePictures.BeforeWindow(options.StartScene);
+            var splashPictures = ScenePictures.BeforeWindow(options.StartScene, static s => DrawListRenderer.BakeScaleFor(s, 1f));
             var icon = Task.Run(() => new[] { IconArt.At(32), IconArt.At(64), IconArt.At(128) });
 
             RaylibHost host;
@@ -134,7 +158,7 @@ namespace Pebblequest
             }
             catch (WindowUnavailableException e)
             {
-                stderr.WriteLine($"Pebblequest cannot open its window: {e.Message}");
+                Refuse(ExitNoWindow, stderr, log, $"Pebblequest cannot open its window: {e.Message}");
                 // The pictures started above are finished rather than left baking behind the caller.
                 try { Task.WaitAll(splashPictures, icon); }
                 catch (AggregateException) { }
@@ -162,6 +186,19 @@ namespace Pebblequest
         }
 
         /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>
+        /// <summary>A log path that names a FIFO or a socket (which the log would wait on) is moved aside; what it was and where it went.</summary>
+        private static (string Kind, string Path)? SetAsideIfNotAFile(string path)
+        {
+            if (PlainFile.WaitsWhenWritten(path) is not { } kind) return null;
+            var aside = $"{path}.not-a-file-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
+            try
+            {
+                File.Move(path, aside);
+                return (kind, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; /* the log skips it and says so */ }
+        }
+
         private static void RotateLog(string path)
         {
             try

@@ -83,6 +83,34 @@ public sealed class LogTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [Fact]
+    public void A_quiet_terminal_shows_warnings_and_errors_while_the_file_keeps_every_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("pq-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "game.log");
+            var console = new StringWriter();
+            using (var log = new ConsoleLog(console, path, infoOnConsole: false))
+            {
+                log.Info("scene loaded");
+                log.Warn("no sound device");
+                log.Info("scene loaded");
+                log.Info("scene loaded");   // a repeat of a line kept off the terminal stays off it
+                log.Error("disk full");
+                log.Error("disk full");
+                log.ErrorInFileOnly("told the person already");
+                log.Info("ended");
+            }
+            var shown = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd()[13..]).ToList();
+            Assert.Equal(["WARN no sound device", "ERROR disk full", "ERROR (the line above came 1 more time)"], shown);
+            var kept = File.ReadAllLines(path).Select(l => l[13..]).ToList();
+            Assert.Equal(["INFO scene loaded", "WARN no sound device", "INFO scene loaded", "INFO (the line above came 1 more time)",
+                "ERROR disk full", "ERROR (the line above came 1 more time)", "ERROR told the person already", "INFO ended"], kept);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Theory]
     [InlineData(10_000_000)]
     [InlineData(101)]

@@ -102,6 +102,32 @@ public class QueueKeysAndRoutinesTests
     }
 
     [Fact]
+    public void A_release_with_no_press_before_it_reaches_no_scene()
+    {
+        // The press was made outside the window (or before the game started): the release alone is no touch.
+        using var host = TestWorld.Create(scene0: w => w.Create("Canvas").AddComponent<Canvas>());
+        host.World.LoadSceneNow(0);
+        var input = host.World.Input;
+        var at = new Vector2(640, 360);
+        var seen = new List<TouchPhase>();
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                host.Step();
+                if (input.TouchCount > 0) seen.Add(input.GetTouch(0).Phase);
+            }
+        }
+        input.PointerReleased(at);
+        Frames(3);
+        Assert.Empty(seen);
+        // A release reported twice ends the touch once.
+        input.PointerPressed(at); input.PointerReleased(at); input.PointerReleased(at);
+        Frames(4);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended], seen);
+    }
+
+    [Fact]
     public void A_pointer_cancelled_by_losing_focus_clicks_nothing_even_with_its_release_queued()
     {
         using var host = TestWorld.Create(scene0: w => w.Create("Canvas").AddComponent<Canvas>());

@@ -6,8 +6,10 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Soak;
 
@@ -122,7 +124,7 @@ public sealed class Monkey : IDisposable
         _host.World.SceneLoaded += _ => _loads++;
         using (new databaseHelper(Globals.nameDB)) { }   // the working copy, as the program makes it at start-up
         beforeStart?.Invoke();
-        World.LoadSceneNow(SceneTable.Launch);
+        World.LoadSceneNow(SceneIndex.Launch);
         ReadTallies(out var right, out var wrong);
         Array.Copy(right, _expectedRight, 4);
         Array.Copy(wrong, _expectedWrong, 4);
@@ -192,7 +194,7 @@ public sealed class Monkey : IDisposable
             _report.Presses++;
             Tap(World.ScreenPointOf(b.GameObject), null);
         }
-        else if (_focused && World.CurrentSceneIndex == SceneTable.Play && !(World.FindComponent<ControlMainController>()?.levelFinished ?? true)) Wait(0.3);
+        else if (_focused && World.CurrentSceneIndex == SceneIndex.Play && !(World.FindComponent<ControlMainController>()?.levelFinished ?? true)) Wait(0.3);
         else PressButton();
     }
 
@@ -288,18 +290,20 @@ public sealed class Monkey : IDisposable
 
     private Button?[] AnswerButtons()
     {
-        if (World.CurrentSceneIndex != SceneTable.Play || UIInterfaceController.Live is not { } ui) return [null, null, null];
+        if (World.CurrentSceneIndex != SceneIndex.Play || UIInterfaceController.Live is not { } ui) return [null, null, null];
         return [ui.DapAn1.GetComponent<Button>(), ui.DapAn2.GetComponent<Button>(), ui.DapAn3.GetComponent<Button>()];
     }
 
     /// <summary>The question an answer press would be judged against now, or null when a press would count for nothing.</summary>
     private (int Volume, int Right, bool Last)? AnswerOnScreen()
     {
-        if (World.CurrentSceneIndex != SceneTable.Play || LoadDataController.Live is not { } data) return null;
+        if (World.CurrentSceneIndex != SceneIndex.Play || LoadDataController.Live is not { } data) return null;
         if (World.FindComponent<ControlMainController>() is not { levelFinished: false }) return null;
         if (data.indexList < 1 || data.indexList > data.listRowNumber) return null;
         var q = data.currentListData[data.indexList - 1];
-        int right = int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r is >= 1 and <= 3 ? r : 0;
+        int stored = int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r is >= 1 and <= 3 ? r : 0;
+        // the answers stand in a new order at every showing: the right one's place now
+        int right = stored == 0 ? 0 : Array.IndexOf(data.order, stored) + 1;
         return (ProcessMenuController.idQuyen, right, data.indexList == data.listRowNumber);
     }
 
@@ -345,18 +349,18 @@ public sealed class Monkey : IDisposable
         var name = $"{_scene} {World.CurrentSceneName}";
         _report.SceneVisits[name] = _report.SceneVisits.GetValueOrDefault(name) + 1;
         Trail($"-> scene {name}");
-        if (_scene == SceneTable.Play) ListenToAnswers();
+        if (_scene == SceneIndex.Play) ListenToAnswers();
         Disturb();
         if (World.Objects.Count(o => o.IsAlive) <= 1)
         {
             // A scene not built yet: an empty sky. Go on from the splash or a level instead.
             _report.EmptyScenes.Add(name);
-            if (_random.Next(3) == 0) World.LoadSceneNow(SceneTable.Launch);
+            if (_random.Next(3) == 0) World.LoadSceneNow(SceneIndex.Launch);
             else
             {
                 int volume = _random.Next(1, 4);
                 PlayEntry.Choose(volume, _holder is null && !_awaitFresh && OpenLevels(volume) is { Count: > 0 } open ? open[_random.Next(open.Count)] : 1);
-                World.LoadSceneNow(SceneTable.Play);
+                World.LoadSceneNow(SceneIndex.Play);
             }
             NoteScene();
         }
@@ -394,7 +398,7 @@ public sealed class Monkey : IDisposable
     {
         if (_disturbance == Disturbance.LockThroughLevel)
         {
-            if (_scene == SceneTable.Play && _holder is null && _report.SceneVisits.GetValueOrDefault($"{SceneTable.Play} Play") % 3 == 1)
+            if (_scene == SceneIndex.Play && _holder is null && _report.SceneVisits.GetValueOrDefault($"{SceneIndex.Play} Play") % 3 == 1)
             {
                 _holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _dbPath, Pooling = false, DefaultTimeout = 10 }.ToString());
                 _holder.Open();
@@ -404,7 +408,7 @@ public sealed class Monkey : IDisposable
                 _report.LevelsLocked++;
                 Trail("another program locks the database");
             }
-            else if (_scene != SceneTable.Play && _holder is not null)
+            else if (_scene != SceneIndex.Play && _holder is not null)
             {
                 _holder.Dispose();
                 _holder = null;
@@ -415,7 +419,7 @@ public sealed class Monkey : IDisposable
                 if (KeptWrites.Any) Fail("the kept writes were not written 20 s after the lock went");
             }
         }
-        else if (_disturbance == Disturbance.OverwriteOnMap && _scene == SceneTable.Map && _report.Overwrites == 0 && _report.Steps > 100)
+        else if (_disturbance == Disturbance.OverwriteOnMap && _scene == SceneIndex.Map && _report.Overwrites == 0 && _report.Steps > 100)
         {
             File.WriteAllBytes(_dbPath, [.. Enumerable.Range(0, 16384).Select(i => (byte)(i * 13 + 5))]);
             _report.Overwrites++;

@@ -1,10 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Pebblequest.Ads;
+using Pebblequest.CardDraw;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Cards;
 
@@ -32,7 +35,7 @@ public class CardScenesFrameBench
     [IterationSetup(Targets = [nameof(AlbumFrame), nameof(AlbumLogic)])]
     public void BusyAlbum()
     {
-        _host.World.LoadSceneNow(SceneTable.CardAlbum);
+        _host.World.LoadSceneNow(SceneIndex.CardAlbum);
         _host.Run(0.6);
         // the ring on a card near the bottom of the view: the page glides to it during the measured frames
         _host.PressKey(Key.Down);
@@ -43,7 +46,7 @@ public class CardScenesFrameBench
     [IterationSetup(Target = nameof(CardDrawFrame))]
     public void BusyDraw()
     {
-        _host.World.LoadSceneNow(SceneTable.CardDraw);
+        _host.World.LoadSceneNow(SceneIndex.CardDraw);
         _host.Run(0.7);
         _host.World.FindComponent<CardButtonClickController>()!.btBox2();
         _host.Run(0.2);

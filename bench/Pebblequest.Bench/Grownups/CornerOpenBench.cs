@@ -7,6 +7,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Grownups;
 
@@ -27,11 +28,11 @@ public class CornerOpenBench
         _host = BenchGame.Start(AdsMode.Off);
         using (new databaseHelper(Globals.nameDB)) { }
         Fill($"{_host.DataDir}/{Globals.nameDB}", _host.App.Now);
-        _host.World.LoadSceneNow(SceneTable.Grownups);
+        _host.World.LoadSceneNow(SceneIndex.Grownups);
     }
 
     /// <summary>200,000 answers in one transaction: ten a minute while playing, spread over sixty days, one in ten wrong.</summary>
-    private static void Fill(string path, DateTime localNow)
+    internal static void Fill(string path, DateTime localNow)
     {
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         c.Open();
@@ -63,7 +64,7 @@ public class CornerOpenBench
     [Benchmark]
     public int OpenTheCorner()
     {
-        _host.World.LoadSceneNow(SceneTable.Grownups);
+        _host.World.LoadSceneNow(SceneIndex.Grownups);
         return _host.World.Objects.Count;
     }
 

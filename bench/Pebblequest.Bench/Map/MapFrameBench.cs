@@ -3,7 +3,9 @@ using BenchmarkDotNet.Attributes;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Map;
 
@@ -35,14 +37,14 @@ public class MapFrameBench
     [IterationSetup(Target = nameof(IdleFrame))]
     public void Still()
     {
-        _host.World.LoadSceneNow(SceneTable.Map);
+        _host.World.LoadSceneNow(SceneIndex.Map);
         _host.Run(0.7);
     }
 
     [IterationSetup(Targets = [nameof(Frame), nameof(FrameAndDrawList)])]
     public void Sweeping()
     {
-        _host.World.LoadSceneNow(SceneTable.Map);
+        _host.World.LoadSceneNow(SceneIndex.Map);
         _host.Run(0.7);
         _host.Pointer(true, new Vector2(1100f, 300f));
         _host.Step();
@@ -74,5 +76,5 @@ public class MapFrameBench
     }
 
     [Benchmark]
-    public void SceneStart() => _host.World.LoadSceneNow(SceneTable.Map);
+    public void SceneStart() => _host.World.LoadSceneNow(SceneIndex.Map);
 }

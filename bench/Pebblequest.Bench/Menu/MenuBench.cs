@@ -5,6 +5,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Menu;
 
@@ -22,7 +23,7 @@ public class MenuBench
     public void Setup()
     {
         _host = BenchGame.Start(AdsMode.Off);
-        _host.World.LoadSceneNow(SceneTable.Menu);
+        _host.World.LoadSceneNow(SceneIndex.Menu);
         BreakCard.Show(_host.World, () => { });
         for (int i = 0; i < 30; i++) _host.Step();
     }
@@ -58,7 +59,7 @@ public class MenuStartBench
     public void Setup()
     {
         _host = BenchGame.Start(AdsMode.Off);
-        _host.World.LoadSceneNow(SceneTable.Menu);
+        _host.World.LoadSceneNow(SceneIndex.Menu);
     }
 
     [GlobalCleanup]
@@ -67,7 +68,7 @@ public class MenuStartBench
     [Benchmark]
     public int Start()
     {
-        _host.World.LoadSceneNow(SceneTable.Menu);
+        _host.World.LoadSceneNow(SceneIndex.Menu);
         return _host.World.Objects.Count;
     }
 }

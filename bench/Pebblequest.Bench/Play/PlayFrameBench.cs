@@ -2,8 +2,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Play;
 
@@ -31,7 +33,7 @@ public class PlayFrameBench
         ProcessMenuController.idQuyen = 1;
         MapLevelButtonController.SelectedLevel = 6;
         var world = _host.World;
-        world.LoadSceneNow(SceneTable.Play);
+        world.LoadSceneNow(SceneIndex.Play);
         _host.Run(3.3);
 
         var ui = UIInterfaceController.instance!;

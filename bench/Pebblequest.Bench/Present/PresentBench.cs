@@ -35,7 +35,7 @@ public class PresentBench
         int height = Width * 9 / 16;
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         InitWindow(Width, height, "PresentBench");
-        _renderer = new DrawListRenderer(GameFonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), new MemoryLog());
+        _renderer = new DrawListRenderer(FontFiles.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), GameFonts.RegularFile, GameFonts.BoldFile), new MemoryLog());
         if (ChangedRectanglesOnly && !_renderer.PresentChangesOnly())
             throw new InvalidOperationException("this driver cannot copy part of the back buffer");
         _background = new Sprite("background", Opaque(1280, 720, 0x40), 100f);

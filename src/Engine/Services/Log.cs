@@ -4,6 +4,8 @@ namespace Pebblequest.Engine;
 public interface ILog
 {
     void Info(string line);
+    /// <summary>Something went less well than it should, and the game goes on (no sound device, a setting it cannot use).</summary>
+    void Warn(string line) => Info(line);
     void Error(string line);
 }
 
@@ -19,11 +21,14 @@ public sealed class MemoryLog(ILog? next = null) : ILog
     public IReadOnlyList<string> Errors { get { lock (_gate) return [.. _errors]; } }
 
     public void Info(string line) { lock (_gate) _lines.Add(line); next?.Info(line); }
+    public void Warn(string line) { lock (_gate) _lines.Add(line); next?.Warn(line); }
     public void Error(string line) { lock (_gate) { _lines.Add(line); _errors.Add(line); } next?.Error(line); }
 }
 
 /// <summary>
-/// Writes lines to standard error with a time stamp, and to a log file when one is given. The log never
+/// Writes lines to standard error with a time stamp, and to a log file when one is given; with
+/// <c>infoOnConsole</c> false standard error shows only the WARN and ERROR lines and the INFO ones go to the
+/// file alone (the game's terminal stays quiet unless something is wrong). The log never
 /// throws and never stops the game: a file the disk refuses (full, removed, read-only) is closed after one
 /// line on standard error saying so, and the lines go on to standard error alone; a standard error that
 /// refuses is ignored. A line said again at once is written once, followed by how many times it came again;
@@ -42,12 +47,14 @@ public sealed class ConsoleLog : ILog, IDisposable
     private long _fileBytes;
     private bool _rotates;
     private readonly object _gate = new();
+    private readonly bool _infoOnConsole;
     private (string Level, string Line)? _last;
     private int _repeats;
 
-    public ConsoleLog(TextWriter? console = null, string? filePath = null, long maxFileBytes = 1024 * 1024)
+    public ConsoleLog(TextWriter? console = null, string? filePath = null, long maxFileBytes = 1024 * 1024, bool infoOnConsole = true)
     {
         _console = console ?? Console.Error;
+        _infoOnConsole = infoOnConsole;
         _filePath = filePath;
         _maxFileBytes = maxFileBytes;
         if (filePath is not null) OpenFile();
@@ -55,39 +62,43 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     private void OpenFile()
     {
+        if (PlainFile.WaitsWhenWritten(_filePath!) is { } kind)
+        {
+            // opening a FIFO for writing waits for a reader: it is never opened (a device such as /dev/null is written as it is)
+            ToConsole($"log file {_filePath} is {kind}, not a file; no lines are written to it");
+            return;
+        }
         try
         {
             _file = new StreamWriter(_filePath!, append: true) { AutoFlush = true };
-            // only a plain file is rotated (a device such as /dev/null is written as it is)
             _rotates = _file.BaseStream.CanSeek;
             _fileBytes = _rotates ? _file.BaseStream.Length : 0;
         }
         catch (Exception e) { ToConsole($"log file {_filePath}: {e.Message}; no lines are written to it"); }
     }
 
-    /// <summary>False once the log file has been given up (or could not be opened).</summary>
-    public bool WritesFile
-    {
-        get { lock (_gate) return _file is not null; }
-    }
 
     public void Info(string line) => Write("INFO", line);
+    public void Warn(string line) => Write("WARN", line);
     public void Error(string line) => Write("ERROR", line);
 
-    private void Write(string level, string line)
+    /// <summary>An error the caller has already told the person in words of its own: written to the file alone.</summary>
+    public void ErrorInFileOnly(string line) => Write("ERROR", line, console: false);
+
+    private void Write(string level, string line, bool console = true)
     {
         line ??= "";
         if (line.Length > MaxLineLength) line = $"{line[..MaxLineLength]}… (a line of {line.Length} characters, cut)";
         lock (_gate)
         {
-            if (_last == (level, line))
+            if (console && _last == (level, line))
             {
                 _repeats++;
                 return;
             }
             SayRepeats();
-            _last = (level, line);
-            Emit($"{DateTime.Now:HH:mm:ss.fff} {level} {line}");
+            _last = console ? (level, line) : null;
+            Emit(level, $"{DateTime.Now:HH:mm:ss.fff} {level} {line}", console);
         }
     }
 
@@ -95,13 +106,13 @@ public sealed class ConsoleLog : ILog, IDisposable
     private void SayRepeats()
     {
         if (_repeats == 0) return;
-        Emit($"{DateTime.Now:HH:mm:ss.fff} {_last!.Value.Level} (the line above came {_repeats} more time{(_repeats == 1 ? "" : "s")})");
+        Emit(_last!.Value.Level, $"{DateTime.Now:HH:mm:ss.fff} {_last.Value.Level} (the line above came {_repeats} more time{(_repeats == 1 ? "" : "s")})");
         _repeats = 0;
     }
 
-    private void Emit(string text)
+    private void Emit(string level, string text, bool console = true)
     {
-        ToConsole(text);
+        if (console && (_infoOnConsole || level != "INFO")) ToConsole(text);
         if (_file is null) return;
         try
         {

@@ -3,8 +3,9 @@ using System.Globalization;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes.Kit;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Achievements;
 
@@ -73,5 +74,5 @@ public class AchievementProcessController : SceneRegistry<AchievementProcessCont
         StartRoutine(BackScene());
     }
 
-    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneTable.Map, 0.5f);
+    public IEnumerator BackScene() => SceneKit.LoadSceneAfter(World, SceneIndex.Map, 0.5f);
 }

@@ -1,8 +1,8 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Achievements;
 

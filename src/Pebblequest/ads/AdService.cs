@@ -33,7 +33,7 @@ public static class AdService
         ArgumentNullException.ThrowIfNull(settings);
         Mode = mode;
         LoadDelay = TimeSpan.FromSeconds(settings.LoadSeconds);
-        Map.ProcessMenuController.AdsIdAdmobAndroid = settings.InterstitialUnitId;
+        Menu.ProcessMenuController.AdsIdAdmobAndroid = settings.InterstitialUnitId;
         StorePage.Address = settings.StorePageUrl;
         BreakPolicy.On = settings.BreaksOn;
         BreakPolicy.Minutes = settings.BreakMinutes;
@@ -51,7 +51,7 @@ public static class AdService
     {
         Mode = AdsMode.On;
         LoadDelay = TimeSpan.FromSeconds(AdsSettings.DefaultLoadSeconds);
-        Map.ProcessMenuController.AdsIdAdmobAndroid = AdsSettings.DefaultUnitId;
+        Menu.ProcessMenuController.AdsIdAdmobAndroid = AdsSettings.DefaultUnitId;
         StorePage.Address = AdsSettings.DefaultStorePage;
         BreakPolicy.ResetForTests();
     }

@@ -3,8 +3,9 @@ using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Scenes.Kit;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;
@@ -36,8 +37,8 @@ public static class BreakCard
     /// <summary>The child's own cat stretches: the girl's for a book she plays, else the boy's.</summary>
     internal static Sprite PictureFor(World world)
     {
-        int volume = Map.ProcessMenuController.idQuyen;
-        if (volume is < 1 or > 3) return AdsArt.BreakCard;
+        int volume = Menu.ProcessMenuController.idQuyen;
+        if (!Books.IsBook(volume)) return AdsArt.BreakCard;
         var quyen = DatabaseReads.Try(world.Log, "the break card's cat", "the boy's cat stretches", null, db => db.GetInfoQuyen(volume));
         return quyen is { idSelected: 2 } ? AdsArt.BreakCardGirl : AdsArt.BreakCard;
     }

@@ -1,3 +1,4 @@
+using Pebblequest.CardDraw;
 using Pebblequest.Engine;
 using static Pebblequest.Art.ArtKit;
 using static Pebblequest.Art.Scenery;

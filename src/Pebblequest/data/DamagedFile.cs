@@ -44,7 +44,7 @@ internal static class DamagedFile
     internal static bool Replace(ILog log)
     {
         var app = DatabaseEnvironment.RequireApp();
-        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, Globals.nameDB);
+        var path = DatabaseProvisioner.WorkingPath(app.PersistentDataPath, Globals.nameDB);
         try
         {
             if (File.Exists(path) && DatabaseProvisioner.WhyNotGameDatabase(path, SqliteOpenMode.ReadWrite) is null) return false;
@@ -60,6 +60,20 @@ internal static class DamagedFile
         _told = 0;
         if (_world is { } world) world.Post(() => Tell(world));
         return true;
+    }
+
+    /// <summary>
+    /// Sets the working copy aside for damage a fuller check found (the quick one passes it), takes a fresh copy
+    /// and has the grown-ups told at the start of the next frame.
+    /// </summary>
+    internal static void ReplaceDamaged(IAppServices app, string reason, World? world)
+    {
+        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, Globals.nameDB);
+        DatabaseProvisioner.SetAsideDamaged(app, path, reason);
+        DatabaseEnvironment.ResetChecks();
+        DatabaseProvisioner.Provision(app, Globals.nameDB);
+        _told = 0;
+        if ((world ?? _world) is { } w) w.Post(() => Tell(w));
     }
 
     internal static void ResetForTests()

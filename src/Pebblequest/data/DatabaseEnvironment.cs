@@ -43,6 +43,7 @@ public static class DatabaseEnvironment
     internal static void ResetChecks()
     {
         lock (_gate) _checkedPaths.Clear();
-        AddedTables.Forget();
+        SaveFormat.Forget();
+        ContentRefresh.Forget();
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Launch;
 
@@ -13,5 +13,5 @@ public sealed class LaunchController : Component
 
     protected override void Start() => StartRoutine(MoveScense());
 
-    private IEnumerator MoveScense() => SceneKit.LoadSceneAfter(World, SceneTable.Menu, SplashSeconds);
+    private IEnumerator MoveScense() => SceneKit.LoadSceneAfter(World, SceneIndex.Menu, SplashSeconds);
 }

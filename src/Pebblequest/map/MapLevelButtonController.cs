@@ -4,6 +4,7 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
@@ -78,7 +79,7 @@ public class MapLevelButtonController : Component
     /// <summary>Takes the daily gift: the card draw opens at once.</summary>
     public void LatCard()
     {
-        if (!Leaving) World.LoadScene(SceneTable.CardDraw);
+        if (!Leaving) World.LoadScene(SceneIndex.CardDraw);
     }
 
     /// <summary>The daily gift panel's own close button: the gift is gone for today.</summary>
@@ -109,13 +110,13 @@ public class MapLevelButtonController : Component
 
     public void btThoatDanhGia() => MapLevelUIController.Live?.PanelDanhGia.SetActive(false);
 
-    public IEnumerator LoadMapLevelDetail() => Leave(SceneTable.Play);
+    public IEnumerator LoadMapLevelDetail() => Leave(SceneIndex.Play);
 
-    public IEnumerator ThanhTichScenceLoad() => Leave(SceneTable.Achievement);
+    public IEnumerator ThanhTichScenceLoad() => Leave(SceneIndex.Achievement);
 
-    public IEnumerator CardScence() => Leave(SceneTable.CardAlbum);
+    public IEnumerator CardScence() => Leave(SceneIndex.CardAlbum);
 
-    public IEnumerator Thoat() => Leave(SceneTable.Menu);
+    public IEnumerator Thoat() => Leave(SceneIndex.Menu);
 
     /// <summary>The closing curtain comes down (it catches every tap), then the scene loads.</summary>
     private IEnumerator Leave(int scene)

@@ -1,17 +1,28 @@
+using Pebblequest.Achievements;
+using Pebblequest.Album;
 using Pebblequest.Art;
+using Pebblequest.CardDraw;
+using Pebblequest.Character;
 using Pebblequest.Engine;
+using Pebblequest.Grownups;
+using Pebblequest.I18n;
+using Pebblequest.Launch;
 using Pebblequest.Map;
+using Pebblequest.Menu;
+using Pebblequest.Play;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Scenes;
 
 /// <summary>
 /// One scene of the game: its build index, its name in the world and on the command line (--scene), the builder
-/// that authors it, the pictures it draws (baked before its first frame) and the scenes its code can load next
-/// (whose pictures are baked ahead while it is shown, in this order, as far as the budget goes).
+/// that authors it, the pictures it draws (baked before its first frame), the music loop it plays (null: silence;
+/// a scene with the loop of the scene before lets it play on), the screen whose words it reads from the game
+/// database (null: none of those) and the scenes its code can load next (whose pictures are baked ahead while it
+/// is shown, in this order, as far as the budget goes).
 /// </summary>
 public sealed record SceneRecord(int Index, string Name, string CommandName, Action<World> Build,
-    Func<IEnumerable<Sprite>> Pictures, IReadOnlyList<int> Next);
+    Func<IEnumerable<Sprite>> Pictures, string? Music, TextScreen? Texts, IReadOnlyList<int> Next);
 
 /// <summary>
 /// The game's scenes, one record each: everything else that needs a scene's index, name, pictures or the way
@@ -20,31 +31,30 @@ public sealed record SceneRecord(int Index, string Name, string CommandName, Act
 /// </summary>
 public static class SceneTable
 {
-    public const int Launch = 0;
-    public const int Menu = 1;
-    public const int Character = 2;
-    public const int Map = 3;
-    public const int Play = 4;
-    public const int Achievement = 5;
-    public const int CardDraw = 6;
-    public const int CardAlbum = 7;
-    public const int Grownups = 8;
-
     /// <summary>Every scene, by build index.</summary>
     public static IReadOnlyList<SceneRecord> All { get; } =
     [
-        new(Launch, "Launch", "launch", LaunchScene.Build, static () => LaunchScene.Pictures, [Menu]),
-        new(Menu, "Menu", "menu", MenuScene.Build, static () => MenuScene.Pictures, [Character, Map, Grownups]),
-        new(Character, "Character", "character", CharacterScene.Build, static () => CharacterScene.Pictures, [Map, Menu]),
-        new(Map, "Map", "map", MapScene.Build, static () => MapScene.Pictures, [Play, CardDraw, CardAlbum, Achievement, Menu]),
+        new(SceneIndex.Launch, "Launch", "launch", LaunchScene.Build, static () => LaunchScene.Pictures, null, null, [SceneIndex.Menu]),
+        new(SceneIndex.Menu, "Menu", "menu", MenuScene.Build, static () => MenuScene.Pictures, MusicLoops.MenuName, TextScreen.Menu,
+            [SceneIndex.Character, SceneIndex.Map, SceneIndex.Grownups]),
+        new(SceneIndex.Character, "Character", "character", CharacterScene.Build, static () => CharacterScene.Pictures,
+            MusicLoops.MenuName, TextScreen.Character, [SceneIndex.Map, SceneIndex.Menu]),
+        new(SceneIndex.Map, "Map", "map", MapScene.Build, static () => MapScene.Pictures, MusicLoops.MenuName, TextScreen.Map,
+            [SceneIndex.Play, SceneIndex.CardDraw, SceneIndex.CardAlbum, SceneIndex.Achievement, SceneIndex.Menu]),
         // After a level: the card draw when the level gave a card, else the map.
-        new(Play, "Play", "play", PlayScene.Build,
-            static () => ArtCatalog.PlayScene(MapLevelButtonController.SelectedLevel), [CardDraw, Map, Play]),
-        new(Achievement, "Achievement", "achievements", AchievementScene.Build, static () => AchievementScene.Pictures, [Map]),
-        new(CardDraw, "CardDraw", "carddraw", CardDrawScene.Build, static () => CardDrawScene.Pictures, [Map]),
-        new(CardAlbum, "CardAlbum", "album", CardAlbumScene.Build,
-            static () => [.. CardAlbumScene.Pictures, .. CardArt.Pictures], [Map]),
-        new(Grownups, "Grownups", "grownups", GrownupsScene.Build, static () => GrownupsScene.Pictures, [Menu]),
+        new(SceneIndex.Play, "Play", "play", PlayScene.Build,
+            static () => ArtCatalog.PlayScene(MapLevelButtonController.SelectedLevel), MusicLoops.LevelName, TextScreen.Play,
+            [SceneIndex.CardDraw, SceneIndex.Map, SceneIndex.Play]),
+        new(SceneIndex.Achievement, "Achievement", "achievements", AchievementScene.Build, static () => AchievementScene.Pictures,
+            MusicLoops.MenuName, TextScreen.Achievements, [SceneIndex.Map]),
+        // The card draw borrows the album's words.
+        new(SceneIndex.CardDraw, "CardDraw", "carddraw", CardDrawScene.Build, static () => CardDrawScene.Pictures,
+            MusicLoops.CardsName, TextScreen.Album, [SceneIndex.Map]),
+        new(SceneIndex.CardAlbum, "CardAlbum", "album", CardAlbumScene.Build,
+            static () => [.. CardAlbumScene.Pictures, .. CardArt.Pictures], MusicLoops.CardsName, TextScreen.Album, [SceneIndex.Map]),
+        // The corner's words are its own (CornerTexts); it plays no music.
+        new(SceneIndex.Grownups, "Grownups", "grownups", GrownupsScene.Build, static () => GrownupsScene.Pictures, null, null,
+            [SceneIndex.Menu]),
     ];
 
     /// <summary>The scene of a build index; an unknown index is a fault of the caller.</summary>
@@ -61,6 +71,6 @@ public static class SceneTable
         // a game database set aside (at start or while playing) is told to the grown-ups in the scene that follows
         world.SceneLoaded -= Data.DamagedFile.SceneLoaded;
         world.SceneLoaded += Data.DamagedFile.SceneLoaded;
-        MusicDirector.Attach(world);
+        MusicDirector.Attach(world, static scene => Of(scene).Music);
     }
 }

@@ -1,6 +1,7 @@
 using Pebblequest.Achievements;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Cards;
 using Xunit;
 
@@ -35,7 +36,7 @@ public sealed class AchievementTests
     [InlineData(-5, -2147483648)]
     public void Every_box_shows_its_digits_on_one_line_within_it_and_a_negative_count_as_zero(int right, int wrong)
     {
-        using var s = new CardSession(SceneTable.Achievement, volume: 2, extraSql: $"UPDATE ThanhTich SET LamDung = {right}, LamSai = {wrong} WHERE idQuyen = 2;");
+        using var s = new CardSession(SceneIndex.Achievement, volume: 2, extraSql: $"UPDATE ThanhTich SET LamDung = {right}, LamSai = {wrong} WHERE idQuyen = 2;");
         foreach (var box in Ui.Dung.Concat(Ui.Sai).Concat(Ui.Tong))
             foreach (var font in new[] { Pebblequest.GameFonts.RegularFile, Pebblequest.GameFonts.BoldFile })
             {
@@ -55,7 +56,7 @@ public sealed class AchievementTests
     [InlineData(int.MaxValue, int.MaxValue, "214748 3 6 4 7", "214748 3 6 4 7", "429496 7 2 9 4")]
     public void The_rows_show_right_wrong_and_in_all_in_five_boxes(int right, int wrong, string r, string w, string t)
     {
-        using var s = new CardSession(SceneTable.Achievement, volume: 2,
+        using var s = new CardSession(SceneIndex.Achievement, volume: 2,
             extraSql: $"UPDATE ThanhTich SET LamDung = {right}, LamSai = {wrong} WHERE idQuyen = 2; UPDATE ThanhTich SET LamDung = 55, LamSai = 66 WHERE idQuyen <> 2;");
         Assert.Equal(r, Row(Ui.Dung));
         Assert.Equal(w, Row(Ui.Sai));
@@ -69,7 +70,7 @@ public sealed class AchievementTests
     [InlineData(3, "")]
     public void The_labels_are_in_the_childs_language_and_the_word_after_each_number_is_the_same(int language, string prefix)
     {
-        using var s = new CardSession(SceneTable.Achievement, language: language);
+        using var s = new CardSession(SceneIndex.Achievement, language: language);
         Text[] labels = [Ui.text1, Ui.text2, Ui.text3, Ui.text4, Ui.text5, Ui.text6, Ui.text7, Ui.text8];
         string[] expected = ["Title", "Right", "answers", "Wrong", "In all", "answers", "answers", "Cheer"];
         Assert.Equal(expected.Select(e => prefix + e), labels.Select(l => l.Value));
@@ -78,7 +79,7 @@ public sealed class AchievementTests
     [Fact]
     public void Without_a_stored_language_the_designed_labels_stay()
     {
-        using var s = new CardSession(SceneTable.Achievement);
+        using var s = new CardSession(SceneIndex.Achievement);
         Assert.Equal("My scores", Ui.text1.Value);
         Assert.Equal("answers", Ui.text7.Value);
     }
@@ -89,7 +90,7 @@ public sealed class AchievementTests
     [InlineData(3, false)]   // no character yet: the girl, as the Play scene shows
     public void The_volumes_cat_cheers_beside_the_board(int volume, bool boy)
     {
-        using var s = new CardSession(SceneTable.Achievement, volume: volume);
+        using var s = new CardSession(SceneIndex.Achievement, volume: volume);
         Assert.Same(boy ? Pebblequest.Art.CatArt.MeoM.Idle : Pebblequest.Art.CatArt.MeoF.Idle, Ui.imgCat!.Sprite);
     }
 
@@ -98,12 +99,12 @@ public sealed class AchievementTests
     [InlineData(true)]
     public void The_exit_or_Escape_leads_to_the_map_half_a_second_later(bool key)
     {
-        using var s = new CardSession(SceneTable.Achievement);
+        using var s = new CardSession(SceneIndex.Achievement);
         var exit = s.Object("BtThoat").GetComponent<Button>()!;
         Assert.True(key ? s.Host.PressKey(Key.Escape, exit) : s.Click(exit.GameObject));
         s.Run(0.5 - CardSession.Frame);
-        Assert.Equal(SceneTable.Achievement, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Achievement, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 }

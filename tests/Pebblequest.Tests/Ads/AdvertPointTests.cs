@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using Pebblequest.Ads;
+using Pebblequest.Album;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
 using Xunit;
 
@@ -70,8 +72,8 @@ public sealed class AdvertPointTests
     public void The_break_card_shows_the_cat_of_the_book_being_played(int volume, StretchingCat cat)
     {
         using var s = new MenuSession(sql: "UPDATE Quyen SET idSelected = 2 WHERE idQuyen = 1; UPDATE Quyen SET idSelected = 1 WHERE idQuyen = 2;");
-        s.World.LoadSceneNow(SceneTable.Menu);
-        Pebblequest.Map.ProcessMenuController.idQuyen = volume;
+        s.World.LoadSceneNow(SceneIndex.Menu);
+        Pebblequest.Menu.ProcessMenuController.idQuyen = volume;
         var card = BreakCard.Show(s.World, () => { });
         var picture = s.Host.FindObject("Card").GetComponent<Image>()!.Sprite;
         Assert.Same(cat == StretchingCat.Girl ? Pebblequest.Art.AdsArt.BreakCardGirl : Pebblequest.Art.AdsArt.BreakCard, picture);
@@ -84,21 +86,21 @@ public sealed class AdvertPointTests
     public void The_album_advert_point_loads_the_map_0_3_s_after_its_advert_closes()
     {
         using var s = new MenuSession(Pebblequest.Ads.AdsMode.On);
-        s.World.RegisterScene(SceneTable.CardAlbum, "Album under test", w => w.Create("Album").AddComponent<AdsAdmobCardCollect>());
-        s.World.LoadSceneNow(SceneTable.CardAlbum);
+        s.World.RegisterScene(SceneIndex.CardAlbum, "Album under test", w => w.Create("Album").AddComponent<AdsAdmobCardCollect>());
+        s.World.LoadSceneNow(SceneIndex.CardAlbum);
         s.WaitForAdvertOutcome();
         Assert.True(AdsAdmobCardCollect.instance!.ShowAdmobIntial());
         s.Run(1.0);
-        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardAlbum, s.World.CurrentSceneIndex);
         var closedAt = s.Now;
         Assert.True(s.Press("Close"));
         s.World.Step(0f);
         Assert.Equal(["HandleAdLoaded event received", "HandleAdOpened event received", "HandleAdClosed event received"],
             s.Host.Log.Lines.Where(l => l.StartsWith("Handle", StringComparison.Ordinal)));
         s.RunTo(closedAt + 0.28);
-        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardAlbum, s.World.CurrentSceneIndex);
         s.RunTo(closedAt + 0.32);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
         Assert.False(AdsAdmobCardCollect.instance!.IsAlive);
     }
 

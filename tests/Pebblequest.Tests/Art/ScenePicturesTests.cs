@@ -2,6 +2,7 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Kit;
 using Xunit;
 
@@ -50,11 +51,11 @@ public sealed class ScenePicturesTests : IDisposable
     [Fact]
     public async Task After_a_level_every_picture_of_the_card_draw_is_held_or_baked_ahead()
     {
-        Host.World.LoadSceneNow(SceneTable.Play);
-        Assert.Equal(PicturesOf(SceneTable.Play), _window.Kept);
-        Assert.Empty(PicturesOf(SceneTable.CardDraw).Except(_pictures.Planned));
+        Host.World.LoadSceneNow(SceneIndex.Play);
+        Assert.Equal(PicturesOf(SceneIndex.Play), _window.Kept);
+        Assert.Empty(PicturesOf(SceneIndex.CardDraw).Except(_pictures.Planned));
         // Those the level shows too stay baked for the card draw even if the level never draws them (the hint's OK).
-        Assert.Equal(PicturesOf(SceneTable.CardDraw).Intersect(PicturesOf(SceneTable.Play)), _window.Held);
+        Assert.Equal(PicturesOf(SceneIndex.CardDraw).Intersect(PicturesOf(SceneIndex.Play)), _window.Held);
         await _pictures.AheadBaking.WaitAsync(TimeSpan.FromMinutes(2));
         Assert.Empty(Host.Log.Errors);
     }
@@ -62,17 +63,17 @@ public sealed class ScenePicturesTests : IDisposable
     [Fact]
     public async Task Pictures_the_window_holds_are_not_baked_again_and_ahead_baking_keeps_to_its_budget()
     {
-        var map = PicturesOf(SceneTable.Map);
+        var map = PicturesOf(SceneIndex.Map);
         foreach (var s in map) s.ReleasePixels();
-        var nextTextured = PicturesOf(SceneTable.Play).Except(map).Take(3).ToList();
+        var nextTextured = PicturesOf(SceneIndex.Play).Except(map).Take(3).ToList();
         _window.Textures.UnionWith([.. map.Take(3), .. nextTextured]);
-        Host.World.LoadSceneNow(SceneTable.Map);
+        Host.World.LoadSceneNow(SceneIndex.Map);
         Assert.InRange(_pictures.BakedOnLoad, 0, map.Count - 3);   // fewer when a test alongside baked some
         Assert.Empty(_pictures.Planned.Intersect(_window.Textures));
         await _pictures.AheadBaking.WaitAsync(TimeSpan.FromMinutes(2));
 
         // The map leads to five scenes, more than the budget holds: what is planned keeps within it.
-        long all = SceneTable.Of(SceneTable.Map).Next.SelectMany(PicturesOf).Distinct().Except(map)
+        long all = SceneTable.Of(SceneIndex.Map).Next.SelectMany(PicturesOf).Distinct().Except(map)
             .Sum(s => { var (w, h) = s.SizeAt(_window.BakeScale(s)); return (long)w * h * 4; });
         Assert.True(all > ScenePictures.AheadBudget, $"the map's next scenes hold only {all} bytes of pictures");
         Assert.InRange(_pictures.AheadBytes, ScenePictures.AheadBudget / 2, ScenePictures.AheadBudget);

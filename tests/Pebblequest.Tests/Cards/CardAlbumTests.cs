@@ -1,8 +1,10 @@
 using Pebblequest.Ads;
+using Pebblequest.Album;
 using Pebblequest.Art;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Cards;
@@ -13,7 +15,7 @@ public sealed class CardAlbumTests
     /// <summary>The album past its opening doors.</summary>
     private static CardSession Album(string? sql = null, int? language = null, int volume = 1)
     {
-        var s = new CardSession(SceneTable.CardAlbum, volume: volume, language: language, extraSql: sql);
+        var s = new CardSession(SceneIndex.CardAlbum, volume: volume, language: language, extraSql: sql);
         s.Run(0.5);
         return s;
     }
@@ -119,7 +121,7 @@ public sealed class CardAlbumTests
             Assert.Equal(before, s.Cards(1));
 
             // the next visit shows no badge
-            s.World.LoadSceneNow(SceneTable.CardAlbum);
+            s.World.LoadSceneNow(SceneIndex.CardAlbum);
             Assert.False(Badge(Slot(s, 27)));
             Assert.Same(CardArt.Picture(27), Picture(Slot(s, 27)));
             Assert.Empty(s.Host.Log.Errors);
@@ -164,19 +166,19 @@ public sealed class CardAlbumTests
     [InlineData(AdsMode.Fail)]
     public void Without_an_advert_the_exit_leads_to_the_map_after_a_short_pause(AdsMode ads)
     {
-        using var s = new CardSession(SceneTable.CardAlbum, ads: ads);
+        using var s = new CardSession(SceneIndex.CardAlbum, ads: ads);
         s.Run(0.5);
         Assert.True(s.Click(s.Object("btThoatS")));
         s.Run(0.3 - CardSession.Frame);
-        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardAlbum, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]
     public void With_an_advert_ready_the_map_comes_only_after_the_advert_is_closed()
     {
-        using var s = new CardSession(SceneTable.CardAlbum, ads: AdsMode.On);
+        using var s = new CardSession(SceneIndex.CardAlbum, ads: AdsMode.On);
         // the advert loads on a worker thread: give it real time, frame by frame
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!AdsAdmobCardCollect.instance!.interstitialAdmob!.IsLoaded() && clock.Elapsed < TimeSpan.FromSeconds(20))
@@ -188,12 +190,12 @@ public sealed class CardAlbumTests
         s.Run(0.5);
         Assert.True(s.Click(s.Object("btThoatS")));
         s.Run(3);
-        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardAlbum, s.World.CurrentSceneIndex);
         Assert.True(s.Host.PressKey(Key.Escape, s.Object("Close").GetComponent<Button>()));
         s.Run(0.3 - CardSession.Frame);
-        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardAlbum, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -216,10 +218,10 @@ public sealed class CardAlbumTests
         Assert.Equal((0, 2), s.Cards(1)[29]);
         s.Host.PressKey(Key.Escape);
         Assert.False(Ui.PanelCard.ActiveSelf);
-        Assert.Equal(SceneTable.CardAlbum, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardAlbum, s.World.CurrentSceneIndex);
         s.Host.PressKey(Key.Escape);
         s.Run(0.35);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pebblequest.Art;
+using Pebblequest.CardDraw;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Cards;
@@ -15,7 +17,7 @@ public sealed class CardDrawTests
     /// <summary>The scene past its opening doors (they catch taps while they open).</summary>
     private static CardSession Draw(int level, string? sql = null, int seed = 12345, int volume = 1, int? language = null)
     {
-        var s = new CardSession(SceneTable.CardDraw, volume: volume, level: level, language: language, extraSql: sql, seed: seed);
+        var s = new CardSession(SceneIndex.CardDraw, volume: volume, level: level, language: language, extraSql: sql, seed: seed);
         s.Run(0.7);
         return s;
     }
@@ -137,9 +139,9 @@ public sealed class CardDrawTests
         Assert.True(s.Host.PressKey(Key.Enter, s.Object("OK").GetComponent<Button>()));
         Assert.True(Ui.PanelDoorClose.ActiveSelf);
         s.Run(1.0 - CardSession.Frame);
-        Assert.Equal(SceneTable.CardDraw, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardDraw, s.World.CurrentSceneIndex);
         s.Run(CardSession.Frame);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -176,7 +178,7 @@ public sealed class CardDrawTests
 
         Assert.True(s.Click(s.Object("OKEmpty")));
         s.Run(1.0);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]

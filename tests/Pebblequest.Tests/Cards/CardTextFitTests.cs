@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Pebblequest.Album;
 using Pebblequest.Data;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;

@@ -1,6 +1,6 @@
-using Xunit;
 using System.Globalization;
 using Pebblequest.Data;
+using Xunit;
 
 namespace Pebblequest.Tests.Data;
 

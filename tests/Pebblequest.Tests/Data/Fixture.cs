@@ -6,8 +6,13 @@ namespace Pebblequest.Tests.Data;
 /// </summary>
 internal static class Fixture
 {
-    /// <summary>The game database's six tables, empty, as the packaged file has them.</summary>
-    public const string Tables = """
+    /// <summary>
+    /// The game database's six tables, empty, as the packaged file has them, and the shipped content's fingerprint:
+    /// a fixture's questions and texts are its own, so the start does not refresh them from the shipped file.
+    /// </summary>
+    public static readonly string Tables = SixTables + ShippedFingerprint();
+
+    public const string SixTables = """
         CREATE TABLE Detail (id INTEGER, idHeader INTEGER, cauhoi TEXT, dapan1 TEXT, dapan2 TEXT, dapan3 TEXT, dapan4 TEXT, dapandung TEXT);
         CREATE TABLE MapLevel (id INTEGER, idLevel INTEGER, CurrentMap INTEGER, FlagSuccess INTEGER, idQuyen INTEGER);
         CREATE TABLE Quyen (id INTEGER, idQuyen INTEGER, idSelected INTEGER);
@@ -16,7 +21,7 @@ internal static class Fixture
         CREATE TABLE NgonNgu (id INTEGER, idManHinh INTEGER, idSeq INTEGER, TiengViet TEXT, TiengAnh TEXT, TiengNhat TEXT);
         """;
 
-    public const string Sql = Tables + "\n" + """
+    public static readonly string Sql = Tables + "\n" + """
         INSERT INTO Detail VALUES (7, 1, '1 + 1 = ?', '2', '3', '1', '0', '1');
         INSERT INTO Detail VALUES (111, 2, '5 - 2 = ?', '4', '3', '7', '2', '2');
         INSERT INTO Detail VALUES (3, 1, '2 + 1 = ?', '4', '2', '3', '1', '3');
@@ -54,6 +59,21 @@ internal static class Fixture
         INSERT INTO NgonNgu VALUES (4, 3, 2, 'Giỏi quá!', 'Well done!', 'よく できました!');
         """;
 
-    /// <summary>Writes the fixture as a database file at <paramref name="path"/>, in one transaction.</summary>
-    public static void WriteTo(string path) => TestApp.Exec(path, "BEGIN;\n" + Sql + "\nCOMMIT;");
+    private static string ShippedFingerprint()
+    {
+        var shipped = TestApp.Scalar<string>(Path.Combine(AppContext.BaseDirectory, "assets", Pebblequest.Data.Globals.nameDB), "SELECT hash FROM ContentVersion");
+        return $"\nCREATE TABLE ContentVersion (id INTEGER PRIMARY KEY CHECK (id = 1), hash TEXT NOT NULL);\nINSERT INTO ContentVersion VALUES (1, '{shipped}');\n";
+    }
+
+    /// <summary>
+    /// Writes the fixture as a database file at <paramref name="path"/>, in one transaction, brought to the current
+    /// save format as a packaged copy of this build is.
+    /// </summary>
+    public static void WriteTo(string path)
+    {
+        TestApp.Exec(path, "BEGIN;\n" + Sql + "\nCOMMIT;");
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        c.Open();
+        Pebblequest.Data.SaveFormat.Upgrade(c);
+    }
 }

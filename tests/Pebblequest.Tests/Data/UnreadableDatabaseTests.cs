@@ -1,6 +1,7 @@
 using Pebblequest.Data;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
@@ -13,13 +14,13 @@ namespace Pebblequest.Tests.Data;
 public sealed class UnreadableDatabaseTests
 {
     [Theory]
-    [InlineData(SceneTable.Menu)]
-    [InlineData(SceneTable.Character)]
-    [InlineData(SceneTable.Map)]
-    [InlineData(SceneTable.Play)]
-    [InlineData(SceneTable.Achievement)]
-    [InlineData(SceneTable.CardDraw)]
-    [InlineData(SceneTable.CardAlbum)]
+    [InlineData(SceneIndex.Menu)]
+    [InlineData(SceneIndex.Character)]
+    [InlineData(SceneIndex.Map)]
+    [InlineData(SceneIndex.Play)]
+    [InlineData(SceneIndex.Achievement)]
+    [InlineData(SceneIndex.CardDraw)]
+    [InlineData(SceneIndex.CardAlbum)]
     public void A_database_overwritten_during_play_is_set_aside_each_scene_reads_a_fresh_copy_and_a_grown_up_is_told(int scene)
     {
         using var s = new MenuSession();
@@ -31,7 +32,7 @@ public sealed class UnreadableDatabaseTests
 
         s.World.LoadSceneNow(scene);
         s.Run(2);
-        if (scene == SceneTable.CardDraw)
+        if (scene == SceneIndex.CardDraw)
         {
             s.Host.PressKey(Pebblequest.Engine.Key.Digit1);   // a box is opened: nothing to give, the way back stays open
             s.Run(3);
@@ -55,11 +56,11 @@ public sealed class UnreadableDatabaseTests
         Assert.Null(DatabaseProvisioner.PrepareAtStart(s.Host.App, Globals.nameDB, out _));
         Assert.Single(Directory.GetFiles(s.Host.DataDir, "*.bad"));
 
-        s.World.LoadSceneNow(SceneTable.Menu);
+        s.World.LoadSceneNow(SceneIndex.Menu);
         s.Step();
         Assert.Equal(SaveNotice.Message(Language.Japanese, SaveFailureKind.ProgressReset), s.Label("SaveNoticeText"));
         s.Run(SaveNotice.Seconds + 0.5);
-        s.World.LoadSceneNow(SceneTable.Menu);   // told once: the next scene has no notice
+        s.World.LoadSceneNow(SceneIndex.Menu);   // told once: the next scene has no notice
         s.Step();
         Assert.DoesNotContain(s.World.Objects, o => o.IsAlive && o.Name == "SaveNotice");
     }
@@ -89,7 +90,7 @@ public sealed class HugeValueTests
         s.Prefs.SetInt(Language.Key, Language.English);
         for (int visit = 0; visit < 3; visit++)
         {
-            s.World.LoadSceneNow(SceneTable.Menu);
+            s.World.LoadSceneNow(SceneIndex.Menu);
             s.Run(1);
         }
         ProcessMenuController.idQuyen = 1;

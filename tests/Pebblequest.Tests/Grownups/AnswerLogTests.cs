@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pebblequest.Data;
 using Pebblequest.Grownups;
 using Pebblequest.Tests.Play;
 using Xunit;
@@ -18,7 +19,7 @@ public sealed class AnswerLogTests
     {
         // The session's file has only the six tables, as a player's file of an older build.
         using var s = new PlaySession(volume: 1, level: 2);
-        Assert.Contains(s.Host.Log.Lines, l => l.Contains("Added to the game database: AnswerLog", StringComparison.Ordinal));
+        Assert.Contains(s.Host.Log.Lines, l => l.Contains("from format 0 to", StringComparison.Ordinal) && l.Contains("answer log", StringComparison.Ordinal));
         Assert.Equal((10, 4), s.Tally(1));
         Assert.Empty(Log(s));
 

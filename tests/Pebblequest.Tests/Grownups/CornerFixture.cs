@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pebblequest.Data;
 using Pebblequest.Grownups;
 
 namespace Pebblequest.Tests.Grownups;

@@ -2,8 +2,8 @@ using System.Reflection;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Kit;
@@ -42,13 +42,13 @@ public sealed class SceneRegistryTests : IDisposable
     [Fact]
     public void A_registry_from_a_closed_scene_counts_as_absent_and_the_reset_clears_every_registry_touched()
     {
-        Host.World.LoadSceneNow(SceneTable.Play);
+        Host.World.LoadSceneNow(SceneIndex.Play);
         var first = UIInterfaceController.instance;
         Assert.NotNull(UIInterfaceController.Live);
-        Host.World.LoadSceneNow(SceneTable.Map);
+        Host.World.LoadSceneNow(SceneIndex.Map);
         Assert.Same(first, UIInterfaceController.instance);
         Assert.Null(UIInterfaceController.Live);
-        Host.World.LoadSceneNow(SceneTable.Play);
+        Host.World.LoadSceneNow(SceneIndex.Play);
         Assert.NotSame(first, UIInterfaceController.instance);
 
         Assert.Contains(typeof(LoadDataController), SceneRegistries.Known);

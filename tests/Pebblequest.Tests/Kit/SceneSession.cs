@@ -1,4 +1,5 @@
 using Pebblequest.Map;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Tests.Kit;
 

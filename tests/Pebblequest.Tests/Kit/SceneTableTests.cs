@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
+using Pebblequest.Art;
 using Pebblequest.Engine;
+using Pebblequest.I18n;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Smoke;
 using Xunit;
 
@@ -27,6 +30,28 @@ public sealed partial class SceneTableTests : IDisposable
         Assert.Equal(SceneTable.All.Count, SceneTable.All.Select(s => s.CommandName).Distinct().Count());
         Assert.All(SceneTable.All, s => Assert.All(s.Next, n => Assert.InRange(n, 0, SceneTable.All.Count - 1)));
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneTable.Of(SceneTable.All.Count));
+    }
+
+    [Fact]
+    public void Each_scene_names_a_loop_that_exists_and_a_screen_whose_words_are_there_in_every_language()
+    {
+        var loops = MusicLoops.All.Select(l => l.Name).ToHashSet();
+        Assert.All(SceneTable.All.Where(s => s.Music is not null), s => Assert.Contains(s.Music!, loops));
+        foreach (var scene in SceneTable.All.Where(s => s.Texts is not null))
+        {
+            var texts = ScreenTexts.Read(new MemoryLog(), scene.Texts!.Value);
+            Assert.True(texts is { Count: > 0 }, $"{scene.Name}: no words for screen {scene.Texts}");
+            Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t.TiengViet) || string.IsNullOrWhiteSpace(t.TiengAnh)
+                || string.IsNullOrWhiteSpace(t.TiengNhat), $"{scene.Name}: row {t.id} lacks a language"));
+        }
+    }
+
+    [Fact]
+    public void The_scenes_page_lists_the_ways_on_as_the_table_has_them()
+    {
+        var ways = string.Join("; ", SceneTable.All.Select(s => $"{s.Name} -> {string.Join(", ", s.Next.Select(n => SceneTable.Of(n).Name))}"));
+        var page = Regex.Replace(File.ReadAllText(Path.Combine(FontCoverageTests.RepoRoot(), "docs", "scenes.md")), @"\s+", " ");
+        Assert.Contains($"({ways})", page, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -71,7 +96,7 @@ public sealed partial class SceneTableTests : IDisposable
 
     /// <summary>
     /// The scene loads in the game's source, by the top-level type whose code makes them. A load names its scene
-    /// from the table (<c>SceneTable.X</c>, one or more in its arguments) or passes on an <c>int</c> parameter of
+    /// from the table (<c>SceneIndex.X</c>, one or more in its arguments) or passes on an <c>int</c> parameter of
     /// its method, which makes that method a loader too (for the whole source when it is public or internal,
     /// else for its own file).
     /// </summary>
@@ -99,7 +124,7 @@ public sealed partial class SceneTableTests : IDisposable
                 grew = false;
                 foreach (var (file, text) in files)
                     foreach (var call in Calls(text, shared.Concat(local[file])))
-                        if (!call.Args.Contains("SceneTable.", StringComparison.Ordinal) && ForwardingMethod(text, call) is { } m)
+                        if (!call.Args.Contains("SceneIndex.", StringComparison.Ordinal) && ForwardingMethod(text, call) is { } m)
                             grew |= (m.Shared ? shared : local[file]).Add(m.Name);
             }
 
@@ -124,7 +149,7 @@ public sealed partial class SceneTableTests : IDisposable
 
         /// <summary>The constant's name for a build index, as the source writes it.</summary>
         private static string Field(int index) =>
-            typeof(SceneTable).GetFields().Single(f => f.IsLiteral && (int)f.GetRawConstantValue()! == index).Name;
+            typeof(SceneIndex).GetFields().Single(f => f.IsLiteral && (int)f.GetRawConstantValue()! == index).Name;
 
         private sealed record Call(string Name, string Args, int At);
 
@@ -167,7 +192,7 @@ public sealed partial class SceneTableTests : IDisposable
 
         private static string StripComments(string text) => Comment().Replace(text, m => new string('\n', m.Value.Count(c => c == '\n')));
 
-        [GeneratedRegex(@"\bSceneTable\.(\w+)")]
+        [GeneratedRegex(@"\bSceneIndex\.(\w+)")]
         private static partial Regex SceneName();
 
         [GeneratedRegex(@"(^|,)\s*(this\s+)?[\w.<>?\[\]]+\s+\w+\s*(=[^,]*)?(?=,|$)")]

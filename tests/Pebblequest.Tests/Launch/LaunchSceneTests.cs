@@ -1,6 +1,8 @@
 using Pebblequest.Art;
 using Pebblequest.Engine;
+using Pebblequest.Launch;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Launch;
@@ -16,7 +18,7 @@ public sealed class LaunchSceneTests
         Pebblequest.Data.DatabaseEnvironment.App = host.App;
         Pebblequest.Ads.AdService.Mode = Pebblequest.Ads.AdsMode.Off;
         SceneTable.Register(host.World);
-        host.World.LoadSceneNow(SceneTable.Launch);
+        host.World.LoadSceneNow(SceneIndex.Launch);
         return host;
     }
 
@@ -27,9 +29,9 @@ public sealed class LaunchSceneTests
     {
         using var host = Start();
         host.Run(4.0 - dt * 1.5, dt);
-        Assert.Equal(SceneTable.Launch, host.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Launch, host.World.CurrentSceneIndex);
         host.Run(dt * 2, dt);
-        Assert.Equal(SceneTable.Menu, host.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, host.World.CurrentSceneIndex);
         Assert.Contains("Scene 1 (Menu) loaded", host.Log.Lines);
         Assert.Empty(host.Log.Errors);
     }
@@ -39,7 +41,7 @@ public sealed class LaunchSceneTests
     {
         using var host = Start();
         host.Step(5f);
-        Assert.Equal(SceneTable.Menu, host.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, host.World.CurrentSceneIndex);
     }
 
     [Fact]

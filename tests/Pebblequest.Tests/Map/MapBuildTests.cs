@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Map;
@@ -103,7 +105,7 @@ public class MapBuildTests
         // and pressing a marker without a record starts nothing
         map.Command(30).BtSelectLevel();
         map.Run(1.0);
-        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, map.World.CurrentSceneIndex);
         Assert.Equal(30, MapLevelButtonController.SelectedLevel);
         Assert.Equal(2, map.Log.Errors.Count);
     }
@@ -155,7 +157,7 @@ public class MapBuildTests
         Assert.Equal(bad ? 1 : 0, map.Log.Errors.Count);
 
         // a second visit on the same day, in another volume: no gift
-        map.World.LoadSceneNow(SceneTable.Menu);
+        map.World.LoadSceneNow(SceneIndex.Menu);
         ProcessMenuController.idQuyen = 2;
         map.Load();
         Assert.False(map.Ui.PanelQua.ActiveSelf);
@@ -204,7 +206,7 @@ public class MapBuildTests
             if (language is { } code) s.Prefs.SetInt("Language", code);
             if (rows < 8) s.Exec("DELETE FROM NgonNgu WHERE idManHinh = 2 AND idSeq = 1;");
         });
-        var design = map.Host.Find<Pebblequest.I18n.MaplevelUIDesignController>();
+        var design = map.Host.Find<Pebblequest.Map.MaplevelUIDesignController>();
         var badge = design.objtext7.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         string[] shown = [design.text1.Value, design.text2.Value, design.text3.Value, design.text4.Value, design.text5.Value, design.text6.Value, badge.Value, design.text7.Value];
         Assert.Equal(expected, shown);
@@ -215,7 +217,7 @@ public class MapBuildTests
     public void Without_a_language_the_labels_keep_their_own_texts()
     {
         using var map = new MapSession();
-        var design = map.Host.Find<Pebblequest.I18n.MaplevelUIDesignController>();
+        var design = map.Host.Find<Pebblequest.Map.MaplevelUIDesignController>();
         Assert.Equal("Gift cards every day", design.text7.Value);
         Assert.Equal("My scores", design.text1.Value);
     }

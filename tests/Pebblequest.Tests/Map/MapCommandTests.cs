@@ -2,6 +2,7 @@ using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Map;
@@ -17,9 +18,9 @@ public class MapCommandTests
         Assert.True(map.Tap(map.Marker(3)));
         Assert.Equal(3, MapLevelButtonController.SelectedLevel);
         map.Run(0.48);
-        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, map.World.CurrentSceneIndex);
         map.Run(0.03);
-        Assert.Equal(SceneTable.Play, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Play, map.World.CurrentSceneIndex);
         Assert.Equal(3, MapLevelButtonController.SelectedLevel);
     }
 
@@ -32,12 +33,12 @@ public class MapCommandTests
         Assert.Equal(5, MapLevelButtonController.SelectedLevel);
         Assert.True(map.Marker(5).GetComponent<Animator>()!.HasReceived(MapLevelButtonController.LockedTrigger));
         map.Run(1.0);
-        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, map.World.CurrentSceneIndex);
 
         // a finished level can be played again
         Assert.True(map.Tap(map.Marker(1)));
         map.Run(0.51);
-        Assert.Equal(SceneTable.Play, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Play, map.World.CurrentSceneIndex);
         Assert.Equal(1, MapLevelButtonController.SelectedLevel);
     }
 
@@ -51,10 +52,10 @@ public class MapCommandTests
 
     public static TheoryData<string, int, double> Commands() => new()
     {
-        { "BtThanhTich", SceneTable.Achievement, 0.5 },
-        { "BtCard", SceneTable.CardAlbum, 0.5 },
-        { "BtThoat", SceneTable.Menu, 0.5 },
-        { "BtLatCard", SceneTable.CardDraw, 0.0 },
+        { "BtThanhTich", SceneIndex.Achievement, 0.5 },
+        { "BtCard", SceneIndex.CardAlbum, 0.5 },
+        { "BtThoat", SceneIndex.Menu, 0.5 },
+        { "BtLatCard", SceneIndex.CardDraw, 0.0 },
     };
 
     [Theory]
@@ -74,7 +75,7 @@ public class MapCommandTests
         {
             Assert.True(map.Host.FindObject("PanelCloseDoor").ActiveSelf);
             map.Run(delay - 0.02);
-            Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
+            Assert.Equal(SceneIndex.Map, map.World.CurrentSceneIndex);
             map.Run(0.03);
         }
         Assert.Equal(scene, map.World.CurrentSceneIndex);
@@ -93,7 +94,7 @@ public class MapCommandTests
         map.Step();
         Assert.Equal(0, MapLevelButtonController.SelectedLevel);
         map.Run(0.31);
-        Assert.Equal(SceneTable.Achievement, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Achievement, map.World.CurrentSceneIndex);
     }
 
     [Theory]
@@ -108,7 +109,7 @@ public class MapCommandTests
         float before = map.CameraX;
         map.Drag(at, dx);
         map.Run(0.6);
-        Assert.Equal(starts ? SceneTable.Play : SceneTable.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(starts ? SceneIndex.Play : SceneIndex.Map, map.World.CurrentSceneIndex);
         if (!starts)
         {
             Assert.NotEqual(before, map.CameraX);
@@ -142,7 +143,7 @@ public class MapCommandTests
 
         Assert.True(map.Host.PressKey(Key.Enter, ring));
         map.Run(0.51);
-        Assert.Equal(SceneTable.Play, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Play, map.World.CurrentSceneIndex);
         Assert.Equal(level, MapLevelButtonController.SelectedLevel);
     }
 
@@ -178,10 +179,10 @@ public class MapCommandTests
         map.Host.PressKey(Key.Escape);
         Assert.False(map.Ui.PanelQua.ActiveSelf);
         map.Run(0.6);
-        Assert.Equal(SceneTable.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, map.World.CurrentSceneIndex);
         map.Host.PressKey(Key.Escape);
         map.Run(0.51);
-        Assert.Equal(SceneTable.Menu, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, map.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -190,7 +191,7 @@ public class MapCommandTests
         using var map = new MapSession(offerGift: true);
         map.Open();
         map.Host.PressKey(Key.Enter);
-        Assert.Equal(SceneTable.CardDraw, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardDraw, map.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -201,6 +202,6 @@ public class MapCommandTests
         map.Host.PressKey(Key.Down);
         Assert.Equal("BtLatCard", map.World.FocusedButton?.GameObject.Name);
         map.Host.PressKey(Key.Enter);
-        Assert.Equal(SceneTable.CardDraw, map.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.CardDraw, map.World.CurrentSceneIndex);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Map;
 using Pebblequest.Scenes;
 using Xunit;
 using static Pebblequest.Tests.Map.MapSession;

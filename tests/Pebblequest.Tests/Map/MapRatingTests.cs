@@ -11,7 +11,7 @@ public class MapRatingTests
     [InlineData("Square", true)]
     [InlineData("Circle", true)]
     [InlineData("CloseGate", false)]
-    public void The_rating_button_asks_the_grown_ups_gate_and_a_wrong_shape_closes_it_to_rest(string button, bool rests)
+    public void The_rating_button_asks_the_grown_ups_gate_and_a_wrong_shape_makes_it_rest(string button, bool rests)
     {
         using var map = new MapSession();
         map.Open();
@@ -19,6 +19,8 @@ public class MapRatingTests
         Assert.True(map.Ui.PanelGate!.ActiveSelf);
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.True(map.Tap(button));
+        Assert.Equal(rests, map.Ui.PanelGate.ActiveSelf);    // a wrong shape says so on the board
+        if (rests) Assert.True(map.Tap("CloseGate"));
         Assert.False(map.Ui.PanelGate.ActiveSelf);
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Empty(map.Host.App.OpenedUrls);
@@ -76,6 +78,6 @@ public class MapRatingTests
         Assert.Empty(map.Host.App.OpenedUrls);
         map.Host.PressKey(Key.Escape);
         Assert.False(map.Ui.PanelGate!.ActiveSelf);
-        Assert.Equal(Pebblequest.Scenes.SceneTable.Map, map.World.CurrentSceneIndex);
+        Assert.Equal(Pebblequest.Scenes.Kit.SceneIndex.Map, map.World.CurrentSceneIndex);
     }
 }

@@ -3,7 +3,9 @@ using System.Text;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Map;
@@ -25,7 +27,7 @@ internal sealed class MapSession : GameSession
 
     public MemoryLog Log => Host.Log;
 
-    public void Load() => World.LoadSceneNow(SceneTable.Map);
+    public void Load() => World.LoadSceneNow(SceneIndex.Map);
 
     public MapLevelUIController Ui => MapLevelUIController.Live!;
     public GameObject Marker(int level) => Ui.Levels[level - 1];

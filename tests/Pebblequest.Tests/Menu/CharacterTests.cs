@@ -3,6 +3,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Launch;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Xunit;
@@ -20,7 +21,7 @@ public sealed class CharacterTests
     {
         using var s = new MenuSession();
         ProcessMenuController.idQuyen = 2;
-        s.World.LoadSceneNow(SceneTable.Character);
+        s.World.LoadSceneNow(SceneIndex.Character);
         Assert.False(s.Press(button));                     // the doors are still opening on the two cats
         s.Run(0.7);
         var start = s.Now;
@@ -38,9 +39,9 @@ public sealed class CharacterTests
         s.RunTo(start + 0.52);
         Assert.True(s.Shown("PanelDoorClose"));
         s.RunTo(start + 1.98);
-        Assert.Equal(SceneTable.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Character, s.World.CurrentSceneIndex);
         s.RunTo(start + 2.02);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
         Assert.Equal(2, ProcessMenuController.idQuyen);
     }
 
@@ -49,7 +50,7 @@ public sealed class CharacterTests
     {
         using var s = new MenuSession();
         ProcessMenuController.idQuyen = 1;
-        s.World.LoadSceneNow(SceneTable.Character);
+        s.World.LoadSceneNow(SceneIndex.Character);
         s.Run(0.7);
         using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = s.DbPath, Pooling = false }.ToString()))
         {
@@ -57,7 +58,7 @@ public sealed class CharacterTests
             using var hold = other.BeginTransaction(deferred: false);   // another program holds the write lock
             Assert.True(s.Press("BtMale"));
             s.Run(2.1);
-            Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+            Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
             // the choice waits; after a few seconds a grown-up is told, and the notice crosses scene changes
             Assert.True(s.StepUntil(() => s.Host.World.Objects.Any(o => o.IsAlive && o.Name == "SaveNotice")));
             Assert.Equal(SaveNotice.Message(3, SaveFailureKind.InUse), s.Label("SaveNoticeText"));
@@ -74,7 +75,7 @@ public sealed class CharacterTests
     {
         using var s = new MenuSession();
         ProcessMenuController.idQuyen = 3;
-        s.World.LoadSceneNow(SceneTable.Character);
+        s.World.LoadSceneNow(SceneIndex.Character);
         s.Run(0.7);
         s.Host.PressKey(Key.Right);                         // the first arrow lands on a cat, not on the way back
         Assert.Equal("BtMale", s.World.FocusedButton?.GameObject.Name);
@@ -85,9 +86,9 @@ public sealed class CharacterTests
         Assert.False(s.Press("BtFemale"));                  // the doors catch it: no cat once the way back is taken
         s.Host.PressKey(Key.Digit2);
         s.RunTo(start + 0.48);
-        Assert.Equal(SceneTable.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Character, s.World.CurrentSceneIndex);
         s.RunTo(start + 0.52);
-        Assert.Equal(SceneTable.Menu, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, s.World.CurrentSceneIndex);
         Assert.Equal(0, s.Selected(3));
         Assert.Equal("New", Assert.Single(s.Marks(s.Menu.Quyen3)).Name);
 
@@ -96,11 +97,11 @@ public sealed class CharacterTests
         s.Buttons.BtThoatSetting();                          // the menu's first start opened its settings
         Assert.True(s.Press(s.Menu.Quyen3));
         s.Run(1.3);
-        Assert.Equal(SceneTable.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Character, s.World.CurrentSceneIndex);
         Assert.True(s.Press("BtMale"));
         s.Press("BtBack");
         s.Run(2.05);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
         Assert.Equal(1, s.Selected(3));
         Assert.Empty(s.Host.Log.Errors);
     }
@@ -112,20 +113,20 @@ public sealed class CharacterTests
         Assert.True(s.Press("BtVN"));
         Assert.True(s.Press(s.Menu.Quyen1));
         s.Run(1.3);
-        Assert.Equal(SceneTable.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Character, s.World.CurrentSceneIndex);
         Assert.Equal(s.Text(1, 0, 1), s.Label("text1"));
         Assert.True(s.Press("BtFemale"));
         s.Run(2.05);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
 
-        s.World.LoadSceneNow(SceneTable.Menu);
+        s.World.LoadSceneNow(SceneIndex.Menu);
         Assert.Equal("FaceF", Assert.Single(s.Marks(s.Menu.Quyen1)).Name);
         Assert.Equal("New", Assert.Single(s.Marks(s.Menu.Quyen2)).Name);
         Assert.False(s.Press(s.Menu.Quyen1));              // back on the menu, its doors open first
         s.Run(0.7);
         Assert.True(s.Press(s.Menu.Quyen1));
         s.Run(0.65);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
         Assert.Empty(s.Host.Log.Errors);
     }
 }

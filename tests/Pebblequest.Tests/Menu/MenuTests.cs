@@ -3,7 +3,9 @@ using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Menu;
@@ -21,7 +23,7 @@ public sealed class MenuTests
         Assert.Equal(1, s.Prefs.GetInt(ProcessMenuController.FirstAccessKey));
         Assert.Equal(Language.Japanese, s.Prefs.GetInt(Language.Key));
 
-        s.World.LoadSceneNow(SceneTable.Menu);
+        s.World.LoadSceneNow(SceneIndex.Menu);
         Assert.False(s.Shown("PanelSetting"));
         Assert.Empty(s.Host.Log.Errors);
     }
@@ -79,9 +81,9 @@ public sealed class MenuTests
     }
 
     [Theory]
-    [InlineData(0, SceneTable.Character)]
-    [InlineData(1, SceneTable.Map)]
-    [InlineData(2, SceneTable.Map)]
+    [InlineData(0, SceneIndex.Character)]
+    [InlineData(1, SceneIndex.Map)]
+    [InlineData(2, SceneIndex.Map)]
     public void Without_an_advert_a_book_opens_after_0_6_s_and_later_presses_do_nothing(int selected, int scene)
     {
         using var s = new MenuSession(AdsMode.Off, sql: $"UPDATE Quyen SET idSelected = {selected} WHERE idQuyen = 2;").OpenMenu();
@@ -99,7 +101,7 @@ public sealed class MenuTests
         Assert.Equal(1, s.World.RunningRoutineCount);
 
         s.RunTo(0.58);
-        Assert.Equal(SceneTable.Menu, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, s.World.CurrentSceneIndex);
         s.RunTo(0.62);
         Assert.Equal(scene, s.World.CurrentSceneIndex);
     }
@@ -115,7 +117,7 @@ public sealed class MenuTests
         Assert.Equal(2, ProcessMenuController.idQuyen);
         Assert.Contains("Volume 2 has no record", Assert.Single(s.Host.Log.Errors), StringComparison.Ordinal);
         s.Run(0.65);
-        Assert.Equal(SceneTable.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Character, s.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -133,7 +135,7 @@ public sealed class MenuTests
         Assert.Equal(3, AdsAdmobMenu.instance!.flagButton);
         s.Run(2.0);
         Assert.Equal(0, ProcessMenuController.idQuyen);
-        Assert.Equal(SceneTable.Menu, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, s.World.CurrentSceneIndex);
         Assert.False(s.Press(s.Menu.Quyen1));               // the card covers the menu
 
         var closedAt = s.Now;
@@ -143,9 +145,9 @@ public sealed class MenuTests
         Assert.False(s.Shown("BreakCard"));
         Assert.Equal(3, ProcessMenuController.idQuyen);
         s.RunTo(closedAt + 0.28);
-        Assert.Equal(SceneTable.Menu, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Menu, s.World.CurrentSceneIndex);
         s.RunTo(closedAt + 0.32);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -164,7 +166,7 @@ public sealed class MenuTests
         Assert.Equal(1, ProcessMenuController.idQuyen);
         Assert.False(s.Shown("BreakCard"));
         s.Run(0.65);
-        Assert.Equal(SceneTable.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Character, s.World.CurrentSceneIndex);
     }
 
     [Fact]
@@ -268,11 +270,11 @@ public sealed class MenuKeyboardTests
         s.Host.PressKey(Key.Digit3);
         Assert.Equal(3, ProcessMenuController.idQuyen);
         s.Run(1.3);
-        Assert.Equal(SceneTable.Character, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Character, s.World.CurrentSceneIndex);
         s.Host.PressKey(Key.Digit2);
         Assert.Equal(2, s.Selected(3));
         s.Run(2.05);
-        Assert.Equal(SceneTable.Map, s.World.CurrentSceneIndex);
+        Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
     [Theory]

@@ -2,7 +2,9 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Menu;
@@ -16,14 +18,14 @@ public sealed class MusicSettingTests
     {
         using var s = new MenuSession();
         var music = s.World.Music;
-        s.World.LoadSceneNow(SceneTable.Launch);
+        s.World.LoadSceneNow(SceneIndex.Launch);
         Assert.Null(music.Wanted);
 
         (int Scene, string Loop)[] walk =
         [
-            (SceneTable.Menu, MusicLoops.MenuName), (SceneTable.Character, MusicLoops.MenuName), (SceneTable.Map, MusicLoops.MenuName),
-            (SceneTable.Play, MusicLoops.LevelName), (SceneTable.Map, MusicLoops.MenuName), (SceneTable.CardDraw, MusicLoops.CardsName),
-            (SceneTable.CardAlbum, MusicLoops.CardsName), (SceneTable.Achievement, MusicLoops.MenuName),
+            (SceneIndex.Menu, MusicLoops.MenuName), (SceneIndex.Character, MusicLoops.MenuName), (SceneIndex.Map, MusicLoops.MenuName),
+            (SceneIndex.Play, MusicLoops.LevelName), (SceneIndex.Map, MusicLoops.MenuName), (SceneIndex.CardDraw, MusicLoops.CardsName),
+            (SceneIndex.CardAlbum, MusicLoops.CardsName), (SceneIndex.Achievement, MusicLoops.MenuName),
         ];
         IMusicSource? previous = null;
         string? previousLoop = null;
@@ -52,9 +54,9 @@ public sealed class MusicSettingTests
         var toggle = s.Host.FindObject("BtMusic").GetComponent<SoundToggleController>()!;
         Assert.Same(toggle.iconOff, toggle.icon.Sprite);
 
-        s.World.LoadSceneNow(SceneTable.Map);
+        s.World.LoadSceneNow(SceneIndex.Map);
         Assert.False(s.World.Music.Enabled);
-        s.World.LoadSceneNow(SceneTable.Menu);
+        s.World.LoadSceneNow(SceneIndex.Menu);
         s.Run(1);                                                      // the doors open
         Assert.True(s.Press("BtSetting"));
         Assert.Same(s.Host.FindObject("BtMusic").GetComponent<SoundToggleController>()!.iconOff, s.Host.FindObject("BtMusic").GetComponent<Image>()!.Sprite);

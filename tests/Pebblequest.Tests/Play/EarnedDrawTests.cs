@@ -1,6 +1,8 @@
 using Pebblequest.Data;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Play;
@@ -43,7 +45,7 @@ public sealed class EarnedDrawTests
                     play.Run(5.8);
                     Assert.True(play.Host.Click(play.Host.FindObject("BtThoatDoor")));
                     play.Run(0.6);
-                    Assert.Equal(SceneTable.CardDraw, play.World.CurrentSceneIndex);
+                    Assert.Equal(SceneIndex.CardDraw, play.World.CurrentSceneIndex);
                     play.Run(0.7);
                     Assert.True(play.Host.Click(play.Host.FindObject("btBox2")));
                     play.Run(2.4);
@@ -53,15 +55,15 @@ public sealed class EarnedDrawTests
             }
 
             using var again = new Restarted(dir, volume: 1);
-            again.World.LoadSceneNow(SceneTable.Map);
+            again.World.LoadSceneNow(SceneIndex.Map);
             again.Step();
             if (!closedAtDoor)
             {
-                Assert.Equal(SceneTable.Map, again.World.CurrentSceneIndex);
+                Assert.Equal(SceneIndex.Map, again.World.CurrentSceneIndex);
                 return;
             }
             // The map opens the draw that was owed, for the level that earned it: the milestone card.
-            Assert.Equal(SceneTable.CardDraw, again.World.CurrentSceneIndex);
+            Assert.Equal(SceneIndex.CardDraw, again.World.CurrentSceneIndex);
             Assert.Equal(6, MapLevelButtonController.SelectedLevel);
             again.Run(0.7);
             Assert.True(again.Host.Click(again.Host.FindObject("btBox1")));
@@ -70,9 +72,9 @@ public sealed class EarnedDrawTests
             Assert.Equal(0, Owed(again));
 
             // Paid once: the next visit of the map stays on the map.
-            again.World.LoadSceneNow(SceneTable.Map);
+            again.World.LoadSceneNow(SceneIndex.Map);
             again.Step();
-            Assert.Equal(SceneTable.Map, again.World.CurrentSceneIndex);
+            Assert.Equal(SceneIndex.Map, again.World.CurrentSceneIndex);
             Assert.Empty(again.Host.Log.Errors);
         }
         finally

@@ -60,7 +60,7 @@ public sealed class OutOfLivesTests
         s.Run(0.5);
         Assert.Equal(4, s.World.CurrentSceneIndex);
         Assert.NotSame(first, s.Ui);
-        Assert.Equal((3, 2, 3), (s.Ui.mangFlag, Pebblequest.Map.ProcessMenuController.idQuyen, Pebblequest.Map.MapLevelButtonController.SelectedLevel));
+        Assert.Equal((3, 2, 3), (s.Ui.mangFlag, Pebblequest.Menu.ProcessMenuController.idQuyen, Pebblequest.Map.MapLevelButtonController.SelectedLevel));
         Assert.False(s.Ui.MsgDoorClose.ActiveSelf);
         Assert.Equal(1, s.Data.indexList);
 

@@ -1,5 +1,7 @@
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Play;
@@ -14,7 +16,7 @@ public sealed class PlayOptionTests
         try
         {
             var o = CommandLine.Parse(["--play", "2", "17"]);
-            Assert.Equal(SceneTable.Play, o.StartScene);
+            Assert.Equal(SceneIndex.Play, o.StartScene);
             Assert.Equal(0, ProcessMenuController.idQuyen);
             foreach (var hook in o.BeforeStart) hook(null!);
             Assert.Equal((2, 17), (ProcessMenuController.idQuyen, MapLevelButtonController.SelectedLevel));

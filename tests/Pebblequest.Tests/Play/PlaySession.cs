@@ -3,8 +3,10 @@ using System.Text;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Play;
@@ -16,15 +18,15 @@ namespace Pebblequest.Tests.Play;
 internal sealed class PlaySession : GameSession
 {
     public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null, string? dataDir = null,
-        Action<HeadlessHost>? beforeScene = null)
-        : base(dataDir)
+        Action<HeadlessHost>? beforeScene = null, int seed = 12345, IPreferences? prefs = null, Pebblequest.Ads.AdsMode? ads = null)
+        : base(dataDir, seed, ads, prefs)
     {
         Exec(PlayFixture.Sql + (extraSql ?? ""));
         if (language is { } code) Host.Prefs.SetInt("Language", code);
         beforeScene?.Invoke(Host);
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
-        Host.World.LoadSceneNow(SceneTable.Play);
+        Host.World.LoadSceneNow(SceneIndex.Play);
     }
 
     public UIInterfaceController Ui => UIInterfaceController.instance!;
@@ -32,12 +34,22 @@ internal sealed class PlaySession : GameSession
     public ProcessGameController Game => ProcessGameController.instance!;
     public ControlMainController Control => Host.Find<ControlMainController>();
 
-    public GameObject Button(int n) => n switch { 1 => Ui.DapAn1, 2 => Ui.DapAn2, 3 => Ui.DapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) };
+    // The session names answers by their stored number (the question's first, second or third answer): the
+    // game places them anew at every showing, and these find the button where it stands now.
 
-    /// <summary>The number an answer button shows.</summary>
-    public string AnswerText(int n) => (n switch { 1 => Ui.txtDapAn1, 2 => Ui.txtDapAn2, 3 => Ui.txtDapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) }).Value.Trim();
+    /// <summary>The place (1 to 3, left to right) where stored answer <paramref name="answer"/> stands now.</summary>
+    public int Place(int answer) => Array.IndexOf(Data.order, answer) + 1;
 
-    /// <summary>The right button of the question on screen.</summary>
+    /// <summary>The button at a place (1 to 3, left to right).</summary>
+    public GameObject ButtonAt(int place) => place switch { 1 => Ui.DapAn1, 2 => Ui.DapAn2, 3 => Ui.DapAn3, _ => throw new ArgumentOutOfRangeException(nameof(place)) };
+
+    /// <summary>The button showing stored answer <paramref name="n"/>.</summary>
+    public GameObject Button(int n) => n is >= 1 and <= 3 ? ButtonAt(Place(n)) : throw new ArgumentOutOfRangeException(nameof(n));
+
+    /// <summary>The number the button of stored answer <paramref name="n"/> shows.</summary>
+    public string AnswerText(int n) => Button(n).GetComponentInChildren<Pebblequest.Engine.Text>(includeInactive: true)!.Value.Trim();
+
+    /// <summary>The right answer of the question on screen, by its stored number.</summary>
     public int RightButton => int.Parse(Data.currentListData[Data.indexList - 1].dapandung, CultureInfo.InvariantCulture);
 
     /// <summary>A wrong button of the question on screen (the first, or the second when <paramref name="second"/>).</summary>

@@ -35,6 +35,6 @@ public sealed class ZoneSceneryTests
         s.Run(6.6);
         var piece = Assert.Single(s.World.FindGameObjectsWithTag("Background"));
         Assert.Contains(piece.GetComponent<SpriteRenderer>()!.Sprite, look.Pieces);
-        Assert.Equal(Pebblequest.Scenes.PlayScene.SpawnPoint.X, piece.Transform.Position.X, 0.5f);
+        Assert.Equal(Pebblequest.Play.PlayScene.SpawnPoint.X, piece.Transform.Position.X, 0.5f);
     }
 }

@@ -32,9 +32,10 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
         string splashShot = Path.Combine(_dir, "splash.png"), menuShot = Path.Combine(_dir, "menu.png");
         string splashData = Path.Combine(_dir, "data1"), menuData = Path.Combine(_dir, "data2");
 
-        // Two runs side by side: one photographs the splash, the other lives past the scene change.
+        // Two runs side by side: one photographs the splash, the other lives past the scene change, started as a
+        // player starts it (no --verbose).
         var splash = _games.RunAsync(["--data-dir", splashData, "--screenshot", splashShot, "--after", "1"], Env(display), TimeSpan.FromSeconds(60));
-        var menu = _games.RunAsync(["--data-dir", menuData, "--screenshot", menuShot, "--after", "5"], Env(display), TimeSpan.FromSeconds(60));
+        var menu = _games.RunAsync(["--data-dir", menuData, "--screenshot", menuShot, "--after", "5"], Env(display), TimeSpan.FromSeconds(60), verbose: false);
         var s = await splash;
         var m = await menu;
 
@@ -54,15 +55,16 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
         Assert.True(titlePixels > 5000, $"only {titlePixels} pixels of the title's colour: the title is not drawn");
 
         Assert.True(m.ExitCode == 0, $"exit {m.ExitCode}: {m.StdErr}");
-        var launch = LoggedAt(m.StdErr, "Scene 0 (Launch) loaded");
-        var menuAt = LoggedAt(m.StdErr, "Scene 1 (Menu) loaded");
+        // Its terminal shows no INFO line; they all went to the log file in the data folder.
+        Assert.DoesNotContain(" INFO ", m.StdErr, StringComparison.Ordinal);
+        var menuLog = await File.ReadAllTextAsync(Path.Combine(menuData, "pebblequest.log"));
+        var launch = LoggedAt(menuLog, "Scene 0 (Launch) loaded");
+        var menuAt = LoggedAt(menuLog, "Scene 1 (Menu) loaded");
         // The game clock never runs ahead of the wall clock (it lags on a slow machine, as it should), so only
         // the lower bound is a wall-clock fact; the four seconds themselves are tested on the manual clock.
         var gap = (menuAt - launch + TimeSpan.FromDays(1)).TotalSeconds % 86400;
         Assert.True(gap >= 3.95, $"the menu loaded {gap:0.000} s after the splash, before its four seconds");
 
-        // The log also went to the data folder.
-        Assert.Contains("Scene 1 (Menu) loaded", await File.ReadAllTextAsync(Path.Combine(menuData, "pebblequest.log")), StringComparison.Ordinal);
     }
 
     [RealWindowTheory]

@@ -25,7 +25,7 @@ internal sealed class GameProcesses : IDisposable
     }
 
     /// <summary>The game's process, not yet started, with this command line and these changes to the environment (null removes).</summary>
-    private Process Make(IEnumerable<string> args, IDictionary<string, string?> env, string? gameDll = null)
+    private Process Make(IEnumerable<string> args, IDictionary<string, string?> env, string? gameDll = null, bool verbose = true)
     {
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -35,6 +35,8 @@ internal sealed class GameProcesses : IDisposable
             WorkingDirectory = Path.GetTempPath(),
         };
         psi.ArgumentList.Add(gameDll ?? GameDll);
+        // The tests wait for the log's INFO lines on standard error, where only --verbose puts them.
+        if (verbose) psi.ArgumentList.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
         {
@@ -46,10 +48,14 @@ internal sealed class GameProcesses : IDisposable
         return p;
     }
 
-    /// <summary>Runs the game (the built one, or <paramref name="gameDll"/>) to its end (killed after <paramref name="timeout"/>) and collects what it said.</summary>
-    public async Task<Result> RunAsync(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout, string? gameDll = null)
+    /// <summary>
+    /// Runs the game (the built one, or <paramref name="gameDll"/>) to its end (killed after <paramref name="timeout"/>)
+    /// and collects what it said; <paramref name="verbose"/> false: as a player starts it, the terminal showing
+    /// only warnings and errors.
+    /// </summary>
+    public async Task<Result> RunAsync(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan timeout, string? gameDll = null, bool verbose = true)
     {
-        var p = Make(args, env, gameDll);
+        var p = Make(args, env, gameDll, verbose);
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };

@@ -1,3 +1,4 @@
+using Pebblequest.Engine.Raylib;
 using Xunit;
 
 namespace Pebblequest.Tests.Smoke;
@@ -28,7 +29,7 @@ public sealed class ProgramTests : IDisposable
         var lines = output.Split('\n');
         Assert.All(lines, l => Assert.True(l.TrimEnd('\r').Length <= 80, $"{l.Length} columns: {l}"));
         var exits = string.Join(' ', lines.SkipWhile(l => !l.StartsWith("Exit status", StringComparison.Ordinal)));
-        foreach (int status in new[] { GameProgram.ExitOk, GameProgram.ExitUsage, GameProgram.ExitDataFolder, GameProgram.ExitMissingAsset, GameProgram.ExitNoWindow, GameProgram.ExitAlreadyRunning })
+        foreach (int status in new[] { GameProgram.ExitOk, GameProgram.ExitUsage, GameProgram.ExitDataFolder, GameProgram.ExitMissingAsset, GameProgram.ExitNoWindow, GameProgram.ExitAlreadyRunning, GameProgram.ExitNewerSave })
             Assert.Contains($" {status} ", exits, StringComparison.Ordinal);
     }
 
@@ -101,8 +102,13 @@ public sealed class ProgramTests : IDisposable
             Path.Combine(program, "assets", "fonts", GameFonts.RegularFile));
         var (code, _, err) = Run(program, "--data-dir", Path.Combine(_dir, "data"));
         Assert.Equal(3, code);
-        Assert.Contains(Path.Combine(program, "assets", "fonts", GameFonts.BoldFile), err, StringComparison.Ordinal);
+        var missing = Path.Combine(program, "assets", "fonts", GameFonts.BoldFile);
+        Assert.Contains(missing, err, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+        // Said once on the terminal, in plain words, and kept in the log file as an error.
+        Assert.Equal(2, err.Trim().Split('\n').Length);
+        var logged = File.ReadAllLines(Path.Combine(_dir, "data", "pebblequest.log"));
+        Assert.Contains(logged, l => l.Contains(" ERROR Pebblequest cannot start: ", StringComparison.Ordinal) && l.Contains(missing, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -112,7 +118,19 @@ public sealed class ProgramTests : IDisposable
         Directory.CreateDirectory(fonts);
         File.WriteAllBytes(Path.Combine(fonts, GameFonts.RegularFile), "ttcf\0\u0002\0\0\0\0\0\0"u8.ToArray());
         File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", GameFonts.BoldFile), Path.Combine(fonts, GameFonts.BoldFile));
-        var e = Assert.Throws<InvalidDataException>(() => GameFonts.Load(fonts));
+        var e = Assert.Throws<InvalidDataException>(() => FontFiles.Load(fonts, GameFonts.RegularFile, GameFonts.BoldFile));
         Assert.Contains(GameFonts.RegularFile, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Pebblequest.app/Contents/MacOS", "Pebblequest.app/Contents/Resources/assets", "Pebblequest.app/Contents/Resources")]
+    [InlineData("Pebblequest.app/Contents/MacOS", "Pebblequest.app/Contents/MacOS/assets", "Pebblequest.app/Contents/MacOS")]  // an older bundle
+    [InlineData("game/MacOS", "game/Resources/assets", "game/MacOS")]                  // not a bundle's Contents
+    [InlineData("pebblequest", "pebblequest/assets", "pebblequest")]
+    public void The_shipped_files_are_found_beside_the_program_or_in_a_bundles_resources(string program, string assets, string expected)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, program));
+        Directory.CreateDirectory(Path.Combine(_dir, assets));
+        Assert.Equal(Path.GetFullPath(Path.Combine(_dir, expected)), Path.GetFullPath(ShippedFiles.Folder(Path.Combine(_dir, program))));
     }
 }

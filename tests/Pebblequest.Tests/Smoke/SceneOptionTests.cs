@@ -1,5 +1,7 @@
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Smoke;
@@ -9,15 +11,15 @@ public sealed class SceneOptionTests
 {
     [Theory]
     // command line -> start scene, chosen volume, chosen level
-    [InlineData("--scene map --volume 2", SceneTable.Map, 2, 0)]
-    [InlineData("--scene menu", SceneTable.Menu, 1, 0)]
-    [InlineData("--scene character --volume 3", SceneTable.Character, 3, 0)]
-    [InlineData("--scene achievements --volume 2", SceneTable.Achievement, 2, 0)]
-    [InlineData("--scene album", SceneTable.CardAlbum, 1, 0)]
-    [InlineData("--scene carddraw --volume 3 --level 12", SceneTable.CardDraw, 3, 12)]
-    [InlineData("--scene play --volume 2 --level 30", SceneTable.Play, 2, 30)]
-    [InlineData("--scene=play", SceneTable.Play, 1, 1)]
-    [InlineData("--play 3 7", SceneTable.Play, 3, 7)]
+    [InlineData("--scene map --volume 2", SceneIndex.Map, 2, 0)]
+    [InlineData("--scene menu", SceneIndex.Menu, 1, 0)]
+    [InlineData("--scene character --volume 3", SceneIndex.Character, 3, 0)]
+    [InlineData("--scene achievements --volume 2", SceneIndex.Achievement, 2, 0)]
+    [InlineData("--scene album", SceneIndex.CardAlbum, 1, 0)]
+    [InlineData("--scene carddraw --volume 3 --level 12", SceneIndex.CardDraw, 3, 12)]
+    [InlineData("--scene play --volume 2 --level 30", SceneIndex.Play, 2, 30)]
+    [InlineData("--scene=play", SceneIndex.Play, 1, 1)]
+    [InlineData("--play 3 7", SceneIndex.Play, 3, 7)]
     public void A_scene_option_opens_that_scene_with_the_choices_it_reads(string commandLine, int scene, int volume, int level)
     {
         GameStatics.ResetForTests();

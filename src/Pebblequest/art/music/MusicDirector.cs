@@ -1,35 +1,26 @@
 using Pebblequest.Engine;
-using Pebblequest.Map;
-using Pebblequest.Scenes;
+using Pebblequest.Menu;
 
 namespace Pebblequest.Art;
 
 /// <summary>
-/// Which loop each scene plays: the menu's for the menu, the character choice, the map and the scores; the
-/// level's for a level; the cards' for the card draw and the album; none on the splash. When a scene loads
-/// with another loop, the mixer fades the old one out and the new one in from its start; a scene of the same
-/// group lets the loop play on. It also applies the music switch.
+/// Plays each scene's loop (its record in the scene table says which). When a scene loads with another loop,
+/// the mixer fades the old one out and the new one in from its start; a scene with the same loop lets it play on.
+/// It also applies the music switch.
 /// </summary>
 public static class MusicDirector
 {
-    public static string? LoopFor(int scene) => scene switch
-    {
-        SceneTable.Menu or SceneTable.Character or SceneTable.Map or SceneTable.Achievement => MusicLoops.MenuName,
-        SceneTable.Play => MusicLoops.LevelName,
-        SceneTable.CardDraw or SceneTable.CardAlbum => MusicLoops.CardsName,
-        _ => null,
-    };
-
-    public static void Attach(World world)
+    /// <summary>From now on every scene the world loads plays <paramref name="loopFor"/>'s loop for its build index.</summary>
+    public static void Attach(World world, Func<int, string?> loopFor)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.SceneLoaded += OnSceneLoaded;
+        ArgumentNullException.ThrowIfNull(loopFor);
+        world.SceneLoaded += w => OnSceneLoaded(w, loopFor(w.CurrentSceneIndex));
     }
 
-    private static void OnSceneLoaded(World world)
+    private static void OnSceneLoaded(World world, string? name)
     {
         world.Music.Enabled = SoundSetting.MusicOn(world.Prefs);
-        var name = LoopFor(world.CurrentSceneIndex);
         if (world.Music.Wanted?.Name == name) return;
         world.Music.Play(name is null ? null : MusicLoops.NewPlayer(name));
         world.Log.Info($"Music: {name ?? "none"}{(world.Music.Enabled ? "" : " (switched off)")}");

@@ -1,0 +1,100 @@
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
+
+namespace Pebblequest.Menu;
+
+/// <summary>
+/// The Menu scene's labels in the child's language, the New marks' word, and the menu's panels sized to the
+/// screen. On the first menu start it also picks the language from the system's. Texts by position (screen 0):
+/// 0 to 3 <see cref="text1"/> to <see cref="text4"/>, 4 the New marks, 5 <see cref="text5"/>, 6 <see cref="text6"/>;
+/// later positions label the panels of our own (<see cref="moreTexts"/>).
+/// </summary>
+public class UIDesignController : SceneRegistry<UIDesignController>
+{
+    /// <summary>The position of the New marks' word among screen 0's texts.</summary>
+    public const int NewPosition = 4;
+
+    /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
+    public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11,
+        MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15;
+
+    /// <summary>The menu's canvas, whose size the panels take.</summary>
+    public GameObject CanvasObj = null!;
+    /// <summary>The door panel that closes over the menu.</summary>
+    public GameObject PanelOpenDoor = null!;
+    /// <summary>The game's name and the call to pick a book.</summary>
+    public GameObject PanelTitle = null!;
+    /// <summary>The panel that asks whether to stop playing.</summary>
+    public GameObject PanelThoat = null!;
+    /// <summary>The call to pick a book (position 0).</summary>
+    public Text text1 = null!;
+    /// <summary>The settings panel's title (position 1).</summary>
+    public Text text2 = null!;
+    /// <summary>The question whether to stop playing (position 2).</summary>
+    public Text text3 = null!;
+    /// <summary>Its Yes (position 3).</summary>
+    public Text text4 = null!;
+    /// <summary>Its No (position 5).</summary>
+    public Text text5 = null!;
+    /// <summary>The grown-ups' gate's prompt (position 6).</summary>
+    public Text text6 = null!;
+
+    /// <summary>The New marks found when the menu started.</summary>
+    public List<GameObject> listNewObj = [];
+
+    /// <summary>More labels by position (the rating panel's, ...).</summary>
+    public List<(int Position, Text Label)> moreTexts = [];
+
+    /// <summary>The settings panel's Vietnamese, Japanese and English buttons: the one of the language in use
+    /// wears its star (<see cref="languageMarks"/>), and the focus ring shows first on it.</summary>
+    public Button[] languageButtons = [];
+
+    /// <summary>The stars on the three language buttons, in the same order.</summary>
+    public GameObject[] languageMarks = [];
+
+    protected override void Start()
+    {
+        var size = CanvasObj.Transform.Size;
+        PanelTitle.Transform.Size = size;
+        PanelOpenDoor.Transform.Size = size;
+
+        Language.EnsureDefault(World.Prefs, World.App.SystemLanguage);
+        if (Language.Stored(World.Prefs) is not { } code) return;
+        var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
+
+        WriteLabels(texts, code);
+        if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));
+    }
+
+    /// <summary>Writes positions 0 to 3, 5 and 6 and our own positions into their labels.</summary>
+    internal void WriteLabels(List<NgonNgu> texts, int code)
+    {
+        if (texts.Count < 7) Log.Error($"The menu has {texts.Count} texts, not 7; the labels without one keep their own text.");
+        (int Position, Text Label)[] labels = [(0, text1), (1, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
+        foreach (var (position, label) in labels)
+            if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
+        int current = code is Language.Vietnamese ? 0 : code is Language.Japanese ? 1 : 2;
+        for (int i = 0; i < languageButtons.Length; i++)
+        {
+            languageButtons[i].FocusFirst = i == current;
+            if (i < languageMarks.Length) languageMarks[i].SetActive(i == current);
+        }
+    }
+
+    /// <summary>Collects every New mark in the scene now and sets its word.</summary>
+    public void changeNewstatus(string name)
+    {
+        listNewObj = [.. World.FindGameObjectsWithTag("New")];
+        foreach (var mark in listNewObj) SetMarkLabel(mark, name);
+    }
+
+    /// <summary>The label of a New mark is the text on its first child.</summary>
+    internal static void SetMarkLabel(GameObject mark, string name)
+    {
+        if (!mark.IsAlive || mark.Transform.ChildCount == 0) return;
+        if (mark.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label) label.Value = name;
+    }
+}

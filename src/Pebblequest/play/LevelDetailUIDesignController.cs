@@ -1,0 +1,54 @@
+using Pebblequest.Data;
+using Pebblequest.Engine;
+using Pebblequest.I18n;
+
+namespace Pebblequest.Play;
+
+/// <summary>
+/// The Play scene's labels in the child's language, and the door panels sized to the screen.
+/// Texts by position: 0 the title's word before the level number, 1 the counter's caption, 2 the hint's title,
+/// 3 the out-of-lives message, 4 the end-of-level text (5 and 6 are the door's messages, written at the end of
+/// the level), 7 the hint's title on a take-away question, 8 the hint's OK button, 9 and 10 the words under
+/// the out-of-lives plate's two buttons, 11 to 13 the question before leaving the level and its two buttons.
+/// </summary>
+public class LevelDetailUIDesignController : Component
+{
+    public GameObject PanelDoorOpen = null!;
+    public GameObject PanelDoorClose = null!;
+    public GameObject CanvasObj = null!;
+    public Text text1 = null!;
+    public Text text2 = null!;
+    public Text text3 = null!;
+    public Text text4 = null!;
+    public Text text5 = null!;
+
+    /// <summary>The hint's take-away title and its OK label (positions 7 and 8; without them they keep their own text).</summary>
+    public Text? textTakeAway, textOk;
+
+    /// <summary>Positions of the words under the out-of-lives plate's two buttons: play again, to the map.</summary>
+    public const int ReplayWord = 9, MapWord = 10;
+
+    /// <summary>Positions of the leave panel's question and its stay and leave buttons.</summary>
+    public const int LeaveQuestion = 11, StayWord = 12, LeaveWord = 13;
+
+    /// <summary>Labels of our own beyond the screen's first nine, by position (each keeps its own text without one).</summary>
+    public (int Position, Text Label)[] moreTexts = [];
+
+    protected override void Start()
+    {
+        var size = CanvasObj.Transform.Size;
+        PanelDoorOpen.Transform.Size = size;
+        PanelDoorClose.Transform.Size = size;
+
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
+
+        var labels = new[] { text1, text2, text3, text4, text5 };
+        if (texts.Count < labels.Length)
+            Log.Error($"The Play scene has {texts.Count} texts, not 7; the labels without one keep their own text.");
+        for (int i = 0; i < labels.Length && i < texts.Count; i++) labels[i].Value = Language.Pick(texts[i], code);
+        if (textTakeAway is not null && texts.Count > 7) textTakeAway.Value = Language.Pick(texts[7], code);
+        if (textOk is not null && texts.Count > 8) textOk.Value = Language.Pick(texts[8], code);
+        foreach (var (position, label) in moreTexts)
+            if (position < texts.Count) label.Value = Language.Pick(texts[position], code);
+    }
+}
