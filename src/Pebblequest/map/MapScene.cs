@@ -212,6 +212,8 @@ public static class MapScene
         UiImage(rateGoButton.GameObject, "Star", new Vector2(-104f, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
         var rateLabel = UiText(rateGoButton.GameObject, "Label", new Vector2(20f, 5f), new Vector2(200f, 80f), "Rate it", 42f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton, command0.btThoatDanhGia, Key.Escape);
+        var notice = panelDanhGia.AddComponent<Ads.RateNotice>();
+        (notice.message, notice.rateButton) = (text6, rateGoButton.GameObject);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
         return new RatingTexts(text6, header, rateLabel);

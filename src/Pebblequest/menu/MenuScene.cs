@@ -183,6 +183,8 @@ public static class MenuScene
         var rateButton = rateGo.GameObject;
         var rateLabel = UiText(rateButton, "Label", new Vector2(0f, 6f), new Vector2(270f, 80f), "Rate it", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "BtThoatRate", new Vector2(330f, 170f), new Vector2(100f, 100f), MenuArt.CloseButton, rating.btThoat, Key.Escape);
+        var notice = panelRate.AddComponent<RateNotice>();
+        (notice.message, notice.rateButton) = (rateMessage, rateButton);
         panelRate.SetActive(false);
         return new RatingPanel(panelRate, rateMessage, rateLabel);
     }
