@@ -22,9 +22,19 @@ public sealed class MenuTests
         Assert.True(s.Shown("PanelTitle"));                 // the title panel is not touched
         Assert.Equal(1, s.Prefs.GetInt(ProcessMenuController.FirstAccessKey));
         Assert.Equal(Language.Japanese, s.Prefs.GetInt(Language.Key));
+        Assert.Equal("ことばを えらんでね", s.Label("text2"));      // titled for what it asks
+        Assert.Equal(s.Text(0, UIDesignController.ChooseLanguageTitle, Language.Japanese), s.Label("text2"));
+
+        // a language chosen, the panel closes; opened again with the gear it is the settings
+        s.Run(Engine.Button.RevealGuardSeconds);
+        Assert.True(s.Press("BtEng"));
+        Assert.True(s.Press("BtSetting"));
+        Assert.Equal("Settings", s.Label("text2"));
 
         s.World.LoadSceneNow(SceneIndex.Menu);
         Assert.False(s.Shown("PanelSetting"));
+        s.Buttons.BtSetting();
+        Assert.Equal("Settings", s.Label("text2"));
         Assert.Empty(s.Host.Log.Errors);
     }
 
