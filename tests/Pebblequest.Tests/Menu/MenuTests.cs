@@ -287,6 +287,24 @@ public sealed class MenuKeyboardTests
         Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
+    [Fact]
+    public void Tab_goes_down_the_settings_left_column_then_the_right_and_Shift_Tab_comes_back()
+    {
+        using var s = new MenuSession(AdsMode.Off, systemLanguage: "vi").OpenMenu();
+        s.WaitForAdvertOutcome();
+        s.Host.PressKey(Key.Tab);                           // the ring appears on the language in use
+        var order = new List<string> { s.World.FocusedButton!.GameObject.Name };
+        for (int i = 0; i < 6; i++)
+        {
+            s.Host.PressKey(Key.Tab);
+            order.Add(s.World.FocusedButton!.GameObject.Name);
+        }
+        Assert.Equal(["BtVN", "BtJp", "BtEng", "BtSound", "BtMusic", "BtGrownups", "BtThoatSetting"], order);
+        s.Host.PressKey(Key.BackTab);
+        s.Host.PressKey(Key.BackTab);
+        Assert.Equal("BtMusic", s.World.FocusedButton!.GameObject.Name);
+    }
+
     [Theory]
     [InlineData("ja", "BtJp")]
     [InlineData("vi", "BtVN")]
