@@ -99,6 +99,16 @@ CREATE TABLE ContentVersion (
     hash TEXT NOT NULL
 );
 
+-- The best stars (1 to 3) a finished level of a book has earned, by the share of its questions answered right
+-- at the first try; a replay can raise them, never lower them. A level finished before stars were counted has
+-- no row (the map shows it one star).
+CREATE TABLE LevelStars (
+    idQuyen INTEGER NOT NULL,   -- book 1..3
+    idLevel INTEGER NOT NULL,   -- level 1..30
+    stars   INTEGER NOT NULL,   -- 1..3
+    PRIMARY KEY (idQuyen, idLevel)
+);
+
 -- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
 -- from the packaged file, starts at it.
-PRAGMA user_version = 2;
+PRAGMA user_version = 3;

@@ -96,11 +96,6 @@ public static class BakeBuffers
         }
     }
 
-    /// <summary>Bytes held for reuse.</summary>
-    public static long KeptBytes
-    {
-        get { lock (s_kept) return s_keptBytes; }
-    }
 
     /// <summary>The most bytes lent out and kept at one time since <see cref="ResetPeak"/> (for measuring a bake).</summary>
     public static long PeakBytes

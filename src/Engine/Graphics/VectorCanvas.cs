@@ -58,25 +58,6 @@ public sealed partial class VectorCanvas : IDisposable
     public int RowEnd { get; }
 
     /// <summary>
-    /// Compiles the rasteriser's loops now, side by side on the thread pool, so that the first picture does not
-    /// wait for them one after another. A host may start this on a worker thread while it opens its window.
-    /// </summary>
-    public static void PrepareCode()
-    {
-        var methods = typeof(VectorCanvas).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
-                System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly)
-            .Where(m => !m.IsGenericMethodDefinition && !m.IsAbstract)
-            .Concat(typeof(VectorPath).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly)
-                .Where(m => m.Name == nameof(VectorPath.Flatten)))
-            .ToList();
-        Parallel.ForEach(methods, m =>
-        {
-            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { }
-        });
-    }
-
-    /// <summary>
     /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. With <paramref name="bands"/> above 1
     /// the picture is cut into that many bands of rows baked in parallel, each band running the whole recipe; so the
     /// recipe must draw the same thing every time it runs (no shared state, fixed random seeds), which is what keeps
@@ -148,9 +129,6 @@ public sealed partial class VectorCanvas : IDisposable
         Rotate(degrees);
         Translate(-cx, -cy);
     }
-
-    /// <summary>Where the local point lands on the canvas under the current transform.</summary>
-    public Vector2 ToCanvas(float x, float y) => _s.M.Apply(new Vector2(x, y));
 
     /// <summary>
     /// Limits the following shapes to the inside of <paramref name="path"/> (anti-aliased, intersected with any

@@ -62,7 +62,7 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     private void OpenFile()
     {
-        if (FileKind.WaitsWhenWritten(_filePath!) is { } kind)
+        if (PlainFile.WaitsWhenWritten(_filePath!) is { } kind)
         {
             // opening a FIFO for writing waits for a reader: it is never opened (a device such as /dev/null is written as it is)
             ToConsole($"log file {_filePath} is {kind}, not a file; no lines are written to it");
@@ -77,11 +77,6 @@ public sealed class ConsoleLog : ILog, IDisposable
         catch (Exception e) { ToConsole($"log file {_filePath}: {e.Message}; no lines are written to it"); }
     }
 
-    /// <summary>False once the log file has been given up (or could not be opened).</summary>
-    public bool WritesFile
-    {
-        get { lock (_gate) return _file is not null; }
-    }
 
     public void Info(string line) => Write("INFO", line);
     public void Warn(string line) => Write("WARN", line);

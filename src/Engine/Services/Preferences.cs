@@ -63,12 +63,10 @@ public sealed class JsonPreferences : IPreferences
         Load();
     }
 
-    public string FilePath => _path;
-
     private void Load()
     {
         if (!File.Exists(_path)) return;
-        if (FileKind.NotAFile(_path) is { } kind)
+        if (PlainFile.NotAFile(_path) is { } kind)
         {
             // Opening a FIFO waits for a writer, a device may never end: neither is read, and it is moved aside
             // so that the next save writes a plain file in its place.

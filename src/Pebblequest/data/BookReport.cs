@@ -36,7 +36,6 @@ public sealed record BookReport(
     bool HasAnswers)
 {
     public const int Levels = 30;
-    public const int CardCount = 30;
     public const int ChartDays = 14;
     public const int MaxTricky = 10;
 

@@ -10,7 +10,7 @@ namespace Pebblequest.Map;
 /// <summary>
 /// Builds the map from the database when the scene starts: greys the levels not open yet, puts the child's
 /// face on the current level, the flag on the level before it, the start hint on level 1 of a fresh volume (and
-/// on the level to play next, later on), a small star on each finished level, and lights the enemy marks of the
+/// on the level to play next, later on), its best stars (1 to 3) on each finished level, and lights the enemy marks of the
 /// open levels; then shows the new-card badge and, once a day, the daily gift.
 /// </summary>
 public class MapLevelConnnectDBController : Component
@@ -22,6 +22,12 @@ public class MapLevelConnnectDBController : Component
     public List<MapLevel> ListDataMapLevel = [];
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>The best stars of the chosen volume's finished levels, by level (a level without any has one).</summary>
+    public Dictionary<int, int> BestStars = [];
+
+    /// <summary>Where a finished marker's three stars stand, left to right, under its number.</summary>
+    internal static readonly Vector3[] StarAt = [new(-38f, -44f, 0f), new(0f, -54f, 0f), new(38f, -44f, 0f)];
 
     protected override void Start()
     {
@@ -70,6 +76,7 @@ public class MapLevelConnnectDBController : Component
             return;
         }
         ListDataMapLevel = read;
+        BestStars = DatabaseReads.Try(Log, $"the stars of volume {volume}", "every finished level shows one star", new Dictionary<int, int>(), db => LevelStars.Of(db, volume)) ?? [];
 
         var markers = ui.Levels;
         var bots = ui.Bots;
@@ -123,9 +130,14 @@ public class MapLevelConnnectDBController : Component
         // only the first thirty records are the map's: one past them marks nothing
         if (i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].CurrentMap == 1)
             Place(ui.OnTap, ObjectLv, new Vector3(0f, 85f, 0f), 0f);
-        // a finished level (the one after it is open) wears a small star
-        if (ui.Done is { } done && i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].FlagSuccess == 0)
-            Place(done, ObjectLv, new Vector3(40f, -40f, 0f), 0f);
+        // a finished level (the one after it is open) wears its best stars in a small arc under it, one at least
+        // (a level finished before stars were counted has one)
+        if (ui.Done is { } done && ui.DoneEmpty is { } empty && i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].FlagSuccess == 0)
+        {
+            int stars = Math.Clamp(BestStars.GetValueOrDefault(record.idLevel, 1), 1, 3);
+            for (int k = 0; k < 3; k++)
+                Place(k < stars ? done : empty, ObjectLv, StarAt[k], 0f);
+        }
     }
 
     /// <summary>The new-card badge: shown when the volume holds a card won and not yet looked at.</summary>

@@ -126,14 +126,15 @@ public static class MapScene
     }
 
     /// <summary>The marks put on a marker: the child's cat, the flag, the arrow at the start of a book and at the
-    /// level to play next, the star of a finished level.</summary>
+    /// level to play next, the stars of a finished level.</summary>
     private static void BuildChildMarks(MapLevelUIController ui)
     {
         ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.OnTap = Mark("OnTap", MapArt.OnTap, new Vector2(60f, 69f), Sway(8f, 1f, rest: Beat - 1f));
         ui.First = Mark("First", MapArt.First, new Vector2(96f, 105f), Bob(16f, 1.8f, rest: Beat - 1.8f));
-        ui.Done = Mark("Done", MapMarkArt.DoneStar, new Vector2(42f, 42f), Sway(6f, 0.8f, rest: Beat - 0.8f));
+        ui.Done = Mark("Done", MapMarkArt.DoneStar, new Vector2(38f, 38f), Sway(6f, 0.8f, rest: Beat - 0.8f));
+        ui.DoneEmpty = Mark("DoneEmpty", MapMarkArt.EmptyStar, new Vector2(34f, 34f), Sway(6f, 0.8f, rest: Beat - 0.8f));
     }
 
     // ----- the screen -----
