@@ -67,9 +67,11 @@ public static class GrownupsScene
         corner.ConfirmText = UiText(board, "ConfirmText", new Vector2(0f, 70f), new Vector2(820f, 260f), "", 30f, Ink);
         var yes = Pill(board, "ConfirmYes", new Vector2(-190f, -160f), new Vector2(340f, 84f), "", Danger, corner.ConfirmYes, 30f);
         corner.ConfirmYesLabel = yes.GameObject.FindChild("Label")!.GetComponent<Text>()!;
+        corner.ConfirmYesButton = yes.GameObject;
         var no = Pill(board, "ConfirmNo", new Vector2(190f, -160f), new Vector2(340f, 84f), "Cancel", Soft, corner.ConfirmNo, 30f, Key.Escape);
         no.FocusFirst = true;
         corner.ConfirmNoLabel = no.GameObject.FindChild("Label")!.GetComponent<Text>()!;
+        corner.ConfirmNoButton = no.GameObject;
         confirm.SetActive(false);
 
         corner.Confirm = confirm;

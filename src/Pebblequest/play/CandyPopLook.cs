@@ -3,6 +3,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
 

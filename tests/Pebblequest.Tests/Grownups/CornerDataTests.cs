@@ -109,6 +109,7 @@ public sealed class CornerDataTests
         using var s = Session();
         var book2 = CornerFixture.Dump(s, 2);
         var book3 = CornerFixture.Dump(s, 3);
+        s.Exec("INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (1, 7), (2, 1)");
         using (var db = new databaseHelper(Globals.nameDB)) BookReset.Run(db, 1);
         var r = Report(1);
         Assert.False(r.Started);
@@ -117,5 +118,7 @@ public sealed class CornerDataTests
         Assert.Equal(0, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND CurrentMap <> 0"));
         Assert.Equal(0, s.Scalar<int>("SELECT COUNT(*) FROM Card WHERE idQuyen = 1 AND (FlagBlock <> 1 OR FlagClick <> 0)"));
         Assert.Equal((book2, book3), (CornerFixture.Dump(s, 2), CornerFixture.Dump(s, 3)));
+        // the book's owed card draw goes with it (the next map visit would open an old draw), the other book's stays
+        using (var db = new databaseHelper(Globals.nameDB)) Assert.Equal(((int?)null, (int?)1), (db.GetOwedDraw(1)?.Level, db.GetOwedDraw(2)?.Level));
     }
 }

@@ -181,16 +181,25 @@ public sealed class GrownupsSceneTests : IDisposable
         using var s = Corner();
         var before = CornerFixture.Dump(s);
         Assert.True(s.Press("Tab4"));
+        Assert.Equal($"Backups are saved in:\n{_documents}", Label(s, "BackupsGo"));
         Assert.True(s.Press("SaveBackup"));
         var saved = Backups.Newest(_documents)!;
         Assert.Equal($"Backup saved:\n{saved}", Label(s, "SafeMessage"));
 
         s.Exec("UPDATE ThanhTich SET LamDung = 0 WHERE idQuyen = 1; DELETE FROM AnswerLog WHERE idQuyen = 1;");
         s.Run(Button.RevealGuardSeconds);
-        Assert.True(s.Press("RestoreBackup"));
-        Assert.Contains("Book 1: 7 levels, Book 2: 1 levels, Book 3: 0 levels.", Label(s, "ConfirmText"), StringComparison.Ordinal);
+        Assert.True(s.Press("Tab4"));        // the page lists the new backup, checked off the frame
+        Assert.True(s.StepUntil(() => s.Label("When").Contains("Book 1", StringComparison.Ordinal)));
+        Assert.Equal("23 Dec 2026 18:30   Book 1: 7 levels, Book 2: 1 level, Book 3: 0 levels", s.Label("When"));
+        Assert.Equal(Path.GetFileName(saved), s.Label("File"));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("Backup1"));
+        Assert.True(s.StepUntil(() => Label(s, "ConfirmText").StartsWith("Restore", StringComparison.Ordinal)));
+        Assert.Equal($"Restore the backup of 23 Dec 2026 18:30?\n{Path.GetFileName(saved)}\nBook 1: 7 levels, Book 2: 1 level, Book 3: 0 levels.\n" +
+            "Your current progress is saved first, so you can undo this.", Label(s, "ConfirmText"));
         s.Run(Button.RevealGuardSeconds);
         Assert.True(s.Press("ConfirmYes"));
+        Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
         Assert.Equal(before, CornerFixture.Dump(s));
         Assert.StartsWith("The backup is restored.", Label(s, "SafeMessage"), StringComparison.Ordinal);
         Assert.NotNull(s.World.Find("UndoRestore"));
@@ -199,7 +208,10 @@ public sealed class GrownupsSceneTests : IDisposable
         File.WriteAllText(foreign, "not a backup");
         s.World.Input.DropFile(foreign);
         s.Step();
-        Assert.False(s.Shown("Confirm"));
+        Assert.True(s.Shown("Confirm"));
+        Assert.Equal("Checking the backup...\nholiday.txt", Label(s, "ConfirmText"));
+        Assert.False(s.Shown("ConfirmYes"));
+        Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
         Assert.StartsWith("This file cannot be restored: it is not a backup of this game. Nothing was changed.", Label(s, "SafeMessage"), StringComparison.Ordinal);
         Assert.Equal(before, CornerFixture.Dump(s));
     }
