@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Pebblequest.Data;
 using Pebblequest.Grownups;
-
 using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Grownups;
