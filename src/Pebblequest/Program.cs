@@ -133,6 +133,8 @@ namespace Pebblequest
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
             var world = new World(services, prefs, new SwitchableAudio(audio, () => Menu.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
+            // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
+            _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, $"{services.PersistentDataPath}/{Pebblequest.Data.Globals.nameDB}");
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
             var splashPictures = ScenePictures.BeforeWindow(options.StartScene, static s => DrawListRenderer.BakeScaleFor(s, 1f));
@@ -182,7 +184,7 @@ namespace Pebblequest
         /// <summary>A log path that names a FIFO or a socket (which the log would wait on) is moved aside; what it was and where it went.</summary>
         private static (string Kind, string Path)? SetAsideIfNotAFile(string path)
         {
-            if (FileKind.WaitsWhenWritten(path) is not { } kind) return null;
+            if (PlainFile.WaitsWhenWritten(path) is not { } kind) return null;
             var aside = $"{path}.not-a-file-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
             try
             {

@@ -62,7 +62,7 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     private void OpenFile()
     {
-        if (FileKind.WaitsWhenWritten(_filePath!) is { } kind)
+        if (PlainFile.WaitsWhenWritten(_filePath!) is { } kind)
         {
             // opening a FIFO for writing waits for a reader: it is never opened (a device such as /dev/null is written as it is)
             ToConsole($"log file {_filePath} is {kind}, not a file; no lines are written to it");

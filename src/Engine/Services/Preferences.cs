@@ -66,7 +66,7 @@ public sealed class JsonPreferences : IPreferences
     private void Load()
     {
         if (!File.Exists(_path)) return;
-        if (FileKind.NotAFile(_path) is { } kind)
+        if (PlainFile.NotAFile(_path) is { } kind)
         {
             // Opening a FIFO waits for a writer, a device may never end: neither is read, and it is moved aside
             // so that the next save writes a plain file in its place.

@@ -50,7 +50,7 @@ public sealed record AdsSettings
             if (required) log.Error($"Settings file {path} is missing; using the built-in advert and store settings.");
             return this;
         }
-        if (FileKind.NotAFile(path) is { } kind)
+        if (PlainFile.NotAFile(path) is { } kind)
         {
             // never opened: a FIFO would hold the start until someone writes to it
             log.Error($"Settings file {path} is {kind}, not a file; its values are ignored.");

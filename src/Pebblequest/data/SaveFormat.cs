@@ -104,6 +104,7 @@ internal static class SaveFormat
     /// <summary>The format version recorded in a file, read from its header without opening it as a database (null when it has no SQLite header).</summary>
     internal static int? VersionOfFile(string path)
     {
+        if (PlainFile.NotAFile(path) is not null) return null;
         Span<byte> header = stackalloc byte[100];
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;

@@ -45,7 +45,7 @@ public sealed class StrangeFilesTests(XServer x) : IClassFixture<XServer>, IDisp
         ];
         foreach (var line in said) Assert.Single(r.StdErr.Split('\n'), l => l.Contains(line, StringComparison.Ordinal));
         // the log is a plain file again and holds the same lines
-        Assert.Null(Pebblequest.Engine.FileKind.NotAFile(Path.Combine(data, "pebblequest.log")));
+        Assert.Null(Pebblequest.Engine.PlainFile.NotAFile(Path.Combine(data, "pebblequest.log")));
         Assert.Contains(said[1], File.ReadAllText(Path.Combine(data, "pebblequest.log")), StringComparison.Ordinal);
     }
 }

@@ -4,7 +4,7 @@ using Xunit;
 namespace Pebblequest.Engine.Tests;
 
 /// <summary>Files that are not plain files, which opening would wait on or read for ever.</summary>
-public sealed class FileKindTests : IDisposable
+public sealed class PlainFileTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pq-kind-").FullName;
 
@@ -38,8 +38,8 @@ public sealed class FileKindTests : IDisposable
             (At("folder"), "a folder", null),
         };
         foreach (var (path, kind, waits) in cases)
-            Assert.True((kind, waits) == (FileKind.NotAFile(path), FileKind.WaitsWhenWritten(path)),
-                $"{path}: {FileKind.NotAFile(path) ?? "a file"} / {FileKind.WaitsWhenWritten(path) ?? "writable"}");
+            Assert.True((kind, waits) == (PlainFile.NotAFile(path), PlainFile.WaitsWhenWritten(path)),
+                $"{path}: {PlainFile.NotAFile(path) ?? "a file"} / {PlainFile.WaitsWhenWritten(path) ?? "writable"}");
     }
 
     [LinuxFact]
@@ -59,7 +59,7 @@ public sealed class FileKindTests : IDisposable
         var line = Assert.Single(log.Errors);
         Assert.Contains("it is a FIFO, not a file", line, StringComparison.Ordinal);
         prefs.SetInt("Language", 2);
-        Assert.Null(FileKind.NotAFile(path));
+        Assert.Null(PlainFile.NotAFile(path));
         Assert.Equal(2, new JsonPreferences(path, log).GetInt("Language"));
         Assert.Single(Directory.GetFiles(_dir), f => f.Contains(".corrupt-", StringComparison.Ordinal));
     }
