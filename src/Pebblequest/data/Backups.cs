@@ -101,10 +101,10 @@ public static partial class Backups
     /// <summary>How long SQLite may work on one check before the file is given up on.</summary>
     public static readonly TimeSpan CheckLimit = TimeSpan.FromSeconds(30);
 
-    /// <summary>The progress tables a restore replaces, with whether a backup must have them (the answer log and
-    /// the owed draws came after the first backups: a backup without them empties them).</summary>
+    /// <summary>The progress tables a restore replaces, with whether a backup must have them (the game's later
+    /// tables: a backup of an older format gains them, empty, on its copy; one without them empties them).</summary>
     internal static readonly (string Table, bool Required)[] ProgressTables =
-        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false)];
+        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false), (LevelStars.Table, false)];
 
     /// <summary>The preferences a backup carries, with the values each may take.</summary>
     internal static readonly IReadOnlyDictionary<string, (int Min, int Max)> IntPreferences = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
@@ -369,7 +369,7 @@ public static partial class Backups
     /// <summary>
     /// Every progress value is one the game can make: three books of thirty levels and thirty cards, each once;
     /// a character of 0 to 2; tallies of 0 to <see cref="MaxTally"/>; owed draws of real books and levels; at most
-    /// <see cref="AnswerLog.Keep"/> answers, each of a real book, level, button and time. Whole numbers only, where
+    /// <see cref="AnswerLog.Keep"/> answers, each of a real book, level, button and time; 1 to 3 stars a level. Whole numbers only, where
     /// SQLite would keep a text or a fraction as readily.
     /// </summary>
     private static void CheckValues(SqliteConnection c)
@@ -414,6 +414,11 @@ public static partial class Backups
         {
             if (Scalar(c, $"SELECT COUNT(*) > 1000 OR COALESCE(SUM(NOT ({Int("id", 1, long.MaxValue)} AND {book} AND {level})), 0) > 0 FROM {databaseHelper.OwedDrawTable}") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, "owed draws out of range");
+        }
+        if (ColumnsOf(c, LevelStars.Table).Count > 0)
+        {
+            if (Scalar(c, $"SELECT COUNT(*) > {Books.Count * 30} OR COALESCE(SUM(NOT ({book} AND {level} AND {Int("stars", 1, 3)})), 0) > 0 FROM {LevelStars.Table}") is not 0L)
+                throw new BackupRefusedException(BackupRefusal.OutOfRange, "stars out of range");
         }
     }
 

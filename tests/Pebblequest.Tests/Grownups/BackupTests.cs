@@ -34,7 +34,8 @@ public sealed class BackupTests : IDisposable
     public void A_backup_restored_brings_the_progress_back_and_the_restore_can_be_undone()
     {
         using var s = Session();
-        var before = CornerFixture.Dump(s);
+        s.Exec("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 1, 3), (1, 2, 2); INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (2, 1)");
+        var before = CornerFixture.Dump(s) + Later(s.DbPath);
         var path = Backups.Save(s.Host.App, s.Prefs, _documents);
         Assert.Equal("ok", TestApp.Scalar<string>(path, "PRAGMA integrity_check"));
         using (var check = Backups.Check(s.Host.App, path))
@@ -48,19 +49,24 @@ public sealed class BackupTests : IDisposable
         using (var db = new databaseHelper(Globals.nameDB)) BookReset.Run(db, 1);
         s.Exec("UPDATE MapLevel SET FlagSuccess = 0 WHERE idQuyen = 2 AND idLevel = 3; UPDATE MapLevel SET CurrentMap = 0 WHERE idQuyen = 2; UPDATE MapLevel SET CurrentMap = 1 WHERE idQuyen = 2 AND idLevel = 2;");
         s.Prefs.SetInt("Language", 2);
-        var changed = CornerFixture.Dump(s);
+        var changed = CornerFixture.Dump(s) + Later(s.DbPath);
         Assert.NotEqual(before, changed);
 
         var aside = Backups.Restore(s.Host.App, s.Prefs, path, s.Host.DataDir);
-        Assert.Equal(before, CornerFixture.Dump(s));
+        Assert.Equal(before, CornerFixture.Dump(s) + Later(s.DbPath));
         Assert.Equal(1, s.Prefs.GetInt("Language"));
         Assert.StartsWith(Path.Combine(s.Host.DataDir, Backups.AsidePrefix), aside, StringComparison.Ordinal);
 
         Backups.Restore(s.Host.App, s.Prefs, aside, s.Host.DataDir);      // undo
-        Assert.Equal(changed, CornerFixture.Dump(s));
+        Assert.Equal(changed, CornerFixture.Dump(s) + Later(s.DbPath));
         Assert.Equal(2, s.Prefs.GetInt("Language"));
         Assert.Contains(s.Host.Log.Lines, l => l.StartsWith("Backup restored from \"", StringComparison.Ordinal));
     }
+
+    /// <summary>The progress tables the corner's fixture leaves out: the owed draws and the stars.</summary>
+    private static string Later(string db) =>
+        TestApp.Scalar<string>(db, "SELECT 'owed ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel), '') FROM OwedDraw) || " +
+            "' stars ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel || '=' || stars), '') FROM LevelStars)");
 
     [Fact]
     public void The_file_name_says_whose_it_is_and_two_in_one_second_list_the_later_first()
@@ -117,6 +123,7 @@ public sealed class BackupTests : IDisposable
             case "character 9": Edit("UPDATE Quyen SET idSelected = 9 WHERE idQuyen = 1"); break;
             case "tally 5e9": Edit("UPDATE ThanhTich SET LamDung = 5000000000 WHERE idQuyen = 1"); break;
             case "tally many": Edit("UPDATE ThanhTich SET LamSai = 'many' WHERE idQuyen = 1"); break;
+            case "five stars": Edit("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 2, 5)"); break;
             case "owed draw of level 40": Edit("INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (1, 40)"); break;
             case "answer at no time": Edit("UPDATE AnswerLog SET answeredAt = 'yesterday' WHERE id = 3"); break;
             case "a level twice": Edit("UPDATE MapLevel SET idLevel = 2 WHERE idQuyen = 1 AND idLevel = 3"); break;
@@ -169,6 +176,7 @@ public sealed class BackupTests : IDisposable
         { "tally 5e9", BackupRefusal.OutOfRange },
         { "tally many", BackupRefusal.OutOfRange },
         { "owed draw of level 40", BackupRefusal.OutOfRange },
+        { "five stars", BackupRefusal.OutOfRange },
         { "answer at no time", BackupRefusal.OutOfRange },
         { "a level twice", BackupRefusal.OutOfRange },
         { "50 MB preference", BackupRefusal.OutOfRange },
