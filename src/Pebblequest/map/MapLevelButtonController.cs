@@ -96,7 +96,11 @@ public class MapLevelButtonController : Component
             Log.Error("The map has no grown-ups' gate; its rating panel stays closed.");
             return;
         }
-        gate.Open(() => ui.PanelDanhGia.SetActive(true));
+        gate.Open(() =>
+        {
+            ui.PanelDanhGia.GetComponent<RateNotice>()?.Reset();
+            ui.PanelDanhGia.SetActive(true);
+        });
     }
 
     /// <summary>The rating panel's button (the panel is shown only once the gate is passed): the store page opens.</summary>
@@ -104,8 +108,8 @@ public class MapLevelButtonController : Component
     {
         var ui = MapLevelUIController.Live;
         if (ui is null || !ui.PanelDanhGia.ActiveSelf) return;
-        ui.PanelDanhGia.SetActive(false);
-        StorePage.Open(World);
+        // the store page (the panel closes), or a short notice on the panel saying why not
+        if (ui.PanelDanhGia.GetComponent<RateNotice>() is { } notice ? notice.Rate() : StorePage.Open(World) is null) ui.PanelDanhGia.SetActive(false);
     }
 
     public void btThoatDanhGia() => MapLevelUIController.Live?.PanelDanhGia.SetActive(false);

@@ -162,7 +162,20 @@ public static class MapScene
         var rateButton = UiButton(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton, command0.BtDanhGiaMenu);
         Ads.GateRestLook.On(rateButton.GameObject);
 
-        return new CornerButtons([backButton, trophyButton, albumButton, rateButton], text1, text2, text3, badge);
+        // the way back to the child's level, shown only once the path has been taken away from it
+        var homeGroup = canvasObj.CreateChild("BackToMyLevel");
+        homeGroup.Transform.LocalPosition = new Vector3(545f, -262f, 0f);
+        var home = canvasObj.AddComponent<BackToMyLevel>();
+        var homeButton = UiButton(homeGroup, "BtMyLevel", new Vector2(0f, 14f), new Vector2(110f, 110f), MapArt.HomeButton, home.Press);
+        var homeCat = UiImage(homeGroup, "MyLevelCat", new Vector2(-46f, 58f), new Vector2(64f, 64f), CatArt.imgMeoM, raycast: false);
+        homeCat.GetComponent<Image>()!.PreserveAspect = true;
+        var homeCatLook = homeCat.AddComponent<Play.OutOfLivesCatLook>();   // the child's own cat, as on the level's plate
+        (homeCatLook.boy, homeCatLook.girl) = (CatArt.imgMeoM, CatArt.imgMeoF);
+        var homeWord = Caption(homeGroup, "MyLevelWord", new Vector2(0f, -58f), "My level");
+        (home.button, home.shown) = (homeButton.GameObject, homeGroup);
+        homeGroup.SetActive(false);
+
+        return new CornerButtons([backButton, trophyButton, albumButton, rateButton, homeButton], text1, text2, text3, badge, home, homeWord);
     }
 
     /// <summary>The daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button.</summary>
@@ -200,6 +213,8 @@ public static class MapScene
         UiImage(rateGoButton.GameObject, "Star", new Vector2(-104f, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
         var rateLabel = UiText(rateGoButton.GameObject, "Label", new Vector2(20f, 5f), new Vector2(200f, 80f), "Rate it", 42f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton, command0.btThoatDanhGia, Key.Escape);
+        var notice = panelDanhGia.AddComponent<Ads.RateNotice>();
+        (notice.message, notice.rateButton) = (text6, rateGoButton.GameObject);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
         return new RatingTexts(text6, header, rateLabel);
@@ -230,6 +245,7 @@ public static class MapScene
         view.maxX = MaxCameraX;
 
         main.AddComponent<MapLevelKeyboardController>().screenButtons = corner.Buttons;
+        corner.Home.view = view;
 
         var design = main.AddComponent<MaplevelUIDesignController>();
         design.CanvasObj = canvasObj;
@@ -237,12 +253,13 @@ public static class MapScene
         design.ScrollViewContent = content;
         design.PanelCloseDoor = panelCloseDoor;
         (design.text1, design.text2, design.text3) = (corner.Scores, corner.Cards, corner.Back);
+        design.textHome = corner.HomeWord;
         (design.text4, design.text5, design.text6, design.text7) = (gift.Title, gift.Open, rating.Message, gift.Line);
         design.moreTexts = [(MaplevelUIDesignController.RatingHeader, rating.Header), (MaplevelUIDesignController.RatingButton, rating.Button)];
         design.objtext7 = corner.Badge;
     }
 
-    private sealed record CornerButtons(Button[] Buttons, Text Scores, Text Cards, Text Back, GameObject Badge);
+    private sealed record CornerButtons(Button[] Buttons, Text Scores, Text Cards, Text Back, GameObject Badge, BackToMyLevel Home, Text HomeWord);
     private sealed record GiftTexts(Text Title, Text Open, Text Line);
     private sealed record RatingTexts(Text Message, Text Header, Text Button);
 

@@ -64,6 +64,12 @@ public class MenuButtonController : Component
         var menu = ProcessMenuController.Live;
         ShowPanel(menu?.PanelSetting, false);
         ShowPanel(menu?.PanelTitle, true);
+        // the first start's language question is answered: from now on the panel is the settings
+        if (UIDesignController.instance is { IsAlive: true, choosingLanguage: true } design)
+        {
+            design.choosingLanguage = false;
+            settingLanguage();
+        }
     }
 
     public void BtVN() => ChooseLanguage(Language.Vietnamese);

@@ -118,6 +118,7 @@ public static class MenuScene
     private static void Switch(GameObject board, string name, string labelName, float y, Sprite on, Sprite off, string text, bool music)
     {
         var button = UiButton(board, name, new Vector2(230f, y), new Vector2(120f, 120f), on, null!);
+        button.TabColumn = 1;
         var toggle = button.GameObject.AddComponent<SoundToggleController>();
         toggle.music = music;
         toggle.icon = button.GameObject.GetComponent<Image>()!;
@@ -141,6 +142,7 @@ public static class MenuScene
         for (int i = 0; i < 3; i++)
         {
             languageButtons[i] = UiButton(settingsBoard, Languages[i].Name, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i], choose[i]);
+            languageButtons[i].TabColumn = 0;   // Tab: down the languages, then the two switches, then the rest
             var pill = languageButtons[i].GameObject;
             // a gold star on the language in use, so a grown-up sees at once which one is on
             languageMarks[i] = UiImage(pill, "Chosen", new Vector2(-128f, 4f), new Vector2(58f, 58f), MenuArt.RateButton, raycast: false);
@@ -149,8 +151,8 @@ public static class MenuScene
         }
         Switch(settingsBoard, "BtSound", "SoundLabel", 118f, MenuArt.SoundOn, MenuArt.SoundOff, "Sound: on", music: false);
         Switch(settingsBoard, "BtMusic", "MusicLabel", -82f, MenuArt.MusicOn, MenuArt.MusicOff, "Music: on", music: true);
-        UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape);
-        Menu.CornerButton.Build(settingsBoard, new Vector2(0f, -250f));
+        UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape).TabColumn = 3;
+        Menu.CornerButton.Build(settingsBoard, new Vector2(0f, -250f)).TabColumn = 2;
         panelSetting.SetActive(false);
         return new SettingsPanel(panelSetting, text2, languageButtons, languageMarks);
     }
@@ -183,6 +185,8 @@ public static class MenuScene
         var rateButton = rateGo.GameObject;
         var rateLabel = UiText(rateButton, "Label", new Vector2(0f, 6f), new Vector2(270f, 80f), "Rate it", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "BtThoatRate", new Vector2(330f, 170f), new Vector2(100f, 100f), MenuArt.CloseButton, rating.btThoat, Key.Escape);
+        var notice = panelRate.AddComponent<RateNotice>();
+        (notice.message, notice.rateButton) = (rateMessage, rateButton);
         panelRate.SetActive(false);
         return new RatingPanel(panelRate, rateMessage, rateLabel);
     }

@@ -90,7 +90,7 @@ public sealed partial class PackagedDatabaseTests
     {
         var texts = Rows("SELECT idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat FROM NgonNgu ORDER BY rowid");
         var perScreen = texts.GroupBy(r => (long)r[0]).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(new Dictionary<long, int> { [0] = 16, [1] = 1, [2] = 10, [3] = 15, [4] = 6, [6] = 3 }, perScreen);
+        Assert.Equal(new Dictionary<long, int> { [0] = 17, [1] = 1, [2] = 11, [3] = 15, [4] = 6, [6] = 3 }, perScreen);
         // the rows for grown-ups (gate, rating panels) by screen and idSeq
         static bool ForGrownUps(long screen, long seq) => screen == 0 && seq is >= 7 and <= 9 || screen == 2 && seq is 6 or 9 or 10;
         foreach (var t in texts)
