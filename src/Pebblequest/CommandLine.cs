@@ -11,6 +11,7 @@ public sealed class GameOptions
 {
     public bool Help { get; set; }
     public bool Version { get; set; }
+    public bool ListScenes { get; set; }
     /// <summary>The terminal shows every log line, not only the warnings and errors.</summary>
     public bool Verbose { get; set; }
     public string? DataDir { get; set; }
@@ -57,6 +58,7 @@ public static class CommandLine
     [
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
         new("--version", [], "show the game's version and exit", static (o, _) => o.Version = true),
+        new("--list-scenes", [], "print the names --scene takes, one a line, and exit", static (o, _) => o.ListScenes = true),
         new("--verbose", [], "show every line of the log on the terminal, not only warnings and errors (the log file always has them all)",
             static (o, _) => o.Verbose = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",

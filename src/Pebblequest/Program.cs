@@ -74,6 +74,11 @@ namespace Pebblequest
                 stdout.WriteLine($"Pebblequest {GameVersion.Text}");
                 return ExitOk;
             }
+            if (options.ListScenes)
+            {
+                foreach (var name in CommandLine.SceneNames.Keys) stdout.WriteLine(name);
+                return ExitOk;
+            }
             if (NativeLibraries.Problem() is { } broken)
                 return Refuse(ExitMissingAsset, stderr, null, $"Pebblequest cannot start: {broken}.",
                     "The installation is incomplete: build or install the game again.");

@@ -43,6 +43,18 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal($"Pebblequest {typeof(GameProgram).Assembly.GetName().Version!.ToString(3)}", output.Trim());
     }
 
+    [Fact]
+    public void List_scenes_prints_every_name_scene_takes_one_a_line()
+    {
+        var (code, output, err) = Run(AppContext.BaseDirectory, "--list-scenes");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        var names = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(Pebblequest.Scenes.SceneTable.All.Select(s => s.CommandName), names);
+        foreach (var name in names)
+            Assert.Equal(Pebblequest.Scenes.SceneTable.All.Single(s => s.CommandName == name).Index, CommandLine.Parse(["--scene", name]).StartScene);
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--data-dir")]
