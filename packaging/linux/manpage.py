@@ -74,7 +74,7 @@ out += [".SH FILES",
         *item("~/.local/share/pebblequest/Pebblequest2.sqlite", "Each player's saved progress (the game database)."),
         *item("~/.local/share/pebblequest/preferences.json", "The language and the sound and music switches."),
         *item("~/.local/share/pebblequest/pebblequest.log", "The log: every line, where the terminal shows only warnings and errors (--verbose shows all)."),
-        *item("~/Documents/pebblequest-backup-DATE-TIME.sqlite", "A backup saved in the grown-ups' corner.")]
+        *item("~/Documents/pebblequest-backup-DATE-TIME.sqlite", "A backup saved in the grown-ups' corner or by --backup.")]
 out += [".SH SEE ALSO",
         "/usr/share/doc/pebblequest/README (installing, removing, where saves live and how to back them up)."]
 print("\n".join(out))

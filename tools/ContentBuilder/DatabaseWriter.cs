@@ -5,7 +5,7 @@ namespace Pebblequest.ContentBuilder;
 /// <summary>Writes the packaged game database: the schema, the content and the fresh progress of a new installation.</summary>
 internal static class DatabaseWriter
 {
-    public const int Volumes = 3;
+    public const int Volumes = Pebblequest.Data.Books.Count;
 
     public static void Write(GameContent content, string schemaSql, string outputPath)
     {

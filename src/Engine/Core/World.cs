@@ -310,12 +310,6 @@ public sealed class World
         return r;
     }
 
-    internal void StopRoutines(Component owner)
-    {
-        foreach (var r in _routines)
-            if (r.Owner == owner && r.IsRunning) { r.IsRunning = false; _routinesDirty = true; }
-    }
-
     /// <summary>Nested routines deeper than this are refused (a routine yielding itself, say).</summary>
     private const int MaxRoutineNesting = 64;
 

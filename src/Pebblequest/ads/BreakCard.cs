@@ -38,7 +38,7 @@ public static class BreakCard
     internal static Sprite PictureFor(World world)
     {
         int volume = Menu.ProcessMenuController.idQuyen;
-        if (volume is < 1 or > 3) return AdsArt.BreakCard;
+        if (!Books.IsBook(volume)) return AdsArt.BreakCard;
         var quyen = DatabaseReads.Try(world.Log, "the break card's cat", "the boy's cat stretches", null, db => db.GetInfoQuyen(volume));
         return quyen is { idSelected: 2 } ? AdsArt.BreakCardGirl : AdsArt.BreakCard;
     }
@@ -48,7 +48,7 @@ public static class BreakCard
     {
         const string fallback = "Time for a stretch!";
         var texts = ScreenTexts.Read(world.Log, TextScreen.Menu);
-        int code = world.Prefs.GetInt(Language.Key, Language.English);
+        int code = world.Prefs.GetInt(Language.Key, Language.Default.Code);
         return texts?.Count > UIDesignController.BreakCardTitle ? Language.Pick(texts[UIDesignController.BreakCardTitle], code) : fallback;
     }
 

@@ -4,7 +4,6 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
-using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.SceneKit;

@@ -66,6 +66,26 @@ internal static class SaveFormat
                 hash TEXT NOT NULL
             );
             """),
+        new(3, "the best stars of each finished level", """
+            CREATE TABLE IF NOT EXISTS LevelStars (
+                idQuyen INTEGER NOT NULL,
+                idLevel INTEGER NOT NULL,
+                stars   INTEGER NOT NULL,
+                PRIMARY KEY (idQuyen, idLevel)
+            );
+            """),
+        new(4, "practice rounds: the answer log's place and practice mark, the rounds played", """
+            ALTER TABLE AnswerLog ADD COLUMN place INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE AnswerLog ADD COLUMN practice INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE IF NOT EXISTS PracticeRound (
+                id         INTEGER PRIMARY KEY,
+                idQuyen    INTEGER NOT NULL,
+                playedAt   TEXT    NOT NULL,
+                asked      INTEGER NOT NULL,
+                rightFirst INTEGER NOT NULL,
+                stars      INTEGER NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>
@@ -96,6 +116,7 @@ internal static class SaveFormat
     /// <summary>The format version recorded in a file, read from its header without opening it as a database (null when it has no SQLite header).</summary>
     internal static int? VersionOfFile(string path)
     {
+        if (PlainFile.NotAFile(path) is not null) return null;
         Span<byte> header = stackalloc byte[100];
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;

@@ -18,7 +18,8 @@ namespace Pebblequest.Grownups;
 /// </summary>
 public sealed class CornerController : Component
 {
-    public const int SafeTab = 3, BreaksTab = 4;
+    /// <summary>The tabs after the books'.</summary>
+    public const int SafeTab = Books.Count, BreaksTab = Books.Count + 1;
     internal static readonly int[] BreakSteps = [0, 5, 10, 15, 20, 30, 45, 60];
 
     public GameObject Content = null!;
@@ -29,6 +30,8 @@ public sealed class CornerController : Component
     public Text ConfirmText = null!;
     public Text ConfirmYesLabel = null!;
     public Text ConfirmNoLabel = null!;
+    public GameObject ConfirmYesButton = null!;
+    public GameObject ConfirmNoButton = null!;
     public Text Title = null!;
     public List<Text> TabLabels { get; } = [];
 
@@ -108,7 +111,7 @@ public sealed class CornerController : Component
         for (int i = 0; i < TabLabels.Count; i++)
             TabLabels[i].Value = i < SafeTab ? Texts.Format("tab.book", LanguageCode, (i + 1).ToString(CultureInfo.InvariantCulture))
                 : Texts.Get(i == SafeTab ? "tab.safe" : "tab.breaks", LanguageCode);
-        int books = Math.Min(3, TabNotes.Length);
+        int books = Math.Min(Books.Count, TabNotes.Length);
         // Unreadable just now: the tabs show neither a cat nor a note (each book's page says it cannot be read).
         var reports = DatabaseReads.Try<BookReport[]?>(Log, "the books' tabs", "they show no cat and no note", null,
             db => [.. Enumerable.Range(1, books).Select(v => CornerData.Read(db, v, World.App.Now, withLog: false))]);
@@ -127,61 +130,201 @@ public sealed class CornerController : Component
 
     public void SaveBackup()
     {
+        var folder = BackupFolderPath;
         try
         {
-            var path = Backups.Save(World.App, World.Prefs, BackupFolderPath);
-            SetSafeMessage(Texts.Format("safe.saved", LanguageCode, path));
+            var path = Backups.Save(World.App, World.Prefs, folder);
+            SafeMessageText = Texts.Format("safe.saved", LanguageCode, path);
+            ShowSafe();     // the new backup heads the list
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (ProgressWrites.Classify(e) is { } kind)
         {
-            Log.Error($"The backup could not be saved in {BackupFolderPath}: {e.Message}");
-            SetSafeMessage(Texts.Format("safe.saveFailed", LanguageCode, e.Message));
+            Log.Error($"The backup could not be saved in \"{LogText.Quote(folder)}\": {LogText.Quote(e.Message)}");
+            SetSafeMessage(Texts.Format("safe.saveFailed", LanguageCode, Why(kind, folder)));
         }
     }
 
+    /// <summary>Why a write failed, in a grown-up's words: the folder named, never the system's text.</summary>
+    private string Why(SaveFailureKind kind, string folder) => kind switch
+    {
+        SaveFailureKind.InUse => Texts.Get("why.inUse", LanguageCode),
+        SaveFailureKind.DiskFull => Texts.Format("why.full", LanguageCode, folder),
+        SaveFailureKind.ReadOnly => Texts.Format("why.readOnly", LanguageCode, folder),
+        _ => Texts.Format("why.other", LanguageCode, folder),
+    };
+
+    /// <summary>The newest backup found, if any (the first of the page's list).</summary>
     public void RestoreNewest()
     {
         if (Backups.Newest(BackupFolderPath) is { } newest) AskRestore(newest);
         else SetSafeMessage(Texts.Format("safe.noBackup", LanguageCode, BackupFolderPath));
     }
 
-    /// <summary>Shows what a backup holds and asks to confirm; refuses a file that is no sound backup.</summary>
-    public void AskRestore(string path)
+    /// <summary>How many backups the page lists.</summary>
+    public const int Listed = 4;
+
+    internal List<Backups.Found> FoundBackups = [];
+    internal readonly Dictionary<string, string> RowNotes = new(StringComparer.Ordinal);
+    internal Text?[] RowTexts = [];
+    private int _listGeneration;
+
+    /// <summary>Lists the backups of the documents folder, newest first, and checks them off the frame to say what each holds.</summary>
+    internal void FindBackups()
     {
-        if (Tab != SafeTab) ShowSafe();
-        var (summary, refusal, detail) = Backups.Inspect(path);
-        if (summary is null)
+        FoundBackups = Backups.Find(BackupFolderPath).Take(Listed).ToList();
+        int generation = ++_listGeneration;
+        var app = World.App;
+        var pending = FoundBackups.Where(f => !RowNotes.ContainsKey(f.Path)).Select(f => f.Path).ToList();
+        if (pending.Count == 0) return;
+        Task.Run(() =>
         {
-            Log.Error($"Not restored: {path} ({refusal}: {detail})");
-            var why = Texts.Get(refusal switch
+            foreach (var path in pending)
             {
-                BackupRefusal.Damaged => "refuse.damaged",
-                BackupRefusal.Newer => "refuse.newer",
-                BackupRefusal.Unreadable => "refuse.unreadable",
-                _ => "refuse.notBackup",
-            }, LanguageCode);
-            SetSafeMessage(Texts.Format("safe.refused", LanguageCode, why) + "\n" + path);
-            return;
-        }
-        string N(int n) => n.ToString(CultureInfo.InvariantCulture);
-        AskConfirm(Texts.Format("safe.confirm", LanguageCode, CornerLook.Date(Texts, LanguageCode, summary.Made) + summary.Made.ToString(" HH:mm", CultureInfo.InvariantCulture),
-            N(summary.LevelsPerBook[0]), N(summary.LevelsPerBook[1]), N(summary.LevelsPerBook[2])), Texts.Get("safe.restoreYes", LanguageCode), () => Restore(path));
+                if (generation != Volatile.Read(ref _listGeneration)) return;
+                using var check = Backups.Check(app, path);
+                World.Post(() => NoteRow(path, check.Summary, check.Refusal));
+            }
+        });
     }
 
-    private void Restore(string path)
+    private void NoteRow(string path, BackupSummary? summary, BackupRefusal? refusal)
     {
-        try
+        RowNotes[path] = summary is not null ? LevelsLine(summary) : Texts.Format("safe.rowRefused", LanguageCode, Reason(refusal ?? BackupRefusal.Damaged, path));
+        int i = FoundBackups.FindIndex(f => f.Path == path);
+        if (i >= 0 && i < RowTexts.Length && RowTexts[i] is { IsAlive: true } text) text.Value = RowLine(FoundBackups[i]);
+    }
+
+    /// <summary>A row of the list: when the backup was made, what it holds (once checked), its file name.</summary>
+    internal string RowLine(Backups.Found f) =>
+        When(f.Made) + "   " + (RowNotes.TryGetValue(f.Path, out var note) ? note : Texts.Get("safe.rowChecking", LanguageCode));
+
+    private string When(DateTime made) => CornerLook.Date(Texts, LanguageCode, made) + made.ToString(" HH:mm", CultureInfo.InvariantCulture);
+
+    /// <summary>"Book 1: 7 levels, Book 2: 1 level, Book 3: 0 levels".</summary>
+    internal string LevelsLine(BackupSummary s)
+    {
+        string Levels(int n) => Texts.Format(n == 1 ? "levels.one" : "levels.many", LanguageCode, n.ToString(CultureInfo.InvariantCulture));
+        return Texts.Format("safe.levels", LanguageCode, Levels(s.LevelsPerBook[0]), Levels(s.LevelsPerBook[1]), Levels(s.LevelsPerBook[2]));
+    }
+
+    private string Reason(BackupRefusal refusal, string path) => refusal switch
+    {
+        BackupRefusal.NotBackup => Texts.Get("refuse.notBackup", LanguageCode),
+        BackupRefusal.Damaged => Texts.Get("refuse.damaged", LanguageCode),
+        BackupRefusal.Newer => Texts.Get("refuse.newer", LanguageCode),
+        BackupRefusal.Unreadable => Texts.Get("refuse.unreadable", LanguageCode),
+        BackupRefusal.Missing => Texts.Get("refuse.missing", LanguageCode),
+        BackupRefusal.NotAFile => Texts.Get("refuse.notAFile", LanguageCode),
+        BackupRefusal.TooBig => Texts.Get("refuse.tooBig", LanguageCode),
+        BackupRefusal.Altered => Texts.Get("refuse.altered", LanguageCode),
+        BackupRefusal.OutOfRange => Texts.Get("refuse.outOfRange", LanguageCode),
+        BackupRefusal.NoProgress => Texts.Get("refuse.noProgress", LanguageCode),
+        BackupRefusal.NoSpace => Texts.Format("why.full", LanguageCode, Path.GetTempPath()),
+        BackupRefusal.InUse => Texts.Get("why.inUse", LanguageCode),
+        _ => Texts.Get("refuse.cancelled", LanguageCode),
+    };
+
+    private CancellationTokenSource? _checking;
+    private BackupCheck? _checked;
+
+    /// <summary>True while a backup is being checked or restored off the frame.</summary>
+    public bool Busy => _checking is not null || _restoring;
+    private bool _restoring;
+
+    /// <summary>
+    /// Checks a backup off the frame ("Checking the backup..." with its name and a Cancel), then shows what it
+    /// holds and asks to confirm, naming the file; a file that is no sound backup is refused with the reason.
+    /// </summary>
+    public void AskRestore(string path)
+    {
+        if (Busy) return;
+        if (Tab != SafeTab) ShowSafe();
+        var cancel = new CancellationTokenSource();
+        _checking = cancel;
+        ShowPanel(Texts.Format("safe.checking", LanguageCode, Path.GetFileName(path)), yes: null, () => cancel.Cancel());
+        var app = World.App;
+        Task.Run(() =>
         {
-            UndoPath = Backups.Restore(World.App, World.Prefs, path, World.App.PersistentDataPath);
+            var check = Backups.Check(app, path, cancel.Token);
+            World.Post(() => Checked(cancel, check));
+        });
+    }
+
+    private void Checked(CancellationTokenSource cancel, BackupCheck check)
+    {
+        bool current = ReferenceEquals(_checking, cancel);
+        if (current) _checking = null;
+        cancel.Dispose();
+        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled)
+        {
+            check.Dispose();
+            if (current && IsAlive) SetSafeMessage(Texts.Get("safe.cancelled", LanguageCode));
+            return;
+        }
+        ClosePanel();
+        if (check.Summary is not { } summary)
+        {
+            Log.Error($"Not restored: \"{LogText.Quote(check.Path)}\" ({check.Refusal}: {LogText.Quote(check.Detail)})");
+            SetSafeMessage(Texts.Format("safe.refused", LanguageCode, Reason(check.Refusal ?? BackupRefusal.Damaged, check.Path)) + "\n" + check.Path);
+            check.Dispose();
+            return;
+        }
+        _checked?.Dispose();
+        _checked = check;
+        ShowPanel(Texts.Format("safe.confirm", LanguageCode, Path.GetFileName(check.Path), When(summary.Made), LevelsLine(summary)),
+            Texts.Get("safe.restoreYes", LanguageCode), ForgetChecked, () => Restore(check));
+    }
+
+    private void ForgetChecked()
+    {
+        _checked?.Dispose();
+        _checked = null;
+    }
+
+    private void Restore(BackupCheck check)
+    {
+        _restoring = true;
+        ShowPanel(Texts.Format("safe.restoring", LanguageCode, Path.GetFileName(check.Path)), yes: null, onNo: null);
+        var app = World.App;
+        var aside = app.PersistentDataPath;
+        var prefsNow = Backups.PreferencesJson(World.Prefs);
+        Task.Run(() =>
+        {
+            string? undo = null;
+            Exception? failure = null;
+            try { undo = Backups.Restore(app, prefsNow, check, aside); }
+            catch (Exception e) when (e is BackupRefusedException || ProgressWrites.Classify(e) is not null) { failure = e; }
+            World.Post(() => Restored(check, undo, failure, aside));
+        });
+    }
+
+    private void Restored(BackupCheck check, string? undo, Exception? failure, string asideFolder)
+    {
+        _restoring = false;
+        if (ReferenceEquals(_checked, check)) _checked = null;
+        if (!IsAlive)
+        {
+            check.Dispose();
+            return;
+        }
+        ClosePanel();
+        if (undo is not null)
+        {
+            Backups.ApplyPreferences(World.Prefs, check);
+            UndoPath = undo;
             LanguageCode = CornerTexts.LanguageOf(World);
             LabelTabs();
+            RowNotes.Clear();
             SafeMessageText = Texts.Format("safe.restored", LanguageCode, UndoPath);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        else
         {
-            Log.Error($"The restore of {path} failed: {e.Message}");
-            SafeMessageText = Texts.Format("safe.refused", LanguageCode, e.Message);
+            Log.Error($"The restore of \"{LogText.Quote(check.Path)}\" failed: {LogText.Quote(failure?.Message)}");
+            var why = failure is BackupRefusedException r ? Reason(r.Refusal, check.Path)
+                : Why(ProgressWrites.Classify(failure!) ?? SaveFailureKind.Other, asideFolder);
+            SafeMessageText = Texts.Format("safe.restoreFailed", LanguageCode, why);
         }
+        check.Dispose();
         ShowSafe();
     }
 
@@ -194,6 +337,12 @@ public sealed class CornerController : Component
     {
         SafeMessageText = text;
         if (SafeMessage is { IsAlive: true } label) label.Value = text;
+    }
+
+    protected override void OnDestroy()
+    {
+        _checking?.Cancel();
+        ForgetChecked();
     }
 
     // ----- start a book again -----
@@ -248,25 +397,42 @@ public sealed class CornerController : Component
 
     // ----- the confirmation panel -----
 
-    private void AskConfirm(string message, string yes, Action onYes)
+    private Action? _onCancel;
+
+    private void AskConfirm(string message, string yes, Action onYes) => ShowPanel(message, yes, onNo: null, onYes);
+
+    /// <summary>The panel with a message, a Yes (none: <paramref name="yes"/> null) and a Cancel (none: no <paramref name="onNo"/> while a restore runs).</summary>
+    private void ShowPanel(string message, string? yes, Action? onNo, Action? onYes = null)
     {
         ConfirmText.Value = message;
-        ConfirmYesLabel.Value = yes;
+        ConfirmYesButton.SetActive(yes is not null);
+        if (yes is not null) ConfirmYesLabel.Value = yes;
+        ConfirmNoButton.SetActive(onNo is not null || yes is not null);
         _onConfirm = onYes;
+        _onCancel = onNo;
         Confirm.SetActive(true);
+    }
+
+    private void ClosePanel()
+    {
+        _onConfirm = null;
+        _onCancel = null;
+        Confirm.SetActive(false);
     }
 
     public void ConfirmYes()
     {
         var action = _onConfirm;
-        _onConfirm = null;
-        Confirm.SetActive(false);
+        _onCancel = null;
+        ClosePanel();
         action?.Invoke();
     }
 
     public void ConfirmNo()
     {
-        _onConfirm = null;
-        Confirm.SetActive(false);
+        if (_restoring) return;
+        var cancel = _onCancel;
+        ClosePanel();
+        cancel?.Invoke();
     }
 }

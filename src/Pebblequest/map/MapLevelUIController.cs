@@ -30,8 +30,14 @@ public class MapLevelUIController : SceneRegistry<MapLevelUIController>
     /// <summary>The start hint over level 1 while no level is finished, and over the level to play next after that.</summary>
     public Template First = null!;
 
-    /// <summary>Template of the small star on each finished level (one whose next level is open).</summary>
-    public Template? Done;
+    /// <summary>Templates of the small stars under each finished level (one whose next level is open): a star it
+    /// earned, and a pale one it has not earned yet.</summary>
+    public Template? Done, DoneEmpty;
+
+    /// <summary>The practice spot (hidden while nothing is tricky), the count of the stars its rounds have won,
+    /// and its word.</summary>
+    public GameObject PracticeSpot = null!;
+    public Text PracticeStars = null!, PracticeWord = null!;
 
     /// <summary>Shown for the first 0.6 s of the scene.</summary>
     public GameObject PanelDoorOpen = null!;

@@ -8,7 +8,8 @@ namespace Pebblequest.Map;
 /// The Map scene's labels in the child's language, and its full-screen panels sized to the screen.
 /// Texts by position: 0 the achievements button, 1 the album button, 2 the back button, 3 the daily gift's
 /// title, 4 its button, 5 the rating panel, 6 the new-card badge, 7 (when there is one) the daily gift's line,
-/// 8 and 9 (when there are) the rating panel's header and its button's word.
+/// 8 and 9 (when there are) the rating panel's header and its button's word, 10 the word under the way back to
+/// the child's level.
 /// </summary>
 public class MaplevelUIDesignController : Component
 {
@@ -16,7 +17,10 @@ public class MaplevelUIDesignController : Component
     public const string GiftLineDefault = "Gift cards every day";
 
     /// <summary>Positions of the rating panel's header and of its button's word (labelled only when the screen has them).</summary>
-    public const int RatingHeader = 8, RatingButton = 9;
+    public const int RatingHeader = 8, RatingButton = 9, HomeWord = 10;
+
+    /// <summary>The word under the way back to the child's level (position 10).</summary>
+    public Text? textHome;
 
     /// <summary>Labels of our own beyond the seven the screen always has, by position.</summary>
     public (int Position, Text Label)[] moreTexts = [];
@@ -54,5 +58,6 @@ public class MaplevelUIDesignController : Component
         if (texts.Count >= 8) text7.Value = Language.Pick(texts[7], code);
         foreach (var (position, label) in moreTexts)
             if (position < texts.Count) label.Value = Language.Pick(texts[position], code);
+        if (textHome is not null && texts.Count > HomeWord) textHome.Value = Language.Pick(texts[HomeWord], code);
     }
 }

@@ -64,13 +64,16 @@ public class MenuButtonController : Component
         var menu = ProcessMenuController.Live;
         ShowPanel(menu?.PanelSetting, false);
         ShowPanel(menu?.PanelTitle, true);
+        // the first start's language question is answered: from now on the panel is the settings
+        if (UIDesignController.instance is { IsAlive: true, choosingLanguage: true } design)
+        {
+            design.choosingLanguage = false;
+            settingLanguage();
+        }
     }
 
-    public void BtVN() => ChooseLanguage(Language.Vietnamese);
-    public void BtJp() => ChooseLanguage(Language.Japanese);
-    public void BtEng() => ChooseLanguage(Language.English);
-
-    private void ChooseLanguage(int code)
+    /// <summary>A language button of the settings panel: stores the language and closes the panel.</summary>
+    public void ChooseLanguage(int code)
     {
         World.Prefs.SetInt(Language.Key, code);
         settingLanguage();

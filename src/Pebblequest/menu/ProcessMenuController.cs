@@ -83,6 +83,7 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
         if (!World.Prefs.HasKey(FirstAccessKey))
         {
             World.Prefs.SetInt(FirstAccessKey, 1);
+            if (UIDesignController.Live is { } design) design.choosingLanguage = true;   // titled for what it asks
             PanelSetting.SetActive(true);
         }
     }

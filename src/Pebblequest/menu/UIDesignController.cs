@@ -19,7 +19,11 @@ public class UIDesignController : SceneRegistry<UIDesignController>
 
     /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
     public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11,
-        MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15;
+        MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15, ChooseLanguageTitle = 16;
+
+    /// <summary>True while the settings panel is open by itself on the first start, asking for the language: its title
+    /// says so (position 16) instead of "Settings", until the panel closes.</summary>
+    public bool choosingLanguage;
 
     /// <summary>The menu's canvas, whose size the panels take.</summary>
     public GameObject CanvasObj = null!;
@@ -73,10 +77,11 @@ public class UIDesignController : SceneRegistry<UIDesignController>
     internal void WriteLabels(List<NgonNgu> texts, int code)
     {
         if (texts.Count < 7) Log.Error($"The menu has {texts.Count} texts, not 7; the labels without one keep their own text.");
-        (int Position, Text Label)[] labels = [(0, text1), (1, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
+        int title = choosingLanguage && texts.Count > ChooseLanguageTitle ? ChooseLanguageTitle : 1;
+        (int Position, Text Label)[] labels = [(0, text1), (title, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
         foreach (var (position, label) in labels)
             if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
-        int current = code is Language.Vietnamese ? 0 : code is Language.Japanese ? 1 : 2;
+        int current = Language.IndexOf(code);
         for (int i = 0; i < languageButtons.Length; i++)
         {
             languageButtons[i].FocusFirst = i == current;

@@ -309,7 +309,16 @@ public static class PlayScene
         var panelDoorClose = DoorPanel(doorCanvas, "PanelDoorClose", opening: false);
         var plate = UiImage(panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
         plate.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var msg1 = UiText(plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var msg1 = UiText(plate, "txtThongBaoMsg1", new Vector2(0f, 36f), new Vector2(800f, 100f), "You finished the level!", 46f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        // the level's stars stand on the plate's top edge, the middle one a little higher, each popping in after the plate
+        var doorStars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 118f : 98f;
+            var star = UiImage(plate, $"DoorStar{i + 1}", new Vector2(-118f + 118f * i, i == 1 ? 150f : 132f), new Vector2(size, size), PlayPanelArt.DoorStarEmpty, raycast: false);
+            star.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f, 0.75f + 0.25f * i);
+            doorStars[i] = star.GetComponent<Image>()!;
+        }
         var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to keep going!", 38f, Ink, TextAlign.Center);
         var msgDoorClose = UiImage(panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
         msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
@@ -336,7 +345,7 @@ public static class PlayScene
         doorExit.AddComponent<BesidePlateLook>().plate = msgDoorClose;
         panelDoorClose.SetActive(false);
 
-        return new Doors(panelDoorOpen, panelDoorClose, msg1, msg2, msgDoorClose, noLives, doorExitButton, replayButton, replayWord, mapWord);
+        return new Doors(panelDoorOpen, panelDoorClose, msg1, msg2, doorStars, msgDoorClose, noLives, doorExitButton, replayButton, replayWord, mapWord);
     }
 
     /// <summary>The question before leaving, on a canvas above the doors; hidden until the back arrow asks it.</summary>
@@ -401,6 +410,7 @@ public static class PlayScene
         ui.TxtNum2 = top.Num2;
         ui.txtThongBaoMsg1 = doors.Msg1;
         ui.txtThongBaoMsg2 = doors.Msg2;
+        ui.DoorStars = doors.Stars;
         ui.CreateObject = stage.CreateObject;
         ui.PrefabBackground = stage.PrefabBackground;
         ui.MeoM = actors.MeoM;
@@ -457,7 +467,7 @@ public static class PlayScene
     private sealed record Hint(GameObject Panel, Text AddingTitle, Text TakeAwayTitle, Text A, Text B, Text Sign, GameObject Rows, Button Ok, Text OkLabel,
         Template Candy, Template MayEffect);
     private sealed record LeavePanel(LeaveLevelPanel Asks, Text Question, Text StayWord, Text LeaveWord);
-    private sealed record Doors(GameObject Open, GameObject Close, Text Msg1, Text Msg2, GameObject OutOfLives, Text NoLives, Button Exit,
+    private sealed record Doors(GameObject Open, GameObject Close, Text Msg1, Text Msg2, Image[] Stars, GameObject OutOfLives, Text NoLives, Button Exit,
         Button Replay, Text ReplayWord, Text MapWord);
 
     /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>

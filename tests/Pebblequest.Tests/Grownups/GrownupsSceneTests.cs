@@ -44,7 +44,7 @@ public sealed class GrownupsSceneTests : IDisposable
     [Theory]
     [InlineData(Language.English, "Levels finished: 7 of 30", "Book 1", "not started")]
     [InlineData(Language.Vietnamese, "Đã qua 7/30 màn", "Sách 1", "chưa bắt đầu")]
-    [InlineData(Language.Japanese, "クリアしたステージ：30のうち 7", "1冊目", "未開始")]
+    [InlineData(Language.Japanese, "クリアしたステージ：7 / 30", "1冊目", "未開始")]
     public void The_first_page_is_book_ones_progress_in_the_chosen_language(int language, string levels, string tab, string notStarted)
     {
         using var s = Corner(language);
@@ -57,12 +57,15 @@ public sealed class GrownupsSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_tricky_page_lists_the_sums_and_starting_the_book_again_asks_first()
+    public void The_tricky_page_lists_the_sums_and_starting_the_book_again_from_the_progress_page_asks_first()
     {
         using var s = Corner();
         Assert.True(s.Press("ViewTricky"));
         var first = C(s).Shown!.Tricky[0];
-        Assert.Equal($"{first.Question.Replace("-", "−", StringComparison.Ordinal)} - missed {first.Missed} of {first.Asked} times, often {first.OftenChosen}", Label(s, "Tricky1"));
+        Assert.Equal($"2 + 2 = 4: missed {first.Missed} of {first.Asked} first tries (often answered {first.OftenChosen})", Label(s, "Tricky1"));
+        Assert.Null(s.World.Find("ResetBook"));            // not among the sums: on the progress page, set apart
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("ViewProgress"));
         s.Run(Button.RevealGuardSeconds);
         Assert.True(s.Press("ResetBook"));
         Assert.True(s.Shown("Confirm"));
@@ -78,6 +81,51 @@ public sealed class GrownupsSceneTests : IDisposable
         Assert.Equal(1, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND FlagSuccess = 0"));
         Assert.Equal(1, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 2 AND CurrentMap = 1"));
         Assert.Equal("not started", s.Host.FindObject("Tab1").FindChild("Note")!.GetComponent<Text>()!.Value);
+    }
+
+    /// <summary>A tricky sum's line: "often" only for a wrong answer chosen twice or more.</summary>
+    [Theory]
+    [InlineData(Language.English, 2, "3:1", "1 + 1 = 2: missed 1 of 2 first tries (answered 3)")]
+    [InlineData(Language.Vietnamese, 2, "3:1", "1 + 1 = 2: sai 1/2 lần đầu (bé chọn 3)")]
+    [InlineData(Language.Japanese, 2, "3:1", "1 + 1 = 2：はじめの2回中1回まちがい（えらんだ答え：3）")]
+    [InlineData(Language.English, 5, "3:2,0:1", "1 + 1 = 2: missed 3 of 5 first tries (often answered 3)")]
+    [InlineData(Language.Japanese, 5, "3:2", "1 + 1 = 2：はじめの5回中2回まちがい（よくえらんだ答え：3）")]
+    [InlineData(Language.English, 4, "3:1,0:1", "1 + 1 = 2: missed 2 of 4 first tries (answered 3, 0)")]
+    [InlineData(Language.Japanese, 4, "3:1,0:1", "1 + 1 = 2：はじめの4回中2回まちがい（えらんだ答え：3、0）")]
+    [InlineData(Language.English, 1, "3:1", "1 + 1 = 2: missed on the first try (answered 3)")]
+    [InlineData(Language.Vietnamese, 1, "3:1", "1 + 1 = 2: sai ngay lần đầu (bé chọn 3)")]
+    public void A_tricky_sum_says_what_the_child_answered(int language, int asked, string slips, string line)
+    {
+        using var s = new MenuSession();
+        var chosen = slips.Split(',').Select(p => (Answer: p.Split(':')[0], Times: int.Parse(p.Split(':')[1], CultureInfo.InvariantCulture))).ToList();
+        var fact = new TrickyFact(1, "1 + 1 = ?", asked, chosen.Sum(c => c.Times), chosen[0].Answer) { RightAnswer = "2", Slips = chosen };
+        Assert.Equal(line, CornerBookPage.TrickyLine(CornerTexts.Of(s.Host.App), language, fact));
+    }
+
+    [Fact]
+    public void The_chart_puts_a_date_under_each_bar_and_a_count_scale_beside_them()
+    {
+        using var s = Corner();
+        Assert.Equal("10 Dec", Label(s, "Day1"));
+        Assert.Equal("23 Dec", Label(s, "Day14"));
+        int most = C(s).Shown!.Days.Max(d => d.Right + d.Wrong);
+        int top = int.Parse(Label(s, "ScaleTop"), CultureInfo.InvariantCulture);
+        Assert.InRange(top, most, most * 2);
+        Assert.Equal((top / 2).ToString(CultureInfo.InvariantCulture), Label(s, "ScaleHalf"));
+        Assert.Equal("0", Label(s, "Scale0"));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 2)]
+    [InlineData(9, 10)]
+    [InlineData(69, 80)]
+    [InlineData(81, 100)]
+    [InlineData(101, 200)]
+    [InlineData(950, 1000)]
+    public void The_count_scale_ends_on_an_even_round_number_at_or_above_the_busiest_day(int most, int expected)
+    {
+        Assert.Equal(expected, CornerBookPage.ScaleTop(most));
     }
 
     [Fact]
@@ -133,16 +181,25 @@ public sealed class GrownupsSceneTests : IDisposable
         using var s = Corner();
         var before = CornerFixture.Dump(s);
         Assert.True(s.Press("Tab4"));
+        Assert.Equal($"Backups are saved in:\n{_documents}", Label(s, "BackupsGo"));
         Assert.True(s.Press("SaveBackup"));
         var saved = Backups.Newest(_documents)!;
         Assert.Equal($"Backup saved:\n{saved}", Label(s, "SafeMessage"));
 
         s.Exec("UPDATE ThanhTich SET LamDung = 0 WHERE idQuyen = 1; DELETE FROM AnswerLog WHERE idQuyen = 1;");
         s.Run(Button.RevealGuardSeconds);
-        Assert.True(s.Press("RestoreBackup"));
-        Assert.Contains("Book 1: 7 levels, Book 2: 1 levels, Book 3: 0 levels.", Label(s, "ConfirmText"), StringComparison.Ordinal);
+        Assert.True(s.Press("Tab4"));        // the page lists the new backup, checked off the frame
+        Assert.True(s.StepUntil(() => s.Label("When").Contains("Book 1", StringComparison.Ordinal)));
+        Assert.Equal("23 Dec 2026 18:30   Book 1: 7 levels, Book 2: 1 level, Book 3: 0 levels", s.Label("When"));
+        Assert.Equal(Path.GetFileName(saved), s.Label("File"));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Press("Backup1"));
+        Assert.True(s.StepUntil(() => Label(s, "ConfirmText").StartsWith("Restore", StringComparison.Ordinal)));
+        Assert.Equal($"Restore the backup of 23 Dec 2026 18:30?\n{Path.GetFileName(saved)}\nBook 1: 7 levels, Book 2: 1 level, Book 3: 0 levels.\n" +
+            "Your current progress is saved first, so you can undo this.", Label(s, "ConfirmText"));
         s.Run(Button.RevealGuardSeconds);
         Assert.True(s.Press("ConfirmYes"));
+        Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
         Assert.Equal(before, CornerFixture.Dump(s));
         Assert.StartsWith("The backup is restored.", Label(s, "SafeMessage"), StringComparison.Ordinal);
         Assert.NotNull(s.World.Find("UndoRestore"));
@@ -151,7 +208,10 @@ public sealed class GrownupsSceneTests : IDisposable
         File.WriteAllText(foreign, "not a backup");
         s.World.Input.DropFile(foreign);
         s.Step();
-        Assert.False(s.Shown("Confirm"));
+        Assert.True(s.Shown("Confirm"));
+        Assert.Equal("Checking the backup...\nholiday.txt", Label(s, "ConfirmText"));
+        Assert.False(s.Shown("ConfirmYes"));
+        Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
         Assert.StartsWith("This file cannot be restored: it is not a backup of this game. Nothing was changed.", Label(s, "SafeMessage"), StringComparison.Ordinal);
         Assert.Equal(before, CornerFixture.Dump(s));
     }

@@ -21,8 +21,8 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
     // Design-canvas points (origin top-left).
     private static Vector2 Tab(int i) => new(120, 180 + 108 * i);
     private static readonly Vector2 ViewTricky = new(910, 174);
-    private static readonly Vector2 SaveBackup = new(520, 336);
-    private static readonly Vector2 RestoreBackup = new(1000, 336);
+    private static readonly Vector2 SaveBackup = new(460, 238);
+    private static readonly Vector2 NewestBackup = new(760, 366);
     private static readonly Vector2 ConfirmYes = new(450, 520);
 
     public void Dispose()
@@ -101,7 +101,7 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
             Data.TestApp.Exec(Path.Combine(data, "Pebblequest2.sqlite"),
                 "UPDATE MapLevel SET FlagSuccess = 1, CurrentMap = 0 WHERE idQuyen = 1 AND idLevel > 1; DELETE FROM AnswerLog WHERE idQuyen = 1;");
             Thread.Sleep(700);
-            Click(RestoreBackup);
+            Click(NewestBackup);
             Thread.Sleep(1200);
             Shot(driver, display, window, "safe-confirm");
             Click(ConfirmYes);

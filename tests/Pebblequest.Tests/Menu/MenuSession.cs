@@ -16,8 +16,8 @@ namespace Pebblequest.Tests.Menu;
 /// </summary>
 internal sealed class MenuSession : GameSession
 {
-    public MenuSession(AdsMode ads = AdsMode.Off, string systemLanguage = "en", string? sql = null)
-        : base(ads: ads)
+    public MenuSession(AdsMode ads = AdsMode.Off, string systemLanguage = "en", string? sql = null, string? dataDir = null)
+        : base(dataDir: dataDir, ads: ads)
     {
         Host.App.SystemLanguage = systemLanguage;
         using (new databaseHelper(Globals.nameDB)) { }   // the working copy, as on a first start

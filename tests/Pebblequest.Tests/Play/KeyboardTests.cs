@@ -15,11 +15,11 @@ public sealed class KeyboardTests
         var watch = s.Button(button).GetComponent<Button>()!;
         int before = watch.ClickCount;
         foreach (char c in s.AnswerText(button)) s.Host.PressKey(Digit(c - '0'));
-        if (watch.ClickCount == before && s.Host.Find<Pebblequest.Play.TypedAnswerController>().Pending.Length > 0) s.Run(TypedAnswerPause);
+        if (watch.ClickCount == before && s.Host.Find<Pebblequest.Scenes.Kit.TypedAnswerController>().Pending.Length > 0) s.Run(TypedAnswerPause);
         return watch.ClickCount > before;
     }
 
-    private const double TypedAnswerPause = Pebblequest.Play.TypedAnswerController.SecondDigitWait;
+    private const double TypedAnswerPause = Pebblequest.Scenes.Kit.TypedAnswerController.SecondDigitWait;
 
     [Fact]
     public void A_level_is_played_from_its_start_to_the_door_panel_and_left_with_the_keyboard_alone()

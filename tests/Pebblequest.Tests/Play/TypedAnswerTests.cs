@@ -1,6 +1,7 @@
 using Pebblequest.Engine;
 using Pebblequest.Play;
 using Xunit;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Play;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
-using Pebblequest.Scenes.Kit;
 
-namespace Pebblequest.Play;
+namespace Pebblequest.Scenes.Kit;
 
 /// <summary>
 /// The Play scene's little animations: how answer buttons cheer, cats run, shoot and stumble, enemies bob and
