@@ -254,13 +254,15 @@ public sealed class CornerController : Component
     {
         bool current = ReferenceEquals(_checking, cancel);
         if (current) _checking = null;
-        cancel.Dispose();
-        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled)
+        // cancelled by the grown-up: even a check that had just finished is not offered
+        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled || cancel.IsCancellationRequested)
         {
             check.Dispose();
+            cancel.Dispose();
             if (current && IsAlive) SetSafeMessage(Texts.Get("safe.cancelled", LanguageCode));
             return;
         }
+        cancel.Dispose();
         ClosePanel();
         if (check.Summary is not { } summary)
         {
