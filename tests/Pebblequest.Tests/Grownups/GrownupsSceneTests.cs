@@ -214,6 +214,17 @@ public sealed class GrownupsSceneTests : IDisposable
         Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
         Assert.StartsWith("This file cannot be restored: it is not a backup of this game. Nothing was changed.", Label(s, "SafeMessage"), StringComparison.Ordinal);
         Assert.Equal(before, CornerFixture.Dump(s));
+
+        // a check cancelled is never offered, even one that was about to finish
+        s.Exec("UPDATE ThanhTich SET LamDung = 3 WHERE idQuyen = 2");
+        var now = CornerFixture.Dump(s);
+        s.World.Input.DropFile(saved);
+        s.Step();
+        Assert.True(s.Press("ConfirmNo"));
+        Assert.True(s.StepUntil(() => Label(s, "SafeMessage").StartsWith("The check was cancelled.", StringComparison.Ordinal)));
+        s.Run(0.5);
+        Assert.False(s.Shown("Confirm"));
+        Assert.Equal(now, CornerFixture.Dump(s));
     }
 
     [Fact]
