@@ -33,5 +33,7 @@ for line in lines[1:]:
     elif section == "exit" and line.strip():
         out.append(roff(line.strip()))
 out += [".SH FILES", ".TP", "~/.local/share/pebblequest",
-        "Each player's saved progress and the log ($XDG_DATA_HOME/pebblequest when that is set)."]
+        "Each player's saved progress and the log ($XDG_DATA_HOME/pebblequest when that is set).",
+        ".TP", "~/Documents/pebblequest\\-backup\\-*.sqlite",
+        "Backups written by \\fB\\-\\-backup\\fR or the grown-ups' corner (in $XDG_DOCUMENTS_DIR when that is set, else the home folder)."]
 print("\n".join(out))

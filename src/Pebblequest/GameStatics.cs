@@ -15,6 +15,7 @@ internal static class GameStatics
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
         CardDraw.CardButtonClickController.OwedDrawId = null;
+        PracticeRound.End();
         SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
         Pebblequest.Data.DatabaseReads.ResetForTests();

@@ -22,7 +22,7 @@ namespace Pebblequest
     /// </summary>
     public static class GameProgram
     {
-        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5, ExitNewerSave = 6;
+        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5, ExitNewerSave = 6, ExitRefusedBackup = BackupCommands.ExitRefused;
         private const long LogRotateBytes = 1 << 20;
 
         /// <summary>
@@ -72,6 +72,11 @@ namespace Pebblequest
             if (options.Version)
             {
                 stdout.WriteLine($"Pebblequest {GameVersion.Text}");
+                return ExitOk;
+            }
+            if (options.ListScenes)
+            {
+                foreach (var name in CommandLine.SceneNames.Keys) stdout.WriteLine(name);
                 return ExitOk;
             }
             if (NativeLibraries.Problem() is { } broken)
@@ -128,6 +133,8 @@ namespace Pebblequest
             }
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
+            // --backup, --restore: the corner's backups from the command line, with the data folder locked and no window.
+            if (options.Backup || options.RestorePath is not null) return BackupCommands.Run(options, services, prefs, stdout, stderr, env);
             var music = new MusicMixer();
             using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);

@@ -48,7 +48,7 @@ public static class BreakCard
     {
         const string fallback = "Time for a stretch!";
         var texts = ScreenTexts.Read(world.Log, TextScreen.Menu);
-        int code = world.Prefs.GetInt(Language.Key, Language.English);
+        int code = world.Prefs.GetInt(Language.Key, Language.Default.Code);
         return texts?.Count > UIDesignController.BreakCardTitle ? Language.Pick(texts[UIDesignController.BreakCardTitle], code) : fallback;
     }
 

@@ -74,6 +74,18 @@ internal static class SaveFormat
                 PRIMARY KEY (idQuyen, idLevel)
             );
             """),
+        new(4, "practice rounds: the answer log's place and practice mark, the rounds played", """
+            ALTER TABLE AnswerLog ADD COLUMN place INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE AnswerLog ADD COLUMN practice INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE IF NOT EXISTS PracticeRound (
+                id         INTEGER PRIMARY KEY,
+                idQuyen    INTEGER NOT NULL,
+                playedAt   TEXT    NOT NULL,
+                asked      INTEGER NOT NULL,
+                rightFirst INTEGER NOT NULL,
+                stars      INTEGER NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>

@@ -90,6 +90,10 @@ public sealed class databaseHelper : IDisposable
     public Detail? GetDetails() =>
         First("Detail", "id = $id", ReadDetail, ("$id", 111));
 
+    /// <summary>The question with the given id, or none.</summary>
+    public Detail? GetDetail(int id) =>
+        First("Detail", "id = $id", ReadDetail, ("$id", id));
+
     public List<Detail> GetListDetails(int idHeader) =>
         List("Detail", "idHeader = $idHeader", ReadDetail, ("$idHeader", idHeader));
 

@@ -132,7 +132,7 @@ internal static class CornerBookPage
         bool often = f.Slips.Count > 0 && f.Slips[0].Times >= 2;
         var slips = f.Slips.Count == 0 ? [f.OftenChosen] : f.Slips.Select(s => s.Answer).ToArray();
         // Japanese lists with its own comma
-        var answered = often ? slips[0] : string.Join(language == Language.Japanese ? "、" : ", ", slips);
+        var answered = often ? slips[0] : string.Join(Language.Of(language).ListSeparator, slips);
         var key = often ? "tricky.lineOften" : f.Asked == 1 ? "tricky.lineOnce" : "tricky.line";
         return t.Format(key, language, MinusSignLook.WithTrueMinus(f.Solved), N(f.Missed), N(f.Asked), answered);
     }

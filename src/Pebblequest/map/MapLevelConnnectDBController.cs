@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.I18n;
 using Pebblequest.Menu;
 
 namespace Pebblequest.Map;
@@ -35,7 +36,9 @@ public class MapLevelConnnectDBController : Component
         if (ui is null) return;
         ui.PanelDoorOpen.SetActive(true);
         StartRoutine(DisablePanelDoorOpen());
+        Play.PracticeRound.End();   // back on the map, a practice round is over
         LoadData();
+        ShowPracticeSpot(ui);
         checkInfoCard();
         if (!PayOwedDraw()) checkCardEveryDay();
     }
@@ -138,6 +141,24 @@ public class MapLevelConnnectDBController : Component
             for (int k = 0; k < 3; k++)
                 Place(k < stars ? done : empty, ObjectLv, StarAt[k], 0f);
         }
+    }
+
+    /// <summary>The practice spot: shown, with the stars its rounds have won, only while the book has tricky facts.</summary>
+    public void ShowPracticeSpot(MapLevelUIController ui)
+    {
+        int volume = ProcessMenuController.idQuyen;
+        var now = World.App.Now;
+        var spot = DatabaseReads.Try(Log, $"the tricky facts of volume {volume}", "the practice spot stays away", ((int Facts, int Stars)?)null,
+            db => (PracticeSet.Read(db, volume, now).Tricky.Count, PracticeRounds.Stars(db, volume)));
+        if (spot is not { Facts: > 0 } found)
+        {
+            ui.PracticeSpot.SetActive(false);
+            return;
+        }
+        ui.PracticeStars.Value = found.Stars.ToString(CultureInfo.InvariantCulture);
+        if (Language.Stored(World.Prefs) is { } code && ScreenTexts.Read(Log, TextScreen.Play) is { } texts && texts.Count > Play.LevelDetailUIDesignController.PracticeWord)
+            ui.PracticeWord.Value = Language.Pick(texts[Play.LevelDetailUIDesignController.PracticeWord], code);
+        ui.PracticeSpot.SetActive(true);
     }
 
     /// <summary>The new-card badge: shown when the volume holds a card won and not yet looked at.</summary>

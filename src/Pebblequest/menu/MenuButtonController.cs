@@ -72,11 +72,8 @@ public class MenuButtonController : Component
         }
     }
 
-    public void BtVN() => ChooseLanguage(Language.Vietnamese);
-    public void BtJp() => ChooseLanguage(Language.Japanese);
-    public void BtEng() => ChooseLanguage(Language.English);
-
-    private void ChooseLanguage(int code)
+    /// <summary>A language button of the settings panel: stores the language and closes the panel.</summary>
+    public void ChooseLanguage(int code)
     {
         World.Prefs.SetInt(Language.Key, code);
         settingLanguage();

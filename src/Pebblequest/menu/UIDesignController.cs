@@ -81,7 +81,7 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         (int Position, Text Label)[] labels = [(0, text1), (title, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
         foreach (var (position, label) in labels)
             if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
-        int current = code is Language.Vietnamese ? 0 : code is Language.Japanese ? 1 : 2;
+        int current = Language.IndexOf(code);
         for (int i = 0; i < languageButtons.Length; i++)
         {
             languageButtons[i].FocusFirst = i == current;
