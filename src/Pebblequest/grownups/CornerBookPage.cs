@@ -3,8 +3,8 @@ using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Play;
 using Pebblequest.I18n;
+using Pebblequest.Play;
 using static Pebblequest.Grownups.CornerLook;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
