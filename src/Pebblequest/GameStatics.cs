@@ -19,6 +19,7 @@ internal static class GameStatics
         SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
         Pebblequest.Data.DatabaseReads.ResetForTests();
+        Pebblequest.Data.databaseHelper.ResetForTests();
         Pebblequest.Data.DamagedFile.ResetForTests();
         SaveNotice.ResetForTests();
         // the menu, the character choice and the advert points

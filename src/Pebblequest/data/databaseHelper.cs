@@ -326,13 +326,18 @@ public sealed class databaseHelper : IDisposable
     /// <summary>The longest text the game takes from its database: more than any of its labels can show.</summary>
     internal const int MaxText = 500;
 
-    /// <summary>A text column; a damaged or tampered one longer than <see cref="MaxText"/> is cut, with one log line.</summary>
+    /// <summary>The columns whose long text was cut in this run (each is logged once, not at every read).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> s_cutLogged = new(StringComparer.Ordinal);
+
+    internal static void ResetForTests() => s_cutLogged.Clear();
+
+    /// <summary>A text column; a damaged or tampered one longer than <see cref="MaxText"/> is cut, with one log line per column and run.</summary>
     private string Text(SqliteDataReader r, int i)
     {
         if (r.IsDBNull(i)) return "";
         var text = r.GetFieldType(i) == typeof(byte[]) ? "" : r.GetString(i);
         if (text.Length <= MaxText) return text;
-        _log.Error($"The game database holds a text of {text.Length} characters in {r.GetName(i)} (\"{LogText.Quote(text)}\"); only its first {MaxText} are used.");
+        if (s_cutLogged.TryAdd(r.GetName(i), 0)) _log.Error($"The game database holds a text of {text.Length} characters in {r.GetName(i)} (\"{LogText.Quote(text)}\"); only its first {MaxText} are used.");
         int cut = char.IsHighSurrogate(text[MaxText - 1]) ? MaxText - 1 : MaxText;
         return text[..cut];
     }

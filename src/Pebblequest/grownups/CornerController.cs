@@ -165,6 +165,7 @@ public sealed class CornerController : Component
 
     internal List<Backups.Found> FoundBackups = [];
     internal readonly Dictionary<string, string> RowNotes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> _rowMade = new(StringComparer.Ordinal);
     internal Text?[] RowTexts = [];
     private int _listGeneration;
 
@@ -189,6 +190,7 @@ public sealed class CornerController : Component
 
     private void NoteRow(string path, BackupSummary? summary, BackupRefusal? refusal)
     {
+        if (summary is not null) _rowMade[path] = summary.Made;      // the backup's own time, as the confirmation says it
         RowNotes[path] = summary is not null ? LevelsLine(summary) : Texts.Format("safe.rowRefused", LanguageCode, Reason(refusal ?? BackupRefusal.Damaged, path));
         int i = FoundBackups.FindIndex(f => f.Path == path);
         if (i >= 0 && i < RowTexts.Length && RowTexts[i] is { IsAlive: true } text) text.Value = RowLine(FoundBackups[i]);
@@ -196,7 +198,7 @@ public sealed class CornerController : Component
 
     /// <summary>A row of the list: when the backup was made, what it holds (once checked), its file name.</summary>
     internal string RowLine(Backups.Found f) =>
-        When(f.Made) + "   " + (RowNotes.TryGetValue(f.Path, out var note) ? note : Texts.Get("safe.rowChecking", LanguageCode));
+        When(_rowMade.GetValueOrDefault(f.Path, f.Made)) + "   " + (RowNotes.TryGetValue(f.Path, out var note) ? note : Texts.Get("safe.rowChecking", LanguageCode));
 
     private string When(DateTime made) => CornerLook.Date(Texts, LanguageCode, made) + made.ToString(" HH:mm", CultureInfo.InvariantCulture);
 
@@ -254,13 +256,15 @@ public sealed class CornerController : Component
     {
         bool current = ReferenceEquals(_checking, cancel);
         if (current) _checking = null;
-        cancel.Dispose();
-        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled)
+        // cancelled by the grown-up: even a check that had just finished is not offered
+        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled || cancel.IsCancellationRequested)
         {
             check.Dispose();
+            cancel.Dispose();
             if (current && IsAlive) SetSafeMessage(Texts.Get("safe.cancelled", LanguageCode));
             return;
         }
+        cancel.Dispose();
         ClosePanel();
         if (check.Summary is not { } summary)
         {
@@ -302,6 +306,8 @@ public sealed class CornerController : Component
     {
         _restoring = false;
         if (ReferenceEquals(_checked, check)) _checked = null;
+        // the backup's preferences come with its progress, even when the grown-up has left the corner meanwhile
+        if (undo is not null) Backups.ApplyPreferences(World.Prefs, check);
         if (!IsAlive)
         {
             check.Dispose();
@@ -310,11 +316,11 @@ public sealed class CornerController : Component
         ClosePanel();
         if (undo is not null)
         {
-            Backups.ApplyPreferences(World.Prefs, check);
             UndoPath = undo;
             LanguageCode = CornerTexts.LanguageOf(World);
             LabelTabs();
             RowNotes.Clear();
+            _rowMade.Clear();
             SafeMessageText = Texts.Format("safe.restored", LanguageCode, UndoPath);
         }
         else

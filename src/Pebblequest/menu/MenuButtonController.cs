@@ -30,15 +30,8 @@ public class MenuButtonController : Component
         ads.flagButton = n;
         if (showing) return;   // the advert point opens the volume when the advert closes
 
-        if (ProcessMenuController.BeginVolume(n, World) is not { } selected) return;
-        StartRoutine(selected != 0 ? MoveScene2() : MoveScene1());
+        if (ProcessMenuController.OpenVolume(n, World, MoveSeconds) is { } open) StartRoutine(open);
     }
-
-    /// <summary>To the Character scene (the volume has no cat yet).</summary>
-    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneIndex.Character, MoveSeconds);
-
-    /// <summary>To the Map scene.</summary>
-    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneIndex.Map, MoveSeconds);
 
     public void btThoat()
     {

@@ -76,11 +76,9 @@ public class UIDesignController : SceneRegistry<UIDesignController>
     /// <summary>Writes positions 0 to 3, 5 and 6 and our own positions into their labels.</summary>
     internal void WriteLabels(List<NgonNgu> texts, int code)
     {
-        if (texts.Count < 7) Log.Error($"The menu has {texts.Count} texts, not 7; the labels without one keep their own text.");
         int title = choosingLanguage && texts.Count > ChooseLanguageTitle ? ChooseLanguageTitle : 1;
-        (int Position, Text Label)[] labels = [(0, text1), (title, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
-        foreach (var (position, label) in labels)
-            if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
+        ScreenTexts.Write(Log, "The menu", texts, code, expected: 7,
+            [(0, text1), (title, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts.Select(m => (m.Position, (Text?)m.Label))]);
         int current = Language.IndexOf(code);
         for (int i = 0; i < languageButtons.Length; i++)
         {

@@ -122,6 +122,7 @@ public sealed class HugeValueTests
             t => Assert.True(t.Value.Length <= databaseHelper.MaxText, $"{t.GameObject.Name} shows {t.Value.Length} characters"));
         var logged = s.Host.Log.Lines.Sum(l => l.Length);
         Assert.True(logged < 50_000, $"the log took {logged} characters");
-        Assert.Contains(s.Host.Log.Errors, l => l.Contains("10000000 characters in TiengAnh", StringComparison.Ordinal));
+        // three visits read the text three times: it is said once
+        Assert.Single(s.Host.Log.Errors, l => l.Contains("10000000 characters in TiengAnh", StringComparison.Ordinal));
     }
 }
