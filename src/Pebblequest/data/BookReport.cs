@@ -42,6 +42,9 @@ public sealed record BookReport(
     /// <summary>The longest a question counts towards the time played (a child who walked away is not playing).</summary>
     public const double MaxSecondsPerQuestion = 120;
 
+    /// <summary>What the practice rule makes of the book's answers now (empty without the log).</summary>
+    public PracticeState Practice { get; init; } = PracticeState.Empty;
+
     public int LevelsFinished => Finished.Count(f => f);
 
     /// <summary>Started: a cat chosen, a level finished or an answer given.</summary>
@@ -124,7 +127,10 @@ public static class CornerData
                 if (days[i].Day >= weekStart) secondsWeek += seconds;
             }
         }
-        return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true);
+        return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true)
+        {
+            Practice = PracticeSet.Read(db, volume, localNow),
+        };
     }
 
     /// <summary>How many answers of the book the log holds (for the confirmation of starting it again).</summary>
