@@ -156,6 +156,8 @@ public class MapLevelConnnectDBController : Component
             return;
         }
         ui.PracticeStars.Value = found.Stars.ToString(CultureInfo.InvariantCulture);
+        // the stars its rounds have won, once there are some
+        ui.PracticeStars.Transform.Parent?.GameObject.SetActive(found.Stars > 0);
         if (Language.Stored(World.Prefs) is { } code && ScreenTexts.Read(Log, TextScreen.Play) is { } texts && texts.Count > Play.LevelDetailUIDesignController.PracticeWord)
             ui.PracticeWord.Value = Language.Pick(texts[Play.LevelDetailUIDesignController.PracticeWord], code);
         ui.PracticeSpot.SetActive(true);

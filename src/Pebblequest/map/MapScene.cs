@@ -152,8 +152,9 @@ public static class MapScene
         var albumButton = UiButton(canvasObj, "BtCard", new Vector2(560f, 272f), new Vector2(110f, 110f), MapArt.AlbumButton, command0.BtCard);
         var text2 = Caption(canvasObj, "text2", new Vector2(560f, 200f), "My cards");
 
-        // sized to its word in the child's language (the Japanese one takes two lines, its pill grows taller)
-        var badge = UiImage(albumButton.GameObject, "NewInfoCard", new Vector2(-30f, 46f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
+        // sized to its word in the child's language (a long one takes two lines, its pill grows taller), under the
+        // button's word: on the button it would hide its top, and above it there is no room
+        var badge = UiImage(albumButton.GameObject, "NewInfoCard", new Vector2(-10f, -122f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
         var badgeWord = UiText(badge, "NewLabel", new Vector2(0f, 2f), new Vector2(138f, 54f), "New card!", 21f, Color.White, outline: Ink, outlineWidth: 3f);
         var badgeFit = badge.AddComponent<PillFit>();
         (badgeFit.label, badgeFit.minWidth, badgeFit.maxWidth) = (badgeWord, 150f, 190f);

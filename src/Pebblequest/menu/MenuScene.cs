@@ -221,8 +221,8 @@ public static class MenuScene
             img.Sprite = MenuArt.NewBadge;
             img.RaycastTarget = false;
             var word = UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
-            var fit = go.AddComponent<PillFit>();   // as wide as its word in every language
-            (fit.label, fit.minWidth, fit.maxWidth, fit.marginX) = (word, 150f, 250f, 16f);
+            var fit = go.AddComponent<PillFit>();   // as wide as its word, and never wider than the book's white circle
+            (fit.label, fit.minWidth, fit.maxWidth, fit.marginX, fit.minFontSize) = (word, 118f, 134f, 12f, 22f);
         })
         { Tag = "New" };
     }

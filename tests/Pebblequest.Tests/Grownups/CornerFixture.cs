@@ -96,7 +96,9 @@ internal static class CornerFixture
         // the answer log's columns of every format (the later ones, such as the practice mark, take their defaults
         // when an older file is upgraded, so a file of release 1.0.0 and its restored copy compare alike)
         var answerLog = SaveFormatTests.ProgressColumns.Single(c => c.Table == "AnswerLog").Columns;
-        foreach (var (table, columns) in new[] { ("MapLevel", "*"), ("Quyen", "*"), ("ThanhTich", "*"), ("Card", "*"), ("AnswerLog", answerLog) })
+        // the cards' progress, not their stories: those are content, brought up to date in an older file
+        var card = SaveFormatTests.ProgressColumns.Single(c => c.Table == "Card").Columns;
+        foreach (var (table, columns) in new[] { ("MapLevel", "*"), ("Quyen", "*"), ("ThanhTich", "*"), ("Card", card), ("AnswerLog", answerLog) })
             foreach (var row in Rows(dbPath, $"SELECT {columns} FROM {table}{where} ORDER BY id", r =>
                 string.Join("|", Enumerable.Range(0, r.FieldCount).Select(i => Convert.ToString(r.GetValue(i), CultureInfo.InvariantCulture)))))
                 text.Append(table).Append(':').AppendLine(row);

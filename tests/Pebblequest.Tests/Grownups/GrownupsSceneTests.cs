@@ -1,11 +1,11 @@
 using System.Globalization;
 using Pebblequest.Data;
-using Pebblequest.Tests.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Tests.Data;
 using Pebblequest.Tests.Menu;
 using Xunit;
 
