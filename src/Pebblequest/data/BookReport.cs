@@ -129,7 +129,7 @@ public static class CornerData
         }
         return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true)
         {
-            Practice = PracticeSet.Read(db, volume, localNow),
+            Practice = PracticeSet.Read(db, volume, localNow, withSlow: true),
         };
     }
 

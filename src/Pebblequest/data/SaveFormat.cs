@@ -86,6 +86,10 @@ internal static class SaveFormat
                 stars      INTEGER NOT NULL
             );
             """),
+        new(5, "the answer log's indexes for the practice rule", """
+            CREATE INDEX IF NOT EXISTS AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
+            CREATE INDEX IF NOT EXISTS AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>
