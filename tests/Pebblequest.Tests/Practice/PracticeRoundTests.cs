@@ -166,6 +166,20 @@ public sealed class PracticeRoundTests
         Assert.Equal(7, LoadDataController.instance!.listRowNumber);
     }
 
+    [Fact]
+    public void By_keyboard_the_first_arrow_lands_on_the_level_to_play_and_the_chest_is_one_arrow_down_from_it()
+    {
+        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3));
+        s.Host.PressKey(Key.Right);
+        Assert.Same(s.Map.Levels[7].GetComponent<Button>(), s.World.FocusedButton);   // level 8, the furthest open
+        s.Host.PressKey(Key.Down);
+        Assert.Equal("BtPractice", s.World.FocusedButton?.GameObject.Name);
+        s.Host.PressKey(Key.Enter);
+        s.Run(0.6);
+        Assert.True(PracticeRound.Active);
+        Assert.Equal(SceneIndex.Play, s.World.CurrentSceneIndex);
+    }
+
     private static PracticeState ReadState(PracticeSession s)
     {
         using var db = new databaseHelper(Globals.nameDB);
