@@ -101,10 +101,14 @@ public static partial class Backups
     /// <summary>How long SQLite may work on one check before the file is given up on.</summary>
     public static readonly TimeSpan CheckLimit = TimeSpan.FromSeconds(30);
 
-    /// <summary>The progress tables a restore replaces, with whether a backup must have them (the game's later
-    /// tables: a backup of an older format gains them, empty, on its copy; one without them empties them).</summary>
+    /// <summary>
+    /// The progress tables a restore replaces, with whether a backup must have them (the game's later tables: a
+    /// backup of an older format gains them, empty, on its copy; one without them empties them). A new table of
+    /// progress goes here, with what its values may be in <see cref="CheckValues"/>: a table left out is neither
+    /// checked nor restored (the content tables, which the game refreshes from its own file, are left out).
+    /// </summary>
     internal static readonly (string Table, bool Required)[] ProgressTables =
-        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false), (LevelStars.Table, false)];
+        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false), (LevelStars.Table, false), (PracticeRounds.Table, false)];
 
     /// <summary>The preferences a backup carries, with the values each may take.</summary>
     internal static readonly IReadOnlyDictionary<string, (int Min, int Max)> IntPreferences = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
@@ -118,7 +122,8 @@ public static partial class Backups
 
     /// <summary>
     /// Whose progress a backup holds, for its file name: the data folder's name when it is not the game's usual
-    /// one (a family keeping a folder per child), letters and digits only; empty for the usual folder.
+    /// one (a family keeping a folder per child), letters and digits only; empty for the usual folder. The place
+    /// for the child's own name once the books have names.
     /// </summary>
     public static string OwnerLabel(IAppServices app)
     {
@@ -369,7 +374,8 @@ public static partial class Backups
     /// <summary>
     /// Every progress value is one the game can make: three books of thirty levels and thirty cards, each once;
     /// a character of 0 to 2; tallies of 0 to <see cref="MaxTally"/>; owed draws of real books and levels; at most
-    /// <see cref="AnswerLog.Keep"/> answers, each of a real book, level, button and time; 1 to 3 stars a level. Whole numbers only, where
+    /// <see cref="AnswerLog.Keep"/> answers, each of a real book, level, button, place and time; 1 to 3 stars a level;
+    /// practice rounds of real books and times, of at most 100 questions. Whole numbers only, where
     /// SQLite would keep a text or a fraction as readily.
     /// </summary>
     private static void CheckValues(SqliteConnection c)
@@ -378,6 +384,7 @@ public static partial class Backups
             if (Scalar(c, $"SELECT EXISTS (SELECT 1 FROM {table})") is 0L) throw new BackupRefusedException(BackupRefusal.NoProgress, $"{table} is empty");
 
         string Int(string column, long min, long max) => $"(typeof({column}) = 'integer' AND {column} BETWEEN {min} AND {max})";
+        static string Stamp(string column) => $"(typeof({column}) = 'text' AND length({column}) = 19 AND datetime({column}) IS {column})";
         var book = Int("idQuyen", 1, Books.Count);
         var level = Int("idLevel", 1, 30);
         var rules = new (string Table, string Valid, string Unique, long Rows)[]
@@ -405,8 +412,8 @@ public static partial class Backups
             if (Scalar(c, $"SELECT COUNT(*) > {AnswerLog.Keep} FROM {AnswerLog.Table}") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, $"more than {AnswerLog.Keep} answers");
             var answer = $"{Int("id", 1, long.MaxValue)} AND {book} AND {level} AND {Int("idDetail", 1, 100_000)} AND {Int("button", 1, 3)} AND {Int("correct", 0, 1)} " +
-                $"AND {Int("attempt", 1, 1000)} AND typeof(answeredAt) = 'text' AND length(answeredAt) = 19 AND datetime(answeredAt) IS answeredAt " +
-                "AND typeof(seconds) IN ('real', 'integer') AND seconds BETWEEN 0 AND 1000000";
+                $"AND {Int("attempt", 1, 1000)} AND {Stamp("answeredAt")} AND typeof(seconds) IN ('real', 'integer') AND seconds BETWEEN 0 AND 1000000" +
+                $" AND {Int("place", 0, 3)} AND {Int("practice", 0, 1)}";
             if (Scalar(c, $"SELECT EXISTS (SELECT 1 FROM {AnswerLog.Table} WHERE NOT ({answer}))") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, "answers out of range");
         }
@@ -414,6 +421,13 @@ public static partial class Backups
         {
             if (Scalar(c, $"SELECT COUNT(*) > 1000 OR COALESCE(SUM(NOT ({Int("id", 1, long.MaxValue)} AND {book} AND {level})), 0) > 0 FROM {databaseHelper.OwedDrawTable}") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, "owed draws out of range");
+        }
+        if (ColumnsOf(c, PracticeRounds.Table).Count > 0)
+        {
+            var round = $"{Int("id", 1, long.MaxValue)} AND {book} AND {Stamp("playedAt")} AND {Int("asked", 1, 100)} AND {Int("rightFirst", 0, 100)} " +
+                $"AND rightFirst <= asked AND {Int("stars", 1, 3)}";
+            if (Scalar(c, $"SELECT COUNT(*) > 100000 OR COALESCE(SUM(NOT ({round})), 0) > 0 FROM {PracticeRounds.Table}") is not 0L)
+                throw new BackupRefusedException(BackupRefusal.OutOfRange, "practice rounds out of range");
         }
         if (ColumnsOf(c, LevelStars.Table).Count > 0)
         {
