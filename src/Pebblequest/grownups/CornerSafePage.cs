@@ -50,7 +50,7 @@ internal static class CornerSafePage
         int lang = c.LanguageCode;
         var menu = ScreenTexts.Read(c.World.Log, TextScreen.Menu);
         string MenuText(int position, string fallback) =>
-            menu is not null && position < menu.Count ? Language.Pick(menu[position], lang) : fallback;
+            ScreenTexts.At(menu, position, lang) ?? fallback;
 
         Line(page, "SoundTitle", 210f, t.Get("breaks.sound", lang), 32f);
         var world = c.World;

@@ -158,8 +158,9 @@ public class MapLevelConnnectDBController : Component
         ui.PracticeStars.Value = found.Stars.ToString(CultureInfo.InvariantCulture);
         // the stars its rounds have won, once there are some
         ui.PracticeStars.Transform.Parent?.GameObject.SetActive(found.Stars > 0);
-        if (Language.Stored(World.Prefs) is { } code && ScreenTexts.Read(Log, TextScreen.Play) is { } texts && texts.Count > Play.LevelDetailUIDesignController.PracticeWord)
-            ui.PracticeWord.Value = Language.Pick(texts[Play.LevelDetailUIDesignController.PracticeWord], code);
+        if (Language.Stored(World.Prefs) is { } code
+            && ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Play), Play.LevelDetailUIDesignController.PracticeWord, code) is { } word)
+            ui.PracticeWord.Value = word;
         ui.PracticeSpot.SetActive(true);
     }
 

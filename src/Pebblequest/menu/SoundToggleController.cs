@@ -39,8 +39,7 @@ public sealed class SoundToggleController : Component
         bool on = music ? SoundSetting.MusicOn(World.Prefs) : SoundSetting.IsOn(World.Prefs);
         _shownDevice = SoundSetting.HasDevice(World);
         icon.Sprite = on ? iconOn : iconOff;
-        if (ScreenTexts.Read(Log, TextScreen.Menu) is not { } texts) return;
-        int position = UIDesignController.SoundLabelPosition(World, music);
-        if (position < texts.Count) label.Value = Language.Pick(texts[position], World.Prefs.GetInt(Language.Key));
+        if (ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Menu), UIDesignController.SoundLabelPosition(World, music), World.Prefs.GetInt(Language.Key)) is { } word)
+            label.Value = word;
     }
 }

@@ -79,7 +79,7 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
 
         WriteLabels(texts, code);
-        if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));
+        if (ScreenTexts.At(texts, NewPosition, code) is { } word) changeNewstatus(word);
     }
 
     /// <summary>Writes positions 0 to 3, 5 and 6 and our own positions into their labels.</summary>
