@@ -69,11 +69,16 @@ CREATE TABLE AnswerLog (
     correct    INTEGER NOT NULL,   -- 1 right, 0 wrong
     attempt    INTEGER NOT NULL,   -- 1 for the first press on this showing of the question, 2 the second ...
     answeredAt TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'
-    seconds    REAL    NOT NULL    -- seconds from the question appearing to the press
+    seconds    REAL    NOT NULL,   -- seconds from the question appearing to the press
+    place      INTEGER NOT NULL DEFAULT 0,   -- where the answer stood, 1..3 left to right (0: before places moved)
+    practice   INTEGER NOT NULL DEFAULT 0    -- 1 when pressed in a practice round of the child's tricky facts
 );
 CREATE INDEX AnswerLogByTime ON AnswerLog (idQuyen, answeredAt, correct, seconds);
 CREATE INDEX AnswerLogByMiss ON AnswerLog (idQuyen, correct, attempt, idDetail, button);
 CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt);
+-- the practice rule's: first-try misses by time, and the practice rounds' presses (partial: small beside the log)
+CREATE INDEX AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
+CREATE INDEX AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
 
 -- A card draw earned by a completion and not drawn yet (the game was closed at the level's door): written in
 -- the completion's transaction, paid by the map's next visit of the book, cleared in the card's transaction.
@@ -109,6 +114,17 @@ CREATE TABLE LevelStars (
     PRIMARY KEY (idQuyen, idLevel)
 );
 
+-- One row per practice round of a book's tricky facts played to its end: its stars (1..3, by the share right at
+-- the first try) are the practice spot's own reward; a round opens no level and wins no card.
+CREATE TABLE PracticeRound (
+    id         INTEGER PRIMARY KEY,
+    idQuyen    INTEGER NOT NULL,   -- book 1..3
+    playedAt   TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'
+    asked      INTEGER NOT NULL,   -- questions in the round
+    rightFirst INTEGER NOT NULL,   -- of them, right at the first press
+    stars      INTEGER NOT NULL    -- 1..3
+);
+
 -- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
 -- from the packaged file, starts at it.
-PRAGMA user_version = 3;
+PRAGMA user_version = 5;

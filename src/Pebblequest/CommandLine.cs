@@ -14,6 +14,14 @@ public sealed class GameOptions
     public bool ListScenes { get; set; }
     /// <summary>The terminal shows every log line, not only the warnings and errors.</summary>
     public bool Verbose { get; set; }
+
+    /// <summary>--backup: write a backup and exit (to <see cref="BackupDir"/>, else the documents folder).</summary>
+    public bool Backup { get; set; }
+    public string? BackupDir { get; set; }
+
+    /// <summary>--restore FILE: say what the file holds and exit; with <see cref="Yes"/>, restore it first.</summary>
+    public string? RestorePath { get; set; }
+    public bool Yes { get; set; }
     public string? DataDir { get; set; }
     /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
     public bool? FullScreen { get; set; }
@@ -63,6 +71,11 @@ public static class CommandLine
             static (o, _) => o.Verbose = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
+        new("--backup", ["[DIR]"], "write a backup of the saved progress to DIR (default: the documents folder), print its path and exit, without a window",
+            static (o, a) => (o.Backup, o.BackupDir) = (true, a[0] is { } dir ? NonEmpty(dir, "--backup") : null)),
+        new("--restore", ["FILE"], "check FILE as a backup, print what it holds and exit; with --yes, restore it (the progress of now is kept in the data folder first)",
+            static (o, a) => o.RestorePath = NonEmpty(a[0], "--restore")),
+        new("--yes", [], "with --restore: restore the file", static (o, _) => o.Yes = true),
         new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),
         new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, fullScreen: true)),
         new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
@@ -108,8 +121,14 @@ public static class CommandLine
 
             var option = Options.Find(s => s.Name == arg)
                 ?? throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-            var values = new string[option.Arguments.Length];
-            if (inline is not null)
+            var values = new string?[option.Arguments.Length];
+            // "[ARG]": the value may be left out (the next word is an option, or there is none)
+            bool optional = option.Arguments is [{ } only] && only.StartsWith('[');
+            if (optional && inline is null)
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith('-')) values[0] = args[++i];
+            }
+            else if (inline is not null)
             {
                 if (values.Length != 1)
                     throw new CommandLineException(values.Length == 0 ? $"{option.Name} takes no value" : $"{option.Name} needs {Describe(option)}, not '={inline}'");
@@ -124,10 +143,12 @@ public static class CommandLine
                     values[k] = args[++i];
                 }
             }
-            option.Apply(options, values);
+            option.Apply(options, values!);
         }
         if (options.ScreenshotAfter is not null && options.ScreenshotPath is null)
             throw new CommandLineException("--after goes with --screenshot");
+        if (options.Yes && options.RestorePath is null) throw new CommandLineException("--yes goes with --restore");
+        if (options.Backup && options.RestorePath is not null) throw new CommandLineException("--backup and --restore exclude each other");
         ResolveScene(options);
         return options;
     }
@@ -174,7 +195,8 @@ public static class CommandLine
         sb.AppendLine();
         foreach (var line in Wrap("Exit status: 0 done, 1 bad command line or screenshot not saved, 2 data folder unusable, " +
             "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder, " +
-            "6 the saved progress was made by a newer version of the game (it is left as it is).", HelpColumns))
+            "6 the saved progress was made by a newer version of the game (it is left as it is), " +
+            "7 the file given to --restore is not a backup that can be restored (nothing was changed).", HelpColumns))
             sb.AppendLine(line);
         return sb.ToString();
     }

@@ -22,7 +22,7 @@ namespace Pebblequest
     /// </summary>
     public static class GameProgram
     {
-        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5, ExitNewerSave = 6;
+        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5, ExitNewerSave = 6, ExitRefusedBackup = BackupCommands.ExitRefused;
         private const long LogRotateBytes = 1 << 20;
 
         /// <summary>
@@ -133,10 +133,12 @@ namespace Pebblequest
             }
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
+            // --backup, --restore: the corner's backups from the command line, with the data folder locked and no window.
+            if (options.Backup || options.RestorePath is not null) return BackupCommands.Run(options, services, prefs, stdout, stderr, env);
             var music = new MusicMixer();
             using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
-            var world = new World(services, prefs, new SwitchableAudio(audio, () => Menu.SoundSetting.IsOn(prefs))) { Music = music };
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Art.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
             // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
             _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, $"{services.PersistentDataPath}/{Pebblequest.Data.Globals.nameDB}");

@@ -55,7 +55,7 @@ internal static class DatabaseWriter
         for (var v = 1; v <= Volumes; v++)
             foreach (var card in content.CardTexts)
                 Insert(c, "INSERT INTO Card (idQuyen, IdCard, FlagBlock, FlagClick, NoiDung, NoiDung3, NoiDung2) VALUES ($1, $2, 1, 0, $3, $4, $5)",
-                    v, card.IdCard, card.Vietnamese, card.Japanese, card.English);
+                    v, card.IdCard, Lines(card.Vietnamese), Lines(card.Japanese), Lines(card.English));
 
         foreach (var text in content.ScreenTexts)
             Insert(c, "INSERT INTO NgonNgu (idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat) VALUES ($1, $2, $3, $4, $5)",
@@ -113,4 +113,8 @@ internal static class DatabaseWriter
         for (var i = 0; i < values.Length; i++) command.Parameters.AddWithValue($"${i + 1}", values[i]);
         command.ExecuteNonQuery();
     }
+
+    /// <summary>A story's <c>\n</c>: where its line must end, whatever the width (a short last word is kept with the
+    /// ones before it).</summary>
+    private static string Lines(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
 }

@@ -4,7 +4,7 @@ namespace Pebblequest.Data;
 
 /// <summary>
 /// Starts one book again: its levels as a new installation has them (level 1 open, no level marked), no cat
-/// chosen, no answers counted, no card won, no stars, and its rows of the answer log and of the owed card draws gone. One
+/// chosen, no answers counted, no card won, no stars, no practice rounds, and its rows of the answer log and of the owed card draws gone. One
 /// transaction; the other books are untouched.
 /// </summary>
 public static class BookReset
@@ -19,7 +19,7 @@ public static class BookReset
             Exec(db, "UPDATE Quyen SET idSelected = 0 WHERE idQuyen = $v", volume);
             Exec(db, "UPDATE ThanhTich SET LamDung = 0, LamSai = 0 WHERE idQuyen = $v", volume);
             Exec(db, "UPDATE Card SET FlagBlock = 1, FlagClick = 0 WHERE idQuyen = $v", volume);
-            foreach (var table in new[] { AnswerLog.Table, databaseHelper.OwedDrawTable, LevelStars.Table })
+            foreach (var table in new[] { AnswerLog.Table, databaseHelper.OwedDrawTable, LevelStars.Table, PracticeRounds.Table })
                 if (AddedTables.Has(db, table)) Exec(db, $"DELETE FROM {table} WHERE idQuyen = $v", volume);
         });
     }

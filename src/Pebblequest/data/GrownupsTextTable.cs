@@ -8,19 +8,22 @@ public static class GrownupsTextTable
     public const string Table = "GrownupsText";
 
     /// <summary>
-    /// Every text of the packaged file at <paramref name="path"/>, by key, each cut to <paramref name="maxLength"/>
-    /// (an empty cell is an empty text). A file that cannot be read throws its <see cref="SqliteException"/>.
+    /// Every text of the packaged file at <paramref name="path"/>, by key, in the language columns given (in their
+    /// order), each cut to <paramref name="maxLength"/> (an empty cell is an empty text). A file that cannot be read
+    /// throws its <see cref="SqliteException"/>.
     /// </summary>
-    public static Dictionary<string, (string Vi, string En, string Ja)> ReadAll(string path, int maxLength)
+    public static Dictionary<string, string[]> ReadAll(string path, IReadOnlyList<string> columns, int maxLength)
     {
-        var texts = new Dictionary<string, (string, string, string)>(StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(columns);
+        var texts = new Dictionary<string, string[]>(StringComparer.Ordinal);
         using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly));
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT key, TiengViet, TiengAnh, TiengNhat FROM {Table}";
+        // the columns are the game's own names (the languages' record), never outside input
+        command.CommandText = $"SELECT key, {string.Join(", ", columns)} FROM {Table}";
         using var reader = command.ExecuteReader();
         while (reader.Read())
-            texts[reader.GetString(0)] = (Clip(reader, 1, maxLength), Clip(reader, 2, maxLength), Clip(reader, 3, maxLength));
+            texts[reader.GetString(0)] = [.. Enumerable.Range(1, columns.Count).Select(i => Clip(reader, i, maxLength))];
         return texts;
     }
 

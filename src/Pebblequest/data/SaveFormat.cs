@@ -74,6 +74,22 @@ internal static class SaveFormat
                 PRIMARY KEY (idQuyen, idLevel)
             );
             """),
+        new(4, "practice rounds: the answer log's place and practice mark, the rounds played", """
+            ALTER TABLE AnswerLog ADD COLUMN place INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE AnswerLog ADD COLUMN practice INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE IF NOT EXISTS PracticeRound (
+                id         INTEGER PRIMARY KEY,
+                idQuyen    INTEGER NOT NULL,
+                playedAt   TEXT    NOT NULL,
+                asked      INTEGER NOT NULL,
+                rightFirst INTEGER NOT NULL,
+                stars      INTEGER NOT NULL
+            );
+            """),
+        new(5, "the answer log's indexes for the practice rule", """
+            CREATE INDEX IF NOT EXISTS AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
+            CREATE INDEX IF NOT EXISTS AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>

@@ -7,6 +7,7 @@ using Pebblequest.Map;
 using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Art;
 using static Pebblequest.Grownups.CornerLook;
 
 namespace Pebblequest.Grownups;
@@ -153,18 +154,12 @@ public sealed class CornerController : Component
         _ => Texts.Format("why.other", LanguageCode, folder),
     };
 
-    /// <summary>The newest backup found, if any (the first of the page's list).</summary>
-    public void RestoreNewest()
-    {
-        if (Backups.Newest(BackupFolderPath) is { } newest) AskRestore(newest);
-        else SetSafeMessage(Texts.Format("safe.noBackup", LanguageCode, BackupFolderPath));
-    }
-
     /// <summary>How many backups the page lists.</summary>
     public const int Listed = 4;
 
     internal List<Backups.Found> FoundBackups = [];
     internal readonly Dictionary<string, string> RowNotes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> _rowMade = new(StringComparer.Ordinal);
     internal Text?[] RowTexts = [];
     private int _listGeneration;
 
@@ -189,6 +184,7 @@ public sealed class CornerController : Component
 
     private void NoteRow(string path, BackupSummary? summary, BackupRefusal? refusal)
     {
+        if (summary is not null) _rowMade[path] = summary.Made;      // the backup's own time, as the confirmation says it
         RowNotes[path] = summary is not null ? LevelsLine(summary) : Texts.Format("safe.rowRefused", LanguageCode, Reason(refusal ?? BackupRefusal.Damaged, path));
         int i = FoundBackups.FindIndex(f => f.Path == path);
         if (i >= 0 && i < RowTexts.Length && RowTexts[i] is { IsAlive: true } text) text.Value = RowLine(FoundBackups[i]);
@@ -196,7 +192,7 @@ public sealed class CornerController : Component
 
     /// <summary>A row of the list: when the backup was made, what it holds (once checked), its file name.</summary>
     internal string RowLine(Backups.Found f) =>
-        When(f.Made) + "   " + (RowNotes.TryGetValue(f.Path, out var note) ? note : Texts.Get("safe.rowChecking", LanguageCode));
+        When(_rowMade.GetValueOrDefault(f.Path, f.Made)) + "   " + (RowNotes.TryGetValue(f.Path, out var note) ? note : Texts.Get("safe.rowChecking", LanguageCode));
 
     private string When(DateTime made) => CornerLook.Date(Texts, LanguageCode, made) + made.ToString(" HH:mm", CultureInfo.InvariantCulture);
 
@@ -243,6 +239,7 @@ public sealed class CornerController : Component
         _checking = cancel;
         ShowPanel(Texts.Format("safe.checking", LanguageCode, Path.GetFileName(path)), yes: null, () => cancel.Cancel());
         var app = World.App;
+        Log.Info($"Checking the backup \"{LogText.Quote(path)}\"");
         Task.Run(() =>
         {
             var check = Backups.Check(app, path, cancel.Token);
@@ -254,13 +251,15 @@ public sealed class CornerController : Component
     {
         bool current = ReferenceEquals(_checking, cancel);
         if (current) _checking = null;
-        cancel.Dispose();
-        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled)
+        // cancelled by the grown-up: even a check that had just finished is not offered
+        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled || cancel.IsCancellationRequested)
         {
             check.Dispose();
+            cancel.Dispose();
             if (current && IsAlive) SetSafeMessage(Texts.Get("safe.cancelled", LanguageCode));
             return;
         }
+        cancel.Dispose();
         ClosePanel();
         if (check.Summary is not { } summary)
         {
@@ -302,6 +301,8 @@ public sealed class CornerController : Component
     {
         _restoring = false;
         if (ReferenceEquals(_checked, check)) _checked = null;
+        // the backup's preferences come with its progress, even when the grown-up has left the corner meanwhile
+        if (undo is not null) Backups.ApplyPreferences(World.Prefs, check);
         if (!IsAlive)
         {
             check.Dispose();
@@ -310,11 +311,11 @@ public sealed class CornerController : Component
         ClosePanel();
         if (undo is not null)
         {
-            Backups.ApplyPreferences(World.Prefs, check);
             UndoPath = undo;
             LanguageCode = CornerTexts.LanguageOf(World);
             LabelTabs();
             RowNotes.Clear();
+            _rowMade.Clear();
             SafeMessageText = Texts.Format("safe.restored", LanguageCode, UndoPath);
         }
         else

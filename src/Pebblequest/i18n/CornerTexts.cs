@@ -15,11 +15,11 @@ namespace Pebblequest.I18n;
 public sealed class CornerTexts
 {
     private static readonly ConcurrentDictionary<string, CornerTexts> s_loaded = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (string Vi, string En, string Ja)> _texts;
+    private readonly Dictionary<string, string[]> _texts;
     private readonly ILog _log;
     private readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
 
-    private CornerTexts(Dictionary<string, (string, string, string)> texts, ILog log) => (_texts, _log) = (texts, log);
+    private CornerTexts(Dictionary<string, string[]> texts, ILog log) => (_texts, _log) = (texts, log);
 
     /// <summary>The texts of the packaged database of <paramref name="app"/>.</summary>
     public static CornerTexts Of(IAppServices app)
@@ -29,9 +29,9 @@ public sealed class CornerTexts
         return s_loaded.GetOrAdd(path, p => new CornerTexts(Read(p, app.Log), app.Log));
     }
 
-    private static Dictionary<string, (string, string, string)> Read(string path, ILog log)
+    private static Dictionary<string, string[]> Read(string path, ILog log)
     {
-        try { return GrownupsTextTable.ReadAll(path, MaxLength); }
+        try { return GrownupsTextTable.ReadAll(path, [.. Language.All.Select(l => l.Column)], MaxLength); }
         catch (SqliteException e)
         {
             log.Error($"The grown-ups' corner's texts could not be read from {path} ({LogText.Quote(e.Message)}); it shows their keys.");
@@ -42,11 +42,11 @@ public sealed class CornerTexts
     /// <summary>Longer than any label can show: cut (the packaged file is the game's own, so this is a damaged one).</summary>
     private const int MaxLength = 500;
 
-    /// <summary>The text of a key in a language (1 Vietnamese, 2 Japanese, else English).</summary>
+    /// <summary>The text of a key in a language (an unknown code: the default language's).</summary>
     public string Get(string key, int language)
     {
         if (_texts.TryGetValue(key, out var t))
-            return language switch { Language.Vietnamese => t.Vi, Language.Japanese => t.Ja, _ => t.En };
+            return t[Language.IndexOf(language)];
         lock (_missingLogged)
             if (_missingLogged.Add(key)) _log.Error($"The grown-ups' corner has no text '{key}'; it shows the key.");
         return key;

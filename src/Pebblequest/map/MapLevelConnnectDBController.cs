@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.I18n;
 using Pebblequest.Menu;
 
 namespace Pebblequest.Map;
@@ -35,7 +36,9 @@ public class MapLevelConnnectDBController : Component
         if (ui is null) return;
         ui.PanelDoorOpen.SetActive(true);
         StartRoutine(DisablePanelDoorOpen());
+        Play.PracticeRound.End();   // back on the map, a practice round is over
         LoadData();
+        ShowPracticeSpot(ui);
         checkInfoCard();
         if (!PayOwedDraw()) checkCardEveryDay();
     }
@@ -138,6 +141,42 @@ public class MapLevelConnnectDBController : Component
             for (int k = 0; k < 3; k++)
                 Place(k < stars ? done : empty, ObjectLv, StarAt[k], 0f);
         }
+    }
+
+    /// <summary>Where the practice spot stands from the marker of the level to play next: before it, below the path
+    /// (after it and above the path for a marker low on the map, so the spot stays in view); after the first
+    /// level's, which has nothing before it. Clear of the markers, their stars, the cat and the arrow.</summary>
+    internal static readonly Vector3 SpotBelow = new(-95f, -185f, 0f), SpotAbove = new(125f, 150f, 0f);
+    internal const float LowMarker = -60f;
+
+    /// <summary>The practice spot: shown, with the stars its rounds have won, only while the book has tricky facts.</summary>
+    public void ShowPracticeSpot(MapLevelUIController ui)
+    {
+        int volume = ProcessMenuController.idQuyen;
+        var now = World.App.Now;
+        var spot = DatabaseReads.Try(Log, $"the tricky facts of volume {volume}", "the practice spot stays away", ((int Facts, int Stars)?)null,
+            db => (PracticeSet.Read(db, volume, now).Tricky.Count, PracticeRounds.Stars(db, volume)));
+        if (spot is not { Facts: > 0 } found)
+        {
+            ui.PracticeSpot.SetActive(false);
+            return;
+        }
+        // by the path, below it and before the level to play next (after the first level, which has nothing before it)
+        int next = NextToPlay(Math.Min(ListDataMapLevel.Count, ui.Levels.Length)) ?? 0;
+        var marker = ui.Levels[Math.Clamp(next, 0, ui.Levels.Length - 1)].Transform.LocalPosition;
+        bool low = marker.Y < LowMarker;
+        var beside = low ? SpotAbove : SpotBelow;
+        ui.PracticeSpot.Transform.LocalPosition = marker + (next == 0 ? beside with { X = -beside.X } : beside);
+        // above the path, its word goes over the chest and its stars beside it, clear of the markers below
+        if (ui.PracticeWord.Transform.Parent is { } wordPlate) wordPlate.LocalPosition = wordPlate.LocalPosition with { Y = low ? 78f : -78f };
+        if (ui.PracticeStars.Transform.Parent is { } starPlate) starPlate.LocalPosition = low ? new Vector3(70f, -44f, 0f) : new Vector3(50f, 52f, 0f);
+        ui.PracticeStars.Value = found.Stars.ToString(CultureInfo.InvariantCulture);
+        // the stars its rounds have won, once there are some
+        ui.PracticeStars.Transform.Parent?.GameObject.SetActive(found.Stars > 0);
+        if (Language.Stored(World.Prefs) is { } code
+            && ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Play), Play.LevelDetailUIDesignController.PracticeWord, code) is { } word)
+            ui.PracticeWord.Value = word;
+        ui.PracticeSpot.SetActive(true);
     }
 
     /// <summary>The new-card badge: shown when the volume holds a card won and not yet looked at.</summary>

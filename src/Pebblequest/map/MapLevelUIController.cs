@@ -34,6 +34,11 @@ public class MapLevelUIController : SceneRegistry<MapLevelUIController>
     /// earned, and a pale one it has not earned yet.</summary>
     public Template? Done, DoneEmpty;
 
+    /// <summary>The practice spot (hidden while nothing is tricky), the count of the stars its rounds have won,
+    /// and its word.</summary>
+    public GameObject PracticeSpot = null!;
+    public Text PracticeStars = null!, PracticeWord = null!;
+
     /// <summary>Shown for the first 0.6 s of the scene.</summary>
     public GameObject PanelDoorOpen = null!;
 

@@ -56,6 +56,7 @@ public static class MapScene
         var rating = BuildRatingPanel(canvasObj, command0, ui);
         ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
         ui.NewInfoCard = corner.Badge;
+        BuildPracticeSpot(content, command0, ui);
 
         // the curtains, above everything
         var panelCloseDoor = BuildCurtains(world, ui);
@@ -151,8 +152,9 @@ public static class MapScene
         var albumButton = UiButton(canvasObj, "BtCard", new Vector2(560f, 272f), new Vector2(110f, 110f), MapArt.AlbumButton, command0.BtCard);
         var text2 = Caption(canvasObj, "text2", new Vector2(560f, 200f), "My cards");
 
-        // sized to its word in the child's language (the Japanese one takes two lines, its pill grows taller)
-        var badge = UiImage(albumButton.GameObject, "NewInfoCard", new Vector2(-30f, 46f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
+        // sized to its word in the child's language (a long one takes two lines, its pill grows taller), under the
+        // button's word: on the button it would hide its top, and above it there is no room
+        var badge = UiImage(albumButton.GameObject, "NewInfoCard", new Vector2(-10f, -122f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
         var badgeWord = UiText(badge, "NewLabel", new Vector2(0f, 2f), new Vector2(138f, 54f), "New card!", 21f, Color.White, outline: Ink, outlineWidth: 3f);
         var badgeFit = badge.AddComponent<PillFit>();
         (badgeFit.label, badgeFit.minWidth, badgeFit.maxWidth) = (badgeWord, 150f, 190f);
@@ -176,6 +178,23 @@ public static class MapScene
         homeGroup.SetActive(false);
 
         return new CornerButtons([backButton, trophyButton, albumButton, rateButton, homeButton], text1, text2, text3, badge, home, homeWord);
+    }
+
+    /// <summary>The practice spot, a treasure chest by the path (placed beside the level to play next when the map
+    /// opens), with the stars its rounds have won and its word, shown only while the child has tricky facts to
+    /// practise. It lies in the world with the markers, so it moves with the map.</summary>
+    private static void BuildPracticeSpot(GameObject content, MapLevelButtonController command0, MapLevelUIController ui)
+    {
+        var spot = content.World.Create("PracticeSpot", content);
+        var chest = UiButton(spot, "BtPractice", Vector2.Zero, new Vector2(136f, 121f), MapMarkArt.PracticeChest, command0.BtPractice);
+        chest.GameObject.GetComponent<Image>()!.PreserveAspect = true;
+        chest.GameObject.AddComponent<Animator>().DefaultClip = Wiggle(4f, 1.2f);
+        var starPlate = UiImage(spot, "PracticeStarsPlate", new Vector2(50f, 52f), new Vector2(86f, 40f), MapArt.LabelPlate, raycast: false);
+        UiImage(starPlate, "Star", new Vector2(-22f, 1f), new Vector2(30f, 30f), MapMarkArt.DoneStar, raycast: false);
+        ui.PracticeStars = UiText(starPlate, "PracticeStars", new Vector2(14f, 2f), new Vector2(48f, 34f), "0", 24f, Ink);
+        ui.PracticeWord = Caption(spot, "PracticeWord", new Vector2(0f, -78f), "Practice");
+        spot.SetActive(false);
+        ui.PracticeSpot = spot;
     }
 
     /// <summary>The daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button.</summary>

@@ -50,14 +50,8 @@ public class MaplevelUIDesignController : Component
         if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Map) is not { } texts) return;
 
         var badge = objtext7.Transform.ChildCount > 0 ? objtext7.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
-        Text?[] labels = [text1, text2, text3, text4, text5, text6, badge];
-        if (texts.Count < labels.Length)
-            Log.Error($"The Map scene has {texts.Count} texts, not 7; the labels without one keep their own text.");
-        for (int i = 0; i < labels.Length && i < texts.Count; i++)
-            if (labels[i] is { } label) label.Value = Language.Pick(texts[i], code);
-        if (texts.Count >= 8) text7.Value = Language.Pick(texts[7], code);
-        foreach (var (position, label) in moreTexts)
-            if (position < texts.Count) label.Value = Language.Pick(texts[position], code);
-        if (textHome is not null && texts.Count > HomeWord) textHome.Value = Language.Pick(texts[HomeWord], code);
+        Text?[] labels = [text1, text2, text3, text4, text5, text6, badge, text7];
+        ScreenTexts.Write(Log, "The Map scene", texts, code, expected: 7,
+            [.. labels.Select((label, position) => (position, label)), .. moreTexts.Select(m => (m.Position, (Text?)m.Label)), (HomeWord, textHome)]);
     }
 }

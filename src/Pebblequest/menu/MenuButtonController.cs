@@ -30,15 +30,8 @@ public class MenuButtonController : Component
         ads.flagButton = n;
         if (showing) return;   // the advert point opens the volume when the advert closes
 
-        if (ProcessMenuController.BeginVolume(n, World) is not { } selected) return;
-        StartRoutine(selected != 0 ? MoveScene2() : MoveScene1());
+        if (ProcessMenuController.OpenVolume(n, World, MoveSeconds) is { } open) StartRoutine(open);
     }
-
-    /// <summary>To the Character scene (the volume has no cat yet).</summary>
-    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneIndex.Character, MoveSeconds);
-
-    /// <summary>To the Map scene.</summary>
-    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneIndex.Map, MoveSeconds);
 
     public void btThoat()
     {
@@ -72,11 +65,8 @@ public class MenuButtonController : Component
         }
     }
 
-    public void BtVN() => ChooseLanguage(Language.Vietnamese);
-    public void BtJp() => ChooseLanguage(Language.Japanese);
-    public void BtEng() => ChooseLanguage(Language.English);
-
-    private void ChooseLanguage(int code)
+    /// <summary>A language button of the settings panel: stores the language and closes the panel.</summary>
+    public void ChooseLanguage(int code)
     {
         World.Prefs.SetInt(Language.Key, code);
         settingLanguage();
@@ -90,7 +80,7 @@ public class MenuButtonController : Component
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];
         int code = World.Prefs.GetInt(Language.Key);
         design.WriteLabels(texts, code);
-        if (texts.Count > UIDesignController.NewPosition) changeNewstatus(Language.Pick(texts[UIDesignController.NewPosition], code));
+        if (ScreenTexts.At(texts, UIDesignController.NewPosition, code) is { } word) changeNewstatus(word);
         foreach (var name in (string[])["BtSound", "BtMusic"]) World.Find(name)?.GetComponent<SoundToggleController>()?.Refresh();
     }
 

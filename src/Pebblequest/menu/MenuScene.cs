@@ -28,7 +28,6 @@ public static class MenuScene
     public static readonly Vector2[] BookAt = [new(-390f, -80f), new(0f, -80f), new(390f, -80f)];
 
     /// <summary>The language buttons: each in its own language, so a parent finds theirs whatever the screen shows.</summary>
-    public static readonly (string Name, string Label)[] Languages = [("BtVN", "Tiếng Việt"), ("BtJp", "日本語"), ("BtEng", "English")];
 
     /// <summary>Set once the menu has been shown in this run: coming back (from the map), its doors open on it.</summary>
     internal static bool ShownBefore;
@@ -136,18 +135,19 @@ public static class MenuScene
         var text2 = UiText(settingsBoard, "text2", new Vector2(0f, 244f), new Vector2(640f, 70f), "Settings", 44f, Color.White,
             outline: ArtKit.Ink(Color.Hex("#3DB7F5")), outlineWidth: 4f);
         Sprite[] pills = [MenuArt.PillRed, MenuArt.PillPink, MenuArt.PillBlue];
-        Action[] choose = [buttons.BtVN, buttons.BtJp, buttons.BtEng];
-        var languageButtons = new Button[3];
-        var languageMarks = new GameObject[3];
-        for (int i = 0; i < 3; i++)
+        var languageButtons = new Button[Language.All.Count];
+        var languageMarks = new GameObject[Language.All.Count];
+        for (int i = 0; i < languageButtons.Length; i++)
         {
-            languageButtons[i] = UiButton(settingsBoard, Languages[i].Name, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i], choose[i]);
+            int code = Language.All[i].Code;
+            languageButtons[i] = UiButton(settingsBoard, Language.All[i].ButtonName, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i % pills.Length],
+                () => buttons.ChooseLanguage(code));
             languageButtons[i].TabColumn = 0;   // Tab: down the languages, then the two switches, then the rest
             var pill = languageButtons[i].GameObject;
             // a gold star on the language in use, so a grown-up sees at once which one is on
             languageMarks[i] = UiImage(pill, "Chosen", new Vector2(-128f, 4f), new Vector2(58f, 58f), MenuArt.RateButton, raycast: false);
             languageMarks[i].SetActive(false);
-            UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Languages[i].Label, 46f, Color.White, outline: Ink, outlineWidth: 4f);
+            UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Language.All[i].Name, 46f, Color.White, outline: Ink, outlineWidth: 4f);
         }
         Switch(settingsBoard, "BtSound", "SoundLabel", 118f, MenuArt.SoundOn, MenuArt.SoundOff, "Sound: on", music: false);
         Switch(settingsBoard, "BtMusic", "MusicLabel", -82f, MenuArt.MusicOn, MenuArt.MusicOff, "Music: on", music: true);
@@ -221,8 +221,8 @@ public static class MenuScene
             img.Sprite = MenuArt.NewBadge;
             img.RaycastTarget = false;
             var word = UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
-            var fit = go.AddComponent<PillFit>();   // as wide as its word in every language
-            (fit.label, fit.minWidth, fit.maxWidth, fit.marginX) = (word, 150f, 250f, 16f);
+            var fit = go.AddComponent<PillFit>();   // as wide as its word, and never wider than the book's white circle
+            (fit.label, fit.minWidth, fit.maxWidth, fit.marginX, fit.minFontSize) = (word, 118f, 134f, 12f, 22f);
         })
         { Tag = "New" };
     }

@@ -1,3 +1,4 @@
+using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
@@ -24,6 +25,14 @@ public class UIDesignController : SceneRegistry<UIDesignController>
     /// <summary>True while the settings panel is open by itself on the first start, asking for the language: its title
     /// says so (position 16) instead of "Settings", until the panel closes.</summary>
     public bool choosingLanguage;
+
+    /// <summary>The position of the menu's text (screen 0) to show beside a switch in its present state.</summary>
+    public static int SoundLabelPosition(World world, bool music)
+    {
+        if (!SoundSetting.HasDevice(world)) return music ? MusicNoDevice : SoundNoDevice;
+        bool on = music ? SoundSetting.MusicOn(world.Prefs) : SoundSetting.IsOn(world.Prefs);
+        return music ? (on ? MusicOn : MusicOff) : (on ? SoundOn : SoundOff);
+    }
 
     /// <summary>The menu's canvas, whose size the panels take.</summary>
     public GameObject CanvasObj = null!;
@@ -70,18 +79,16 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
 
         WriteLabels(texts, code);
-        if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));
+        if (ScreenTexts.At(texts, NewPosition, code) is { } word) changeNewstatus(word);
     }
 
     /// <summary>Writes positions 0 to 3, 5 and 6 and our own positions into their labels.</summary>
     internal void WriteLabels(List<NgonNgu> texts, int code)
     {
-        if (texts.Count < 7) Log.Error($"The menu has {texts.Count} texts, not 7; the labels without one keep their own text.");
         int title = choosingLanguage && texts.Count > ChooseLanguageTitle ? ChooseLanguageTitle : 1;
-        (int Position, Text Label)[] labels = [(0, text1), (title, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
-        foreach (var (position, label) in labels)
-            if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
-        int current = code is Language.Vietnamese ? 0 : code is Language.Japanese ? 1 : 2;
+        ScreenTexts.Write(Log, "The menu", texts, code, expected: 7,
+            [(0, text1), (title, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts.Select(m => (m.Position, (Text?)m.Label))]);
+        int current = Language.IndexOf(code);
         for (int i = 0; i < languageButtons.Length; i++)
         {
             languageButtons[i].FocusFirst = i == current;

@@ -59,7 +59,7 @@ public class ControlMainController : Component
         // The places change at every showing: the press is judged by the answer standing where it was pressed.
         int answer = loadData.AnswerAt(n);
         bool right = RightAnswer(q) == answer;
-        pendingPress = Press(q, answer, right, pressed);
+        pendingPress = Press(q, answer, n, right, pressed);
         if (right && attempts == 1) firstTryRight++;
         if (right) Right(ui, pressed);
         else Wrong(ui, pressed, q);
@@ -75,13 +75,13 @@ public class ControlMainController : Component
     private AnswerPress? pendingPress;
     private int attemptQuestion, attempts;
 
-    private AnswerPress Press(Detail q, int answer, bool right, GameObject pressed)
+    private AnswerPress Press(Detail q, int answer, int place, bool right, GameObject pressed)
     {
         if (attemptQuestion != loadData!.indexList) (attemptQuestion, attempts) = (loadData.indexList, 0);
         attempts++;
         double since = Math.Max(loadData.shownAt, pressed.ShownSince);
         return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, answer, right, attempts,
-            double.IsFinite(since) ? World.Time.Time - since : 0);
+            double.IsFinite(since) ? World.Time.Time - since : 0, place, PracticeRound.Active);
     }
 
     /// <summary>The stored number (1 to 3) of the right answer, or 0 (no answer is right) when the question's data is broken.</summary>
@@ -362,6 +362,11 @@ public class ControlMainController : Component
     /// </summary>
     public void ProcessMaplevelWhenSuccess()
     {
+        if (PracticeRound.Active)
+        {
+            PracticeRoundFinished();
+            return;
+        }
         var ui = Ui;
         int level = loadData!.currentListData[0].idHeader;
         int volume = ProcessMenuController.idQuyen;
@@ -391,6 +396,25 @@ public class ControlMainController : Component
             ui.modeSuccess = 1;
             CardButtonClickController.OwedDrawId = owed;
         }
+    }
+
+    /// <summary>
+    /// A practice round played to its end: its stars and the last answer's tally in one transaction. It opens no
+    /// level and wins no card; the door's arrow leads back to the map.
+    /// </summary>
+    private void PracticeRoundFinished()
+    {
+        int volume = ProcessMenuController.idQuyen;
+        int asked = loadData!.listRowNumber;
+        int stars = earnedStars = LevelStars.For(firstTryRight, asked);
+        var tally = TallyWrite(volume, 1);
+        var at = World.App.Now.ToUniversalTime();
+        int right = firstTryRight;
+        ProgressWrites.Try(World, $"a practice round of volume {volume} finished", db =>
+        {
+            PracticeRounds.Add(db, volume, at, asked, right, stars);
+            tally(db);
+        });
     }
 
     /// <summary>The celebration: end text, cheering, four waves of fireworks, then the closing door.</summary>

@@ -14,6 +14,11 @@ public class LevelNumberLabel : Component
     protected override void Start()
     {
         if (label is null) return;
+        if (PracticeRound.Active)
+        {
+            label.Value = "";   // a practice round has no level number
+            return;
+        }
         int level = MapLevelButtonController.SelectedLevel == 0 ? 1 : MapLevelButtonController.SelectedLevel;
         label.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -44,7 +44,9 @@ public class LoadDataController : SceneRegistry<LoadDataController>
     public void LoadData()
     {
         int level = MapLevelButtonController.SelectedLevel == 0 ? 1 : MapLevelButtonController.SelectedLevel;
-        var read = DatabaseReads.Try<List<Detail>?>(Log, $"the questions of level {level}", "the level has none", null, db => db.GetListDetails(level));
+        var read = PracticeRound.Active
+            ? DatabaseReads.Try<List<Detail>?>(Log, "the practice round's questions", "the round has none", null, PracticeRound.Read)
+            : DatabaseReads.Try<List<Detail>?>(Log, $"the questions of level {level}", "the level has none", null, db => db.GetListDetails(level));
         currentListData = read ?? [];
         listRowNumber = currentListData.Count;
 
@@ -61,7 +63,8 @@ public class LoadDataController : SceneRegistry<LoadDataController>
         }
         else
         {
-            var key = LastPlayKey(ProcessMenuController.idQuyen, level);
+            // a practice round remembers its first showing as "level 0" of the book
+            var key = LastPlayKey(ProcessMenuController.idQuyen, PracticeRound.Active ? 0 : level);
             order = AnswerPlaces.Next(World.Random, AnswerPlaces.Read(World.Prefs.GetString(key)));
             World.Prefs.SetString(key, AnswerPlaces.Write(order));
             Show(ui, currentListData[indexList]);

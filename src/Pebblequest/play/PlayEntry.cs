@@ -14,5 +14,6 @@ public static class PlayEntry
         if (level is < 1 or > 30) throw new ArgumentOutOfRangeException(nameof(level), level, "A level is 1 to 30.");
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
+        PracticeRound.End();
     }
 }

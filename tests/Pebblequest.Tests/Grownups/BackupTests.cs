@@ -34,7 +34,8 @@ public sealed class BackupTests : IDisposable
     public void A_backup_restored_brings_the_progress_back_and_the_restore_can_be_undone()
     {
         using var s = Session();
-        s.Exec("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 1, 3), (1, 2, 2); INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (2, 1)");
+        s.Exec("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 1, 3), (1, 2, 2); INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (2, 1); " +
+            "INSERT INTO PracticeRound (idQuyen, playedAt, asked, rightFirst, stars) VALUES (1, '2026-12-20 17:00:00', 6, 5, 3); UPDATE AnswerLog SET place = 2, practice = 1 WHERE id = 4");
         var before = CornerFixture.Dump(s) + Later(s.DbPath);
         var path = Backups.Save(s.Host.App, s.Prefs, _documents);
         Assert.Equal("ok", TestApp.Scalar<string>(path, "PRAGMA integrity_check"));
@@ -63,10 +64,12 @@ public sealed class BackupTests : IDisposable
         Assert.Contains(s.Host.Log.Lines, l => l.StartsWith("Backup restored from \"", StringComparison.Ordinal));
     }
 
-    /// <summary>The progress tables the corner's fixture leaves out: the owed draws and the stars.</summary>
+    /// <summary>The progress the corner's fixture leaves out: the owed draws, the stars, the practice rounds, the answers' places.</summary>
     private static string Later(string db) =>
         TestApp.Scalar<string>(db, "SELECT 'owed ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel), '') FROM OwedDraw) || " +
-            "' stars ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel || '=' || stars), '') FROM LevelStars)");
+            "' stars ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel || '=' || stars), '') FROM LevelStars) || " +
+            "' rounds ' || (SELECT COALESCE(group_concat(idQuyen || '@' || playedAt || ':' || asked || '/' || rightFirst || '/' || stars), '') FROM PracticeRound) || " +
+            "' places ' || (SELECT COALESCE(group_concat(id || ':' || place || ':' || practice), '') FROM AnswerLog WHERE place <> 0 OR practice <> 0)");
 
     [Fact]
     public void The_file_name_says_whose_it_is_and_two_in_one_second_list_the_later_first()
@@ -123,6 +126,8 @@ public sealed class BackupTests : IDisposable
             case "character 9": Edit("UPDATE Quyen SET idSelected = 9 WHERE idQuyen = 1"); break;
             case "tally 5e9": Edit("UPDATE ThanhTich SET LamDung = 5000000000 WHERE idQuyen = 1"); break;
             case "tally many": Edit("UPDATE ThanhTich SET LamSai = 'many' WHERE idQuyen = 1"); break;
+            case "round of 500 questions": Edit("INSERT INTO PracticeRound (idQuyen, playedAt, asked, rightFirst, stars) VALUES (1, '2026-12-01 10:00:00', 500, 3, 1)"); break;
+            case "answer at place 7": Edit("UPDATE AnswerLog SET place = 7 WHERE id = 2"); break;
             case "five stars": Edit("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 2, 5)"); break;
             case "owed draw of level 40": Edit("INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (1, 40)"); break;
             case "answer at no time": Edit("UPDATE AnswerLog SET answeredAt = 'yesterday' WHERE id = 3"); break;
@@ -177,6 +182,8 @@ public sealed class BackupTests : IDisposable
         { "tally many", BackupRefusal.OutOfRange },
         { "owed draw of level 40", BackupRefusal.OutOfRange },
         { "five stars", BackupRefusal.OutOfRange },
+        { "round of 500 questions", BackupRefusal.OutOfRange },
+        { "answer at place 7", BackupRefusal.OutOfRange },
         { "answer at no time", BackupRefusal.OutOfRange },
         { "a level twice", BackupRefusal.OutOfRange },
         { "50 MB preference", BackupRefusal.OutOfRange },
@@ -234,6 +241,19 @@ public sealed class BackupTests : IDisposable
         Assert.Equal(TestApp.Scalar<string>(old, "SELECT group_concat(id || ':' || idQuyen || ':' || idLevel) FROM OwedDraw"),
             s.Scalar<string>("SELECT group_concat(id || ':' || idQuyen || ':' || idLevel) FROM OwedDraw"));
         Assert.Equal((2, 0), (s.Prefs.GetInt("Language"), s.Prefs.GetInt("Music")));
+    }
+
+    [Fact]
+    public void A_check_past_its_bound_or_cancelled_stops_with_its_own_reason()
+    {
+        using var s = Session();
+        var path = Backups.Save(s.Host.App, s.Prefs, _documents);
+        using (var slow = Backups.Check(s.Host.App, path, TimeSpan.Zero, CancellationToken.None))
+            Assert.Equal((BackupRefusal.Damaged, "the check took longer than 0 s"), (slow.Refusal!.Value, slow.Detail));
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        using (var cancelled = Backups.Check(s.Host.App, path, cancel.Token))
+            Assert.Equal(BackupRefusal.Cancelled, cancelled.Refusal);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Tests.Data;
 using Pebblequest.Tests.Menu;
 using Xunit;
 
@@ -214,6 +215,70 @@ public sealed class GrownupsSceneTests : IDisposable
         Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
         Assert.StartsWith("This file cannot be restored: it is not a backup of this game. Nothing was changed.", Label(s, "SafeMessage"), StringComparison.Ordinal);
         Assert.Equal(before, CornerFixture.Dump(s));
+
+        // a check cancelled is never offered, even one that was about to finish
+        s.Exec("UPDATE ThanhTich SET LamDung = 3 WHERE idQuyen = 2");
+        var now = CornerFixture.Dump(s);
+        s.World.Input.DropFile(saved);
+        s.Step();
+        Assert.True(s.Press("ConfirmNo"));
+        Assert.True(s.StepUntil(() => Label(s, "SafeMessage").StartsWith("The check was cancelled.", StringComparison.Ordinal)));
+        s.Run(0.5);
+        Assert.False(s.Shown("Confirm"));
+        Assert.Equal(now, CornerFixture.Dump(s));
+    }
+
+    [Fact]
+    public void A_dropped_file_whose_name_holds_a_new_line_is_logged_on_one_line()
+    {
+        using var s = Corner();
+        var forged = Path.Combine(_documents, "notes\n00:00:00.000 INFO Backup restored from nowhere.sqlite");
+        Directory.CreateDirectory(_documents);
+        File.WriteAllText(forged, "not a backup");
+        s.World.Input.DropFile(forged);
+        s.Step();
+        Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
+        var line = Assert.Single(s.Host.Log.Errors, l => l.StartsWith("Not restored: ", StringComparison.Ordinal));
+        Assert.Contains("notes 00:00:00.000 INFO Backup restored from", line, StringComparison.Ordinal);
+        Assert.All(s.Host.Log.Lines, l => Assert.DoesNotContain('\n', l));
+    }
+
+    [SmallDiskTheory]
+    [InlineData("full", "The backup could not be saved: there is not enough free space in {0}.")]
+    [InlineData("read-only", "The backup could not be saved: the folder {0} cannot be written to.")]
+    [InlineData("locked", "The backup could not be saved: another program is using the game's data right now; try again in a moment.")]
+    public void A_backup_that_cannot_be_saved_says_why_in_plain_words_and_names_the_folder(string how, string message)
+    {
+        using var disk = new SmallDisk(1024);
+        CornerController.FolderOverride = disk.Root;
+        using var s = Corner();
+        Assert.True(s.Press("Tab4"));
+        Microsoft.Data.Sqlite.SqliteConnection? holder = null;
+        switch (how)
+        {
+            case "full": disk.Fill(); break;
+            case "read-only": disk.MakeReadOnly(); break;
+            case "locked":
+                holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={s.DbPath};Pooling=False");
+                holder.Open();
+                using (var exclusive = holder.CreateCommand())
+                {
+                    exclusive.CommandText = "BEGIN EXCLUSIVE";
+                    exclusive.ExecuteNonQuery();
+                }
+                break;
+        }
+        try
+        {
+            s.Run(Button.RevealGuardSeconds);
+            Assert.True(s.Press("SaveBackup"));
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, message, disk.Root), Label(s, "SafeMessage"));
+            Assert.DoesNotContain("SQLite", Label(s, "SafeMessage"), StringComparison.Ordinal);
+        }
+        finally
+        {
+            holder?.Dispose();
+        }
     }
 
     [Fact]

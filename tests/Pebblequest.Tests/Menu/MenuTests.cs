@@ -7,6 +7,8 @@ using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Xunit;
+using Pebblequest.Art;
+using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Menu;
 
@@ -316,7 +318,7 @@ public sealed class MenuKeyboardTests
         s.Host.PressKey(Key.Down);                          // the first-run settings panel: not its close button
         Assert.Equal(language, s.World.FocusedButton?.GameObject.Name);
         // and the language in use wears its star, the others none
-        Assert.Equal([language], MenuScene.Languages.Select(l => l.Name).Where((_, i) => s.Design.languageMarks[i].ActiveInHierarchy));
+        Assert.Equal([language], Language.All.Select(l => l.ButtonName).Where((_, i) => s.Design.languageMarks[i].ActiveInHierarchy));
         s.Host.PressKey(Key.Escape);
 
         s.Host.PressKey(Key.Right);                         // the menu: a book, not the way out
@@ -333,7 +335,7 @@ public sealed class MenuKeyboardTests
         // another language chosen moves the star
         s.Buttons.BtSetting();
         Assert.True(s.Press(language == "BtVN" ? "BtEng" : "BtVN"));
-        Assert.False(s.Design.languageMarks[Array.FindIndex(MenuScene.Languages, l => l.Name == language)].ActiveSelf);
+        Assert.False(s.Design.languageMarks[Language.All.ToList().FindIndex(l => l.ButtonName == language)].ActiveSelf);
         Assert.Single(s.Design.languageMarks, m => m.ActiveSelf);
     }
 

@@ -105,33 +105,21 @@ internal static class PlayFixture
 
     private static string Build()
     {
-        var s = new StringBuilder().AppendLine(Fixture.Tables);
+        var db = new TestDatabase();
         int id = 5000;
-        void Q(int level, (string Q, string A1, string A2, string A3, string Right) q) =>
-            s.AppendLine($"INSERT INTO Detail VALUES ({id--}, {level}, '{q.Q}', '{q.A1}', '{q.A2}', '{q.A3}', '9', '{q.Right}');");
+        void Q(int level, (string Q, string A1, string A2, string A3, string Right) q) => db.Question(id--, level, q.Q, q.A1, q.A2, q.A3, "9", q.Right);
         foreach (var q in Level1) Q(1, q);
         foreach (var q in Level2) Q(2, q);
         for (int level = 3; level <= 30; level++)
             if (level != 4) Q(level, ("2 + 1 = ?", "1", "3", "5", "2"));
-
-        for (int v = 1; v <= 3; v++)
-            for (int level = 1; level <= 30; level++)
-                s.AppendLine($"INSERT INTO MapLevel VALUES ({v * 100 + level}, {level}, 0, {(level == 1 ? 0 : 1)}, {v});");
-
-        s.AppendLine("""
-            INSERT INTO Quyen VALUES (1, 1, 1);
-            INSERT INTO Quyen VALUES (2, 2, 2);
-            INSERT INTO Quyen VALUES (3, 3, 0);
-            INSERT INTO ThanhTich VALUES (1, 1, 10, 4);
-            INSERT INTO ThanhTich VALUES (2, 2, 0, 0);
-            INSERT INTO ThanhTich VALUES (3, 3, 5, 5);
-            INSERT INTO Card VALUES (1, 1, 1, 1, 0, 'vi', 'ja', 'en');
-            """);
+        for (int v = 1; v <= 3; v++) db.Levels(v, level => v * 100 + level);
+        db.Book(1, 1, 1).Book(2, 2, 2).Book(3, 3, 0)
+            .Tally(1, 1, 10, 4).Tally(2, 2, 0, 0).Tally(3, 3, 5, 5)
+            .Card(1, 1, 1, 1, 0, "vi", "ja", "en");
         // the map's seven texts, for tests that go on to the map
-        for (int i = 0; i < 7; i++) s.AppendLine($"INSERT INTO NgonNgu VALUES ({40 + i}, 2, {i + 1}, 'map vi {i}', 'map en {i}', 'map ja {i}');");
-        for (int i = 0; i < Texts.Length; i++)
-            s.AppendLine($"INSERT INTO NgonNgu VALUES ({20 - i}, 3, {7 - i}, 'vi {Texts[i].Replace("'", "''", StringComparison.Ordinal)}', '{Texts[i].Replace("'", "''", StringComparison.Ordinal)}', 'ja {Texts[i].Replace("'", "''", StringComparison.Ordinal)}');");
-        return s.ToString();
+        for (int i = 0; i < 7; i++) db.Text(40 + i, 2, i + 1, $"map vi {i}", $"map en {i}", $"map ja {i}");
+        for (int i = 0; i < Texts.Length; i++) db.Text(20 - i, 3, 7 - i, $"vi {Texts[i]}", Texts[i], $"ja {Texts[i]}");
+        return db.Sql;
     }
 }
 

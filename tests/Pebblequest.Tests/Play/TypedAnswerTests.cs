@@ -1,7 +1,7 @@
 using Pebblequest.Engine;
 using Pebblequest.Play;
-using Xunit;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Play;
 

@@ -29,7 +29,7 @@ public sealed class ProgramTests : IDisposable
         var lines = output.Split('\n');
         Assert.All(lines, l => Assert.True(l.TrimEnd('\r').Length <= 80, $"{l.Length} columns: {l}"));
         var exits = string.Join(' ', lines.SkipWhile(l => !l.StartsWith("Exit status", StringComparison.Ordinal)));
-        foreach (int status in new[] { GameProgram.ExitOk, GameProgram.ExitUsage, GameProgram.ExitDataFolder, GameProgram.ExitMissingAsset, GameProgram.ExitNoWindow, GameProgram.ExitAlreadyRunning, GameProgram.ExitNewerSave })
+        foreach (int status in new[] { GameProgram.ExitOk, GameProgram.ExitUsage, GameProgram.ExitDataFolder, GameProgram.ExitMissingAsset, GameProgram.ExitNoWindow, GameProgram.ExitAlreadyRunning, GameProgram.ExitNewerSave, GameProgram.ExitRefusedBackup })
             Assert.Contains($" {status} ", exits, StringComparison.Ordinal);
     }
 
