@@ -1,3 +1,4 @@
+using System.Text;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -104,7 +105,7 @@ public static partial class Backups
     /// <summary>The progress tables a restore replaces, with whether a backup must have them (the game's later
     /// tables: a backup of an older format gains them, empty, on its copy; one without them empties them).</summary>
     internal static readonly (string Table, bool Required)[] ProgressTables =
-        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false), (LevelStars.Table, false)];
+        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false), (LevelStars.Table, false), (BookNames.Table, false)];
 
     /// <summary>The preferences a backup carries, with the values each may take.</summary>
     internal static readonly IReadOnlyDictionary<string, (int Min, int Max)> IntPreferences = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
@@ -141,16 +142,19 @@ public static partial class Backups
         ArgumentNullException.ThrowIfNull(app);
         Directory.CreateDirectory(folder);
         var now = app.Now;
-        var owner = prefix == Prefix && OwnerLabel(app) is { Length: > 0 } label ? label + "-" : "";
-        var name = Path.Combine(folder, prefix + owner + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture));
-        var path = name + ".sqlite";
-        for (int n = 2; File.Exists(path); n++) path = $"{name}-{n}.sqlite";
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        string? temp = null;
         try
         {
+            string path;
             using (var db = new databaseHelper(Globals.nameDB, app, busyMilliseconds: 2000))
-            using (var vacuum = db.Command("VACUUM INTO $path"))
             {
+                var owner = prefix == Prefix && OwnerLabel(app) is { Length: > 0 } label ? label + "-" : "";
+                var children = prefix == Prefix && NamesLabel(BookNames.All(db)) is { Length: > 0 } names ? names + "-" : "";
+                var name = Path.Combine(folder, prefix + owner + children + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture));
+                path = name + ".sqlite";
+                for (int n = 2; File.Exists(path); n++) path = $"{name}-{n}.sqlite";
+                temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+                using var vacuum = db.Command("VACUUM INTO $path");
                 vacuum.Parameters.AddWithValue("$path", temp);
                 vacuum.ExecuteNonQuery();
             }
@@ -171,8 +175,43 @@ public static partial class Backups
         }
         finally
         {
-            if (File.Exists(temp)) File.Delete(temp);
+            if (temp is not null && File.Exists(temp)) File.Delete(temp);
         }
+    }
+
+    /// <summary>The most letters the books' names take in a backup's file name.</summary>
+    public const int MaxNamesInFileName = 40;
+
+    /// <summary>
+    /// The books' names for a backup's file name, in book order, joined by "_": letters, digits and their marks
+    /// kept, any other run of characters (a space, a path separator, a dot, a control character) made one "-", cut
+    /// to <see cref="MaxNamesInFileName"/> letters; empty when no book has a name.
+    /// </summary>
+    public static string NamesLabel(IEnumerable<string?> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        var parts = new List<string>();
+        foreach (var name in names)
+        {
+            if (string.IsNullOrWhiteSpace(name)) continue;
+            var sb = new StringBuilder();
+            var text = name.Normalize(NormalizationForm.FormC);
+            var letters = StringInfo.GetTextElementEnumerator(text);
+            while (letters.MoveNext())
+            {
+                var letter = letters.GetTextElement();
+                bool keep = letter.EnumerateRunes().All(r => Rune.IsLetterOrDigit(r) || Rune.GetUnicodeCategory(r) is UnicodeCategory.NonSpacingMark
+                    or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark);
+                if (keep) sb.Append(letter);
+                else if (sb.Length > 0 && sb[^1] != '-') sb.Append('-');
+            }
+            var part = sb.ToString().Trim('-');
+            if (part.Length > 0) parts.Add(part);
+        }
+        var joined = string.Join("_", parts);
+        var info = new StringInfo(joined);
+        if (info.LengthInTextElements > MaxNamesInFileName) joined = info.SubstringByTextElements(0, MaxNamesInFileName);
+        return joined.TrimEnd('-', '_');
     }
 
     // ----- finding -----
@@ -419,6 +458,24 @@ public static partial class Backups
         {
             if (Scalar(c, $"SELECT COUNT(*) > {Books.Count * 30} OR COALESCE(SUM(NOT ({book} AND {level} AND {Int("stars", 1, 3)})), 0) > 0 FROM {LevelStars.Table}") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, "stars out of range");
+        }
+        if (ColumnsOf(c, BookNames.Table).Count > 0) CheckNames(c, book);
+    }
+
+    /// <summary>The books' names: of real books, at most one each, each a name the corner could have kept (composed,
+    /// no control character, 1 to <see cref="BookNames.MaxLetters"/> letters).</summary>
+    private static void CheckNames(SqliteConnection c, string book)
+    {
+        if (Scalar(c, $"SELECT COUNT(*) > {Books.Count} OR COALESCE(SUM(NOT ({book} AND typeof(name) = 'text' AND length(name) BETWEEN 1 AND {BookNames.MaxStoredLength})), 0) > 0 FROM {BookNames.Table}") is not 0L)
+            throw new BackupRefusedException(BackupRefusal.OutOfRange, "book names out of range");
+        using var command = c.CreateCommand();
+        command.CommandText = $"SELECT name FROM {BookNames.Table}";
+        using var r = command.ExecuteReader();
+        while (r.Read())
+        {
+            var name = r.GetString(0);
+            if (name != BookNames.Clean(name) || BookNames.Letters(name) > BookNames.MaxLetters || name.Any(char.IsControl))
+                throw new BackupRefusedException(BackupRefusal.OutOfRange, "a book name out of range");
         }
     }
 

@@ -86,6 +86,12 @@ internal static class SaveFormat
                 stars      INTEGER NOT NULL
             );
             """),
+        new(5, "the books' names", """
+            CREATE TABLE IF NOT EXISTS BookName (
+                idQuyen INTEGER PRIMARY KEY,
+                name    TEXT    NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>
