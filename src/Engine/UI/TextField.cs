@@ -102,6 +102,8 @@ public sealed class TextField : Component
         Show();
     }
 
+    protected internal override void Start() => Show();
+
     protected internal override void Update()
     {
         if (!IsEditing) return;

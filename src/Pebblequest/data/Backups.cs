@@ -179,13 +179,14 @@ public static partial class Backups
         }
     }
 
-    /// <summary>The most letters the books' names take in a backup's file name.</summary>
-    public const int MaxNamesInFileName = 40;
+    /// <summary>The most letters the books' names take in a backup's file name, and the most bytes (as most file
+    /// systems count a name's length: with the prefix, an owner and the date it stays well under their 255).</summary>
+    public const int MaxNamesInFileName = 40, MaxNamesBytesInFileName = 100;
 
     /// <summary>
     /// The books' names for a backup's file name, in book order, joined by "_": letters, digits and their marks
     /// kept, any other run of characters (a space, a path separator, a dot, a control character) made one "-", cut
-    /// to <see cref="MaxNamesInFileName"/> letters; empty when no book has a name.
+    /// to <see cref="MaxNamesInFileName"/> letters and <see cref="MaxNamesBytesInFileName"/> bytes; empty when no book has a name.
     /// </summary>
     public static string NamesLabel(IEnumerable<string?> names)
     {
@@ -208,10 +209,10 @@ public static partial class Backups
             var part = sb.ToString().Trim('-');
             if (part.Length > 0) parts.Add(part);
         }
-        var joined = string.Join("_", parts);
-        var info = new StringInfo(joined);
-        if (info.LengthInTextElements > MaxNamesInFileName) joined = info.SubstringByTextElements(0, MaxNamesInFileName);
-        return joined.TrimEnd('-', '_');
+        var info = new StringInfo(string.Join("_", parts));
+        int length = Math.Min(info.LengthInTextElements, MaxNamesInFileName);
+        while (length > 0 && Encoding.UTF8.GetByteCount(info.SubstringByTextElements(0, length)) > MaxNamesBytesInFileName) length--;
+        return length == 0 ? "" : info.SubstringByTextElements(0, length).TrimEnd('-', '_');
     }
 
     // ----- finding -----

@@ -50,6 +50,9 @@ public sealed class CornerController : Component
 
     /// <summary>The books' names as last read (index 0: book 1; null: no name).</summary>
     internal string?[] Names = new string?[Books.Count];
+
+    /// <summary>The name box of the page shown (null on a page without one).</summary>
+    internal TextField? NameField;
     private Action? _onConfirm;
 
     public string BackupFolderPath => FolderOverride ?? BackupFolder.Choose(Environment.GetEnvironmentVariable);
@@ -101,6 +104,7 @@ public sealed class CornerController : Component
         foreach (var child in Content.Transform.Children.ToArray()) World.Destroy(child.GameObject);
         var page = Content.World.Create("Page", Content);
         SafeMessage = null;
+        NameField = null;
         build(page);
         for (int i = 0; i < Tabs.Length; i++)
             if (Tabs[i].GetComponent<Image>() is { } image) image.Color = i == tab ? TabChosen : CornerLook.Tab;
@@ -370,7 +374,7 @@ public sealed class CornerController : Component
             && ProgressWrites.Try(World, $"book {volume}'s name", db => kept = BookNames.Set(db, volume, clean));
         LabelTabs();
         ShowBook(volume, TrickyView);
-        if (!(written && kept) && World.FindComponent<TextField>() is { } field)
+        if (!(written && kept) && NameField is { IsAlive: true } field)
         {
             Log.Error($"Book {volume}'s name could not be kept.");
             if (field.Note is { } note) (note.Value, note.Color) = (Texts.Get("name.notKept", LanguageCode), Danger);

@@ -34,6 +34,7 @@ internal static class CornerNameField
         save.GameObject.SetActive(false);
         field.Check = candidate => Refusal(c, candidate);
         field.SetValue(c.Names.ElementAtOrDefault(volume - 1) ?? "");
+        c.NameField = field;
 
         void Editing(bool on)
         {
