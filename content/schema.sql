@@ -76,6 +76,9 @@ CREATE TABLE AnswerLog (
 CREATE INDEX AnswerLogByTime ON AnswerLog (idQuyen, answeredAt, correct, seconds);
 CREATE INDEX AnswerLogByMiss ON AnswerLog (idQuyen, correct, attempt, idDetail, button);
 CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt);
+-- the practice rule's: first-try misses by time, and the practice rounds' presses (partial: small beside the log)
+CREATE INDEX AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
+CREATE INDEX AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
 
 -- A card draw earned by a completion and not drawn yet (the game was closed at the level's door): written in
 -- the completion's transaction, paid by the map's next visit of the book, cleared in the card's transaction.
@@ -131,4 +134,4 @@ CREATE TABLE BookName (
 
 -- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
 -- from the packaged file, starts at it.
-PRAGMA user_version = 5;
+PRAGMA user_version = 6;

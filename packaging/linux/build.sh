@@ -127,6 +127,8 @@ sed 's|@EXEC@|/usr/games/pebblequest|; s|@TRYEXEC@|/usr/games/pebblequest|' "$he
 cp "$out/$id.metainfo.xml" "$root/usr/share/metainfo/"
 sed "s/@YEAR@/$(date -u -d "@$SOURCE_DATE_EPOCH" +%Y)/g" "$here/debian/copyright" > "$doc/copyright"
 cp "$out/README.txt" "$doc/README"
+mkdir -p "$root/usr/share/lintian/overrides"
+cp "$here/debian/lintian-overrides" "$root/usr/share/lintian/overrides/pebblequest"
 printf 'pebblequest (%s) unstable; urgency=medium\n\n  * Release %s.\n\n -- %s  %s\n' "$version" "$version" \
   "$(sed -n 's/^Maintainer: //p' "$here/debian/control")" "$(date -u -R -d "@$SOURCE_DATE_EPOCH")" | gzip -9n > "$doc/changelog.gz"
 find "$root" -type d -exec chmod 0755 {} +

@@ -138,7 +138,7 @@ namespace Pebblequest
             var music = new MusicMixer();
             using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
-            var world = new World(services, prefs, new SwitchableAudio(audio, () => Menu.SoundSetting.IsOn(prefs))) { Music = music };
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Art.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
             // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
             _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, $"{services.PersistentDataPath}/{Pebblequest.Data.Globals.nameDB}");

@@ -49,7 +49,7 @@ public static class BreakCard
         const string fallback = "Time for a stretch!";
         var texts = ScreenTexts.Read(world.Log, TextScreen.Menu);
         int code = world.Prefs.GetInt(Language.Key, Language.Default.Code);
-        return texts?.Count > UIDesignController.BreakCardTitle ? Language.Pick(texts[UIDesignController.BreakCardTitle], code) : fallback;
+        return ScreenTexts.At(texts, UIDesignController.BreakCardTitle, code) ?? fallback;
     }
 
     private static AnimClip PopIn(float seconds) => new()

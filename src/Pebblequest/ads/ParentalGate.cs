@@ -178,8 +178,8 @@ public sealed class ParentalGate : Component
     /// <summary>The first step's prompt in the stored language (the gate may stand in any scene).</summary>
     private void LabelPrompt()
     {
-        if (Language.Stored(World.Prefs) is { } code && ScreenTexts.Read(Log, TextScreen.Menu) is { } texts && texts.Count > PromptPosition)
-            _shapePrompt = Language.Pick(texts[PromptPosition], code);
+        if (Language.Stored(World.Prefs) is { } code && ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Menu), PromptPosition, code) is { } word)
+            _shapePrompt = word;
         if (_shapePrompt.Length > 0) prompt.Value = _shapePrompt;
     }
 

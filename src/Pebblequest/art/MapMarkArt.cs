@@ -23,22 +23,22 @@ public static class MapMarkArt
         var wood = Color.Hex("#C9793B");
         var gold = Color.Hex("#FFD23F");
         c.DropShadow(VectorPath.RoundRect(16, 58, 108, 58, 14), SoftShadow(4, 6));
-        // the glow between the lid and the box, and the stars peeping out
-        c.Ellipse(70, 56, 46, 14, new Style(Tint(gold, 0.4f)));
-        RoundStar(c, 50, 40, 12, gold, 2f, -80f);
-        RoundStar(c, 88, 34, 15, gold, 2f, -100f);
         // the box
         c.Draw(VectorPath.RoundRect(16, 58, 108, 58, 14), Toon(wood, 60, 116));
         foreach (var x in new[] { 34f, 98f })
             c.Draw(VectorPath.Rect(x - 6, 60, 12, 54), new Style(gold, Ink(gold), 2.5f));
-        // the lid, lifted a little
-        var lid = new VectorPath().MoveTo(12, 54).QuadTo(14, 22, 70, 20).QuadTo(126, 22, 128, 54).Close();
-        c.Draw(lid, Toon(Tint(wood, 0.12f), 20, 54));
-        c.Draw(VectorPath.RoundRect(10, 48, 120, 12, 6), new Style(gold, Ink(gold), 2.5f));
         // the clasp
         c.Draw(VectorPath.RoundRect(60, 62, 20, 24, 6), new Style(gold, Ink(gold), 2.5f));
         c.Circle(70, 73, 3.5f, new Style(Ink(gold)));
-        Sparkle(c, 118, 20, 8, Color.White);
-        Sparkle(c, 22, 28, 6, Color.White);
+        // the glow under the lifted lid, and the stars peeping out
+        c.Ellipse(70, 57, 50, 9, new Style(Tint(gold, 0.35f)));
+        RoundStar(c, 50, 50, 11, gold, 2f, -80f);
+        RoundStar(c, 88, 47, 13, gold, 2f, -100f);
+        // the lid, lifted a little
+        var lid = new VectorPath().MoveTo(12, 40).QuadTo(14, 8, 70, 6).QuadTo(126, 8, 128, 40).Close();
+        c.Draw(lid, Toon(Tint(wood, 0.12f), 6, 40));
+        c.Draw(VectorPath.RoundRect(10, 34, 120, 11, 5.5f), new Style(gold, Ink(gold), 2.5f));
+        Sparkle(c, 120, 14, 8, Color.White);
+        Sparkle(c, 20, 20, 6, Color.White);
     }
 }

@@ -36,7 +36,7 @@ public static class AnswerLog
         ArgumentNullException.ThrowIfNull(db);
         if (!AddedTables.Has(db, Table)) return;
         using (var insert = db.Command(
-            "INSERT INTO AnswerLog (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds, place, practice) " +
+            $"INSERT INTO {Table} (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds, place, practice) " +
             "VALUES ($v, $l, $d, $b, $c, $a, $t, $s, $p, $pr)"))
         {
             insert.Parameters.AddWithValue("$v", press.Volume);
@@ -52,7 +52,7 @@ public static class AnswerLog
             insert.ExecuteNonQuery();
         }
         // The ids only grow, so the oldest rows are those below the newest id less Keep: one range delete.
-        using var trim = db.Command("DELETE FROM AnswerLog WHERE id <= (SELECT MAX(id) FROM AnswerLog) - $keep");
+        using var trim = db.Command($"DELETE FROM {Table} WHERE id <= (SELECT MAX(id) FROM {Table}) - $keep");
         trim.Parameters.AddWithValue("$keep", Keep);
         trim.ExecuteNonQuery();
     }

@@ -42,6 +42,9 @@ public sealed record BookReport(
     /// <summary>The longest a question counts towards the time played (a child who walked away is not playing).</summary>
     public const double MaxSecondsPerQuestion = 120;
 
+    /// <summary>What the practice rule makes of the book's answers now (empty without the log).</summary>
+    public PracticeState Practice { get; init; } = PracticeState.Empty;
+
     public int LevelsFinished => Finished.Count(f => f);
 
     /// <summary>Started: a cat chosen, a level finished or an answer given.</summary>
@@ -92,7 +95,7 @@ public static class CornerData
         DateTime? last = null;
         if (AddedTables.Has(db, AnswerLog.Table))
         {
-            using var latest = db.Command("SELECT MAX(answeredAt) FROM AnswerLog WHERE idQuyen = $v");
+            using var latest = db.Command($"SELECT MAX(answeredAt) FROM {AnswerLog.Table} WHERE idQuyen = $v");
             latest.Parameters.AddWithValue("$v", volume);
             if (latest.ExecuteScalar() is string text && ParseUtc(text) is { } lastUtc) last = lastUtc.ToLocalTime();
         }
@@ -106,7 +109,7 @@ public static class CornerData
         double secondsToday = 0, secondsWeek = 0;
         using (var day = db.Command(
             "SELECT TOTAL(correct), COUNT(*) - TOTAL(correct), TOTAL(CASE WHEN correct = 1 THEN MIN(seconds, $cap) END) " +
-            "FROM AnswerLog WHERE idQuyen = $v AND answeredAt >= $from AND answeredAt < $to"))
+            $"FROM {AnswerLog.Table} WHERE idQuyen = $v AND answeredAt >= $from AND answeredAt < $to"))
         {
             day.Parameters.AddWithValue("$v", volume);
             day.Parameters.AddWithValue("$cap", BookReport.MaxSecondsPerQuestion);
@@ -124,7 +127,10 @@ public static class CornerData
                 if (days[i].Day >= weekStart) secondsWeek += seconds;
             }
         }
-        return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true);
+        return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true)
+        {
+            Practice = PracticeSet.Read(db, volume, localNow, withSlow: true),
+        };
     }
 
     /// <summary>How many answers of the book the log holds (for the confirmation of starting it again).</summary>
@@ -132,7 +138,7 @@ public static class CornerData
     {
         ArgumentNullException.ThrowIfNull(db);
         if (!AddedTables.Has(db, AnswerLog.Table)) return 0;
-        using var count = db.Command("SELECT COUNT(*) FROM AnswerLog WHERE idQuyen = $v");
+        using var count = db.Command($"SELECT COUNT(*) FROM {AnswerLog.Table} WHERE idQuyen = $v");
         count.Parameters.AddWithValue("$v", volume);
         return Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
@@ -156,7 +162,7 @@ public static class CornerData
     {
         var misses = new List<(int Detail, int Button, int Count)>();
         using (var command = db.Command(
-            "SELECT idDetail, button, COUNT(*) FROM AnswerLog WHERE idQuyen = $v AND correct = 0 AND attempt = 1 GROUP BY idDetail, button"))
+            $"SELECT idDetail, button, COUNT(*) FROM {AnswerLog.Table} WHERE idQuyen = $v AND correct = 0 AND attempt = 1 GROUP BY idDetail, button"))
         {
             command.Parameters.AddWithValue("$v", volume);
             using var r = command.ExecuteReader();
@@ -183,7 +189,7 @@ public static class CornerData
         var asked = new Dictionary<int, int>();
         var ids = candidates.SelectMany(s => s.Ids).Distinct().ToList();
         using (var command = db.Command(
-            "SELECT idDetail, COUNT(*) FROM AnswerLog WHERE idQuyen = $v AND attempt = 1 AND idDetail IN (" +
+            $"SELECT idDetail, COUNT(*) FROM {AnswerLog.Table} WHERE idQuyen = $v AND attempt = 1 AND idDetail IN (" +
             string.Join(", ", ids.Select((_, i) => "$d" + i.ToString(CultureInfo.InvariantCulture))) + ") GROUP BY idDetail"))
         {
             command.Parameters.AddWithValue("$v", volume);

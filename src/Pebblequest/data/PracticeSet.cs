@@ -83,27 +83,53 @@ public static class PracticeSet
         return round;
     }
 
-    /// <summary>A book's first tries of the last weeks (enough for this week's mastered facts), read from the answer log.</summary>
-    public static PracticeState Read(databaseHelper db, int volume, DateTime localNow)
+    /// <summary>
+    /// What the rule needs of a book's answer log, read through its indexes: each question's last first-try miss
+    /// of the last three weeks (enough for this week's mastered facts), the practice rounds' first tries of that
+    /// time, and, with <paramref name="withSlow"/> (the corner; the map needs only the tricky facts), the slow
+    /// right answers of the window.
+    /// </summary>
+    public static PracticeState Read(databaseHelper db, int volume, DateTime localNow, bool withSlow = false)
     {
         ArgumentNullException.ThrowIfNull(db);
         if (!AddedTables.Has(db, AnswerLog.Table)) return PracticeState.Empty;
-        var from = DateTime.SpecifyKind(localNow.AddDays(-(WindowDays + 7)), DateTimeKind.Local).ToUniversalTime();
+        string From(int days) => AnswerLog.Stamp(DateTime.SpecifyKind(localNow.AddDays(-days), DateTimeKind.Local).ToUniversalTime());
         var tries = new List<FirstTry>();
-        using (var command = db.Command(
-            "SELECT d.cauhoi, a.idDetail, a.answeredAt, a.correct, a.practice, a.seconds FROM AnswerLog a JOIN Detail d ON d.id = a.idDetail " +
-            "WHERE a.idQuyen = $v AND a.attempt = 1 AND a.answeredAt >= $from"))
+        var facts = new Dictionary<int, string?>();
+        void Query(string sql, string from, Func<Microsoft.Data.Sqlite.SqliteDataReader, (int Detail, string At, bool Correct, bool Practice, double Seconds)> row)
         {
+            using var command = db.Command(sql);
             command.Parameters.AddWithValue("$v", volume);
-            command.Parameters.AddWithValue("$from", AnswerLog.Stamp(from));
+            command.Parameters.AddWithValue("$from", from);
             using var r = command.ExecuteReader();
             while (r.Read())
             {
-                if (r.IsDBNull(0) || !DateTime.TryParseExact(r.GetString(2), "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
+                var (detail, at, correct, practice, seconds) = row(r);
+                if (!DateTime.TryParseExact(at, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
                         DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)) continue;
-                tries.Add(new FirstTry(r.GetString(0), r.GetInt32(1), utc.ToLocalTime(), r.GetInt32(3) == 1, r.GetInt32(4) == 1, r.GetDouble(5)));
+                tries.Add(new FirstTry("", detail, utc.ToLocalTime(), correct, practice, seconds));
+                facts[detail] = null;
             }
         }
-        return Compute(tries, localNow);
+        Query("SELECT idDetail, MAX(answeredAt) FROM AnswerLog WHERE idQuyen = $v AND correct = 0 AND attempt = 1 AND answeredAt >= $from GROUP BY idDetail",
+            From(WindowDays + 7), r => (r.GetInt32(0), r.GetString(1), false, false, 0));
+        if (tries.Count == 0 && !withSlow) return PracticeState.Empty;
+        Query("SELECT idDetail, answeredAt, correct, seconds FROM AnswerLog WHERE idQuyen = $v AND practice = 1 AND answeredAt >= $from AND attempt = 1",
+            From(WindowDays + 7), r => (r.GetInt32(0), r.GetString(1), r.GetInt32(2) == 1, true, r.GetDouble(3)));
+        if (withSlow)
+            Query("SELECT idDetail, answeredAt, correct, seconds FROM AnswerLog WHERE idQuyen = $v AND answeredAt >= $from AND correct = 1 AND seconds > " +
+                SlowSeconds.ToString(CultureInfo.InvariantCulture) + " AND attempt = 1 AND practice = 0",
+                From(WindowDays), r => (r.GetInt32(0), r.GetString(1), true, false, r.GetDouble(3)));
+        // the facts' words, a question each
+        using (var text = db.Command("SELECT cauhoi FROM Detail WHERE id = $id"))
+        {
+            var id = text.Parameters.AddWithValue("$id", 0);
+            foreach (var detail in facts.Keys.ToList())
+            {
+                id.Value = detail;
+                facts[detail] = text.ExecuteScalar() as string;
+            }
+        }
+        return Compute(tries.Where(t => facts[t.Detail] is not null).Select(t => t with { Fact = facts[t.Detail]! }), localNow);
     }
 }

@@ -86,7 +86,11 @@ internal static class SaveFormat
                 stars      INTEGER NOT NULL
             );
             """),
-        new(5, "the books' names", """
+        new(5, "the answer log's indexes for the practice rule", """
+            CREATE INDEX IF NOT EXISTS AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
+            CREATE INDEX IF NOT EXISTS AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
+            """),
+        new(6, "the books' names", """
             CREATE TABLE IF NOT EXISTS BookName (
                 idQuyen INTEGER PRIMARY KEY,
                 name    TEXT    NOT NULL

@@ -208,7 +208,7 @@ public sealed class databaseHelper : IDisposable
         if (!AddedTables.Has(this, OwedDrawTable)) return null;
         using var command = _connection.CreateCommand();
         command.Transaction = _transaction;
-        command.CommandText = "INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (" + D(idQuyen) + ", " + D(level) + "); SELECT last_insert_rowid()";
+        command.CommandText = $"INSERT INTO {OwedDrawTable} (idQuyen, idLevel) VALUES (" + D(idQuyen) + ", " + D(level) + "); SELECT last_insert_rowid()";
         return Saturate(Watch(() => (long)command.ExecuteScalar()!));
     }
 
@@ -218,7 +218,7 @@ public sealed class databaseHelper : IDisposable
         if (!AddedTables.Has(this, OwedDrawTable)) return null;
         using var command = _connection.CreateCommand();
         command.Transaction = _transaction;
-        command.CommandText = "SELECT id, idLevel FROM OwedDraw WHERE idQuyen = $idQuyen ORDER BY id LIMIT 1";
+        command.CommandText = $"SELECT id, idLevel FROM {OwedDrawTable} WHERE idQuyen = $idQuyen ORDER BY id LIMIT 1";
         command.Parameters.Add("$idQuyen", SqliteType.Integer).Value = idQuyen;
         return Watch<(int, int)?>(() =>
         {
@@ -228,7 +228,7 @@ public sealed class databaseHelper : IDisposable
     }
 
     /// <summary>The owed draw is drawn: its row goes.</summary>
-    public void ClearOwedDraw(int id) => Run("DELETE FROM OwedDraw WHERE id = " + D(id));
+    public void ClearOwedDraw(int id) => Run($"DELETE FROM {OwedDrawTable} WHERE id = " + D(id));
 
     internal const string OwedDrawTable = "OwedDraw";
 

@@ -120,8 +120,36 @@ internal static class CornerBookPage
             UiText(page, "TrickyNone", new Vector2(0f, 20f), new Vector2(880f, 160f),
                 t.Get(r.HasAnswers ? "tricky.none" : "tricky.noAnswers", lang), 30f, Soft);
         }
-        for (int i = 0; i < r.Tricky.Count; i++)
+        // what practice did, under the list: the page holds ten lines, so the list gives way to them
+        var practice = PracticeLines(t, lang, r.Practice);
+        int shown = Math.Min(r.Tricky.Count, BookReport.MaxTricky - practice.Count);
+        for (int i = 0; i < shown; i++)
             Line(page, $"Tricky{i + 1}", 118f - 36f * i, TrickyLine(t, lang, r.Tricky[i]), 26f, width: 940f, x: 20f);
+        float top = r.Tricky.Count == 0 ? -60f : 118f - 36f * shown - 8f;
+        for (int i = 0; i < practice.Count; i++)
+            Line(page, $"Practice{i + 1}", top - 36f * i, practice[i], 24f, Soft, width: 940f, x: 20f);
+    }
+
+    /// <summary>The most facts a line of what practice did names; more are left out with an ellipsis.</summary>
+    internal const int FactsALine = 6;
+
+    /// <summary>What practice did, a line each for the facts mastered through practice this week, those still
+    /// tricky and those right but slow; a line with no fact is left out.</summary>
+    internal static List<string> PracticeLines(CornerTexts t, int language, PracticeState p)
+    {
+        string Facts(IEnumerable<string> facts)
+        {
+            var all = facts.Select(f => MinusSignLook.WithTrueMinus(f.Replace(" = ?", "", StringComparison.Ordinal).Trim())).ToList();
+            var listed = string.Join(Language.Of(language).ListSeparator, all.Take(FactsALine));
+            return all.Count > FactsALine ? listed + " …" : listed;
+        }
+        var lines = new List<string>();
+        if (p.MasteredThisWeek.Count > 0) lines.Add(t.Format("practice.mastered", language, Facts(p.MasteredThisWeek)));
+        if (p.Tricky.Count > 0) lines.Add(t.Format("practice.tricky", language, Facts(p.Tricky.Select(f => f.Fact))));
+        if (p.Slow.Count > 0)
+            lines.Add(t.Format("practice.slow", language, Facts(p.Slow), PracticeSet.SlowSeconds.ToString(CultureInfo.InvariantCulture),
+                PracticeSet.SlowTimes.ToString(CultureInfo.InvariantCulture)));
+        return lines;
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using Pebblequest.Map;
 using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Art;
 using static Pebblequest.Grownups.CornerLook;
 
 namespace Pebblequest.Grownups;

@@ -5,6 +5,7 @@ using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Art;
 using static Pebblequest.Grownups.CornerLook;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -49,13 +50,13 @@ internal static class CornerSafePage
         int lang = c.LanguageCode;
         var menu = ScreenTexts.Read(c.World.Log, TextScreen.Menu);
         string MenuText(int position, string fallback) =>
-            menu is not null && position < menu.Count ? Language.Pick(menu[position], lang) : fallback;
+            ScreenTexts.At(menu, position, lang) ?? fallback;
 
         Line(page, "SoundTitle", 210f, t.Get("breaks.sound", lang), 32f);
         var world = c.World;
-        Pill(page, "Music", new Vector2(-240f, 140f), new Vector2(420f, 76f), MenuText(SoundSetting.LabelPosition(world, music: true), "Music"),
+        Pill(page, "Music", new Vector2(-240f, 140f), new Vector2(420f, 76f), MenuText(UIDesignController.SoundLabelPosition(world, music: true), "Music"),
             SoundSetting.MusicOn(world.Prefs) ? Go : Soft, c.ToggleMusic, 28f);
-        Pill(page, "Effects", new Vector2(240f, 140f), new Vector2(420f, 76f), MenuText(SoundSetting.LabelPosition(world, music: false), "Sound"),
+        Pill(page, "Effects", new Vector2(240f, 140f), new Vector2(420f, 76f), MenuText(UIDesignController.SoundLabelPosition(world, music: false), "Sound"),
             SoundSetting.IsOn(world.Prefs) ? Go : Soft, c.ToggleEffects, 28f);
 
         Line(page, "BreaksTitle", 40f, t.Get("breaks.title", lang), 32f);

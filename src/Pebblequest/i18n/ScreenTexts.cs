@@ -26,6 +26,10 @@ public static class ScreenTexts
         DatabaseReads.Try<List<NgonNgu>?>(log, $"the {screen} screen's texts", "it keeps the words it was built with", null,
             db => db.GetNgonNgu((int)screen));
 
+    /// <summary>The text at a position in the language of <paramref name="code"/>, or null when the screen has none there (or no texts).</summary>
+    public static string? At(IReadOnlyList<NgonNgu>? texts, int position, int code) =>
+        texts is not null && position >= 0 && position < texts.Count ? Language.Pick(texts[position], code) : null;
+
     /// <summary>
     /// Writes each label the text at its position, in the language of <paramref name="code"/>, in the order given
     /// (a null label is skipped); a label whose position the screen lacks keeps its own text. Fewer than

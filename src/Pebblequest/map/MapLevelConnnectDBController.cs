@@ -143,6 +143,12 @@ public class MapLevelConnnectDBController : Component
         }
     }
 
+    /// <summary>Where the practice spot stands from the marker of the level to play next: before it, below the path
+    /// (after it and above the path for a marker low on the map, so the spot stays in view); after the first
+    /// level's, which has nothing before it. Clear of the markers, their stars, the cat and the arrow.</summary>
+    internal static readonly Vector3 SpotBelow = new(-95f, -185f, 0f), SpotAbove = new(125f, 150f, 0f);
+    internal const float LowMarker = -60f;
+
     /// <summary>The practice spot: shown, with the stars its rounds have won, only while the book has tricky facts.</summary>
     public void ShowPracticeSpot(MapLevelUIController ui)
     {
@@ -155,9 +161,21 @@ public class MapLevelConnnectDBController : Component
             ui.PracticeSpot.SetActive(false);
             return;
         }
+        // by the path, below it and before the level to play next (after the first level, which has nothing before it)
+        int next = NextToPlay(Math.Min(ListDataMapLevel.Count, ui.Levels.Length)) ?? 0;
+        var marker = ui.Levels[Math.Clamp(next, 0, ui.Levels.Length - 1)].Transform.LocalPosition;
+        bool low = marker.Y < LowMarker;
+        var beside = low ? SpotAbove : SpotBelow;
+        ui.PracticeSpot.Transform.LocalPosition = marker + (next == 0 ? beside with { X = -beside.X } : beside);
+        // above the path, its word goes over the chest and its stars beside it, clear of the markers below
+        if (ui.PracticeWord.Transform.Parent is { } wordPlate) wordPlate.LocalPosition = wordPlate.LocalPosition with { Y = low ? 78f : -78f };
+        if (ui.PracticeStars.Transform.Parent is { } starPlate) starPlate.LocalPosition = low ? new Vector3(70f, -44f, 0f) : new Vector3(50f, 52f, 0f);
         ui.PracticeStars.Value = found.Stars.ToString(CultureInfo.InvariantCulture);
-        if (Language.Stored(World.Prefs) is { } code && ScreenTexts.Read(Log, TextScreen.Play) is { } texts && texts.Count > Play.LevelDetailUIDesignController.PracticeWord)
-            ui.PracticeWord.Value = Language.Pick(texts[Play.LevelDetailUIDesignController.PracticeWord], code);
+        // the stars its rounds have won, once there are some
+        ui.PracticeStars.Transform.Parent?.GameObject.SetActive(found.Stars > 0);
+        if (Language.Stored(World.Prefs) is { } code
+            && ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Play), Play.LevelDetailUIDesignController.PracticeWord, code) is { } word)
+            ui.PracticeWord.Value = word;
         ui.PracticeSpot.SetActive(true);
     }
 

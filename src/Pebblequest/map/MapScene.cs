@@ -56,7 +56,7 @@ public static class MapScene
         var rating = BuildRatingPanel(canvasObj, command0, ui);
         ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
         ui.NewInfoCard = corner.Badge;
-        BuildPracticeSpot(canvasObj, command0, ui);
+        BuildPracticeSpot(content, command0, ui);
 
         // the curtains, above everything
         var panelCloseDoor = BuildCurtains(world, ui);
@@ -180,19 +180,19 @@ public static class MapScene
         return new CornerButtons([backButton, trophyButton, albumButton, rateButton, homeButton], text1, text2, text3, badge, home, homeWord);
     }
 
-    /// <summary>The practice spot in the bottom corner, by the path's end of the screen: a treasure chest with
-    /// the stars its rounds have won and its word, shown only while the child has tricky facts to practise.</summary>
-    private static void BuildPracticeSpot(GameObject canvasObj, MapLevelButtonController command0, MapLevelUIController ui)
+    /// <summary>The practice spot, a treasure chest by the path (placed beside the level to play next when the map
+    /// opens), with the stars its rounds have won and its word, shown only while the child has tricky facts to
+    /// practise. It lies in the world with the markers, so it moves with the map.</summary>
+    private static void BuildPracticeSpot(GameObject content, MapLevelButtonController command0, MapLevelUIController ui)
     {
-        var spot = canvasObj.World.Create("PracticeSpot", canvasObj);
-        spot.Transform.LocalPosition = new Vector3(548f, -238f, 0f);
-        var chest = UiButton(spot, "BtPractice", Vector2.Zero, new Vector2(150f, 133f), MapMarkArt.PracticeChest, command0.BtPractice);
+        var spot = content.World.Create("PracticeSpot", content);
+        var chest = UiButton(spot, "BtPractice", Vector2.Zero, new Vector2(136f, 121f), MapMarkArt.PracticeChest, command0.BtPractice);
         chest.GameObject.GetComponent<Image>()!.PreserveAspect = true;
         chest.GameObject.AddComponent<Animator>().DefaultClip = Wiggle(4f, 1.2f);
-        var starPlate = UiImage(spot, "PracticeStarsPlate", new Vector2(52f, 56f), new Vector2(86f, 40f), MapArt.LabelPlate, raycast: false);
+        var starPlate = UiImage(spot, "PracticeStarsPlate", new Vector2(50f, 52f), new Vector2(86f, 40f), MapArt.LabelPlate, raycast: false);
         UiImage(starPlate, "Star", new Vector2(-22f, 1f), new Vector2(30f, 30f), MapMarkArt.DoneStar, raycast: false);
         ui.PracticeStars = UiText(starPlate, "PracticeStars", new Vector2(14f, 2f), new Vector2(48f, 34f), "0", 24f, Ink);
-        ui.PracticeWord = Caption(spot, "PracticeWord", new Vector2(0f, -84f), "Practice");
+        ui.PracticeWord = Caption(spot, "PracticeWord", new Vector2(0f, -78f), "Practice");
         spot.SetActive(false);
         ui.PracticeSpot = spot;
     }

@@ -80,7 +80,7 @@ public class MenuButtonController : Component
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];
         int code = World.Prefs.GetInt(Language.Key);
         design.WriteLabels(texts, code);
-        if (texts.Count > UIDesignController.NewPosition) changeNewstatus(Language.Pick(texts[UIDesignController.NewPosition], code));
+        if (ScreenTexts.At(texts, UIDesignController.NewPosition, code) is { } word) changeNewstatus(word);
         foreach (var name in (string[])["BtSound", "BtMusic"]) World.Find(name)?.GetComponent<SoundToggleController>()?.Refresh();
     }
 

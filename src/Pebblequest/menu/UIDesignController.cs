@@ -1,3 +1,4 @@
+using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
@@ -24,6 +25,14 @@ public class UIDesignController : SceneRegistry<UIDesignController>
     /// <summary>True while the settings panel is open by itself on the first start, asking for the language: its title
     /// says so (position 16) instead of "Settings", until the panel closes.</summary>
     public bool choosingLanguage;
+
+    /// <summary>The position of the menu's text (screen 0) to show beside a switch in its present state.</summary>
+    public static int SoundLabelPosition(World world, bool music)
+    {
+        if (!SoundSetting.HasDevice(world)) return music ? MusicNoDevice : SoundNoDevice;
+        bool on = music ? SoundSetting.MusicOn(world.Prefs) : SoundSetting.IsOn(world.Prefs);
+        return music ? (on ? MusicOn : MusicOff) : (on ? SoundOn : SoundOff);
+    }
 
     /// <summary>The menu's canvas, whose size the panels take.</summary>
     public GameObject CanvasObj = null!;
@@ -70,7 +79,7 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
 
         WriteLabels(texts, code);
-        if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));
+        if (ScreenTexts.At(texts, NewPosition, code) is { } word) changeNewstatus(word);
     }
 
     /// <summary>Writes positions 0 to 3, 5 and 6 and our own positions into their labels.</summary>

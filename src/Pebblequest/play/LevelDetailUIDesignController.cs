@@ -53,6 +53,6 @@ public class LevelDetailUIDesignController : Component
         Text?[] labels = [text1, text2, text3, text4, text5];
         ScreenTexts.Write(Log, "The Play scene", texts, code, expected: labels.Length,
             [.. labels.Select((label, position) => (position, label)), (7, textTakeAway), (8, textOk), .. moreTexts.Select(m => (m.Position, (Text?)m.Label))]);
-        if (PracticeRound.Active) text1.Value = texts.Count > PracticeWord ? Language.Pick(texts[PracticeWord], code) : PracticeWordDefault;
+        if (PracticeRound.Active) text1.Value = ScreenTexts.At(texts, PracticeWord, code) ?? PracticeWordDefault;
     }
 }

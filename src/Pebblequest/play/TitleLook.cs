@@ -36,6 +36,7 @@ public class TitleLook : Component
         if (key == _laidOut) return;
         _laidOut = key;
         float w = EstimateWidth(word.Value, _wordSize), n = EstimateWidth(number.Value, _numberSize);
+        float gap = number.Value.Length == 0 ? 0f : this.gap;   // a word alone (a practice round) stands in the middle
         float s = MathF.Min(1f, span / (w + gap + n));
         word.FontSize = _wordSize * s;
         number.FontSize = _numberSize * s;

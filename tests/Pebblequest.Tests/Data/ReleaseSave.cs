@@ -12,6 +12,7 @@ using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Xunit;
+using Pebblequest.Art;
 
 namespace Pebblequest.Tests.Data;
 

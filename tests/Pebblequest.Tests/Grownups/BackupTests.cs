@@ -282,6 +282,19 @@ public sealed class BackupTests : IDisposable
     }
 
     [Fact]
+    public void A_check_past_its_bound_or_cancelled_stops_with_its_own_reason()
+    {
+        using var s = Session();
+        var path = Backups.Save(s.Host.App, s.Prefs, _documents);
+        using (var slow = Backups.Check(s.Host.App, path, TimeSpan.Zero, CancellationToken.None))
+            Assert.Equal((BackupRefusal.Damaged, "the check took longer than 0 s"), (slow.Refusal!.Value, slow.Detail));
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        using (var cancelled = Backups.Check(s.Host.App, path, cancel.Token))
+            Assert.Equal(BackupRefusal.Cancelled, cancelled.Refusal);
+    }
+
+    [Fact]
     public void A_backup_that_vanishes_once_checked_still_restores_whole_from_its_private_copy()
     {
         using var s = Session();

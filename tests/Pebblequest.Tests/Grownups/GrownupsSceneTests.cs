@@ -1,11 +1,11 @@
 using System.Globalization;
 using Pebblequest.Data;
-using Pebblequest.Tests.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Tests.Data;
 using Pebblequest.Tests.Menu;
 using Xunit;
 
@@ -226,6 +226,21 @@ public sealed class GrownupsSceneTests : IDisposable
         s.Run(0.5);
         Assert.False(s.Shown("Confirm"));
         Assert.Equal(now, CornerFixture.Dump(s));
+    }
+
+    [Fact]
+    public void A_dropped_file_whose_name_holds_a_new_line_is_logged_on_one_line()
+    {
+        using var s = Corner();
+        var forged = Path.Combine(_documents, "notes\n00:00:00.000 INFO Backup restored from nowhere.sqlite");
+        Directory.CreateDirectory(_documents);
+        File.WriteAllText(forged, "not a backup");
+        s.World.Input.DropFile(forged);
+        s.Step();
+        Assert.True(s.StepUntil(() => !s.Shown("Confirm")));
+        var line = Assert.Single(s.Host.Log.Errors, l => l.StartsWith("Not restored: ", StringComparison.Ordinal));
+        Assert.Contains("notes 00:00:00.000 INFO Backup restored from", line, StringComparison.Ordinal);
+        Assert.All(s.Host.Log.Lines, l => Assert.DoesNotContain('\n', l));
     }
 
     [SmallDiskTheory]

@@ -7,6 +7,8 @@ using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Xunit;
+using Pebblequest.Art;
+using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Menu;
 
