@@ -149,7 +149,7 @@ public static partial class Backups
             using (var db = new databaseHelper(Globals.nameDB, app, busyMilliseconds: 2000))
             {
                 var owner = prefix == Prefix && OwnerLabel(app) is { Length: > 0 } label ? label + "-" : "";
-                var children = prefix == Prefix && NamesLabel(BookNames.All(db)) is { Length: > 0 } names ? names + "-" : "";
+                var children = prefix == Prefix && BookNames.FileLabel(BookNames.All(db)) is { Length: > 0 } names ? names + "-" : "";
                 var name = Path.Combine(folder, prefix + owner + children + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture));
                 path = name + ".sqlite";
                 for (int n = 2; File.Exists(path); n++) path = $"{name}-{n}.sqlite";
@@ -177,42 +177,6 @@ public static partial class Backups
         {
             if (temp is not null && File.Exists(temp)) File.Delete(temp);
         }
-    }
-
-    /// <summary>The most letters the books' names take in a backup's file name, and the most bytes (as most file
-    /// systems count a name's length: with the prefix, an owner and the date it stays well under their 255).</summary>
-    public const int MaxNamesInFileName = 40, MaxNamesBytesInFileName = 100;
-
-    /// <summary>
-    /// The books' names for a backup's file name, in book order, joined by "_": letters, digits and their marks
-    /// kept, any other run of characters (a space, a path separator, a dot, a control character) made one "-", cut
-    /// to <see cref="MaxNamesInFileName"/> letters and <see cref="MaxNamesBytesInFileName"/> bytes; empty when no book has a name.
-    /// </summary>
-    public static string NamesLabel(IEnumerable<string?> names)
-    {
-        ArgumentNullException.ThrowIfNull(names);
-        var parts = new List<string>();
-        foreach (var name in names)
-        {
-            if (string.IsNullOrWhiteSpace(name)) continue;
-            var sb = new StringBuilder();
-            var text = name.Normalize(NormalizationForm.FormC);
-            var letters = StringInfo.GetTextElementEnumerator(text);
-            while (letters.MoveNext())
-            {
-                var letter = letters.GetTextElement();
-                bool keep = letter.EnumerateRunes().All(r => Rune.IsLetterOrDigit(r) || Rune.GetUnicodeCategory(r) is UnicodeCategory.NonSpacingMark
-                    or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark);
-                if (keep) sb.Append(letter);
-                else if (sb.Length > 0 && sb[^1] != '-') sb.Append('-');
-            }
-            var part = sb.ToString().Trim('-');
-            if (part.Length > 0) parts.Add(part);
-        }
-        var info = new StringInfo(string.Join("_", parts));
-        int length = Math.Min(info.LengthInTextElements, MaxNamesInFileName);
-        while (length > 0 && Encoding.UTF8.GetByteCount(info.SubstringByTextElements(0, length)) > MaxNamesBytesInFileName) length--;
-        return length == 0 ? "" : info.SubstringByTextElements(0, length).TrimEnd('-', '_');
     }
 
     // ----- finding -----
@@ -460,24 +424,7 @@ public static partial class Backups
             if (Scalar(c, $"SELECT COUNT(*) > {Books.Count * 30} OR COALESCE(SUM(NOT ({book} AND {level} AND {Int("stars", 1, 3)})), 0) > 0 FROM {LevelStars.Table}") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, "stars out of range");
         }
-        if (ColumnsOf(c, BookNames.Table).Count > 0) CheckNames(c, book);
-    }
-
-    /// <summary>The books' names: of real books, at most one each, each a name the corner could have kept (composed,
-    /// no control character, 1 to <see cref="BookNames.MaxLetters"/> letters).</summary>
-    private static void CheckNames(SqliteConnection c, string book)
-    {
-        if (Scalar(c, $"SELECT COUNT(*) > {Books.Count} OR COALESCE(SUM(NOT ({book} AND typeof(name) = 'text' AND length(name) BETWEEN 1 AND {BookNames.MaxStoredLength})), 0) > 0 FROM {BookNames.Table}") is not 0L)
-            throw new BackupRefusedException(BackupRefusal.OutOfRange, "book names out of range");
-        using var command = c.CreateCommand();
-        command.CommandText = $"SELECT name FROM {BookNames.Table}";
-        using var r = command.ExecuteReader();
-        while (r.Read())
-        {
-            var name = r.GetString(0);
-            if (name != BookNames.Clean(name) || BookNames.Letters(name) > BookNames.MaxLetters || name.Any(char.IsControl))
-                throw new BackupRefusedException(BackupRefusal.OutOfRange, "a book name out of range");
-        }
+        if (ColumnsOf(c, BookNames.Table).Count > 0) BookNames.CheckBackup(c, book);
     }
 
     /// <summary>SQLite's work on the connection stops (SQLITE_INTERRUPT) once cancelled or past the deadline.</summary>

@@ -105,9 +105,9 @@ public sealed class BackupTests : IDisposable
     [InlineData(new string?[] { null, null, null }, "")]
     public void The_names_in_a_backups_file_name_are_safe_for_every_system(string?[] names, string label)
     {
-        var made = Backups.NamesLabel(names);
+        var made = BookNames.FileLabel(names);
         Assert.Equal(label, made);
-        Assert.True(System.Text.Encoding.UTF8.GetByteCount(made) <= Backups.MaxNamesBytesInFileName);
+        Assert.True(System.Text.Encoding.UTF8.GetByteCount(made) <= BookNames.MaxNamesBytesInFileName);
         Assert.DoesNotContain(made, c => Path.GetInvalidFileNameChars().Contains(c) || char.IsControl(c) || c is '\\' or ':' or '*' or '?' or '"' or '<' or '>' or '|' or '.');
     }
 
