@@ -28,7 +28,7 @@ public sealed class BackupFuzzTests : IDisposable
         catch (IOException) { }
     }
 
-    private static readonly string[] Tables = ["MapLevel", "Quyen", "ThanhTich", "Card", "AnswerLog", "OwedDraw", "LevelStars"];
+    private static readonly string[] Tables = ["MapLevel", "Quyen", "ThanhTich", "Card", "AnswerLog", "OwedDraw", "LevelStars", "PracticeRound"];
 
     private static readonly Dictionary<string, string[]> Columns = new()
     {
@@ -36,9 +36,10 @@ public sealed class BackupFuzzTests : IDisposable
         ["Quyen"] = ["idQuyen", "idSelected"],
         ["ThanhTich"] = ["idQuyen", "LamDung", "LamSai"],
         ["Card"] = ["idQuyen", "IdCard", "FlagBlock", "FlagClick"],
-        ["AnswerLog"] = ["idQuyen", "idLevel", "idDetail", "button", "correct", "attempt", "answeredAt", "seconds"],
+        ["AnswerLog"] = ["idQuyen", "idLevel", "idDetail", "button", "correct", "attempt", "answeredAt", "seconds", "place", "practice"],
         ["OwedDraw"] = ["idQuyen", "idLevel"],
         ["LevelStars"] = ["idQuyen", "idLevel", "stars"],
+        ["PracticeRound"] = ["idQuyen", "playedAt", "asked", "rightFirst", "stars"],
     };
 
     private static readonly string[] Absurd = ["999", "-5", "5000000000", "'many'", "2.5", "x'00ff'", "'2026-13-45 99:99:99'", "1e308", "-1"];
@@ -79,7 +80,7 @@ public sealed class BackupFuzzTests : IDisposable
         {
             "SELECT * FROM MapLevel ORDER BY id", "SELECT * FROM Quyen ORDER BY id", "SELECT * FROM ThanhTich ORDER BY id",
             "SELECT idQuyen, IdCard, FlagBlock, FlagClick FROM Card ORDER BY idQuyen, IdCard", "SELECT * FROM AnswerLog ORDER BY id",
-            "SELECT * FROM OwedDraw ORDER BY id", "SELECT * FROM LevelStars ORDER BY idQuyen, idLevel",
+            "SELECT * FROM OwedDraw ORDER BY id", "SELECT * FROM LevelStars ORDER BY idQuyen, idLevel", "SELECT * FROM PracticeRound ORDER BY id",
         }.Select(q => TestApp.Scalar<string>(db, $"SELECT COALESCE(group_concat(row, ';'), '') FROM (SELECT {RowOf(db, q)} AS row FROM ({q}))")));
 
     private static string RowOf(string db, string query)
@@ -98,7 +99,8 @@ public sealed class BackupFuzzTests : IDisposable
         using var s = new MenuSession();
         s.Host.App.Now = Now;
         CornerFixture.Write(s, Now);
-        s.Exec("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 1, 3), (1, 2, 2); INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (2, 1)");
+        s.Exec("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 1, 3), (1, 2, 2); INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (2, 1); " +
+            "INSERT INTO PracticeRound (idQuyen, playedAt, asked, rightFirst, stars) VALUES (1, '2026-12-20 17:00:00', 6, 5, 3), (1, '2026-12-21 17:00:00', 8, 4, 1)");
         var good = Backups.Save(s.Host.App, s.Prefs, _dir);
         var bytes = File.ReadAllBytes(good);
         var random = new Random(2026);

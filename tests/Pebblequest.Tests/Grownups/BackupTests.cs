@@ -35,6 +35,7 @@ public sealed class BackupTests : IDisposable
     {
         using var s = Session();
         s.Exec("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 1, 3), (1, 2, 2); INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (2, 1); " +
+            "INSERT INTO PracticeRound (idQuyen, playedAt, asked, rightFirst, stars) VALUES (1, '2026-12-20 17:00:00', 6, 5, 3); UPDATE AnswerLog SET place = 2, practice = 1 WHERE id = 4; " +
             "INSERT INTO BookName (idQuyen, name) VALUES (1, 'Minh Anh'), (3, 'はると')");
         var before = CornerFixture.Dump(s) + Later(s.DbPath);
         var path = Backups.Save(s.Host.App, s.Prefs, _documents);
@@ -68,10 +69,12 @@ public sealed class BackupTests : IDisposable
         Assert.Contains(s.Host.Log.Lines, l => l.StartsWith("Backup restored from \"", StringComparison.Ordinal));
     }
 
-    /// <summary>The progress tables the corner's fixture leaves out: the owed draws, the stars and the books' names.</summary>
+    /// <summary>The progress the corner's fixture leaves out: the owed draws, the stars, the practice rounds, the answers' places, the books' names.</summary>
     private static string Later(string db) =>
         TestApp.Scalar<string>(db, "SELECT 'owed ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel), '') FROM OwedDraw) || " +
             "' stars ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel || '=' || stars), '') FROM LevelStars) || " +
+            "' rounds ' || (SELECT COALESCE(group_concat(idQuyen || '@' || playedAt || ':' || asked || '/' || rightFirst || '/' || stars), '') FROM PracticeRound) || " +
+            "' places ' || (SELECT COALESCE(group_concat(id || ':' || place || ':' || practice), '') FROM AnswerLog WHERE place <> 0 OR practice <> 0) || " +
             "' names ' || (SELECT COALESCE(group_concat(idQuyen || '=' || name), '') FROM BookName)");
 
     [Fact]
@@ -154,6 +157,8 @@ public sealed class BackupTests : IDisposable
             case "character 9": Edit("UPDATE Quyen SET idSelected = 9 WHERE idQuyen = 1"); break;
             case "tally 5e9": Edit("UPDATE ThanhTich SET LamDung = 5000000000 WHERE idQuyen = 1"); break;
             case "tally many": Edit("UPDATE ThanhTich SET LamSai = 'many' WHERE idQuyen = 1"); break;
+            case "round of 500 questions": Edit("INSERT INTO PracticeRound (idQuyen, playedAt, asked, rightFirst, stars) VALUES (1, '2026-12-01 10:00:00', 500, 3, 1)"); break;
+            case "answer at place 7": Edit("UPDATE AnswerLog SET place = 7 WHERE id = 2"); break;
             case "five stars": Edit("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 2, 5)"); break;
             case "owed draw of level 40": Edit("INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (1, 40)"); break;
             case "name of book 5": Edit("INSERT INTO BookName (idQuyen, name) VALUES (5, 'Mai')"); break;
@@ -214,6 +219,8 @@ public sealed class BackupTests : IDisposable
         { "tally many", BackupRefusal.OutOfRange },
         { "owed draw of level 40", BackupRefusal.OutOfRange },
         { "five stars", BackupRefusal.OutOfRange },
+        { "round of 500 questions", BackupRefusal.OutOfRange },
+        { "answer at place 7", BackupRefusal.OutOfRange },
         { "answer at no time", BackupRefusal.OutOfRange },
         { "name of book 5", BackupRefusal.OutOfRange },
         { "name of 200 letters", BackupRefusal.OutOfRange },
