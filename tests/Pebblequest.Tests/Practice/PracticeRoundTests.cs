@@ -28,11 +28,13 @@ internal sealed class PracticeSession : GameSession
         Run(0.7);
     }
 
-    /// <summary>A first-try row of the answer log, <paramref name="hoursAgo"/> before the app's clock.</summary>
-    public static string Row(HeadlessHost? host, int detail, bool correct, double hoursAgo, bool practice = false)
+    /// <summary>The headless app's clock at the start of every session.</summary>
+    private static readonly DateTime Start = new HeadlessAppServices(".", ".", new MemoryLog()).Now;
+
+    /// <summary>A first-try row of the answer log, <paramref name="hoursAgo"/> before the session's start.</summary>
+    public static string Row(int detail, bool correct, double hoursAgo, bool practice = false)
     {
-        var now = host?.App.Now ?? new HeadlessAppServices(".", ".", new MemoryLog()).Now;
-        var at = AnswerLog.Stamp(now.AddHours(-hoursAgo).ToUniversalTime());
+        var at = AnswerLog.Stamp(Start.AddHours(-hoursAgo).ToUniversalTime());
         return $"INSERT INTO AnswerLog (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds, place, practice) " +
             $"VALUES (1, 1, {detail}, 1, {(correct ? 1 : 0)}, 1, '{at}', 3, 1, {(practice ? 1 : 0)});";
     }
@@ -98,14 +100,14 @@ public sealed class PracticeRoundTests
         using var none = new PracticeSession("");
         Assert.False(none.SpotShown);
         // every answer right, and a miss from long ago, are nothing to practise
-        using var old = new PracticeSession(PracticeSession.Row(null, 5000, true, 2) + PracticeSession.Row(null, 4999, false, 24 * 15));
+        using var old = new PracticeSession(PracticeSession.Row(5000, true, 2) + PracticeSession.Row(4999, false, 24 * 15));
         Assert.False(old.SpotShown);
     }
 
     [Fact]
     public void The_spot_opens_a_round_of_the_tricky_facts_which_counts_in_the_log_and_tallies_opens_nothing_and_clears_them_over_two_days()
     {
-        using var s = new PracticeSession(PracticeSession.Row(null, 5000, false, 3) + PracticeSession.Row(null, 4998, false, 2) + PracticeSession.Row(null, 4998, true, 1));
+        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3) + PracticeSession.Row(4998, false, 2) + PracticeSession.Row(4998, true, 1));
         Assert.True(s.SpotShown);
         Assert.Equal("0", s.Map.PracticeStars.Value);
         var levelsBefore = s.Rows("SELECT idLevel, FlagSuccess, CurrentMap FROM MapLevel WHERE idQuyen = 1 ORDER BY idLevel", r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)));
@@ -147,7 +149,7 @@ public sealed class PracticeRoundTests
     [Fact]
     public void A_fact_missed_in_a_round_stays_and_a_round_of_the_set_can_be_played_again_from_the_map()
     {
-        using var s = new PracticeSession(PracticeSession.Row(null, 5000, false, 3));
+        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3));
         s.StartRound();
         s.PlayRound(wrongAt: 0);
         Assert.Equal((5, 4, 2), s.Rows("SELECT asked, rightFirst, stars FROM PracticeRound", r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2))).Single());
@@ -162,6 +164,20 @@ public sealed class PracticeRoundTests
         s.Run(0.6);
         Assert.False(PracticeRound.Active);
         Assert.Equal(7, LoadDataController.instance!.listRowNumber);
+    }
+
+    [Fact]
+    public void By_keyboard_the_first_arrow_lands_on_the_level_to_play_and_the_chest_is_one_arrow_down_from_it()
+    {
+        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3));
+        s.Host.PressKey(Key.Right);
+        Assert.Same(s.Map.Levels[7].GetComponent<Button>(), s.World.FocusedButton);   // level 8, the furthest open
+        s.Host.PressKey(Key.Down);
+        Assert.Equal("BtPractice", s.World.FocusedButton?.GameObject.Name);
+        s.Host.PressKey(Key.Enter);
+        s.Run(0.6);
+        Assert.True(PracticeRound.Active);
+        Assert.Equal(SceneIndex.Play, s.World.CurrentSceneIndex);
     }
 
     private static PracticeState ReadState(PracticeSession s)
