@@ -166,13 +166,6 @@ public sealed class CornerController : Component
         _ => Texts.Format("why.other", LanguageCode, folder),
     };
 
-    /// <summary>The newest backup found, if any (the first of the page's list).</summary>
-    public void RestoreNewest()
-    {
-        if (Backups.Newest(BackupFolderPath) is { } newest) AskRestore(newest);
-        else SetSafeMessage(Texts.Format("safe.noBackup", LanguageCode, BackupFolderPath));
-    }
-
     /// <summary>How many backups the page lists.</summary>
     public const int Listed = 4;
 
@@ -258,6 +251,7 @@ public sealed class CornerController : Component
         _checking = cancel;
         ShowPanel(Texts.Format("safe.checking", LanguageCode, Path.GetFileName(path)), yes: null, () => cancel.Cancel());
         var app = World.App;
+        Log.Info($"Checking the backup \"{LogText.Quote(path)}\"");
         Task.Run(() =>
         {
             var check = Backups.Check(app, path, cancel.Token);
