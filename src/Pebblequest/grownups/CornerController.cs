@@ -188,8 +188,15 @@ public sealed class CornerController : Component
             foreach (var path in pending)
             {
                 if (generation != Volatile.Read(ref _listGeneration)) return;
-                using var check = Backups.Check(app, path);
-                World.Post(() => NoteRow(path, check.Summary, check.Refusal));
+                BackupSummary? summary = null;
+                BackupRefusal? refusal = BackupRefusal.Damaged;
+                try
+                {
+                    using var check = Backups.Check(app, path);
+                    (summary, refusal) = (check.Summary, check.Refusal);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException) { app.Log.Error($"The backup \"{LogText.Quote(path)}\" could not be checked: {LogText.Quote(e.Message)}"); }
+                World.Post(() => NoteRow(path, summary, refusal));
             }
         });
     }
@@ -254,7 +261,10 @@ public sealed class CornerController : Component
         Log.Info($"Checking the backup \"{LogText.Quote(path)}\"");
         Task.Run(() =>
         {
-            var check = Backups.Check(app, path, cancel.Token);
+            BackupCheck check;
+            // whatever goes wrong off the frame ends on the page, never in a panel left waiting
+            try { check = Backups.Check(app, path, cancel.Token); }
+            catch (Exception e) when (e is not OutOfMemoryException) { check = new BackupCheck(path, null, BackupRefusal.Damaged, e.ToString(), null, null); }
             World.Post(() => Checked(cancel, check));
         });
     }
@@ -304,7 +314,7 @@ public sealed class CornerController : Component
             string? undo = null;
             Exception? failure = null;
             try { undo = Backups.Restore(app, prefsNow, check, aside); }
-            catch (Exception e) when (e is BackupRefusedException || ProgressWrites.Classify(e) is not null) { failure = e; }
+            catch (Exception e) when (e is not OutOfMemoryException) { failure = e; }
             World.Post(() => Restored(check, undo, failure, aside));
         });
     }
