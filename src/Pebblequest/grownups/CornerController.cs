@@ -477,6 +477,8 @@ public sealed class CornerController : Component
         ConfirmYesButton.SetActive(yes is not null);
         if (yes is not null) ConfirmYesLabel.Value = yes;
         ConfirmNoButton.SetActive(onNo is not null || yes is not null);
+        // a Cancel alone stands in the middle
+        ConfirmNoButton.Transform.LocalPosition = new System.Numerics.Vector3(yes is null ? 0f : 190f, -160f, 0f);
         _onConfirm = onYes;
         _onCancel = onNo;
         Confirm.SetActive(true);
