@@ -177,20 +177,9 @@ internal static class DatabaseProvisioner
             using var connection = new SqliteConnection(ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
             connection.Open();
             BusyWait(connection, 1000);
-            var findings = new List<string>();
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check(100)";
-                using var reader = check.ExecuteReader();
-                while (reader.Read()) if (reader.GetString(0) is var line && line != "ok") findings.Add(line);
-            }
+            var findings = LaterIntegrityCheck.Findings(connection, full: false);
             if (findings.Count == 0 || !LaterIntegrityCheck.IndexesOnly(findings)) return false;
-            using var transaction = connection.BeginTransaction(deferred: false);
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "REINDEX";
-            command.ExecuteNonQuery();
-            transaction.Commit();
+            LaterIntegrityCheck.RebuildIndexes(connection);
             app.Log.Error($"The game database's quick check found {LogText.Quote(string.Join("; ", findings.Take(3)))}; its indexes were rebuilt");
             return true;
         }
