@@ -32,16 +32,31 @@ internal static class LaterIntegrityCheck
     /// <summary>What <c>PRAGMA integrity_check</c> reports about the file (empty when it is sound).</summary>
     internal static List<string> Findings(string path)
     {
-        using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly));
-        connection.Open();
-        DatabaseProvisioner.BusyWait(connection, 1000);
+        using var connection = DatabaseProvisioner.Open(path, SqliteOpenMode.ReadOnly);
+        return Findings(connection, full: true);
+    }
+
+    /// <summary>The first 100 findings of the full check, or of the quick one, on an open connection (empty when sound).</summary>
+    internal static List<string> Findings(SqliteConnection connection, bool full)
+    {
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA integrity_check(100)";
+        command.CommandText = full ? "PRAGMA integrity_check(100)" : "PRAGMA quick_check(100)";
         var found = new List<string>();
         using var reader = command.ExecuteReader();
         while (reader.Read())
             if (reader.GetString(0) is var line && line != "ok") found.Add(line);
         return found;
+    }
+
+    /// <summary>Rebuilds every index of the database in one transaction that takes the write lock first.</summary>
+    internal static void RebuildIndexes(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction(deferred: false);
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "REINDEX";
+        command.ExecuteNonQuery();
+        transaction.Commit();
     }
 
     /// <summary>True when every finding is about an index's entries, which a rebuild of the indexes mends.</summary>
@@ -59,17 +74,8 @@ internal static class LaterIntegrityCheck
             {
                 try
                 {
-                    using (var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWrite)))
-                    {
-                        connection.Open();
-                        DatabaseProvisioner.BusyWait(connection, 1000);
-                        using var transaction = connection.BeginTransaction(deferred: false);
-                        using var command = connection.CreateCommand();
-                        command.Transaction = transaction;
-                        command.CommandText = "REINDEX";
-                        command.ExecuteNonQuery();
-                        transaction.Commit();
-                    }
+                    using (var connection = DatabaseProvisioner.Open(workingPath, SqliteOpenMode.ReadWrite))
+                        RebuildIndexes(connection);
                     if (Findings(workingPath).Count == 0)
                     {
                         app.Log.Error($"The game database's full check found {summary}; its indexes were rebuilt and it is sound again");

@@ -2,6 +2,7 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Data;
@@ -135,5 +136,24 @@ public sealed class BookNameTests
         Name(s, "Sophie");
         Assert.Equal("The name cannot be saved just now. Please try again in a moment.", s.Label("NameNote"));
         Assert.Equal("Add your child's name", s.Label("Name"));
+    }
+
+    [Fact]
+    public void A_named_books_cover_shows_the_name_under_its_number_fitted_and_an_unnamed_one_looks_as_before()
+    {
+        using var s = new MenuSession();
+        s.Exec("INSERT INTO BookName (idQuyen, name) VALUES (1, 'Sophie'), (3, 'Nguyễn Ngọc Bảo Châu')");
+        s.OpenMenu();
+        s.Step();
+        GameObject[] books = [s.Menu.Quyen1, s.Menu.Quyen2, s.Menu.Quyen3];
+        var number = books.Select(b => b.FindChild("Number")!.Transform.LocalPosition.Y).ToArray();
+        var name = books.Select(b => b.FindChild("Name")?.GetComponent<Text>()).ToArray();
+        Assert.Equal(("Sophie", CoverName.LargestSize), (name[0]!.Value, name[0]!.FontSize));
+        Assert.Null(name[1]);
+        Assert.Equal(number[1] + CoverName.NumberLift, number[0], 3);     // the number makes room
+        Assert.Equal(number[0], number[2], 3);
+        Assert.True(name[0]!.Transform.LocalPosition.Y < number[0]);       // under it
+        Assert.InRange(name[2]!.FontSize, CoverName.SmallestSize, CoverName.LargestSize - 1f);   // a long name gets smaller to fit
+        Assert.True(Pebblequest.Scenes.Kit.TextWidth.Estimate(name[2]!.Value, name[2]!.FontSize) <= CoverName.Room.X + 0.5f);
     }
 }
