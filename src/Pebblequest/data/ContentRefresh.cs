@@ -17,30 +17,25 @@ internal static class ContentRefresh
     /// <summary>The tables whose rows are all content, replaced whole.</summary>
     private static readonly string[] Replaced = ["Detail", "NgonNgu", "GrownupsText"];
 
-    private static readonly HashSet<string> s_done = new(StringComparer.Ordinal);
-    private static readonly Lock s_gate = new();
+    private static readonly OncePerPath s_refreshed = new();
 
     /// <summary>Refreshes the working copy the first time this process opens it; a failure is one log line (the old texts stay).</summary>
-    internal static void EnsureOnce(IAppServices app, string workingPath)
+    internal static void EnsureOnce(IAppServices app, string workingPath) => s_refreshed.Run(workingPath, () =>
     {
-        var key = Path.GetFullPath(workingPath);
-        lock (s_gate)
+        try
         {
-            if (!s_done.Add(key)) return;
+            Refresh(app, workingPath);
+            return true;
         }
-        try { Refresh(app, workingPath); }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            lock (s_gate) s_done.Remove(key);
             app.Log.Error($"The game's questions and texts could not be refreshed in {LogText.Quote(workingPath)}: {LogText.Quote(e.Message)}");
+            return false;
         }
-    }
+    });
 
     /// <summary>Forgets which working copies were looked at (a restored file is looked at again).</summary>
-    internal static void Forget()
-    {
-        lock (s_gate) s_done.Clear();
-    }
+    internal static void Forget() => s_refreshed.Forget();
 
     /// <summary>Replaces the content rows of the save at <paramref name="workingPath"/> when the shipped file's differ; true when it did.</summary>
     internal static bool Refresh(IAppServices app, string workingPath)
@@ -51,13 +46,11 @@ internal static class ContentRefresh
         packaged.Open();
         if (Fingerprint(packaged) is not { } shipped) return false;
 
-        using var save = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
-        save.Open();
-        DatabaseProvisioner.BusyWait(save, 1000);
+        using var save = DatabaseProvisioner.Open(workingPath, SqliteOpenMode.ReadWrite);
         // A save whose upgrade could not be written has no place for the fingerprint yet: it is refreshed once it has.
-        if (!HasTable(save, Table) || Fingerprint(save) == shipped) return false;
+        if (!AddedTables.Has(save, Table) || Fingerprint(save) == shipped) return false;
 
-        var tables = Replaced.Where(t => HasTable(packaged, t) && HasTable(save, t))
+        var tables = Replaced.Where(t => AddedTables.Has(packaged, t) && AddedTables.Has(save, t))
             .Select(t => (Name: t, Columns: Columns(packaged, t).Intersect(Columns(save, t), StringComparer.OrdinalIgnoreCase).ToArray(), Rows: new List<object[]>()))
             .ToList();
         foreach (var (name, columns, rows) in tables) rows.AddRange(Read(packaged, $"SELECT {List(columns)} FROM {name} ORDER BY rowid"));
@@ -85,18 +78,10 @@ internal static class ContentRefresh
 
     private static string? Fingerprint(SqliteConnection c)
     {
-        if (!HasTable(c, Table)) return null;
+        if (!AddedTables.Has(c, Table)) return null;
         using var command = c.CreateCommand();
         command.CommandText = $"SELECT hash FROM {Table} WHERE id = 1";
         return command.ExecuteScalar() as string;
-    }
-
-    private static bool HasTable(SqliteConnection c, string table)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name";
-        command.Parameters.AddWithValue("$name", table);
-        return command.ExecuteScalar() is not null;
     }
 
     private static List<string> Columns(SqliteConnection c, string table)
