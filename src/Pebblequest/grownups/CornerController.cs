@@ -185,10 +185,10 @@ public sealed class CornerController : Component
     internal Text?[] RowTexts = [];
     private int _listGeneration;
 
-    /// <summary>Lists the backups of the documents folder, newest first, and checks them off the frame to say what each holds.</summary>
-    internal void FindBackups()
+    /// <summary>Lists the backups of <paramref name="folder"/> (the documents folder), newest first, and checks them off the frame to say what each holds.</summary>
+    internal void FindBackups(string folder)
     {
-        FoundBackups = Backups.Find(BackupFolderPath).Take(Listed).ToList();
+        FoundBackups = Backups.Find(folder).Take(Listed).ToList();
         int generation = ++_listGeneration;
         var app = World.App;
         var pending = FoundBackups.Where(f => !RowNotes.ContainsKey(f.Path)).Select(f => f.Path).ToList();
