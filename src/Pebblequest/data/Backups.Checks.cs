@@ -72,7 +72,7 @@ public static partial class Backups
     /// <summary>The BackupInfo row: this game's, of a format this build reads, with a date and sound preferences.</summary>
     private static JsonObject CheckInfo(SqliteConnection c, out DateTime made)
     {
-        if (Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'BackupInfo'") is null)
+        if (!AddedTables.Has(c, "BackupInfo"))
             throw new BackupRefusedException(BackupRefusal.NotBackup, "no BackupInfo table");
         if (Scalar(c, "SELECT COUNT(*) FROM BackupInfo") is not 1L) throw new BackupRefusedException(BackupRefusal.NotBackup, "not one BackupInfo row");
         using var info = c.CreateCommand();
