@@ -172,7 +172,7 @@ namespace Pebblequest
             var world = new World(services, prefs, new SwitchableAudio(audio, () => Art.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
             // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
-            _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, $"{services.PersistentDataPath}/{Pebblequest.Data.Globals.nameDB}");
+            _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, Pebblequest.Data.DatabaseProvisioner.WorkingPath(services.PersistentDataPath, Pebblequest.Data.Globals.nameDB));
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
             var splashPictures = ScenePictures.BeforeWindow(options.StartScene, static s => DrawListRenderer.BakeScaleFor(s, 1f));
