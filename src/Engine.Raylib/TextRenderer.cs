@@ -150,7 +150,8 @@ internal sealed class TextRenderer : IDisposable
         return nearest;
     }
 
-    private static int PixelSizeOf(in DrawCommand c, Letterbox box) => Math.Clamp((int)MathF.Round(c.FontSize * box.Scale), 4, 512);
+    // No text is drawn smaller than a parent can read, however small the window (see WindowFit).
+    private static int PixelSizeOf(in DrawCommand c, Letterbox box) => Math.Clamp((int)MathF.Round(c.FontSize * box.Scale), WindowFit.SmallestTextPixels, 512);
 
     /// <summary>
     /// Everything a text needs before drawing starts (a text with new characters rebuilds its atlas, an outlined
@@ -174,7 +175,7 @@ internal sealed class TextRenderer : IDisposable
         else
         {
             // lines break where they do at rest; only the drawing follows the animation's scale
-            int restPx = Math.Clamp((int)MathF.Round(restSize), 4, 512);
+            int restPx = Math.Clamp((int)MathF.Round(restSize), WindowFit.SmallestTextPixels, 512);
             var restAtlas = AtlasFor(weight, restPx);
             float rf = (float)restPx / restAtlas.PixelSize;
             int restMax = c.Width > 0 ? (int)MathF.Ceiling(c.Width / motion * box.Scale / rf) : int.MaxValue;

@@ -3,8 +3,8 @@ namespace Pebblequest.Engine.Raylib;
 /// <summary>
 /// How large the first window is: the largest window of the canvas's shape that fits the room the screen leaves
 /// it (its work area, less the task bar and panels, less the window's own frame), no larger than the size asked
-/// for, unless the screen is much larger (then two thirds of the room, so a big monitor does not get a small
-/// picture in a corner). The window may be made smaller, down to <see cref="SmallestWidth"/> x
+/// for, unless the screen is much larger than the canvas (then two thirds of the room, so a big monitor does not get
+/// a small picture in a corner). The window may be made smaller, down to <see cref="SmallestWidth"/> x
 /// <see cref="SmallestHeight"/>: there the smallest text of the game is still <see cref="SmallestTextPixels"/>
 /// pixels high (the renderer draws none smaller).
 /// </summary>
@@ -22,7 +22,8 @@ internal static class WindowFit
         float fits = MathF.Min(roomWidth / Canvas.Width, roomHeight / Canvas.Height);
         float asked = MathF.Min(askedWidth / Canvas.Width, askedHeight / Canvas.Height);
         if (!(fits > 0)) fits = asked;      // the room is unknown
-        float scale = fits * 2 / 3 > asked ? fits * 2 / 3 : MathF.Min(fits, asked);
+        // Much more room than the canvas's own size asks for: two thirds of it (a smaller size asked for is kept).
+        float scale = asked >= 1 && fits * 2 / 3 > asked ? fits * 2 / 3 : MathF.Min(fits, asked);
         return (Math.Max(1, (int)MathF.Floor(Canvas.Width * scale + 0.01f)), Math.Max(1, (int)MathF.Floor(Canvas.Height * scale + 0.01f)));
     }
 
