@@ -213,7 +213,11 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     private static partial nint GlGetString(int name);
 
     /// <summary>How long after a change of the window's size every frame is drawn whole and shown.</summary>
-    private const double ResizeSettleSeconds = 0.5;
+    private const double ResizeSettleSeconds = 0.4;
+
+    /// <summary>The fewest frames drawn whole after a change of size, however slowly they come (more than a text
+    /// size needs to get its own glyph atlas).</summary>
+    private const int ResizeSettleFrames = 12;
 
     /// <summary>The time from process start to the first frame on screen, once it is there.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
@@ -227,6 +231,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
         var lastSize = (GetScreenWidth(), GetScreenHeight());
         double settledAt = double.NegativeInfinity;
+        int settleFrames = 0;
         long presented = 0;
         bool software = SoftwareRenderer();
         if (software)
@@ -254,10 +259,13 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
                 // After a change of size (F11, a resize, a move to another screen) every frame is drawn whole and
                 // shown for a moment: the driver may learn the new size a frame or two after the window library, and
                 // a frame drawn before then must not stay on screen until the picture next changes.
+                // The text too: a new size of text is drawn from the nearest glyph atlas until it has held for a few
+                // frames, then from its own.
                 var size = (GetScreenWidth(), GetScreenHeight());
-                if (size != lastSize) settledAt = now + ResizeSettleSeconds;
+                if (size != lastSize) (settledAt, settleFrames) = (now + ResizeSettleSeconds, ResizeSettleFrames);
                 lastSize = size;
-                bool settling = now < settledAt;
+                bool settling = now < settledAt || settleFrames > 0;
+                if (settling) settleFrames--;
                 if (settling) _renderer.Invalidate();
                 // Focus or minimised state changing (uncovered, restored): what was on screen may be gone.
                 bool windowChanged = focused != wasFocused || minimised != wasMinimised || settling;
