@@ -6,9 +6,9 @@ CREATE TABLE Detail (
     id        INTEGER PRIMARY KEY,
     idHeader  INTEGER NOT NULL,   -- level number 1..30
     cauhoi    TEXT    NOT NULL,   -- "a + b = ?" or "a - b = ?"
-    dapan1    TEXT    NOT NULL,   -- answer on button 1
-    dapan2    TEXT    NOT NULL,   -- answer on button 2
-    dapan3    TEXT    NOT NULL,   -- answer on button 3
+    dapan1    TEXT    NOT NULL,   -- the first answer (the game places the three anew at every showing)
+    dapan2    TEXT    NOT NULL,   -- the second answer
+    dapan3    TEXT    NOT NULL,   -- the third answer
     dapan4    TEXT    NOT NULL,   -- a fourth answer, never shown
     dapandung TEXT    NOT NULL    -- the right button: "1", "2" or "3"
 );
@@ -65,15 +65,20 @@ CREATE TABLE AnswerLog (
     idQuyen    INTEGER NOT NULL,   -- book 1..3
     idLevel    INTEGER NOT NULL,   -- level 1..30
     idDetail   INTEGER NOT NULL,   -- the question: Detail.id
-    button     INTEGER NOT NULL,   -- the answer button pressed, 1..3
+    button     INTEGER NOT NULL,   -- the answer pressed, 1..3: Detail.dapan1..dapan3, wherever it stood on screen
     correct    INTEGER NOT NULL,   -- 1 right, 0 wrong
     attempt    INTEGER NOT NULL,   -- 1 for the first press on this showing of the question, 2 the second ...
     answeredAt TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'
-    seconds    REAL    NOT NULL    -- seconds from the question appearing to the press
+    seconds    REAL    NOT NULL,   -- seconds from the question appearing to the press
+    place      INTEGER NOT NULL DEFAULT 0,   -- where the answer stood, 1..3 left to right (0: before places moved)
+    practice   INTEGER NOT NULL DEFAULT 0    -- 1 when pressed in a practice round of the child's tricky facts
 );
 CREATE INDEX AnswerLogByTime ON AnswerLog (idQuyen, answeredAt, correct, seconds);
 CREATE INDEX AnswerLogByMiss ON AnswerLog (idQuyen, correct, attempt, idDetail, button);
 CREATE INDEX AnswerLogByQuestion ON AnswerLog (idQuyen, idDetail, attempt);
+-- the practice rule's: first-try misses by time, and the practice rounds' presses (partial: small beside the log)
+CREATE INDEX AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
+CREATE INDEX AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
 
 -- A card draw earned by a completion and not drawn yet (the game was closed at the level's door): written in
 -- the completion's transaction, paid by the map's next visit of the book, cleared in the card's transaction.
@@ -91,6 +96,35 @@ CREATE TABLE GrownupsText (
     TiengNhat TEXT NOT NULL
 );
 
+-- The fingerprint of the content rows (questions, screen texts, the corner's texts, the cards' texts) the file
+-- was last given, one row. The packaged copy has the builder's; the game refreshes a save's content rows from
+-- the packaged copy when the two differ (ContentRefresh), never its progress.
+CREATE TABLE ContentVersion (
+    id   INTEGER PRIMARY KEY CHECK (id = 1),
+    hash TEXT NOT NULL
+);
+
+-- The best stars (1 to 3) a finished level of a book has earned, by the share of its questions answered right
+-- at the first try; a replay can raise them, never lower them. A level finished before stars were counted has
+-- no row (the map shows it one star).
+CREATE TABLE LevelStars (
+    idQuyen INTEGER NOT NULL,   -- book 1..3
+    idLevel INTEGER NOT NULL,   -- level 1..30
+    stars   INTEGER NOT NULL,   -- 1..3
+    PRIMARY KEY (idQuyen, idLevel)
+);
+
+-- One row per practice round of a book's tricky facts played to its end: its stars (1..3, by the share right at
+-- the first try) are the practice spot's own reward; a round opens no level and wins no card.
+CREATE TABLE PracticeRound (
+    id         INTEGER PRIMARY KEY,
+    idQuyen    INTEGER NOT NULL,   -- book 1..3
+    playedAt   TEXT    NOT NULL,   -- UTC, 'YYYY-MM-DD HH:MM:SS'
+    asked      INTEGER NOT NULL,   -- questions in the round
+    rightFirst INTEGER NOT NULL,   -- of them, right at the first press
+    stars      INTEGER NOT NULL    -- 1..3
+);
+
 -- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
 -- from the packaged file, starts at it.
-PRAGMA user_version = 1;
+PRAGMA user_version = 5;

@@ -39,11 +39,14 @@ public static class IconFiles
         foreach (var png in images) f.Write(png);
     }
 
-    /// <summary>An .icns with the PNG kinds macOS reads, 16 to 512 pixels (and 16 to 256 doubled, for sharp screens).</summary>
+    /// <summary>
+    /// An .icns with the full set of PNG kinds macOS reads: 16, 32, 128, 256 and 512 points, each also doubled for
+    /// sharp screens (ic11 16@2x, ic12 32@2x, ic13 128@2x, ic14 256@2x, ic10 512@2x), and the 64-pixel one.
+    /// </summary>
     public static void WriteIcns(string path, Func<int, PixelImage> draw)
     {
         (string Type, int Size)[] kinds = [("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512),
-            ("ic11", 32), ("ic12", 64), ("ic13", 512)];
+            ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512), ("ic10", 1024)];
         var cache = new Dictionary<int, byte[]>();
         var chunks = kinds.Select(k => (k.Type, Data: cache.TryGetValue(k.Size, out var d) ? d : cache[k.Size] = Png(draw(k.Size)))).ToList();
         using var f = File.Create(path);

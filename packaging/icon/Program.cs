@@ -3,7 +3,7 @@ using Pebblequest.Engine;
 using Pebblequest.IconWriter;
 
 // Writes the game's icon, baked by the game's own art code, in the forms desktops ask for:
-//   IconWriter OUTDIR          OUTDIR/hicolor/SIZExSIZE/apps/pebblequest.png (freedesktop icon theme)
+//   IconWriter OUTDIR          OUTDIR/hicolor/SIZExSIZE/apps/org.pebblequest.Pebblequest.png (freedesktop icon theme, named by the application ID)
 //   IconWriter --ico FILE      a Windows icon (PNG images from 16 to 256 pixels)
 //   IconWriter --icns FILE     a macOS icon (PNG images from 16 to 1024 pixels)
 if (args is ["--ico", var ico])
@@ -27,7 +27,7 @@ foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256 })
 {
     var dir = Path.Combine(args[0], "hicolor", $"{size}x{size}", "apps");
     Directory.CreateDirectory(dir);
-    PngWriter.WriteFile(IconArt.At(size), Path.Combine(dir, "pebblequest.png"));
+    PngWriter.WriteFile(IconArt.At(size), Path.Combine(dir, "org.pebblequest.Pebblequest.png"));
 }
 Console.WriteLine($"icons written to {Path.GetFullPath(args[0])}");
 return 0;

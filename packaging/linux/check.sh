@@ -45,7 +45,7 @@ case "$package" in
   *) fail "not a package: $package (a .tar.gz or a .deb)" ;;
 esac
 
-entry="$share/applications/pebblequest.desktop"
+entry="$share/applications/org.pebblequest.Pebblequest.desktop"
 [ -f "$entry" ] || fail "no menu entry installed"
 desktop-file-validate "$entry" || fail "the menu entry does not validate"
 for m in "$share"/metainfo/*.metainfo.xml; do
@@ -54,7 +54,7 @@ for m in "$share"/metainfo/*.metainfo.xml; do
   appstreamcli validate --no-net --pedantic "$m" >/dev/null || { appstreamcli validate --no-net "$m" >&2; fail "the AppStream file does not validate"; }
 done
 for size in 16 32 48 128 256; do
-  [ -s "$share/icons/hicolor/${size}x${size}/apps/pebblequest.png" ] || fail "no ${size}px icon installed"
+  [ -s "$share/icons/hicolor/${size}x${size}/apps/org.pebblequest.Pebblequest.png" ] || fail "no ${size}px icon installed"
 done
 grep -q '^StartupWMClass=Pebblequest$' "$entry" || fail "the menu entry does not name the window's class"
 

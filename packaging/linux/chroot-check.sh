@@ -45,7 +45,7 @@ exec 3> "$work/display"
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-exec_line="$(sed -n 's/^Exec=//p' "$root/usr/share/applications/pebblequest.desktop")"
+exec_line="$(sed -n 's/^Exec=//p' "$root/usr/share/applications/org.pebblequest.Pebblequest.desktop")"
 case "$exec_line" in *[\"\\%\ ]*) fail "the .deb's Exec line is expected to be a plain path, not $exec_line" ;; esac
 chroot --userspec=player "$root" env -i HOME="$home" DISPLAY=":$(cat "$work/display")" LANG=C.UTF-8 \
   PATH=/usr/local/bin:/usr/bin:/bin:/usr/games sh -c 'cd "$HOME" && exec "$0"' "$exec_line" > "$work/game.txt" 2>&1 &

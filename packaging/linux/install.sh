@@ -29,7 +29,7 @@ if [ "$uninstall" -eq 1 ]; then
   exec "$lib/uninstall.sh"
 fi
 
-for f in Pebblequest pebblequest.settings.json assets share/applications/pebblequest.desktop; do
+for f in Pebblequest pebblequest.settings.json assets share/applications/org.pebblequest.Pebblequest.desktop; do
   [ -e "$here/$f" ] || { echo "install: $here/$f is missing: unpack the whole package again." >&2; exit 1; }
 done
 
@@ -46,13 +46,13 @@ for f in README.txt LICENSE.txt FONT-LICENSE.txt; do [ ! -e "$here/$f" ] || cp "
 ln -sfn "$lib/Pebblequest" "$prefix/bin/pebblequest"
 
 icons=""
-for f in $(cd "$here/share/icons" && find hicolor -name pebblequest.png); do
+for f in $(cd "$here/share/icons" && find hicolor -name org.pebblequest.Pebblequest.png); do
   mkdir -p "$share/icons/$(dirname "$f")"
   cp "$here/share/icons/$f" "$share/icons/$f"
   icons="$icons $(sh_quoted "$share/icons/$f")"
 done
 
-entry="$share/applications/pebblequest.desktop"
+entry="$share/applications/org.pebblequest.Pebblequest.desktop"
 exec_line="$(exec_quoted "$lib/Pebblequest")"
 try_exec="$(printf '%s' "$lib/Pebblequest" | sed 's/\\/\\\\/g')"
 while IFS= read -r line; do
@@ -61,7 +61,7 @@ while IFS= read -r line; do
     TryExec=*) printf 'TryExec=%s\n' "$try_exec" ;;
     *) printf '%s\n' "$line" ;;
   esac
-done < "$here/share/applications/pebblequest.desktop" > "$entry"
+done < "$here/share/applications/org.pebblequest.Pebblequest.desktop" > "$entry"
 chmod 644 "$entry"
 metainfo=""
 for f in "$here"/share/metainfo/*.metainfo.xml; do

@@ -29,13 +29,6 @@ internal sealed class DisplayProbe : IDisposable
         return null;
     }
 
-    /// <summary>Null when a window can be opened, else why not (the connection is released by then).</summary>
-    public static string? WhyNoWindow()
-    {
-        using var probe = Open(out var why);
-        return why;
-    }
-
     private unsafe string? Check()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using static Pebblequest.Engine.Raylib.ColorBytes;
+using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Pebblequest.Engine.Raylib;
@@ -75,6 +75,18 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>Regions redrawn in the last frame, as a share of the window (1 = all of it); for the host's figures.</summary>
     public double LastRedrawShare { get; private set; }
+
+    private double _redrawnSum;
+    private long _redrawnFrames;
+
+    /// <summary>The mean share of the window redrawn a presented frame since the last call, and over how many frames.</summary>
+    public (double Share, long Frames) TakeRedrawShare()
+    {
+        var r = (_redrawnFrames > 0 ? _redrawnSum / _redrawnFrames : 0, _redrawnFrames);
+        _redrawnSum = 0;
+        _redrawnFrames = 0;
+        return r;
+    }
 
     /// <summary>Called once when a scene's pictures have all been uploaded and nothing new has come for a while.</summary>
     public Action? Settled { get => _cache.Settled; set => _cache.Settled = value; }
@@ -159,6 +171,8 @@ public sealed class DrawListRenderer : IDisposable
             _kept.EndDrawing();
         }
         LastRedrawShare = (double)drawn / screen.Area;
+        _redrawnSum += LastRedrawShare;
+        _redrawnFrames++;
         _kept.Present(sw, sh, regions);
 
         Array.Clear(_prepared, 0, n);

@@ -44,6 +44,28 @@ public static class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_glibc = false; }
     }
 
+    /// <summary>Bytes the C library's allocator has handed out and not had back (its pools' and its own pages'), where it tells.</summary>
+    public static long? InUse()
+    {
+        if (!s_glibc) return null;
+        try
+        {
+            var m = mallinfo2();
+            return (long)(m.uordblks + m.hblkhd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "mallinfo2")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern MallInfo2 mallinfo2();
+
     private static bool Chosen(string variable, string tunable) =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) ||
         (Environment.GetEnvironmentVariable("GLIBC_TUNABLES")?.Contains("glibc.malloc." + tunable, StringComparison.Ordinal) ?? false);

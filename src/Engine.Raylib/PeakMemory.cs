@@ -15,14 +15,20 @@ internal static class PeakMemory
     }
 
     /// <summary>The peak resident bytes since the last <see cref="Reset"/> (or the start), where the system tells.</summary>
-    public static long? Resident()
+    public static long? Resident() => Status("VmHWM");
+
+    /// <summary>
+    /// One memory figure of /proc/self/status in bytes, where the system tells: RssAnon (resident memory of the
+    /// process's own: heaps, pictures, stacks), RssFile (mapped files: the program and its libraries), RssShmem.
+    /// </summary>
+    public static long? Status(string field)
     {
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal) &&
-                    long.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), out long kb))
+                if (line.Length > field.Length && line.StartsWith(field, StringComparison.Ordinal) && line[field.Length] == ':' &&
+                    long.TryParse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), out long kb))
                     return kb * 1024;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -84,11 +84,17 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.GiveBack();
         const double MiB = 1 << 20;
+        static string Part(string name, long? bytes) => bytes is { } b ? $"; {name} {b / MiB:0.0} MiB" : "";
         using var self = Process.GetCurrentProcess();
         string peak = PeakMemory.Resident() is { } p ? $" (peak {p / MiB:0.0} MiB since the scene loaded)" : "";
-        _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB{peak}; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB; " +
-            $"pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures; " +
-            $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount} (sizes {_renderer.AtlasSizes} px); text images {_renderer.TextImageBytes / MiB:0.0} MiB");
+        var (share, frames) = _renderer.TakeRedrawShare();
+        _log.Info($"Memory: resident {self.WorkingSet64 / MiB:0.0} MiB{peak}" +
+            Part("own (anonymous)", PeakMemory.Status("RssAnon")) + Part("mapped files", PeakMemory.Status("RssFile")) +
+            $"; managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0.0} committed)" +
+            Part("native heap", NativeHeap.InUse()) +
+            $"; pictures {_renderer.TextureBytes / MiB:0.0} MiB in {_renderer.TextureCount} textures (pixels held {Sprite.HeldPixelBytes / MiB:0.0} MiB, packed {Sprite.PackedPixelBytes / MiB:0.0} MiB); " +
+            $"glyph atlases {_renderer.AtlasBytes / MiB:0.0} MiB in {_renderer.AtlasCount} (sizes {_renderer.AtlasSizes} px); text images {_renderer.TextImageBytes / MiB:0.0} MiB; " +
+            $"redrawn {share * 100:0.0}% of the window a frame over {frames} frames since the scene loaded");
     }
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> with a clear reason when it cannot.</summary>
@@ -132,6 +138,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     public void SceneChanged(IEnumerable<Sprite> keep, IEnumerable<Sprite> heldForNext)
     {
         PeakMemory.Reset();
+        _renderer.TakeRedrawShare();
         _renderer.SceneChanged(keep, heldForNext);
     }
 

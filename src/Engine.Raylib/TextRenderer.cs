@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using static Pebblequest.Engine.Raylib.ColorBytes;
+using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Pebblequest.Engine.Raylib;

@@ -6,19 +6,19 @@ namespace Pebblequest.Engine.Raylib;
 /// <summary>
 /// One texture per <see cref="Sprite.Id"/>, uploaded on first draw with premultiplied alpha (no dark fringes
 /// under filtering), with mipmaps and trilinear filtering when drawn smaller than its pixels. Textures not
-/// drawn for a while go; a sprite's pixels are let go of a little after its upload; once uploads stop, the
+/// drawn for a while go; a sprite's pixels are let go of once it is uploaded; once uploads stop, the
 /// scene is <see cref="Settled"/>.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private const long EvictAfterFrames = 600;  // unused textures live this many presented frames
-    private const long ReleaseAfterMs = 2000;   // pixels are let go of this long after their upload
+    private const long ReleaseAfterMs = 0;      // pixels are let go of this long after their upload (the next turn)
     private const long SettleAfterMs = 2000;    // this long without an upload, and the scene's memory is tidied
-    private const long HeldUndrawnMs = 5000;    // pictures baked for a scene but not drawn are let go of after this
+    private const long HeldUndrawnMs = 2000;    // pictures baked for a scene but not drawn are packed after this
 
     private readonly ILog _log;
     private readonly Dictionary<int, CachedTexture> _textures = [];
-    private readonly List<(Sprite Sprite, long Since)> _pendingRelease = [];
+    private readonly List<(Sprite Sprite, long Since, bool Pack)> _pendingRelease = [];
     private byte[]? _scratch;
     private long _frame;
     private long _lastUpload = -1, _settledAt = -1;
@@ -82,8 +82,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// The sprite's texture, baked at the size it is drawn (<see cref="BakeScaleFor"/>; a picture a scene grows
     /// beyond that is baked again at its larger size, once). Mipmaps (and trilinear filtering) are made only
     /// for a picture drawn clearly smaller than its texture: one drawn at its own size or larger is sharper and
-    /// much cheaper for the software renderer with plain bilinear filtering. The sprite's pixels are let go of a
-    /// little after the upload (kept meanwhile for a picture that shrinks just after it appears).
+    /// much cheaper for the software renderer with plain bilinear filtering; a picture that shrinks later gets them
+    /// from its texture. The sprite's pixels are let go of on the host's next turn after the upload.
     /// </summary>
     public Texture2D TextureFor(Sprite sprite, float drawnWidth, float drawnHeight, float windowScale, out bool opaque)
     {
@@ -103,6 +103,16 @@ internal sealed unsafe class TextureCache : IDisposable
             {
                 opaque = cached.Opaque;
                 return cached.Texture;
+            }
+            if (cached.Scale >= k && WithMipmaps(cached) is { } remade)
+            {
+                // A picture that shrinks after it appeared gets its mipmaps from its own texture: its pixels are gone.
+                _textures[sprite.Id] = remade;
+                Bytes += remade.Bytes - cached.Bytes;
+                UnloadTexture(cached.Texture);
+                _replacedThisFrame = true;
+                opaque = remade.Opaque;
+                return remade.Texture;
             }
             k = Math.Max(k, cached.Scale);
             Unload(cached);
@@ -125,17 +135,35 @@ internal sealed unsafe class TextureCache : IDisposable
         var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Opaque = !failed && IsOpaque(img.Pixels) };
         _textures[sprite.Id] = entry;
         Bytes += entry.Bytes;
-        _pendingRelease.Add((sprite, Environment.TickCount64));
+        _pendingRelease.Add((sprite, Environment.TickCount64, false));
         _lastUpload = Environment.TickCount64;
         opaque = entry.Opaque;
         return tex;
     }
 
-    /// <summary>Pictures baked for a new scene but not drawn within a while are let go of (baked again if drawn later).</summary>
+    /// <summary>The same picture with mipmaps, made from the pixels of its texture (premultiplied as uploaded).</summary>
+    private static CachedTexture? WithMipmaps(CachedTexture t)
+    {
+        if (t.Texture.Format != PixelFormat.UncompressedR8G8B8A8 || t.Texture.Mipmaps > 1) return null;
+        var image = LoadImageFromTexture(t.Texture);
+        if (image.Data == null) return null;
+        ImageMipmaps(&image);
+        var tex = LoadTextureFromImage(image);
+        UnloadImage(image);
+        if (tex.Id == 0) return null;
+        SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureWrap(tex, TextureWrap.Clamp);
+        return new CachedTexture(tex) { LastUsed = t.LastUsed, Mipmapped = true, Opaque = t.Opaque, Scale = t.Scale };
+    }
+
+    /// <summary>
+    /// Pictures baked for a new scene but not drawn within a while are packed (<see cref="Sprite.Pack"/>, on another
+    /// core): a scene that shows them later (a popup, the album's next page) unpacks them instead of baking again.
+    /// </summary>
     public void HoldUndrawn(IEnumerable<Sprite> pictures)
     {
         long later = Environment.TickCount64 + HeldUndrawnMs - ReleaseAfterMs;
-        foreach (var s in pictures) _pendingRelease.Add((s, later));
+        foreach (var s in pictures) _pendingRelease.Add((s, later, true));
     }
 
     /// <summary>Textures not drawn in this frame go, except those of <paramref name="keep"/>.</summary>
@@ -176,16 +204,19 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         long now = Environment.TickCount64;
         int kept = 0;
+        List<Sprite>? toPack = null;
         for (int i = 0; i < _pendingRelease.Count; i++)
         {
-            var (sprite, since) = _pendingRelease[i];
+            var (sprite, since, pack) = _pendingRelease[i];
             if (now - since >= ReleaseAfterMs)
             {
-                _releasedSinceSettled |= sprite.IsBaked;
-                sprite.ReleasePixels();
+                _releasedSinceSettled |= sprite.IsBaked && !sprite.IsPacked;
+                if (pack && !_textures.ContainsKey(sprite.Id)) (toPack ??= []).Add(sprite);
+                else sprite.ReleasePixels();
             }
-            else _pendingRelease[kept++] = (sprite, since);
+            else _pendingRelease[kept++] = _pendingRelease[i];
         }
+        if (toPack is not null) _ = Task.Run(() => { foreach (var s in toPack) s.Pack(); });
         _pendingRelease.RemoveRange(kept, _pendingRelease.Count - kept);
         // Settled: nothing uploaded for a while, or pictures held undrawn were let go of since the last time.
         if (_lastUpload >= 0 && now - _lastUpload >= SettleAfterMs && now - _settledAt >= SettleAfterMs &&

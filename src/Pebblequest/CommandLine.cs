@@ -11,8 +11,17 @@ public sealed class GameOptions
 {
     public bool Help { get; set; }
     public bool Version { get; set; }
+    public bool ListScenes { get; set; }
     /// <summary>The terminal shows every log line, not only the warnings and errors.</summary>
     public bool Verbose { get; set; }
+
+    /// <summary>--backup: write a backup and exit (to <see cref="BackupDir"/>, else the documents folder).</summary>
+    public bool Backup { get; set; }
+    public string? BackupDir { get; set; }
+
+    /// <summary>--restore FILE: say what the file holds and exit; with <see cref="Yes"/>, restore it first.</summary>
+    public string? RestorePath { get; set; }
+    public bool Yes { get; set; }
     public string? DataDir { get; set; }
     /// <summary>True: start full screen; false: in a window; null: as the game chooses (a window).</summary>
     public bool? FullScreen { get; set; }
@@ -57,18 +66,24 @@ public static class CommandLine
     [
         new("--help", [], "show this help and exit", static (o, _) => o.Help = true),
         new("--version", [], "show the game's version and exit", static (o, _) => o.Version = true),
+        new("--list-scenes", [], "print the names --scene takes, one a line, and exit", static (o, _) => o.ListScenes = true),
         new("--verbose", [], "show every line of the log on the terminal, not only warnings and errors (the log file always has them all)",
             static (o, _) => o.Verbose = true),
         new("--data-dir", ["DIR"], $"keep saved progress in DIR (also ${DataDirVariable}; default {DataFolder.DefaultDescription})",
             static (o, a) => o.DataDir = NonEmpty(a[0], "--data-dir")),
+        new("--backup", ["[DIR]"], "write a backup of the saved progress to DIR (default: the documents folder), print its path and exit, without a window",
+            static (o, a) => (o.Backup, o.BackupDir) = (true, a[0] is { } dir ? NonEmpty(dir, "--backup") : null)),
+        new("--restore", ["FILE"], "check FILE as a backup, print what it holds and exit; with --yes, restore it (the progress of now is kept in the data folder first)",
+            static (o, a) => o.RestorePath = NonEmpty(a[0], "--restore")),
+        new("--yes", [], "with --restore: restore the file", static (o, _) => o.Yes = true),
         new("--windowed", [], "start in a window (the default)", static (o, _) => SetWindow(o, fullScreen: false)),
         new("--fullscreen", [], "start full screen (F11 switches while playing)", static (o, _) => SetWindow(o, fullScreen: true)),
         new("--screenshot", ["PATH"], "save one picture of the window to PATH (PNG) and exit",
             static (o, a) => o.ScreenshotPath = Png(NonEmpty(a[0], "--screenshot"))),
-        new("--play", ["VOLUME", "LEVEL"], "open level LEVEL (1 to 30) of volume VOLUME (1 to 3) straight away",
+        new("--play", ["VOLUME", "LEVEL"], $"open level LEVEL (1 to 30) of volume VOLUME (1 to {Data.Books.Count}) straight away",
             static (o, a) =>
             {
-                int volume = Int(a[0], "--play VOLUME", 1, 3), level = Int(a[1], "--play LEVEL", 1, 30);
+                int volume = Int(a[0], "--play VOLUME", 1, Data.Books.Count), level = Int(a[1], "--play LEVEL", 1, 30);
                 o.BeforeStart.Add(_ => Play.PlayEntry.Choose(volume, level));
                 o.StartScene = SceneIndex.Play;
                 o.PlayOption = true;
@@ -84,8 +99,8 @@ public static class CommandLine
         new("--scene", ["NAME"], $"open one scene straight away: {string.Join(", ", SceneNames.Keys)} (with --volume, and --level for play and carddraw)",
             static (o, a) => o.SceneName = SceneNames.ContainsKey(a[0]) ? a[0]
                 : throw new CommandLineException($"--scene must be one of {string.Join(", ", SceneNames.Keys)}, not '{a[0]}'")),
-        new("--volume", ["VOLUME"], "with --scene: the chosen volume, 1 to 3 (default 1)",
-            static (o, a) => o.Volume = Int(a[0], "--volume", 1, 3)),
+        new("--volume", ["VOLUME"], $"with --scene: the chosen volume, 1 to {Data.Books.Count} (default 1)",
+            static (o, a) => o.Volume = Int(a[0], "--volume", 1, Data.Books.Count)),
         new("--level", ["LEVEL"], "with --scene play or carddraw: the chosen level, 1 to 30 (default 1)",
             static (o, a) => o.Level = Int(a[0], "--level", 1, 30)),
         new("--after", ["SECONDS"], "with --screenshot: take it after SECONDS of play (default 1)",
@@ -106,8 +121,14 @@ public static class CommandLine
 
             var option = Options.Find(s => s.Name == arg)
                 ?? throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-            var values = new string[option.Arguments.Length];
-            if (inline is not null)
+            var values = new string?[option.Arguments.Length];
+            // "[ARG]": the value may be left out (the next word is an option, or there is none)
+            bool optional = option.Arguments is [{ } only] && only.StartsWith('[');
+            if (optional && inline is null)
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith('-')) values[0] = args[++i];
+            }
+            else if (inline is not null)
             {
                 if (values.Length != 1)
                     throw new CommandLineException(values.Length == 0 ? $"{option.Name} takes no value" : $"{option.Name} needs {Describe(option)}, not '={inline}'");
@@ -122,10 +143,12 @@ public static class CommandLine
                     values[k] = args[++i];
                 }
             }
-            option.Apply(options, values);
+            option.Apply(options, values!);
         }
         if (options.ScreenshotAfter is not null && options.ScreenshotPath is null)
             throw new CommandLineException("--after goes with --screenshot");
+        if (options.Yes && options.RestorePath is null) throw new CommandLineException("--yes goes with --restore");
+        if (options.Backup && options.RestorePath is not null) throw new CommandLineException("--backup and --restore exclude each other");
         ResolveScene(options);
         return options;
     }
@@ -171,7 +194,9 @@ public static class CommandLine
         }
         sb.AppendLine();
         foreach (var line in Wrap("Exit status: 0 done, 1 bad command line or screenshot not saved, 2 data folder unusable, " +
-            "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder.", HelpColumns))
+            "3 a shipped file is missing, 4 no window could be opened, 5 the game is already running with this data folder, " +
+            "6 the saved progress was made by a newer version of the game (it is left as it is), " +
+            "7 the file given to --restore is not a backup that can be restored (nothing was changed).", HelpColumns))
             sb.AppendLine(line);
         return sb.ToString();
     }

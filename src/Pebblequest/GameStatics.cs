@@ -1,7 +1,7 @@
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Menu;
 
 namespace Pebblequest;
 
@@ -15,9 +15,11 @@ internal static class GameStatics
         MapLevelButtonController.SelectedLevel = 0;
         MapLevelButtonController.instance = null;
         CardDraw.CardButtonClickController.OwedDrawId = null;
+        PracticeRound.End();
         SceneRegistries.ResetAll();
         Pebblequest.Data.ProgressWrites.ResetForTests();
         Pebblequest.Data.DatabaseReads.ResetForTests();
+        Pebblequest.Data.databaseHelper.ResetForTests();
         Pebblequest.Data.DamagedFile.ResetForTests();
         SaveNotice.ResetForTests();
         // the menu, the character choice and the advert points

@@ -2,8 +2,8 @@ using Pebblequest;
 using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
-using Pebblequest.Scenes;
 using Pebblequest.Launch;
+using Pebblequest.Scenes;
 
 // Numbers in the log read the same on every machine (1.481 s, not 1,481 s): people and tools read it alike.
 // The game's texts come from its own tables in the chosen language, so no screen depends on this.
@@ -22,7 +22,7 @@ namespace Pebblequest
     /// </summary>
     public static class GameProgram
     {
-        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5;
+        public const int ExitOk = 0, ExitUsage = 1, ExitDataFolder = 2, ExitMissingAsset = 3, ExitNoWindow = 4, ExitAlreadyRunning = 5, ExitNewerSave = 6, ExitRefusedBackup = BackupCommands.ExitRefused;
         private const long LogRotateBytes = 1 << 20;
 
         /// <summary>
@@ -42,6 +42,14 @@ namespace Pebblequest
             ShowStop?.Invoke(string.Join(Environment.NewLine, lines));
             return code;
         }
+
+        /// <summary>What a grown-up reads when the save was made by a newer version: Vietnamese, English, Japanese.</summary>
+        internal static readonly string[] NewerSaveLines =
+        [
+            "Dữ liệu chơi đã lưu được tạo bởi một phiên bản Pebblequest mới hơn. Bố mẹ hãy cài phiên bản mới hơn đó để bé chơi tiếp; dữ liệu vẫn được giữ nguyên.",
+            "The saved progress was made by a newer version of Pebblequest. Install that version to keep playing; the progress is kept as it is.",
+            "保存データは新しいバージョンの Pebblequest で作られています。続けて遊ぶには、新しいバージョンをインストールしてください。データはそのまま残してあります。",
+        ];
 
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string programDir, Func<string, string?> env)
         {
@@ -66,6 +74,11 @@ namespace Pebblequest
                 stdout.WriteLine($"Pebblequest {GameVersion.Text}");
                 return ExitOk;
             }
+            if (options.ListScenes)
+            {
+                foreach (var name in CommandLine.SceneNames.Keys) stdout.WriteLine(name);
+                return ExitOk;
+            }
             if (NativeLibraries.Problem() is { } broken)
                 return Refuse(ExitMissingAsset, stderr, null, $"Pebblequest cannot start: {broken}.",
                     "The installation is incomplete: build or install the game again.");
@@ -83,9 +96,11 @@ namespace Pebblequest
                     $"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
 
             var logPath = Path.Combine(dataDir, "pebblequest.log");
+            var logAside = SetAsideIfNotAFile(logPath);
             RotateLog(logPath);
             // The terminal shows warnings and errors; every line is in the log file (--verbose: on the terminal too).
             using var log = new ConsoleLog(stderr, logPath, infoOnConsole: options.Verbose);
+            if (logAside is { } aside) log.Error($"The log {logPath} was {aside.Kind}, not a file; kept it as {aside.Path} and started a new log.");
 
             var assets = Path.Combine(programDir, "assets");
             FontFiles fonts;
@@ -106,8 +121,10 @@ namespace Pebblequest
                 services.Quit();
             }
             // The game database is made ready here, before any scene, so that no scene meets one it cannot use.
-            if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing) is { } unusable)
+            if (Pebblequest.Data.DatabaseProvisioner.PrepareAtStart(services, Pebblequest.Data.Globals.nameDB, out var shippedMissing, out var newerSave) is { } unusable)
             {
+                if (newerSave)
+                    return Refuse(ExitNewerSave, stderr, log, [.. NewerSaveLines, unusable + "."]);
                 if (shippedMissing)
                     return Refuse(ExitMissingAsset, stderr, log, $"Pebblequest cannot start: {unusable}",
                         "The installation is incomplete: build or install the game again.");
@@ -116,11 +133,15 @@ namespace Pebblequest
             }
             Pebblequest.Data.DatabaseEnvironment.App = services;
             var prefs = new JsonPreferences(Path.Combine(dataDir, "preferences.json"), log);
+            // --backup, --restore: the corner's backups from the command line, with the data folder locked and no window.
+            if (options.Backup || options.RestorePath is not null) return BackupCommands.Run(options, services, prefs, stdout, stderr, env);
             var music = new MusicMixer();
             using var audio = new RaylibAudio(log, music);
             Ads.AdService.Configure(Ads.AdsSettings.Load(programDir, dataDir, log), options.Ads);
-            var world = new World(services, prefs, new SwitchableAudio(audio, () => Menu.SoundSetting.IsOn(prefs))) { Music = music };
+            var world = new World(services, prefs, new SwitchableAudio(audio, () => Art.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
+            // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
+            _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, $"{services.PersistentDataPath}/{Pebblequest.Data.Globals.nameDB}");
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
             var splashPictures = ScenePictures.BeforeWindow(options.StartScene, static s => DrawListRenderer.BakeScaleFor(s, 1f));
@@ -167,6 +188,19 @@ namespace Pebblequest
         }
 
         /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>
+        /// <summary>A log path that names a FIFO or a socket (which the log would wait on) is moved aside; what it was and where it went.</summary>
+        private static (string Kind, string Path)? SetAsideIfNotAFile(string path)
+        {
+            if (PlainFile.WaitsWhenWritten(path) is not { } kind) return null;
+            var aside = $"{path}.not-a-file-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
+            try
+            {
+                File.Move(path, aside);
+                return (kind, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; /* the log skips it and says so */ }
+        }
+
         private static void RotateLog(string path)
         {
             try

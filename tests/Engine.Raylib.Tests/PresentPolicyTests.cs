@@ -67,13 +67,14 @@ public sealed class PresentPolicyTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 15, 2)]
+    [InlineData(1280, 720, 15, 1)]
+    [InlineData(1440, 810, 15, 2)]
     [InlineData(1920, 1080, 15, 4)]
     [InlineData(2560, 1440, 15, 8)]
     [InlineData(3840, 2160, 15, 8)]
     [InlineData(3840, 2160, 4, 4)]
     [InlineData(1280, 720, 1, 1)]
-    [InlineData(0, 0, 8, 2)]       // a window of no size yet
+    [InlineData(0, 0, 8, 1)]       // a window of no size yet
     public void Larger_windows_get_more_drawing_threads(int width, int height, int cores, int threads) =>
         Assert.Equal(threads, RendererThreads.For(width, height, cores));
 

@@ -159,7 +159,8 @@ public class LifecycleTests
             var p = go.AddComponent<Probe>();
             p.Id = "c";
             p.Journal = journal;
-        }) { Tag = "Thing", Scale = new Vector3(2, 2, 1) };
+        })
+        { Tag = "Thing", Scale = new Vector3(2, 2, 1) };
         using var host = TestWorld.Create(scene0: w => w.Create("spawner"));
         host.World.LoadSceneNow(0);
 

@@ -376,3 +376,60 @@ public class QueueKeysAndRoutinesTests
         }
     }
 }
+
+/// <summary>A pause holds the scene still but for one object and what lies under it.</summary>
+public class PauseTests
+{
+    [Fact]
+    public void A_pause_holds_updates_and_routines_outside_the_awake_object_and_the_held_waits_resume_where_they_stood()
+    {
+        var journal = new List<string>();
+        Probe held = null!, awake = null!;
+        Rigidbody2D body = null!;
+        double firedAt = -1;
+        using var host = TestWorld.Create(scene0: w =>
+        {
+            held = w.Create("held").AddComponent<Probe>();
+            held.Journal = journal;
+            held.Id = "held";
+            held.RoutineOnStart = p => Wait(p.World, 2f, t => firedAt = t);
+            body = held.GameObject.AddComponent<Rigidbody2D>();
+            body.Velocity = new Vector2(3f, 0f);
+            var panel = w.Create("panel");
+            awake = w.Create("button", panel).AddComponent<Probe>();
+            awake.Journal = journal;
+            awake.Id = "awake";
+        });
+        host.World.LoadSceneNow(0);
+        for (int i = 0; i < 60; i++) host.Step(1f / 60f);          // 1 s of the 2 s wait gone
+        journal.Clear();
+
+        host.World.Pause(awake.GameObject.Parent!);
+        Assert.True(host.World.Paused);
+        var at = body.Transform.Position;
+        for (int i = 0; i < 300; i++) host.Step(1f / 60f);         // 5 s paused
+        Assert.DoesNotContain("held.Update", journal);
+        Assert.Contains("awake.Update", journal);
+        Assert.Equal(-1, firedAt);
+        Assert.Equal(at, body.Transform.Position);                  // nothing moves
+
+        Assert.Equal(5.0, host.World.Resume(), 3);
+        Assert.False(host.World.Paused);
+        for (int i = 0; i < 54; i++) host.Step(1f / 60f);          // 0.9 s: the wait still has 0.1 s to go
+        Assert.Equal(-1, firedAt);
+        for (int i = 0; i < 12; i++) host.Step(1f / 60f);
+        Assert.InRange(firedAt, 6.95, 7.1);                           // 2 s of the scene's own time, plus the 5 s held
+        Assert.Contains("held.Update", journal);
+        Assert.Equal(0.0, host.World.Resume());                      // nothing to resume
+
+        host.World.Pause(awake.GameObject);
+        host.World.LoadSceneNow(0);                                   // a scene load ends the pause
+        Assert.False(host.World.Paused);
+    }
+
+    private static IEnumerator Wait(World world, float seconds, Action<double> fired)
+    {
+        yield return new WaitForSeconds(seconds);
+        fired(world.Time.Time);
+    }
+}

@@ -6,9 +6,9 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
-using Pebblequest.Menu;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Soak;
@@ -301,7 +301,9 @@ public sealed class Monkey : IDisposable
         if (World.FindComponent<ControlMainController>() is not { levelFinished: false }) return null;
         if (data.indexList < 1 || data.indexList > data.listRowNumber) return null;
         var q = data.currentListData[data.indexList - 1];
-        int right = int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r is >= 1 and <= 3 ? r : 0;
+        int stored = int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r is >= 1 and <= 3 ? r : 0;
+        // the answers stand in a new order at every showing: the right one's place now
+        int right = stored == 0 ? 0 : Array.IndexOf(data.order, stored) + 1;
         return (ProcessMenuController.idQuyen, right, data.indexList == data.listRowNumber);
     }
 

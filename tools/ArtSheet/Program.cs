@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Pebblequest.Art;
 using Pebblequest.Engine;
+using Pebblequest.Play;
 
 // Bakes every picture of the game's catalogs, times the bakes and writes contact sheets as PNG files.
 // Usage: ArtSheet OUTPUT_FOLDER [--each] [--sounds] [--music SECONDS] [--no-pictures] [--parallel] [--only CATALOG]
@@ -107,6 +108,7 @@ internal static class Pictures
         }
 
         Mock.WritePlayScene(Path.Combine(outDir, "mock-play.png"));
+        Mock.WriteTakeAwayHints(Path.Combine(outDir, "mock-hint-take-away.png"));
     }
 }
 
@@ -185,6 +187,32 @@ internal static class Mock
         for (int i = 0; i < 3; i++) Ui(CatArt.imgMeoM, 60 + i * 85, 60, 80, 80);
         for (int i = 0; i < 3; i++) Ui(PlayArt.AnswerButton, 300 + i * 340, 630, 300, 140);
         Ui(PlayArt.MayEffect, 640, 620, 160, 160);
+        PngWriter.WriteFile(img, path);
+    }
+
+    /// <summary>The hint card of "2 - 1", "5 - 3" and "9 - 9" side by side, half size, with the candies where the
+    /// Play scene puts them once the hint has opened (the ones taken away lifted out of the first tray).</summary>
+    public static void WriteTakeAwayHints(string path)
+    {
+        (int A, int B)[] questions = [(2, 1), (5, 3), (9, 9)];
+        const float k = 0.5f, cardW = 1260f, cardH = 640f;
+        var img = new PixelImage((int)(cardW * k) * questions.Length, (int)(cardH * k));
+        for (int q = 0; q < questions.Length; q++)
+        {
+            var (a, b) = questions[q];
+            float left = q * cardW * k;
+            Blit(img, PlayArt.HintCard, left, 0, cardW * k, cardH * k);
+            foreach (var (isFirst, count) in new[] { (true, a), (false, b) })
+                for (int i = 0; i < count; i++)
+                {
+                    var spot = CandyPopLook.Spot(isFirst, i, a, b, takeAway: true);
+                    var sprite = spot.Look switch { CandyLook.Taken => PlayArt.CandyTaken, CandyLook.First => PlayArt.Candy[0], _ => PlayArt.Candy[3] };
+                    // the candies' container stands 15 units below the card's middle; y runs up in the scene
+                    float lift = spot.Lifted ? CandyPopLook.Lift * spot.Scale : 0f;
+                    float cx = cardW / 2 + spot.At.X, cy = cardH / 2 - (spot.At.Y - 15f) - lift, size = 90f * spot.Scale;
+                    Blit(img, sprite, left + (cx - size / 2) * k, (cy - size / 2) * k, size * k, size * k);
+                }
+        }
         PngWriter.WriteFile(img, path);
     }
 

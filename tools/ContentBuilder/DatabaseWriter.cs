@@ -5,7 +5,7 @@ namespace Pebblequest.ContentBuilder;
 /// <summary>Writes the packaged game database: the schema, the content and the fresh progress of a new installation.</summary>
 internal static class DatabaseWriter
 {
-    public const int Volumes = 3;
+    public const int Volumes = Pebblequest.Data.Books.Count;
 
     public static void Write(GameContent content, string schemaSql, string outputPath)
     {
@@ -25,6 +25,7 @@ internal static class DatabaseWriter
                 Execute(connection, schemaSql);
                 using var transaction = connection.BeginTransaction();
                 WriteRows(connection, content);
+                Insert(connection, "INSERT INTO ContentVersion (id, hash) VALUES (1, $1)", Fingerprint(connection));
                 transaction.Commit();
             }
             File.Move(temp, outputPath, overwrite: true);
@@ -54,7 +55,7 @@ internal static class DatabaseWriter
         for (var v = 1; v <= Volumes; v++)
             foreach (var card in content.CardTexts)
                 Insert(c, "INSERT INTO Card (idQuyen, IdCard, FlagBlock, FlagClick, NoiDung, NoiDung3, NoiDung2) VALUES ($1, $2, 1, 0, $3, $4, $5)",
-                    v, card.IdCard, card.Vietnamese, card.Japanese, card.English);
+                    v, card.IdCard, Lines(card.Vietnamese), Lines(card.Japanese), Lines(card.English));
 
         foreach (var text in content.ScreenTexts)
             Insert(c, "INSERT INTO NgonNgu (idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat) VALUES ($1, $2, $3, $4, $5)",
@@ -64,6 +65,38 @@ internal static class DatabaseWriter
             Insert(c, "INSERT INTO GrownupsText (key, TiengViet, TiengAnh, TiengNhat) VALUES ($1, $2, $3, $4)",
                 text.Key, text.Vietnamese.Replace("\\n", "\n", StringComparison.Ordinal), text.English.Replace("\\n", "\n", StringComparison.Ordinal),
                 text.Japanese.Replace("\\n", "\n", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A SHA-256 of every content row as written (questions, screen texts, the corner's texts, the cards' texts):
+    /// the game compares it with the one in a player's save and, when they differ, refreshes the save's content.
+    /// </summary>
+    private static string Fingerprint(SqliteConnection c)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var sql in new[]
+        {
+            "SELECT * FROM Detail ORDER BY rowid",
+            "SELECT * FROM NgonNgu ORDER BY rowid",
+            "SELECT * FROM GrownupsText ORDER BY rowid",
+            "SELECT idQuyen, IdCard, NoiDung, NoiDung3, NoiDung2 FROM Card ORDER BY rowid",
+        })
+        {
+            using var command = c.CreateCommand();
+            command.CommandText = sql;
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                for (var i = 0; i < reader.FieldCount; i++)
+                {
+                    hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Convert.ToString(reader.GetValue(i), System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+                    hash.AppendData([0x1f]);
+                }
+                hash.AppendData([0x1e]);
+            }
+            hash.AppendData([0x1d]);
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
     private static void Execute(SqliteConnection c, string sql)
@@ -80,4 +113,8 @@ internal static class DatabaseWriter
         for (var i = 0; i < values.Length; i++) command.Parameters.AddWithValue($"${i + 1}", values[i]);
         command.ExecuteNonQuery();
     }
+
+    /// <summary>A story's <c>\n</c>: where its line must end, whatever the width (a short last word is kept with the
+    /// ones before it).</summary>
+    private static string Lines(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
 }

@@ -130,8 +130,9 @@ ours_play() {
   sleep 10; local b; b=$(cpu_ticks "$pid"); local rss; rss=$(rss_mib "$pid")
   kill "$driver" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  local fps; fps=$(sed -n 's/.*Presented [0-9]* frames in [0-9.]* s (\([0-9.]*\) a second).*/\1/p' "$work/play.log" | tail -1)
-  grep 'Memory: ' "$work/play.log" | tail -1 | sed 's/.*Memory: //' > "$work/breakdown.txt" || true
+  # the game's own log (the terminal shows only its warnings)
+  local fps; fps=$(sed -n 's/.*Presented [0-9]* frames in [0-9.]* s (\([0-9.]*\) a second).*/\1/p' "$data/pebblequest.log" | tail -1)
+  grep 'Memory: ' "$data/pebblequest.log" | tail -1 | sed 's/.*Memory: //' > "$work/breakdown.txt" || true
   echo "$(cores "$a" "$b" 10) $rss ${fps:--}"
 }
 
@@ -244,8 +245,9 @@ if [ "$main" -eq 1 ]; then
 
   # Resident memory 10 s into every scene, once each.
   busiest=0; busiest_scene=""
-  names=$("$game" --help | sed -n 's/.*--scene NAME.*straight away: \([a-z, ]*\).*/\1/p' | tr -d ',')
-  for s in ${names:-launch menu character map play achievements carddraw album}; do
+  names=$("$game" --list-scenes)
+  [ -n "$names" ] || { echo "the game listed no scenes (--list-scenes)" >&2; exit 2; }
+  for s in $names; do
     data="$work/data-scene-$s"; mkdir -p "$data"
     "$game" --data-dir "$data" --scene "$s" 2>/dev/null & pid=$!
     sleep 10; r=$(rss_mib "$pid"); stop "$pid"

@@ -63,15 +63,16 @@ settled_memory() {
   cat "$data/pebblequest.log.1" "$data/pebblequest.log" 2>/dev/null | sed -n 's/.* Memory: resident \([0-9.]*\) MiB.*managed heap \([0-9.]*\) MiB.*/\1 \/ \2/p' | tail -1
 }
 
-# A child who knows the answers: the right button of each question of the level in turn (the keys 1 to 3),
+# A child who knows the answers: types the right answer of each question of the level in turn (the digits pressed
+# press the button showing that number, wherever it stands),
 # then Enter on the closing door, then anything.
 play_level() {
   local volume=$1 level=$2 until=$3 t0
   t0=$(date +%s%N)
   sleep 4
-  for right in $(sqlite3 "file:$db?mode=ro" "SELECT dapandung FROM Detail WHERE idHeader = $level ORDER BY rowid"); do
+  for right in $(sqlite3 "file:$db?mode=ro" "SELECT CASE dapandung WHEN '1' THEN dapan1 WHEN '2' THEN dapan2 ELSE dapan3 END FROM Detail WHERE idHeader = $level ORDER BY rowid"); do
     [ $((($(date +%s%N) - t0) / 1000000)) -lt "$until" ] || return 0
-    xdotool key "$right" 2>/dev/null || true
+    xdotool type --delay 120 "$right" 2>/dev/null || true
     sleep 1.2
   done
   while [ $((($(date +%s%N) - t0) / 1000000)) -lt "$until" ] && kill -0 "$game_pid" 2>/dev/null; do

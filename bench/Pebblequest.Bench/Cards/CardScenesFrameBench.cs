@@ -1,12 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Pebblequest.Ads;
+using Pebblequest.CardDraw;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Pebblequest.CardDraw;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Cards;

@@ -111,3 +111,32 @@ public abstract class ProvisionedDatabaseBench
 
     protected databaseHelper Open() => new(Globals.nameDB, _app.Services);
 }
+
+/// <summary>
+/// The first open after an update, on a save of release 1.0.0 (kept with the tests): the check, the upgrade
+/// steps and the content refresh from the packaged file, each in its transaction, and the open.
+/// </summary>
+[InProcess]
+[WarmupCount(3)]
+[IterationCount(15)]
+public class DatabaseUpdateBenchmarks
+{
+    private BenchApp _app = null!;
+    private static readonly string ReleaseSave = Path.Combine(AppContext.BaseDirectory, "Saves", "1.0.0", Globals.nameDB);
+
+    [GlobalSetup]
+    public void Setup() => _app = new BenchApp();
+
+    [GlobalCleanup]
+    public void Cleanup() => _app.Dispose();
+
+    [IterationSetup]
+    public void PlaceTheReleaseSave()
+    {
+        File.Copy(ReleaseSave, _app.WorkingPath, overwrite: true);
+        DatabaseEnvironment.ResetChecks();
+    }
+
+    [Benchmark]
+    public void FirstOpenAfterTheUpdate() { using var db = new databaseHelper(Globals.nameDB, _app.Services); }
+}

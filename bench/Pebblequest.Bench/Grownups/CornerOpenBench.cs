@@ -32,7 +32,7 @@ public class CornerOpenBench
     }
 
     /// <summary>200,000 answers in one transaction: ten a minute while playing, spread over sixty days, one in ten wrong.</summary>
-    private static void Fill(string path, DateTime localNow)
+    internal static void Fill(string path, DateTime localNow)
     {
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         c.Open();

@@ -2,9 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
-using Pebblequest.Menu;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Bench.Play;

@@ -70,8 +70,6 @@ public sealed class Animator : Component
     /// <summary>The sprite frame the playing clip shows, or null to keep the renderer's own picture.</summary>
     public Sprite? Frame { get; private set; }
 
-    public string? LastTrigger => ReceivedTriggers.Count > 0 ? ReceivedTriggers[^1] : null;
-
     public bool HasReceived(string trigger) => ReceivedTriggers.Contains(trigger);
 
     public void SetTrigger(string name)

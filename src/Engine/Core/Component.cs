@@ -57,9 +57,6 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.StartRoutine(this, routine);
 
-    /// <summary>Ends every routine of this component.</summary>
-    public void StopAllRoutines() => World.StopRoutines(this);
-
     protected GameTime Time => World.Time;
     protected ILog Log => World.Log;
 

@@ -155,6 +155,7 @@ public sealed class World
         Physics.Reset();
         Ui.Reset();
         MainCamera = null;
+        (_awake, _pausedAt) = (null, 0);
 
         CurrentSceneIndex = buildIndex;
         CurrentSceneName = scene.Name;
@@ -309,12 +310,6 @@ public sealed class World
         return r;
     }
 
-    internal void StopRoutines(Component owner)
-    {
-        foreach (var r in _routines)
-            if (r.Owner == owner && r.IsRunning) { r.IsRunning = false; _routinesDirty = true; }
-    }
-
     /// <summary>Nested routines deeper than this are refused (a routine yielding itself, say).</summary>
     private const int MaxRoutineNesting = 64;
 
@@ -411,6 +406,7 @@ public sealed class World
         {
             var c = _components[i];
             if (!c.HasUpdate || !c.Enabled || !c.Started || !c.IsAlive || !c.GameObject.ActiveInHierarchy) continue;
+            if (_awake is not null && !IsUnder(c.GameObject, _awake)) continue;
             try { c.Update(); }
             catch (Exception e) { LogHandlerFailure(c, "Update", e); }
         }
@@ -421,6 +417,7 @@ public sealed class World
             var r = _routines[i];
             if (!r.IsRunning) continue;
             if (!r.Owner.IsAlive) { r.IsRunning = false; _routinesDirty = true; continue; }
+            if (_awake is not null && !IsUnder(r.Owner.GameObject, _awake)) continue;
             if (Time.FrameCount < r.ResumeFrame || Time.Time + WaitTolerance < r.ResumeAt) continue;
             if (r.WaitingFor is { Live: true }) continue;
             Advance(r);
@@ -432,7 +429,7 @@ public sealed class World
             if (limit.IsAlive && limit.Enabled && limit.GameObject.ActiveInHierarchy) limit.Apply();
         }
 
-        Physics.Step(deltaSeconds);
+        if (_awake is null) Physics.Step(deltaSeconds);
 
         if (_destroyQueue.Count > 0)
         {
@@ -444,6 +441,43 @@ public sealed class World
         Compact();
 
         if (_pendingScene is { } next) LoadSceneNow(next);
+    }
+
+    private GameObject? _awake;
+    private double _pausedAt;
+
+    /// <summary>True while <see cref="Pause"/> holds the scene still.</summary>
+    public bool Paused => _awake is not null;
+
+    /// <summary>
+    /// Holds the scene still but for <paramref name="awake"/> and what lies under it (a panel asking something):
+    /// no other component updates, no other routine goes on, nothing moves. Input still reaches every button a
+    /// tap could reach, so put the panel above the rest. A scene load ends the pause.
+    /// </summary>
+    public void Pause(GameObject awake)
+    {
+        ArgumentNullException.ThrowIfNull(awake);
+        if (_awake is null) _pausedAt = Time.Time;
+        _awake = awake;
+    }
+
+    /// <summary>Lets the scene go on; the routines held wait as long as they still had to when it paused.
+    /// Returns the seconds the pause lasted (0 when nothing was paused).</summary>
+    public double Resume()
+    {
+        if (_awake is not { } awake) return 0;
+        double held = Time.Time - _pausedAt;
+        foreach (var r in _routines)
+            if (r.IsRunning && r.Owner.IsAlive && !IsUnder(r.Owner.GameObject, awake)) r.ResumeAt += held;
+        _awake = null;
+        return held;
+    }
+
+    private static bool IsUnder(GameObject go, GameObject root)
+    {
+        for (var t = go; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, root)) return true;
+        return false;
     }
 
     /// <summary>Builds the frame's picture: the world through the main camera, then the screen canvases.</summary>

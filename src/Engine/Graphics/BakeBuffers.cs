@@ -3,7 +3,9 @@ namespace Pebblequest.Engine;
 /// <summary>
 /// The big float buffers baking borrows (16 bytes a pixel: a 1280 x 720 canvas is 15 MB of them), kept for reuse
 /// while pictures are being baked and let go of all at once with <see cref="Release"/> when a scene's pictures are
-/// done, so that they do not stay in the process for good as they would in the shared pool.
+/// done. They are the C library's memory, not the collector's: a buffer let go of is given back to the system at
+/// once (each has pages of its own), instead of adding to the heap until the next collection, which at a scene's
+/// start made the game's memory rise by half for a moment.
 /// <para>Canvases baking at the same time are limited by their bytes (<see cref="MaxBakingBytes"/>): a scene's
 /// pictures bake on every core, and fifteen canvases of a full window at once would more than double the
 /// game's memory for a moment. A canvas over the limit waits for others to finish.</para>
@@ -11,11 +13,11 @@ namespace Pebblequest.Engine;
 public static class BakeBuffers
 {
     /// <summary>Canvas bytes baking at once, beyond which a new canvas waits (one larger alone still bakes).</summary>
-    public const long MaxBakingBytes = 40L << 20;
-    private const long MaxKeptBytes = 32L << 20;
+    public const long MaxBakingBytes = 24L << 20;
+    private const long MaxKeptBytes = 8L << 20;
     private const long MaxWaitMs = 2000;
 
-    private static readonly List<float[]> s_kept = [];
+    private static readonly List<BakeBuffer> s_kept = [];
     private static readonly object s_gate = new();
     private static long s_keptBytes, s_bakingBytes, s_rentedBytes, s_peakBytes;
     [ThreadStatic] private static int t_canvases;
@@ -50,9 +52,9 @@ public static class BakeBuffers
     }
 
     /// <summary>A buffer of at least <paramref name="length"/> floats (its contents are not cleared).</summary>
-    public static float[] Rent(int length)
+    public static BakeBuffer Rent(int length)
     {
-        float[]? found = null;
+        BakeBuffer? found = null;
         lock (s_kept)
         {
             int best = -1;
@@ -71,16 +73,20 @@ public static class BakeBuffers
             s_rentedBytes += (found?.Length ?? length) * (long)sizeof(float);
             s_peakBytes = Math.Max(s_peakBytes, s_rentedBytes + s_keptBytes);
         }
-        return found ?? GC.AllocateUninitializedArray<float>(length);
+        return found ?? new BakeBuffer(length);
     }
 
-    public static void Return(float[] buffer)
+    public static void Return(BakeBuffer buffer)
     {
         ArgumentNullException.ThrowIfNull(buffer);
         lock (s_kept)
         {
             s_rentedBytes -= buffer.Length * (long)sizeof(float);
-            if (s_keptBytes + buffer.Length * sizeof(float) > MaxKeptBytes) return;
+            if (s_keptBytes + buffer.Length * sizeof(float) > MaxKeptBytes)
+            {
+                buffer.Free();
+                return;
+            }
             s_kept.Add(buffer);
             s_keptBytes += buffer.Length * sizeof(float);
         }
@@ -91,16 +97,12 @@ public static class BakeBuffers
     {
         lock (s_kept)
         {
+            foreach (var b in s_kept) b.Free();
             s_kept.Clear();
             s_keptBytes = 0;
         }
     }
 
-    /// <summary>Bytes held for reuse.</summary>
-    public static long KeptBytes
-    {
-        get { lock (s_kept) return s_keptBytes; }
-    }
 
     /// <summary>The most bytes lent out and kept at one time since <see cref="ResetPeak"/> (for measuring a bake).</summary>
     public static long PeakBytes
@@ -111,5 +113,36 @@ public static class BakeBuffers
     public static void ResetPeak()
     {
         lock (s_kept) s_peakBytes = s_rentedBytes + s_keptBytes;
+    }
+}
+
+/// <summary>
+/// Floats in the C library's memory, lent out by <see cref="BakeBuffers"/>. Freed when given back past what is
+/// kept, or, for one never given back, by the collector's finalizer.
+/// </summary>
+public sealed unsafe class BakeBuffer
+{
+    private float* _p;
+
+    internal BakeBuffer(int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
+        _p = (float*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length, sizeof(float));
+        Length = length;
+    }
+
+    ~BakeBuffer() => Free();
+
+    public int Length { get; private set; }
+
+    /// <summary>The floats (empty once freed).</summary>
+    public Span<float> Span => new(_p, Length);
+
+    internal void Free()
+    {
+        if (_p == null) return;
+        System.Runtime.InteropServices.NativeMemory.Free(_p);
+        _p = null;
+        Length = 0;
     }
 }

@@ -15,9 +15,11 @@ public sealed class Sprite
     private readonly Func<float, PixelImage>? _bakeAt;
     private PixelImage? _image;
     private float _imageScale;
+    private byte[]? _packed;                   // the pixels at _imageScale, compressed, while _image is null
     private readonly bool _fixedImage;
     private readonly object _bakeLock = new();
     private static int s_nextId;
+    private static long s_heldBytes, s_packedBytes;
 
     public Sprite(string name, int width, int height, Func<PixelImage> bake, float pixelsPerUnit = 100f)
     {
@@ -53,6 +55,7 @@ public sealed class Sprite
         _image = image;
         _imageScale = 1f;
         _fixedImage = true;
+        Interlocked.Add(ref s_heldBytes, image.Pixels.LongLength);
         PixelsPerUnit = pixelsPerUnit;
         Id = Interlocked.Increment(ref s_nextId);
     }
@@ -72,7 +75,17 @@ public sealed class Sprite
     /// <summary>True when the recipe can bake the picture smaller than its declared size.</summary>
     public bool Scalable => _bakeAt is not null;
 
-    public bool IsBaked => Volatile.Read(ref _image) is not null;
+    /// <summary>True while baked pixels are held, as they are or packed.</summary>
+    public bool IsBaked => Volatile.Read(ref _image) is not null || Volatile.Read(ref _packed) is not null;
+
+    /// <summary>Bytes of baked pixels all sprites hold now (for the host's memory figures).</summary>
+    public static long HeldPixelBytes => Interlocked.Read(ref s_heldBytes);
+
+    /// <summary>Bytes of packed pixels all sprites hold now (see <see cref="Pack"/>).</summary>
+    public static long PackedPixelBytes => Interlocked.Read(ref s_packedBytes);
+
+    /// <summary>True while the pixels are held packed (<see cref="Pack"/>).</summary>
+    public bool IsPacked => Volatile.Read(ref _packed) is not null;
 
     /// <summary>True when the pixels at scale <paramref name="scale"/> are baked and held.</summary>
     public bool IsBakedAt(float scale)
@@ -104,10 +117,22 @@ public sealed class Sprite
         {
             if (_image is not null && (_fixedImage || _imageScale == k)) return _image;
             var (w, h) = SizeAt(k);
+            if (_packed is { } packed && _imageScale == k)
+            {
+                var unpacked = new PixelImage(w, h);
+                using (var z = new System.IO.Compression.ZLibStream(new MemoryStream(packed), System.IO.Compression.CompressionMode.Decompress))
+                    z.ReadExactly(unpacked.Pixels);
+                DropPacked();
+                Interlocked.Add(ref s_heldBytes, unpacked.Pixels.LongLength);
+                Volatile.Write(ref _image, unpacked);
+                return unpacked;
+            }
+            DropPacked();
             var baked = _bakeAt is not null ? _bakeAt(k) : _bake!();
             if (baked.Width != w || baked.Height != h)
                 throw new InvalidOperationException($"Sprite '{Name}' baked at {baked.Width}x{baked.Height}, declared {w}x{h}");
             _imageScale = k;
+            Interlocked.Add(ref s_heldBytes, baked.Pixels.LongLength - (_image?.Pixels.LongLength ?? 0));
             Volatile.Write(ref _image, baked);
             return baked;
         }
@@ -120,7 +145,40 @@ public sealed class Sprite
     public void ReleasePixels()
     {
         if (_fixedImage) return;
-        lock (_bakeLock) Volatile.Write(ref _image, null);
+        lock (_bakeLock)
+        {
+            if (_image is { } held) Interlocked.Add(ref s_heldBytes, -held.Pixels.LongLength);
+            Volatile.Write(ref _image, null);
+            DropPacked();
+        }
+    }
+
+    /// <summary>
+    /// Keeps the baked pixels compressed until they are asked for again (<see cref="ImageAt"/> at the same scale
+    /// unpacks them, much faster than baking): for pictures baked ahead of the scene that shows them, which
+    /// compress to a few parts in a hundred (flat paint, clear margins). A sprite made from pixels keeps them as they are.
+    /// </summary>
+    public void Pack()
+    {
+        if (_fixedImage) return;
+        lock (_bakeLock)
+        {
+            if (_image is not { } held) return;
+            var into = new MemoryStream();
+            using (var z = new System.IO.Compression.ZLibStream(into, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+                z.Write(held.Pixels);
+            var packed = into.ToArray();
+            Interlocked.Add(ref s_heldBytes, -held.Pixels.LongLength);
+            Interlocked.Add(ref s_packedBytes, packed.LongLength);
+            Volatile.Write(ref _packed, packed);
+            Volatile.Write(ref _image, null);
+        }
+    }
+
+    private void DropPacked()
+    {
+        if (_packed is { } p) Interlocked.Add(ref s_packedBytes, -p.LongLength);
+        Volatile.Write(ref _packed, null);
     }
 
     /// <summary>Scales above 1 bake the declared size; a fixed recipe has only that size.</summary>

@@ -19,7 +19,8 @@ namespace Pebblequest.Engine;
 /// </summary>
 public sealed partial class VectorCanvas : IDisposable
 {
-    private float[] _px;                        // premultiplied RGBA, rows RowStart..RowEnd
+    private BakeBuffer? _buffer;                // premultiplied RGBA, rows RowStart..RowEnd
+    private Span<float> _px => _buffer is { } b ? b.Span : [];
     private readonly int _pxLength;
     private readonly Stack<State> _stack = new();
     private State _s = new(Affine.Identity, 1f, null);
@@ -44,8 +45,8 @@ public sealed partial class VectorCanvas : IDisposable
         _pxLength = (int)length;
         // big buffers come and go with every baked picture: borrow them instead of loading the collector
         BakeBuffers.EnterCanvas(_pxLength * (long)sizeof(float));
-        _px = BakeBuffers.Rent(_pxLength);
-        Array.Clear(_px, 0, _pxLength);
+        _buffer = BakeBuffers.Rent(_pxLength);
+        _buffer.Span[.._pxLength].Clear();
     }
 
     public int Width { get; }
@@ -56,25 +57,6 @@ public sealed partial class VectorCanvas : IDisposable
 
     /// <summary>The row after the last one this canvas keeps.</summary>
     public int RowEnd { get; }
-
-    /// <summary>
-    /// Compiles the rasteriser's loops now, side by side on the thread pool, so that the first picture does not
-    /// wait for them one after another. A host may start this on a worker thread while it opens its window.
-    /// </summary>
-    public static void PrepareCode()
-    {
-        var methods = typeof(VectorCanvas).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
-                System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly)
-            .Where(m => !m.IsGenericMethodDefinition && !m.IsAbstract)
-            .Concat(typeof(VectorPath).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly)
-                .Where(m => m.Name == nameof(VectorPath.Flatten)))
-            .ToList();
-        Parallel.ForEach(methods, m =>
-        {
-            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { }
-        });
-    }
 
     /// <summary>
     /// Bakes a picture by running <paramref name="draw"/> on a fresh canvas. With <paramref name="bands"/> above 1
@@ -93,14 +75,31 @@ public sealed partial class VectorCanvas : IDisposable
             return c.ToImage();
         }
         var img = new PixelImage(width, height);
-        Parallel.For(0, bands, b =>
+        void Band(int b)
         {
             int r0 = (int)((long)height * b / bands), r1 = (int)((long)height * (b + 1) / bands);
             using var c = new VectorCanvas(width, height, r0, r1);
             draw(c);
             c.WriteRows(img);
-        });
+        }
+        if (t_bandsInTurn) for (int b = 0; b < bands; b++) Band(b);
+        else Parallel.For(0, bands, Band);
         return img;
+    }
+
+    [ThreadStatic] private static bool t_bandsInTurn;
+
+    /// <summary>
+    /// Runs <paramref name="bake"/> with every picture's bands baked one after another on this thread (the same
+    /// pixels, with the buffers of one band at a time): for baking in the background while the game draws.
+    /// </summary>
+    public static T BandsInTurn<T>(Func<T> bake)
+    {
+        ArgumentNullException.ThrowIfNull(bake);
+        bool was = t_bandsInTurn;
+        t_bandsInTurn = true;
+        try { return bake(); }
+        finally { t_bandsInTurn = was; }
     }
 
     /// <summary>How far, in pixels, flattened curves may stray from the true curve.</summary>
@@ -149,9 +148,6 @@ public sealed partial class VectorCanvas : IDisposable
         Translate(-cx, -cy);
     }
 
-    /// <summary>Where the local point lands on the canvas under the current transform.</summary>
-    public Vector2 ToCanvas(float x, float y) => _s.M.Apply(new Vector2(x, y));
-
     /// <summary>
     /// Limits the following shapes to the inside of <paramref name="path"/> (anti-aliased, intersected with any
     /// clip in force) until the next <see cref="Pop"/> of the state saved before it.
@@ -169,12 +165,12 @@ public sealed partial class VectorCanvas : IDisposable
     /// <summary>Gives the canvas's buffers back for reuse; the canvas cannot draw afterwards.</summary>
     public void Dispose()
     {
-        if (_px.Length == 0) return;
+        if (_buffer is not { } buffer) return;
         while (_stack.Count > 0) Pop();
         _s.Clip?.Release();
-        BakeBuffers.Return(_px);
+        BakeBuffers.Return(buffer);
         BakeBuffers.LeaveCanvas(_pxLength * (long)sizeof(float));
-        _px = [];
+        _buffer = null;
     }
 
     // ---- drawing ----------------------------------------------------------------------------------------------
@@ -183,7 +179,7 @@ public sealed partial class VectorCanvas : IDisposable
     [MethodImpl(Jit.Hot)]
     public void FillCanvas(Paint paint)
     {
-        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
+        ObjectDisposedException.ThrowIf(_buffer is null, this);
         var pe = new PaintEval(paint, _s.M);
         var cov = Scratch(ref _cov, Width);
         int y0 = Math.Max(RowStart, _s.Clip?.Y0 ?? 0), y1 = Math.Min(RowEnd, _s.Clip?.Y1 ?? Height);
@@ -198,8 +194,9 @@ public sealed partial class VectorCanvas : IDisposable
     public void Clear(Color c)
     {
         float r = c.R * c.A, g = c.G * c.A, b = c.B * c.A;
-        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
-        for (int i = 0; i < _pxLength; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.A; }
+        ObjectDisposedException.ThrowIf(_buffer is null, this);
+        var px = _px;
+        for (int i = 0; i < _pxLength; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = c.A; }
     }
 
     /// <summary>Fills the inside of the path; <paramref name="grow"/> (local units) pushes the edge outward with round corners, or inward when negative.</summary>
@@ -273,13 +270,13 @@ public sealed partial class VectorCanvas : IDisposable
     public void WriteRows(PixelImage img)
     {
         ArgumentNullException.ThrowIfNull(img);
-        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
+        ObjectDisposedException.ThrowIf(_buffer is null, this);
         if (img.Width != Width || img.Height != Height) throw new ArgumentException($"Image {img.Width}x{img.Height}, canvas {Width}x{Height}", nameof(img));
         ReadOnlySpan<float> bayer = [0f, 8f, 2f, 10f, 12f, 4f, 14f, 6f, 3f, 11f, 1f, 9f, 15f, 7f, 13f, 5f];
         Span<float> dither = stackalloc float[4];
         var top = new Vector4(255f);
         bool littleEndian = BitConverter.IsLittleEndian;
-        var src = System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(_px.AsSpan(0, _pxLength));
+        var src = System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(_px[.._pxLength]);
         var dst = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(img.Pixels.AsSpan());
         for (int y = RowStart; y < RowEnd; y++)
         {
@@ -308,7 +305,8 @@ public sealed partial class VectorCanvas : IDisposable
     {
         if (y < RowStart || y >= RowEnd || x < 0 || x >= Width) return Color.Clear;
         int i = ((y - RowStart) * Width + x) * 4;
-        float a = _px[i + 3];
-        return a <= 0 ? Color.Clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
+        var px = _px;
+        float a = px[i + 3];
+        return a <= 0 ? Color.Clear : new Color(px[i] / a, px[i + 1] / a, px[i + 2] / a, a);
     }
 }

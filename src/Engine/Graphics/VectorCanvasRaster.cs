@@ -34,12 +34,13 @@ public sealed partial class VectorCanvas
     {
         public int X0, Y0, X1, Y1;
         public int Depth;               // the depth of the state that made it
-        public float[] A = [];
+        public BakeBuffer? Buffer;
+        public Span<float> A => Buffer is { } b ? b.Span : [];
 
         public void Release()
         {
-            if (A.Length > 0) BakeBuffers.Return(A);
-            A = [];
+            if (Buffer is { } b) BakeBuffers.Return(b);
+            Buffer = null;
             X1 = X0; Y1 = Y0;
         }
         public float At(int x, int y) => x < X0 || x >= X1 || y < Y0 || y >= Y1 ? 0f : A[(y - Y0) * (X1 - X0) + (x - X0)];
@@ -78,7 +79,7 @@ public sealed partial class VectorCanvas
     private void Raster(VectorPath path, in Affine m, Target target, bool signed, float offset, float soft, bool smooth,
         FillRule rule, PaintEval? pe, Mask? maskOut)
     {
-        ObjectDisposedException.ThrowIf(_px.Length == 0, this);
+        ObjectDisposedException.ThrowIf(_buffer is null, this);
         // a shape wholly outside the rows, columns and clip this canvas paints costs nothing more
         float reach = MathF.Abs(offset) + soft + 1f;
         var (hx0, hy0, hx1, hy1) = path.Hull(m);
@@ -87,7 +88,7 @@ public sealed partial class VectorCanvas
             hx1 + reach < (clipBox?.X0 ?? 0) || hx0 - reach > (clipBox?.X1 ?? Width) ||
             hy1 + reach < RowStart || hy0 - reach > RowEnd || hx1 + reach < 0 || hx0 - reach > Width)
         {
-            if (maskOut is not null) { maskOut.X0 = maskOut.X1 = maskOut.Y0 = maskOut.Y1 = 0; maskOut.A = []; }
+            if (maskOut is not null) { maskOut.X0 = maskOut.X1 = maskOut.Y0 = maskOut.Y1 = 0; maskOut.Buffer = null; }
             return;
         }
 
@@ -112,8 +113,8 @@ public sealed partial class VectorCanvas
             maskOut.X0 = x0; maskOut.Y0 = y0;
             maskOut.X1 = Math.Max(x0, x1); maskOut.Y1 = Math.Max(y0, y1);
             int size = Math.Max(0, x1 - x0) * Math.Max(0, y1 - y0);
-            maskOut.A = size == 0 ? [] : BakeBuffers.Rent(size);
-            Array.Clear(maskOut.A, 0, size);
+            maskOut.Buffer = size == 0 ? null : BakeBuffers.Rent(size);
+            maskOut.A[..size].Clear();
         }
         if (ns == 0 || x1 <= x0 || y1 <= y0) return;
 
@@ -350,7 +351,7 @@ public sealed partial class VectorCanvas
         var clip = _s.Clip;
         float alpha = _s.Alpha;
         var row = System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(
-            _px.AsSpan(((y - RowStart) * Width + x0) * 4, cov.Length * 4));
+            _px.Slice(((y - RowStart) * Width + x0) * 4, cov.Length * 4));
         bool solid = pe.IsSolid || pe.IsRowConstant;
         var sc = pe.IsRowConstant ? pe.Exact(x0 + 0.5f, y + 0.5f) : pe.Solid;
         var solidColor = new Vector4(sc.R, sc.G, sc.B, 1f);   // premultiplied by the coverage below

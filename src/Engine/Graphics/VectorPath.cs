@@ -115,10 +115,6 @@ public sealed class VectorPath
             .Close();
     }
 
-    /// <summary>A rounded rectangle given by its centre and size.</summary>
-    public static VectorPath RoundRectCentered(float cx, float cy, float w, float h, float r) =>
-        RoundRect(cx - w / 2, cy - h / 2, w, h, r);
-
     /// <summary>A closed polygon through the points given as x0, y0, x1, y1, ...</summary>
     public static VectorPath Polygon(params float[] xy)
     {
@@ -370,8 +366,6 @@ internal readonly record struct Affine(float M11, float M12, float M21, float M2
     public static readonly Affine Identity = new(1, 0, 0, 1, 0, 0);
 
     public Vector2 Apply(Vector2 p) => new(M11 * p.X + M21 * p.Y + Dx, M12 * p.X + M22 * p.Y + Dy);
-
-    public Vector2 ApplyVector(Vector2 v) => new(M11 * v.X + M21 * v.Y, M12 * v.X + M22 * v.Y);
 
     /// <summary>This transform applied after <paramref name="inner"/> (points go through inner first).</summary>
     public Affine Then(in Affine inner) => new(

@@ -16,7 +16,15 @@ public sealed class HeadlessAppServices(string persistentDataPath, string assets
     public byte[] ReadAsset(string relativePath) => DesktopAppServices.ReadAssetFile(AssetsPath, relativePath);
 
     public void Quit() => QuitRequested = true;
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>False: the machine has no browser to hand pages to (as a desktop without xdg-open).</summary>
+    public bool OpensUrls { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        if (!OpensUrls) return false;
+        OpenedUrls.Add(url);
+        return true;
+    }
 }
 
 /// <summary>

@@ -2,52 +2,6 @@ using System.Numerics;
 
 namespace Pebblequest.Engine;
 
-/// <summary>A 2D trigger collider. Contacts are reported once, when an overlap begins, to both objects.</summary>
-public abstract class Collider2D : Component
-{
-    public bool IsTrigger { get; set; } = true;
-    public Vector2 Offset { get; set; }
-    internal int Id;
-
-    /// <summary>World-space bounds (centre, half extents).</summary>
-    internal abstract (Vector2 Centre, Vector2 Half, float Radius) Bounds();
-}
-
-/// <summary>An axis-aligned box, sized in the object's local units (scaled by its world scale).</summary>
-public sealed class BoxCollider2D : Collider2D
-{
-    public Vector2 Size { get; set; } = Vector2.One;
-
-    internal override (Vector2, Vector2, float) Bounds()
-    {
-        var s = Transform.LossyScale;
-        var p = Transform.Position;
-        var off = Transform.Rotate(new Vector2(Offset.X * s.X, Offset.Y * s.Y), Transform.Rotation);
-        return (new Vector2(p.X + off.X, p.Y + off.Y), new Vector2(MathF.Abs(Size.X * s.X) / 2f, MathF.Abs(Size.Y * s.Y) / 2f), -1f);
-    }
-}
-
-/// <summary>A circle, its radius in the object's local units (scaled by the larger of its world x and y scale).</summary>
-public sealed class CircleCollider2D : Collider2D
-{
-    public float Radius { get; set; } = 0.5f;
-
-    internal override (Vector2, Vector2, float) Bounds()
-    {
-        var s = Transform.LossyScale;
-        var p = Transform.Position;
-        var off = Transform.Rotate(new Vector2(Offset.X * s.X, Offset.Y * s.Y), Transform.Rotation);
-        float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        return (new Vector2(p.X + off.X, p.Y + off.Y), new Vector2(r, r), r);
-    }
-}
-
-/// <summary>A 2D body moved only by its velocity (world units per second); no gravity, no collisions response.</summary>
-public sealed class Rigidbody2D : Component
-{
-    public Vector2 Velocity { get; set; }
-}
-
 /// <summary>Moves bodies, then finds trigger overlaps that began this frame.</summary>
 internal sealed class Physics2D(World world)
 {

@@ -41,12 +41,12 @@ public sealed class DesktopAppServices : IAppServices
 
     public void Quit() => _quitRequested = true;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             Log.Error($"Not opening '{url}': only http and https addresses are opened.");
-            return;
+            return false;
         }
         try
         {
@@ -54,10 +54,13 @@ public sealed class DesktopAppServices : IAppServices
                 : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
             if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(uri.AbsoluteUri);
             using var _ = Process.Start(psi);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            // a system without a browser to hand pages to (no xdg-open): the game says so on screen
+            Log.Warn($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
         }
     }
 }

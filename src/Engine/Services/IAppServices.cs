@@ -25,6 +25,6 @@ public interface IAppServices
 
     bool QuitRequested { get; }
 
-    /// <summary>Opens an http(s) address in the user's browser.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens an http(s) address in the user's browser; false (with a log line) when the system cannot.</summary>
+    bool OpenUrl(string url);
 }

@@ -62,21 +62,21 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     private void OpenFile()
     {
+        if (PlainFile.WaitsWhenWritten(_filePath!) is { } kind)
+        {
+            // opening a FIFO for writing waits for a reader: it is never opened (a device such as /dev/null is written as it is)
+            ToConsole($"log file {_filePath} is {kind}, not a file; no lines are written to it");
+            return;
+        }
         try
         {
             _file = new StreamWriter(_filePath!, append: true) { AutoFlush = true };
-            // only a plain file is rotated (a device such as /dev/null is written as it is)
             _rotates = _file.BaseStream.CanSeek;
             _fileBytes = _rotates ? _file.BaseStream.Length : 0;
         }
         catch (Exception e) { ToConsole($"log file {_filePath}: {e.Message}; no lines are written to it"); }
     }
 
-    /// <summary>False once the log file has been given up (or could not be opened).</summary>
-    public bool WritesFile
-    {
-        get { lock (_gate) return _file is not null; }
-    }
 
     public void Info(string line) => Write("INFO", line);
     public void Warn(string line) => Write("WARN", line);

@@ -63,11 +63,16 @@ public sealed class JsonPreferences : IPreferences
         Load();
     }
 
-    public string FilePath => _path;
-
     private void Load()
     {
         if (!File.Exists(_path)) return;
+        if (PlainFile.NotAFile(_path) is { } kind)
+        {
+            // Opening a FIFO waits for a writer, a device may never end: neither is read, and it is moved aside
+            // so that the next save writes a plain file in its place.
+            SetAside($"it is {kind}, not a file");
+            return;
+        }
         string text;
         try { text = File.ReadAllText(_path, Encoding.UTF8); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -92,10 +97,11 @@ public sealed class JsonPreferences : IPreferences
         }
     }
 
-    private void SetAside(Exception e)
+    private void SetAside(Exception e) => SetAside($"{e.GetType().Name}: {e.Message}");
+
+    private void SetAside(string reason)
     {
         _values.Clear();
-        var reason = $"{e.GetType().Name}: {e.Message}";
         var aside = $"{_path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{_path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
         try

@@ -35,6 +35,10 @@ public sealed class Button : Component
     /// rather than the way out, or "no" rather than "yes".</summary>
     public bool FocusFirst { get; set; }
 
+    /// <summary>The column Tab walks this button in: Tab goes through column 0 top to bottom, then column 1, and so
+    /// on, each in reading order (all buttons are in column 0 unless a panel of two columns says otherwise).</summary>
+    public int TabColumn { get; set; }
+
     /// <summary>Binds keys to this button; returns the button.</summary>
     public Button BindKeys(params Key[] keys)
     {

@@ -211,10 +211,10 @@ internal sealed class UiSystem(World world)
     }
 
     /// <summary>Top to bottom in rows of 40 units, then left to right.</summary>
-    private (int Row, float X) ReadingOrder(Button b)
+    private (int Column, int Row, float X) ReadingOrder(Button b)
     {
         var p = ScreenPointOf(b);
-        return (-(int)MathF.Floor(p.Y / 40f), p.X);
+        return (b.TabColumn, -(int)MathF.Floor(p.Y / 40f), p.X);
     }
 
     private void Candidates(List<Button> into)

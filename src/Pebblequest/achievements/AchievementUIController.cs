@@ -1,8 +1,8 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Achievements;
 
@@ -83,8 +83,6 @@ public class AchievementUIController : SceneRegistry<AchievementUIController>
         [
             (text1, 0), (text2, 1), (text3, 2), (text4, 3), (text5, 4), (text6, 2), (text7, 2), (text8, 5),
         ];
-        if (texts.Count < 6) Log.Error($"The tally screen has {texts.Count} texts, not 6; the labels without one keep their own text.");
-        foreach (var (label, position) in map)
-            if (position < texts.Count) label.Value = Language.Pick(texts[position], code);
+        ScreenTexts.Write(Log, "The tally screen", texts, code, expected: 6, map.Select(m => (m.Position, (Text?)m.Label)));
     }
 }

@@ -15,13 +15,14 @@ public sealed record AdsSettings
     public const string FileName = "pebblequest.settings.json";
 
     public const string DefaultUnitId = "pebblequest-break-card";
-    public const string DefaultStorePage = "https://example.org/pebblequest";
+    /// <summary>No store page: the rating panels say there is none to open.</summary>
+    public const string DefaultStorePage = "";
     public const double DefaultLoadSeconds = 1.0;
 
     /// <summary>The interstitial advert unit every advert point asks for.</summary>
     public string InterstitialUnitId { get; init; } = DefaultUnitId;
 
-    /// <summary>The address of the game's page in the store (http or https only).</summary>
+    /// <summary>The address of the game's page in the store (http or https only; empty: none).</summary>
     public string StorePageUrl { get; init; } = DefaultStorePage;
 
     /// <summary>How long the offline advert takes to "load", in seconds (0 to 60).</summary>
@@ -50,6 +51,12 @@ public sealed record AdsSettings
             if (required) log.Error($"Settings file {path} is missing; using the built-in advert and store settings.");
             return this;
         }
+        if (PlainFile.NotAFile(path) is { } kind)
+        {
+            // never opened: a FIFO would hold the start until someone writes to it
+            log.Error($"Settings file {path} is {kind}, not a file; its values are ignored.");
+            return this;
+        }
         Dictionary<string, JsonElement> values;
         try
         {
@@ -74,7 +81,7 @@ public sealed record AdsSettings
         }
         if (values.TryGetValue("storePageUrl", out var url))
         {
-            if (url.ValueKind == JsonValueKind.String && url.GetString() is { } s && IsWebAddress(s)) next = next with { StorePageUrl = s.Trim() };
+            if (url.ValueKind == JsonValueKind.String && url.GetString() is { } s && (IsWebAddress(s) || s.Trim().Length == 0)) next = next with { StorePageUrl = s.Trim() };
             else problems.Add("storePageUrl is not an http or https address");
         }
         if (values.TryGetValue("advertLoadSeconds", out var secs))

@@ -1,8 +1,8 @@
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Ads;
 

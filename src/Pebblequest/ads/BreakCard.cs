@@ -3,9 +3,9 @@ using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Ads;
@@ -38,7 +38,7 @@ public static class BreakCard
     internal static Sprite PictureFor(World world)
     {
         int volume = Menu.ProcessMenuController.idQuyen;
-        if (volume is < 1 or > 3) return AdsArt.BreakCard;
+        if (!Books.IsBook(volume)) return AdsArt.BreakCard;
         var quyen = DatabaseReads.Try(world.Log, "the break card's cat", "the boy's cat stretches", null, db => db.GetInfoQuyen(volume));
         return quyen is { idSelected: 2 } ? AdsArt.BreakCardGirl : AdsArt.BreakCard;
     }
@@ -48,8 +48,8 @@ public static class BreakCard
     {
         const string fallback = "Time for a stretch!";
         var texts = ScreenTexts.Read(world.Log, TextScreen.Menu);
-        int code = world.Prefs.GetInt(Language.Key, Language.English);
-        return texts?.Count > UIDesignController.BreakCardTitle ? Language.Pick(texts[UIDesignController.BreakCardTitle], code) : fallback;
+        int code = world.Prefs.GetInt(Language.Key, Language.Default.Code);
+        return ScreenTexts.At(texts, UIDesignController.BreakCardTitle, code) ?? fallback;
     }
 
     private static AnimClip PopIn(float seconds) => new()

@@ -15,11 +15,13 @@ namespace Pebblequest.Ads;
 /// <list type="number">
 /// <item>a prompt written for a grown-up (screen 0, position 6) and three shapes in a new random order, each in a
 /// colour drawn at random each time, so neither a place nor a colour can be learned; only the triangle goes on;</item>
-/// <item>a sum for grown-ups (<see cref="GateSum"/>: a two-digit number times a one-digit one) with four answers.</item>
+/// <item>a sum for grown-ups (<see cref="GateSum"/>: a two-digit number times a one-digit one) with four answers,
+/// pressed, focused with Tab and Enter, or typed as the number.</item>
 /// </list>
-/// A wrong answer at either step closes the gate, and then it rests for <see cref="RestSeconds"/>: it does not
-/// open again (the buttons that open it show it resting, <see cref="GateRestLook"/>). So a guess passes at most
-/// 1 time in 12, and at most one guess is made every ten seconds. The close button just closes the gate.
+/// A wrong answer at either step puts the steps away and says so on the board ("gate.wrong"), and the gate rests
+/// for <see cref="RestSeconds"/>: it closes by itself when the rest is over (or sooner with its close button), and
+/// does not open again before (the buttons that open it show it resting, <see cref="GateRestLook"/>). So a guess
+/// passes at most 1 time in 12, and at most one guess is made every ten seconds. The close button just closes the gate.
 /// Passing once opens nothing for later.
 /// <para>Use: <c>var gate = ParentalGate.Build(canvas);</c> once in the scene, then
 /// <c>gate.Open(() =&gt; ratingPanel.SetActive(true));</c> from the button that leads out.</para>
@@ -42,6 +44,9 @@ public sealed class ParentalGate : Component
     public Button[] SumButtons = [];
     public Text[] SumLabels = [];
 
+    /// <summary>The board's words after a wrong answer (shown instead of both steps).</summary>
+    public Text Note = null!;
+
     /// <summary>The three places the shapes take (local positions on the gate's card).</summary>
     public Vector3[] slots = [];
 
@@ -56,8 +61,8 @@ public sealed class ParentalGate : Component
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    /// <summary>1 while the shapes show, 2 while the sum shows, 0 when closed.</summary>
-    public int Step => !IsOpen ? 0 : SumStep.ActiveSelf ? 2 : 1;
+    /// <summary>1 while the shapes show, 2 while the sum shows, 3 while the board says the answer was wrong, 0 when closed.</summary>
+    public int Step => !IsOpen ? 0 : SumStep.ActiveSelf ? 2 : Note.GameObject.ActiveSelf ? 3 : 1;
 
     /// <summary>Seconds the gate still rests (0 when it can be opened).</summary>
     public static double RestLeft(World world)
@@ -79,6 +84,7 @@ public sealed class ParentalGate : Component
         Sum = null;
         Shapes.SetActive(true);
         SumStep.SetActive(false);
+        Note.GameObject.SetActive(false);
         LabelPrompt();
         GameObject.SetActive(true);
         return true;
@@ -118,8 +124,21 @@ public sealed class ParentalGate : Component
 
     private void Wrong()
     {
-        Close();
+        if (Step is not (1 or 2)) return;
         s_restUntil = World.Time.Time + RestSeconds;
+        _onPass = null;
+        Sum = null;
+        Shapes.SetActive(false);
+        SumStep.SetActive(false);
+        prompt.Value = "";
+        Note.Value = CornerTexts.Of(World.App).Format("gate.wrong", CornerTexts.LanguageOf(World),
+            RestSeconds.ToString(CultureInfo.InvariantCulture));
+        Note.GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (Step == 3 && RestLeft(World) <= 0) Close();
     }
 
     public void Close()
@@ -159,8 +178,8 @@ public sealed class ParentalGate : Component
     /// <summary>The first step's prompt in the stored language (the gate may stand in any scene).</summary>
     private void LabelPrompt()
     {
-        if (Language.Stored(World.Prefs) is { } code && ScreenTexts.Read(Log, TextScreen.Menu) is { } texts && texts.Count > PromptPosition)
-            _shapePrompt = Language.Pick(texts[PromptPosition], code);
+        if (Language.Stored(World.Prefs) is { } code && ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Menu), PromptPosition, code) is { } word)
+            _shapePrompt = word;
         if (_shapePrompt.Length > 0) prompt.Value = _shapePrompt;
     }
 
@@ -204,7 +223,13 @@ public sealed class ParentalGate : Component
             gate.SumButtons[i] = b;
             gate.SumLabels[i] = UiText(b.GameObject, "Label", new Vector2(0f, 6f), new Vector2(170f, 80f), "", 46f, Color.White, outline: Palette.Ink, outlineWidth: 4f);
         }
+        var typed = gate.SumStep.AddComponent<TypedAnswerController>();
+        typed.answers = gate.SumButtons;
+        typed.labels = gate.SumLabels;
         gate.SumStep.SetActive(false);
+
+        gate.Note = UiText(board, "WrongNote", new Vector2(0f, 0f), new Vector2(760f, 220f), "", 40f, PromptInk);
+        gate.Note.GameObject.SetActive(false);
 
         UiButton(board, "CloseGate", new Vector2(405f, 235f), new Vector2(100f, 100f), MenuArt.CloseButton, gate.btThoatParent, Key.Escape);
         panel.SetActive(false);

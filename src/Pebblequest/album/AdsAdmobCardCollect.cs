@@ -1,8 +1,8 @@
 using System.Collections;
-using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Ads;
+using Pebblequest.Engine;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Album;
 

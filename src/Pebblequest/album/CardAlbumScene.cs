@@ -17,9 +17,13 @@ namespace Pebblequest.Album;
 /// </summary>
 public static class CardAlbumScene
 {
-    public const float SlotW = 190f, SlotH = 266f, SlotX = 112f, RowHeight = 290f;
-    public static readonly Vector2 ViewSize = new(470f, 596f);
-    public static readonly Vector2 ViewAt = new(0f, -52f);
+    public const float SlotW = 180f, SlotH = 252f, SlotX = 108f, RowHeight = 276f;
+    // The page (the view and its border round it) stands inside the screen, so the cards of its lowest row are cut
+    // at its inner edge, never drawn over the border to the bottom of the screen. The view is a little more than two
+    // rows tall, so with a row in its middle the next row's cards are within the arrows' reach.
+    public static readonly Vector2 ViewSize = new(470f, 2f * RowHeight + 4f);
+    public static readonly Vector2 ViewAt = new(0f, -50f);
+    public static readonly Vector2 PageBorder = new(40f, 50f);
 
     /// <summary>The detail panel's text box and font size (every card's story must fit it in all three languages).</summary>
     public static readonly Vector2 InfoSize = new(500f, 380f);
@@ -63,7 +67,7 @@ public static class CardAlbumScene
         }
 
         // The page with its scrolling grid.
-        UiImage(canvas, "Page", ViewAt + new Vector2(0f, 0f), ViewSize + new Vector2(40f, 30f), CardSceneArt.AlbumPage, raycast: false);
+        UiImage(canvas, "Page", ViewAt, ViewSize + PageBorder, CardSceneArt.AlbumPage, raycast: false);
         var viewGo = UiImage(canvas, "ScrollView", ViewAt, ViewSize, null, Color.Clear);
         var view = viewGo.AddComponent<ScrollView>();
         view.Horizontal = false;
@@ -85,7 +89,8 @@ public static class CardAlbumScene
                 var handler = slot.AddComponent<CardCollectButtonController>();
                 slot.AddComponent<Button>().OnClick.Add(handler.btClickCard);
             }
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
 
         // The card, big, with its story.
         var panels = ScreenCanvas(world, "PanelCanvas", sortOrder: 5);

@@ -1,7 +1,7 @@
+using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Cards;
 
 namespace Pebblequest.Album;
 

@@ -1,6 +1,6 @@
 using Pebblequest.Engine;
-using Pebblequest.Scenes;
 using Pebblequest.Play;
+using Pebblequest.Scenes;
 
 namespace Pebblequest.Art;
 
@@ -29,7 +29,8 @@ public static class ArtCatalog
     /// What one Play scene shows: its world, effects and widgets, every frame of both cats (both are in the
     /// scene; only the chosen one moves) and the frames of the level's enemy.
     /// </summary>
-    public static IEnumerable<Sprite> PlayScene(BotSprites? enemy) => [.. PlayArt.All, .. CatArt.All, .. enemy?.All ?? []];
+    public static IEnumerable<Sprite> PlayScene(BotSprites? enemy) =>
+        [.. PlayArt.All, .. CatArt.All, .. enemy?.All ?? [], MenuArt.ConfirmBoard, MenuArt.PillGreen, MenuArt.PillPlain];
 
     /// <summary>What the Play scene of a level shows: the above with the level's enemy, and the scenery of its part of the map.</summary>
     public static IEnumerable<Sprite> PlayScene(int level) => [.. PlayScene(EnemyOfLevel(level)), .. PlayZoneArt.OfLevel(level).All];

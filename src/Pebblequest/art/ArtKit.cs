@@ -61,8 +61,6 @@ internal static class ArtKit
     public static Style Toon(Color fill, float y0, float y1, float outline = 4f) =>
         new(Paint.Vertical(y0, y1, Tint(fill, 0.25f), fill, Shade(fill, 0.88f)), Ink(fill), outline);
 
-    public static Style Flat(Color fill) => new(fill);
-
     /// <summary>A soft shadow under a shape.</summary>
     public static Shadow SoftShadow(float dy, float blur, float alpha = 0.25f) => new(new Color(0.1f, 0.12f, 0.25f, alpha), 0, dy, blur);
 

@@ -1,8 +1,8 @@
 using Pebblequest.Engine;
 using static Pebblequest.Art.ArtKit;
 using static Pebblequest.Art.CardFeatures;
-using static Pebblequest.Art.Scenery;
 using static Pebblequest.Art.RareCardPictures;
+using static Pebblequest.Art.Scenery;
 
 namespace Pebblequest.Art;
 

@@ -1,5 +1,5 @@
-using Pebblequest.Engine;
 using Pebblequest.CardDraw;
+using Pebblequest.Engine;
 using static Pebblequest.Art.ArtKit;
 using static Pebblequest.Art.Scenery;
 

@@ -9,8 +9,12 @@ public static class IconArt
     /// <summary>256 x 256 design units, baked at 2x (512 pixels); bake it smaller with <see cref="Sprite.ImageAt"/>.</summary>
     public static Sprite Icon { get; } = Ui("Icon", 256, 256, Draw);
 
-    /// <summary>The icon at <paramref name="pixels"/> x <paramref name="pixels"/> (at most 512).</summary>
-    public static PixelImage At(int pixels) => Icon.ImageAt(pixels / (float)Icon.Width);
+    /// <summary>The same drawing baked at 4x (1024 pixels), for the largest icon a sharp screen asks for.</summary>
+    private static Sprite Large { get; } = Ui("Icon", 256, 256, Draw, scale: 4f);
+
+    /// <summary>The icon at <paramref name="pixels"/> x <paramref name="pixels"/> (at most 1024).</summary>
+    public static PixelImage At(int pixels) =>
+        pixels <= Icon.Width ? Icon.ImageAt(pixels / (float)Icon.Width) : Large.ImageAt(pixels / (float)Large.Width);
 
     private static void Draw(VectorCanvas c)
     {

@@ -63,6 +63,9 @@ public static partial class MapArt
     public static Sprite AlbumButton { get; } = Ui("Map.album", 110, 110, c => RoundButton(c, Color.Hex("#9B5CF0"), DrawCards));
     public static Sprite RateButton { get; } = Ui("Map.rate", 90, 90, c => RoundButton(c, Color.Hex("#FFC83D"), DrawStarIcon, 90));
 
+    /// <summary>The way back to the child's level: green, its arrow pointing left (turned round to point right).</summary>
+    public static Sprite HomeButton { get; } = Ui("Map.home", 110, 110, c => RoundButton(c, Color.Hex("#4CC46A"), DrawBackArrow));
+
     /// <summary>A soft plate behind a button's word, 170 x 46.</summary>
     public static Sprite LabelPlate { get; } = Ui("Map.labelPlate", 170, 46, DrawLabelPlate);
 
@@ -75,7 +78,7 @@ public static partial class MapArt
     public static IEnumerable<Sprite> All =>
     [
         .. Landscape, Marker, Lock, OnTap, First, NewBadge, GiftBoard, GiftCard, RateBoard, GreenButton, CloseButton,
-        BackButton, TrophyButton, AlbumButton, RateButton, LabelPlate,
+        BackButton, TrophyButton, AlbumButton, RateButton, LabelPlate, HomeButton,
     ];
 
     // ---- the layout ------------------------------------------------------------------------------------------

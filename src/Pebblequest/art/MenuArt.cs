@@ -70,10 +70,13 @@ public static class MenuArt
     public static Sprite PillOrange { get; } = Ui("Menu.pill.orange", 300, 110, c => Pill(c, Color.Hex("#FF9F1C")));
     public static Sprite PillGold { get; } = Ui("Menu.pill.gold", 300, 110, c => Pill(c, Color.Hex("#FFB22E")));
 
+    /// <summary>The plain pill beside an inviting green one (the choice a child should not fall into).</summary>
+    public static Sprite PillPlain { get; } = Ui("Menu.pill.plain", 300, 110, c => Pill(c, Color.Hex("#9AA6BD")));
+
     public static IEnumerable<Sprite> All =>
     [
         .. Books, NewBadge, TitleRibbon, SettingsButton, RateButton, ExitButton, CloseButton, SoundOn, SoundOff, MusicOn, MusicOff,
-        SettingsBoard, ConfirmBoard, ExitBoard, RateBoard, PillBlue, PillRed, PillPink, PillGreen, PillOrange, PillGold,
+        SettingsBoard, ConfirmBoard, ExitBoard, RateBoard, PillBlue, PillRed, PillPink, PillGreen, PillOrange, PillGold, PillPlain,
     ];
 
     // ---- drawings --------------------------------------------------------------------------------------------

@@ -91,24 +91,6 @@ public static partial class PlayArt
         c.Ellipse(cx - 9, cy - 11, 7, 4, new Style(Color.White.WithAlpha(0.75f)));
     }
 
-    /// <summary>The place a candy was taken from: a pale wrapped shape ringed with dots.</summary>
-    private static void DrawCandyGone(VectorCanvas c, Color col)
-    {
-        const float cx = 45, cy = 45;
-        var pale = Tint(col, 0.55f);
-        foreach (var dir in new[] { -1f, 1f })
-        {
-            var end = VectorPath.Polygon(cx + dir * 18, cy - 5, cx + dir * 38, cy - 17, cx + dir * 34, cy, cx + dir * 38, cy + 17, cx + dir * 18, cy + 5);
-            c.Fill(end, pale.WithAlpha(0.35f));
-        }
-        c.Circle(cx, cy, 23, new Style(Color.White.WithAlpha(0.55f)));
-        for (int i = 0; i < 14; i++)
-        {
-            float a = i * MathF.PI * 2f / 14f;
-            c.Circle(cx + 23 * MathF.Cos(a), cy + 23 * MathF.Sin(a), 2.6f, new Style(pale.WithAlpha(0.9f)));
-        }
-    }
-
     /// <summary>A candy taken away: faded, with a big red cross over it.</summary>
     private static void DrawCandyTaken(VectorCanvas c, Color col)
     {

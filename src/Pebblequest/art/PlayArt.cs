@@ -62,14 +62,7 @@ public static partial class PlayArt
         Ui("Play.candy.purple", 90, 90, c => DrawCandy(c, Color.Hex("#A86BFF"))),
     ];
 
-    /// <summary>
-    /// The hint's take-away pictures, 90 x 90 design units: where a candy was before it was taken away (a pale
-    /// dotted place, pink like the first number's candies), and a candy taken away (faded, crossed out in red:
-    /// not to be counted).
-    /// </summary>
-    public static Sprite CandyGone { get; } = Ui("Play.candy.gone", 90, 90, c => DrawCandyGone(c, Color.Hex("#FF6FA8")));
-
-    /// <inheritdoc cref="CandyGone"/>
+    /// <summary>The hint's candy taken away, 90 x 90 design units: faded, crossed out in red (not to be counted).</summary>
     public static Sprite CandyTaken { get; } = Ui("Play.candy.taken", 90, 90, c => DrawCandyTaken(c, Color.Hex("#FF6FA8")));
 
     // ---- widgets ---------------------------------------------------------------------------------------------
@@ -118,7 +111,7 @@ public static partial class PlayArt
 
     public static IEnumerable<Sprite> All =>
     [
-        Background, Ground, .. BackgroundPieces, Thunder, MayEffect, .. PhaoHoa, .. Candy, CandyGone, CandyTaken,
+        Background, Ground, .. BackgroundPieces, Thunder, MayEffect, .. PhaoHoa, .. Candy, CandyTaken,
         AnswerButton, QuestionBoard, TitleRibbon, CounterBoard, DoorLeft, DoorRight, OutOfLivesPlate, HintCard,
         OkButton, ExitButton, LifeHeart, WellDoneBurst, .. PlayPanelArt.All,
     ];

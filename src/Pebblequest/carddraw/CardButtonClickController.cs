@@ -4,9 +4,9 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.CardDraw;
 

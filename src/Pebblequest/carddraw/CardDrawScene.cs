@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Cards;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Data;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -17,6 +17,10 @@ namespace Pebblequest.CardDraw;
 public static class CardDrawScene
 {
     public static readonly float[] BoxX = [-380f, 0f, 380f];
+
+    /// <summary>The won card's words: their box and size (every card's story must fit it in all three languages).</summary>
+    public static readonly Vector2 InfoSize = new(450f, 300f);
+    public const float InfoFontSize = 36f;
     public const float BoxY = -130f;
 
     /// <summary>Where the won card stands on its panel: left of the middle, its words on the right.</summary>
@@ -55,7 +59,9 @@ public static class CardDrawScene
         }
 
         // The call above the boxes, until one is chosen.
-        var pickCall = UiImage(canvas, "PickCall", new Vector2(0f, 262f), new Vector2(640f, 96f), null, Color.White.WithAlpha(0.85f), 48f, raycast: false);
+        // on a plate of its own that hides the bunting behind it (seen through, the flags made the words hard to read)
+        var pickCall = UiImage(canvas, "PickCall", new Vector2(0f, 270f), new Vector2(652f, 132f), null, Color.Hex("#F6B3CB"), 60f, raycast: false);
+        UiImage(pickCall, "PickPlate", Vector2.Zero, new Vector2(640f, 120f), null, Color.White, 54f, raycast: false);
         var pickText = UiText(pickCall, "txtPick", new Vector2(0f, 2f), new Vector2(600f, 84f), "Pick a box!", 54f, Berry, outline: Color.White, outlineWidth: 4f);
         pickCall.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.4f);
 
@@ -68,7 +74,8 @@ public static class CardDrawScene
             image.RaycastTarget = false;
             go.AddComponent<Animator>().OnEnableClip = CardMotion.Puff(0.5f);
             go.AddComponent<DestroyAfter>().seconds = 0.5f;
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
         var light = new Template("Light", go =>
         {
             go.Transform.Size = new Vector2(460f, 460f) / CardButtonClickController.LightScale;
@@ -77,7 +84,8 @@ public static class CardDrawScene
             image.RaycastTarget = false;
             var animator = go.AddComponent<Animator>();
             animator.DefaultClip = CardMotion.Turn(8f);
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
 
         // The won card on its panel, with OK.
         var panelCard = FullScreenPanel(canvas, "panelCard", new Color(0.12f, 0.08f, 0.3f, 0.55f));
@@ -94,7 +102,7 @@ public static class CardDrawScene
         // beside the card, its words as the album shows them
         var infoPlate = UiImage(panelCard, "CardInfo", new Vector2(250f, 60f), new Vector2(500f, 340f), null, Color.White.WithAlpha(0.92f), 36f, raycast: false);
         infoPlate.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.4f, 0.3f);
-        var cardInfo = UiText(infoPlate, "txtCardInfo", Vector2.Zero, new Vector2(450f, 300f), "", 36f, Ink);
+        var cardInfo = UiText(infoPlate, "txtCardInfo", Vector2.Zero, InfoSize, "", InfoFontSize, Ink);
         var ok = UiButton(panelCard, "OK", new Vector2(0f, -300f), new Vector2(240f, 110f), PlayArt.OkButton, control.BtOK, Key.Enter, Key.Space, Key.Escape);
         UiText(ok.GameObject, "OKLabel", new Vector2(0f, 4f), new Vector2(200f, 80f), "OK", 52f, Color.White, outline: Ink, outlineWidth: 4f);
         ok.GameObject.AddComponent<Animator>().OnEnableClip = CardMotion.PopIn(0.4f, 0.4f);

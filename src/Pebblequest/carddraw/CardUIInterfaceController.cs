@@ -1,6 +1,6 @@
-using Pebblequest.Engine;
 using Pebblequest.Cards;
 using Pebblequest.Data;
+using Pebblequest.Engine;
 
 namespace Pebblequest.CardDraw;
 

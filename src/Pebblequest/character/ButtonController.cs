@@ -2,8 +2,8 @@ using System.Collections;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Character;
@@ -25,8 +25,8 @@ public class ButtonController : Component
         var registry = SelectUIController.instance is { IsAlive: true } r ? r : null;
         if (registry is { Chosen: true }) return;
         int volume = ProcessMenuController.idQuyen;
-        if (volume is < 1 or > 3)
-            Log.Error($"No volume is chosen (volume {volume}); the cat is not stored.");
+        if (!Books.IsBook(volume))
+            Log.Error($"No book is chosen ({Books.NotABook(volume)}); the cat is not stored.");
         else
         {
             // A choice that cannot be written still lets the child go on (a grown-up sees the save notice);

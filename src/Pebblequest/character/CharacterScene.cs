@@ -3,7 +3,6 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Launch;
-using Pebblequest.Play;
 using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;

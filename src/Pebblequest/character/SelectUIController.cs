@@ -1,6 +1,6 @@
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Character;
 

@@ -4,10 +4,15 @@ using Pebblequest.Engine;
 
 namespace Pebblequest.Data;
 
-/// <summary>One judged press of an answer button in a level.</summary>
+/// <summary>One judged press of an answer button in a level or a practice round.</summary>
+/// <param name="Answer">The answer pressed, by its stored number (1 to 3: the question's first, second or third
+/// answer), whatever place it stood in on screen.</param>
 /// <param name="Attempt">1 for the first press on this showing of the question, 2 for the second ...</param>
 /// <param name="Seconds">From the question appearing (its answer buttons in view) to the press.</param>
-public readonly record struct AnswerPress(int Volume, int Level, int Detail, int Button, bool Correct, int Attempt, double Seconds);
+/// <param name="Place">Where the answer stood on screen, 1 to 3 from the left.</param>
+/// <param name="Practice">Pressed in a practice round of the child's tricky facts.</param>
+public readonly record struct AnswerPress(int Volume, int Level, int Detail, int Answer, bool Correct, int Attempt, double Seconds,
+    int Place = 0, bool Practice = false);
 
 /// <summary>
 /// The answer log: a row per judged press, written by the Play scene inside the transaction of the tally it
@@ -31,21 +36,23 @@ public static class AnswerLog
         ArgumentNullException.ThrowIfNull(db);
         if (!AddedTables.Has(db, Table)) return;
         using (var insert = db.Command(
-            "INSERT INTO AnswerLog (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds) " +
-            "VALUES ($v, $l, $d, $b, $c, $a, $t, $s)"))
+            $"INSERT INTO {Table} (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds, place, practice) " +
+            "VALUES ($v, $l, $d, $b, $c, $a, $t, $s, $p, $pr)"))
         {
             insert.Parameters.AddWithValue("$v", press.Volume);
             insert.Parameters.AddWithValue("$l", press.Level);
             insert.Parameters.AddWithValue("$d", press.Detail);
-            insert.Parameters.AddWithValue("$b", press.Button);
+            insert.Parameters.AddWithValue("$b", press.Answer);
             insert.Parameters.AddWithValue("$c", press.Correct ? 1 : 0);
             insert.Parameters.AddWithValue("$a", press.Attempt);
             insert.Parameters.AddWithValue("$t", Stamp(utc));
             insert.Parameters.AddWithValue("$s", Math.Round(Math.Max(0, press.Seconds), 2));
+            insert.Parameters.AddWithValue("$p", Math.Clamp(press.Place, 0, 3));
+            insert.Parameters.AddWithValue("$pr", press.Practice ? 1 : 0);
             insert.ExecuteNonQuery();
         }
         // The ids only grow, so the oldest rows are those below the newest id less Keep: one range delete.
-        using var trim = db.Command("DELETE FROM AnswerLog WHERE id <= (SELECT MAX(id) FROM AnswerLog) - $keep");
+        using var trim = db.Command($"DELETE FROM {Table} WHERE id <= (SELECT MAX(id) FROM {Table}) - $keep");
         trim.Parameters.AddWithValue("$keep", Keep);
         trim.ExecuteNonQuery();
     }

@@ -1,13 +1,31 @@
 namespace Pebblequest.Data;
 
-/// <summary>Where backups go: the user's documents folder (XDG_DOCUMENTS_DIR, from the environment or the
-/// user-dirs.dirs file of the XDG config folder), else the home folder.</summary>
+/// <summary>Where backups go: the user's documents folder, else the home folder. On Windows that is the Documents
+/// known folder (wherever the family has moved it), on macOS ~/Documents, elsewhere XDG_DOCUMENTS_DIR, from the
+/// environment or the user-dirs.dirs file of the XDG config folder.</summary>
 public static class BackupFolder
 {
-    public static string Choose(Func<string, string?> env)
+    /// <summary>The kinds of desktop whose documents folder is found in a way of its own.</summary>
+    public enum Desktop { Xdg, Windows, MacOS }
+
+    public static string Choose(Func<string, string?> env) =>
+        Choose(env, OperatingSystem.IsWindows() ? Desktop.Windows : OperatingSystem.IsMacOS() ? Desktop.MacOS : Desktop.Xdg,
+            Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments));
+
+    /// <param name="knownDocuments">What the system says the documents folder is (used on Windows).</param>
+    public static string Choose(Func<string, string?> env, Desktop desktop, string? knownDocuments)
     {
         ArgumentNullException.ThrowIfNull(env);
-        var home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = desktop != Desktop.Windows && env("HOME") is { Length: > 0 } h
+            ? h
+            : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        switch (desktop)
+        {
+            case Desktop.Windows:
+                return Usable(knownDocuments, home) ?? home;
+            case Desktop.MacOS:
+                return Usable(Path.Combine(home, "Documents"), home) ?? home;
+        }
         if (Usable(env("XDG_DOCUMENTS_DIR"), home) is { } direct) return direct;
         var config = env("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".config");
         try

@@ -8,7 +8,17 @@ public readonly record struct DayTally(DateTime Day, int Right, int Wrong);
 
 /// <summary>A question the child often gets wrong at the first try: how often it was asked (first tries) and
 /// missed, and the wrong answer most often chosen.</summary>
-public sealed record TrickyFact(int Detail, string Question, int Asked, int Missed, string OftenChosen);
+public sealed record TrickyFact(int Detail, string Question, int Asked, int Missed, string OftenChosen)
+{
+    /// <summary>The right answer (empty when the question names no right button).</summary>
+    public string RightAnswer { get; init; } = "";
+
+    /// <summary>The wrong answers chosen at the first try, each with how often, the most chosen first.</summary>
+    public IReadOnlyList<(string Answer, int Times)> Slips { get; init; } = [];
+
+    /// <summary>The sum with its answer ("7 + 5 = 12"); the question as it is when it has no answer to put in.</summary>
+    public string Solved => RightAnswer.Length == 0 ? Question : Question.Replace("?", RightAnswer, StringComparison.Ordinal);
+}
 
 /// <summary>What the grown-ups' corner shows of one book, read at one moment.</summary>
 public sealed record BookReport(
@@ -26,20 +36,32 @@ public sealed record BookReport(
     bool HasAnswers)
 {
     public const int Levels = 30;
-    public const int CardCount = 30;
     public const int ChartDays = 14;
     public const int MaxTricky = 10;
 
     /// <summary>The longest a question counts towards the time played (a child who walked away is not playing).</summary>
     public const double MaxSecondsPerQuestion = 120;
 
+    /// <summary>What the practice rule makes of the book's answers now (empty without the log).</summary>
+    public PracticeState Practice { get; init; } = PracticeState.Empty;
+
     public int LevelsFinished => Finished.Count(f => f);
 
     /// <summary>Started: a cat chosen, a level finished or an answer given.</summary>
     public bool Started => Character != 0 || LevelsFinished > 0 || Right + Wrong > 0 || HasAnswers;
 
-    /// <summary>The share of right answers, 0 to 100, rounded down (so 100 means every one).</summary>
-    public int PercentRight => Right + Wrong == 0 ? 0 : (int)(100L * Right / ((long)Right + Wrong));
+    /// <summary>The share of right answers, 0 to 100, rounded to the nearest (20 of 23 is 87), but 100 only when every
+    /// one was right and 0 only when none was.</summary>
+    public int PercentRight
+    {
+        get
+        {
+            long all = (long)Right + Wrong;
+            if (all == 0 || Right == 0) return 0;
+            if (Wrong == 0) return 100;
+            return (int)Math.Clamp((200L * Right + all) / (2 * all), 1, 99);
+        }
+    }
 }
 
 /// <summary>
@@ -73,7 +95,7 @@ public static class CornerData
         DateTime? last = null;
         if (AddedTables.Has(db, AnswerLog.Table))
         {
-            using var latest = db.Command("SELECT MAX(answeredAt) FROM AnswerLog WHERE idQuyen = $v");
+            using var latest = db.Command($"SELECT MAX(answeredAt) FROM {AnswerLog.Table} WHERE idQuyen = $v");
             latest.Parameters.AddWithValue("$v", volume);
             if (latest.ExecuteScalar() is string text && ParseUtc(text) is { } lastUtc) last = lastUtc.ToLocalTime();
         }
@@ -87,7 +109,7 @@ public static class CornerData
         double secondsToday = 0, secondsWeek = 0;
         using (var day = db.Command(
             "SELECT TOTAL(correct), COUNT(*) - TOTAL(correct), TOTAL(CASE WHEN correct = 1 THEN MIN(seconds, $cap) END) " +
-            "FROM AnswerLog WHERE idQuyen = $v AND answeredAt >= $from AND answeredAt < $to"))
+            $"FROM {AnswerLog.Table} WHERE idQuyen = $v AND answeredAt >= $from AND answeredAt < $to"))
         {
             day.Parameters.AddWithValue("$v", volume);
             day.Parameters.AddWithValue("$cap", BookReport.MaxSecondsPerQuestion);
@@ -105,7 +127,10 @@ public static class CornerData
                 if (days[i].Day >= weekStart) secondsWeek += seconds;
             }
         }
-        return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true);
+        return new BookReport(volume, character, finished, cards, right, wrong, last, secondsToday, secondsWeek, days, Tricky(db, volume), true)
+        {
+            Practice = PracticeSet.Read(db, volume, localNow, withSlow: true),
+        };
     }
 
     /// <summary>How many answers of the book the log holds (for the confirmation of starting it again).</summary>
@@ -113,7 +138,7 @@ public static class CornerData
     {
         ArgumentNullException.ThrowIfNull(db);
         if (!AddedTables.Has(db, AnswerLog.Table)) return 0;
-        using var count = db.Command("SELECT COUNT(*) FROM AnswerLog WHERE idQuyen = $v");
+        using var count = db.Command($"SELECT COUNT(*) FROM {AnswerLog.Table} WHERE idQuyen = $v");
         count.Parameters.AddWithValue("$v", volume);
         return Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
@@ -137,7 +162,7 @@ public static class CornerData
     {
         var misses = new List<(int Detail, int Button, int Count)>();
         using (var command = db.Command(
-            "SELECT idDetail, button, COUNT(*) FROM AnswerLog WHERE idQuyen = $v AND correct = 0 AND attempt = 1 GROUP BY idDetail, button"))
+            $"SELECT idDetail, button, COUNT(*) FROM {AnswerLog.Table} WHERE idQuyen = $v AND correct = 0 AND attempt = 1 GROUP BY idDetail, button"))
         {
             command.Parameters.AddWithValue("$v", volume);
             using var r = command.ExecuteReader();
@@ -152,8 +177,10 @@ public static class CornerData
             .GroupBy(m => details[m.Detail].cauhoi, StringComparer.Ordinal)
             .Select(g => (Question: g.Key, Missed: g.Sum(m => m.Count),
                 Ids: details.Values.Where(d => d.cauhoi == g.Key).Select(d => d.id).ToList(),
-                Often: g.GroupBy(m => Answer(details[m.Detail], m.Button), StringComparer.Ordinal)
-                    .OrderByDescending(a => a.Sum(m => m.Count)).ThenBy(a => a.Key, StringComparer.Ordinal).First().Key))
+                Right: RightAnswer(details[g.First().Detail]),
+                Slips: g.GroupBy(m => Answer(details[m.Detail], m.Button), StringComparer.Ordinal)
+                    .Select(a => (Answer: a.Key, Times: a.Sum(m => m.Count)))
+                    .OrderByDescending(a => a.Times).ThenBy(a => a.Answer, StringComparer.Ordinal).ToList()))
             .OrderByDescending(s => s.Missed).ToList();
         if (sums.Count == 0) return [];
         // Every sum that could still be among the first ten once the shares break the ties.
@@ -162,7 +189,7 @@ public static class CornerData
         var asked = new Dictionary<int, int>();
         var ids = candidates.SelectMany(s => s.Ids).Distinct().ToList();
         using (var command = db.Command(
-            "SELECT idDetail, COUNT(*) FROM AnswerLog WHERE idQuyen = $v AND attempt = 1 AND idDetail IN (" +
+            $"SELECT idDetail, COUNT(*) FROM {AnswerLog.Table} WHERE idQuyen = $v AND attempt = 1 AND idDetail IN (" +
             string.Join(", ", ids.Select((_, i) => "$d" + i.ToString(CultureInfo.InvariantCulture))) + ") GROUP BY idDetail"))
         {
             command.Parameters.AddWithValue("$v", volume);
@@ -171,10 +198,14 @@ public static class CornerData
             while (r.Read()) asked[r.GetInt32(0)] = r.GetInt32(1);
         }
         return [.. candidates
-            .Select(s => new TrickyFact(s.Ids.Min(), s.Question, Math.Max(s.Missed, s.Ids.Sum(id => asked.GetValueOrDefault(id))), s.Missed, s.Often))
+            .Select(s => new TrickyFact(s.Ids.Min(), s.Question, Math.Max(s.Missed, s.Ids.Sum(id => asked.GetValueOrDefault(id))), s.Missed, s.Slips[0].Answer)
+            { RightAnswer = s.Right, Slips = s.Slips })
             .OrderByDescending(f => f.Missed).ThenByDescending(f => (double)f.Missed / f.Asked).ThenBy(f => f.Question, StringComparer.Ordinal)
             .Take(BookReport.MaxTricky)];
     }
 
     private static string Answer(Detail d, int button) => button switch { 1 => d.dapan1, 2 => d.dapan2, _ => d.dapan3 };
+
+    private static string RightAnswer(Detail d) =>
+        int.TryParse(d.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) && b is >= 1 and <= 3 ? Answer(d, b).Trim() : "";
 }

@@ -4,7 +4,7 @@ namespace Pebblequest.Data;
 
 /// <summary>
 /// Starts one book again: its levels as a new installation has them (level 1 open, no level marked), no cat
-/// chosen, no answers counted, no card won, and its rows of the answer log and of the owed card draws gone. One
+/// chosen, no answers counted, no card won, no stars, no practice rounds, and its rows of the answer log and of the owed card draws gone. One
 /// transaction; the other books are untouched.
 /// </summary>
 public static class BookReset
@@ -12,14 +12,14 @@ public static class BookReset
     public static void Run(databaseHelper db, int volume)
     {
         ArgumentNullException.ThrowIfNull(db);
-        if (volume is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(volume), volume, "A book is 1, 2 or 3.");
+        Books.Check(volume, nameof(volume));
         db.InTransaction(() =>
         {
             Exec(db, "UPDATE MapLevel SET FlagSuccess = CASE WHEN idLevel = 1 THEN 0 ELSE 1 END, CurrentMap = 0 WHERE idQuyen = $v", volume);
             Exec(db, "UPDATE Quyen SET idSelected = 0 WHERE idQuyen = $v", volume);
             Exec(db, "UPDATE ThanhTich SET LamDung = 0, LamSai = 0 WHERE idQuyen = $v", volume);
             Exec(db, "UPDATE Card SET FlagBlock = 1, FlagClick = 0 WHERE idQuyen = $v", volume);
-            foreach (var table in new[] { AnswerLog.Table, databaseHelper.OwedDrawTable })
+            foreach (var table in new[] { AnswerLog.Table, databaseHelper.OwedDrawTable, LevelStars.Table, PracticeRounds.Table })
                 if (AddedTables.Has(db, table)) Exec(db, $"DELETE FROM {table} WHERE idQuyen = $v", volume);
         });
     }

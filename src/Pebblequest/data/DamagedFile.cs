@@ -62,6 +62,20 @@ internal static class DamagedFile
         return true;
     }
 
+    /// <summary>
+    /// Sets the working copy aside for damage a fuller check found (the quick one passes it), takes a fresh copy
+    /// and has the grown-ups told at the start of the next frame.
+    /// </summary>
+    internal static void ReplaceDamaged(IAppServices app, string reason, World? world)
+    {
+        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, Globals.nameDB);
+        DatabaseProvisioner.SetAsideDamaged(app, path, reason);
+        DatabaseEnvironment.ResetChecks();
+        DatabaseProvisioner.Provision(app, Globals.nameDB);
+        _told = 0;
+        if ((world ?? _world) is { } w) w.Post(() => Tell(w));
+    }
+
     internal static void ResetForTests()
     {
         _setAside = 0;

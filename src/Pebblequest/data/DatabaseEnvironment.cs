@@ -44,5 +44,6 @@ public static class DatabaseEnvironment
     {
         lock (_gate) _checkedPaths.Clear();
         SaveFormat.Forget();
+        ContentRefresh.Forget();
     }
 }

@@ -47,6 +47,7 @@ internal static class DatabaseProvisioner
                 app.Log.Info("Database written");
             }
             SaveFormat.EnsureOnce(app, workingPath);
+            ContentRefresh.EnsureOnce(app, workingPath);
         }
         return workingPath;
     }
@@ -57,9 +58,14 @@ internal static class DatabaseProvisioner
     /// Returns null when it is ready, else the reason it cannot be used, in words for the person at the computer
     /// (<paramref name="shippedFileMissing"/> when the reason is the installation's packaged copy).
     /// </summary>
-    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing)
+    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing) =>
+        PrepareAtStart(app, name, out shippedFileMissing, out _);
+
+    /// <param name="newerSave">True when the reason is a save made by a newer release (left exactly as it is).</param>
+    internal static string? PrepareAtStart(IAppServices app, string name, out bool shippedFileMissing, out bool newerSave)
     {
         shippedFileMissing = false;
+        newerSave = false;
         var workingPath = WorkingPath(app.PersistentDataPath, name);
         if (Directory.Exists(workingPath))
             return $"{workingPath} is a folder, where the game database file should be; move it away or remove it";
@@ -72,6 +78,11 @@ internal static class DatabaseProvisioner
             // A real write, undone: a file that can be read but not written (itself read-only) is caught here.
             db.ProbeWrite();
             return null;
+        }
+        catch (NewerSaveException e)
+        {
+            newerSave = true;
+            return e.Message;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -137,11 +148,67 @@ internal static class DatabaseProvisioner
     private static void SetAsideIfNotGameDatabase(IAppServices app, string workingPath)
     {
         if (!File.Exists(workingPath)) return;
+        // A FIFO or a device in its place would hold or feed every read of it.
+        if (PlainFile.NotAFile(workingPath) is { } kind)
+        {
+            SetAside(app, workingPath, $"it is {kind}, not a file");
+            return;
+        }
         // A save of a newer release is never set aside: that release reads it, this one leaves it alone.
         if (NewerVersion(workingPath)) return;
         var reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
         if (reason is null) return;
+        if (reason.StartsWith("malformed: ", StringComparison.Ordinal) && RebuildIndexes(app, workingPath))
+        {
+            reason = WhyNotGameDatabase(workingPath, SqliteOpenMode.ReadWrite);
+            if (reason is null) return;
+        }
+        SetAside(app, workingPath, reason);
+    }
 
+    /// <summary>
+    /// When all the quick check finds is indexes with the wrong number of entries, rebuilds them (one transaction)
+    /// instead of setting the whole progress aside. True when it did.
+    /// </summary>
+    private static bool RebuildIndexes(IAppServices app, string workingPath)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            BusyWait(connection, 1000);
+            var findings = new List<string>();
+            using (var check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check(100)";
+                using var reader = check.ExecuteReader();
+                while (reader.Read()) if (reader.GetString(0) is var line && line != "ok") findings.Add(line);
+            }
+            if (findings.Count == 0 || !LaterIntegrityCheck.IndexesOnly(findings)) return false;
+            using var transaction = connection.BeginTransaction(deferred: false);
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "REINDEX";
+            command.ExecuteNonQuery();
+            transaction.Commit();
+            app.Log.Error($"The game database's quick check found {LogText.Quote(string.Join("; ", findings.Take(3)))}; its indexes were rebuilt");
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;   // set aside as it is
+        }
+    }
+
+    /// <summary>Sets the working copy aside for damage found by a check of its own (the full check), whatever the quick one says.</summary>
+    internal static void SetAsideDamaged(IAppServices app, string workingPath, string reason)
+    {
+        lock (_gate) SetAside(app, workingPath, reason);
+    }
+
+    /// <summary>Moves the working copy and its companions aside under a dated name, says so in one line, and has the grown-ups told.</summary>
+    private static void SetAside(IAppServices app, string workingPath, string reason)
+    {
         var stamp = app.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{workingPath}.{stamp}.bad";
         for (var n = 2; File.Exists(aside); n++) aside = $"{workingPath}.{stamp}-{n}.bad";
@@ -164,6 +231,7 @@ internal static class DatabaseProvisioner
     /// </summary>
     internal static string? WhyNotGameDatabase(string path, SqliteOpenMode mode)
     {
+        if (HeaderProblem(path) is { } header) return header;
         try
         {
             using var connection = new SqliteConnection(ConnectionString(path, mode));
@@ -205,6 +273,25 @@ internal static class DatabaseProvisioner
         {
             return e.Message;
         }
+    }
+
+    /// <summary>
+    /// What in the file's header keeps SQLite from writing it though it reads it: a write format it does not know
+    /// (offset 18: 1 rollback journal, 2 write-ahead log; a larger number makes the file read-only). Null when the
+    /// header is one SQLite both reads and writes, or is no SQLite header at all (SQLite itself says so then).
+    /// </summary>
+    private static string? HeaderProblem(string path)
+    {
+        if (PlainFile.NotAFile(path) is { } kind) return $"it is {kind}, not a file";
+        Span<byte> header = stackalloc byte[100];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (!header[..16].SequenceEqual(SqliteHeader)) return null;
+        return header[18] > 2 ? $"its header gives write format {header[18]}, which SQLite cannot write" : null;
     }
 
     /// <summary>What the schema says <paramref name="name"/> is ("table", "view"), or null.</summary>

@@ -60,6 +60,36 @@ internal static class SaveFormat
                 idLevel INTEGER NOT NULL
             );
             """),
+        new(2, "the content's fingerprint, for refreshing the questions and texts", """
+            CREATE TABLE IF NOT EXISTS ContentVersion (
+                id   INTEGER PRIMARY KEY CHECK (id = 1),
+                hash TEXT NOT NULL
+            );
+            """),
+        new(3, "the best stars of each finished level", """
+            CREATE TABLE IF NOT EXISTS LevelStars (
+                idQuyen INTEGER NOT NULL,
+                idLevel INTEGER NOT NULL,
+                stars   INTEGER NOT NULL,
+                PRIMARY KEY (idQuyen, idLevel)
+            );
+            """),
+        new(4, "practice rounds: the answer log's place and practice mark, the rounds played", """
+            ALTER TABLE AnswerLog ADD COLUMN place INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE AnswerLog ADD COLUMN practice INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE IF NOT EXISTS PracticeRound (
+                id         INTEGER PRIMARY KEY,
+                idQuyen    INTEGER NOT NULL,
+                playedAt   TEXT    NOT NULL,
+                asked      INTEGER NOT NULL,
+                rightFirst INTEGER NOT NULL,
+                stars      INTEGER NOT NULL
+            );
+            """),
+        new(5, "the answer log's indexes for the practice rule", """
+            CREATE INDEX IF NOT EXISTS AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
+            CREATE INDEX IF NOT EXISTS AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>
@@ -90,6 +120,7 @@ internal static class SaveFormat
     /// <summary>The format version recorded in a file, read from its header without opening it as a database (null when it has no SQLite header).</summary>
     internal static int? VersionOfFile(string path)
     {
+        if (PlainFile.NotAFile(path) is not null) return null;
         Span<byte> header = stackalloc byte[100];
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
@@ -174,7 +205,7 @@ internal static class SaveFormat
 
 /// <summary>The save was made by a newer release of the game than this one; it is left exactly as it is.</summary>
 internal sealed class NewerSaveException(string path, int version)
-    : IOException($"The game database {path} was made by a newer version of the game (save format {version}; this version reads up to {SaveFormat.Current})")
+    : IOException($"The game database {path} is of save format {version}, made by a newer version of the game; this version reads formats up to {SaveFormat.Current}")
 {
     public string Path { get; } = path;
     public int Version { get; } = version;

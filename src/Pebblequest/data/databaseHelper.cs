@@ -90,6 +90,10 @@ public sealed class databaseHelper : IDisposable
     public Detail? GetDetails() =>
         First("Detail", "id = $id", ReadDetail, ("$id", 111));
 
+    /// <summary>The question with the given id, or none.</summary>
+    public Detail? GetDetail(int id) =>
+        First("Detail", "id = $id", ReadDetail, ("$id", id));
+
     public List<Detail> GetListDetails(int idHeader) =>
         List("Detail", "idHeader = $idHeader", ReadDetail, ("$idHeader", idHeader));
 
@@ -204,7 +208,7 @@ public sealed class databaseHelper : IDisposable
         if (!AddedTables.Has(this, OwedDrawTable)) return null;
         using var command = _connection.CreateCommand();
         command.Transaction = _transaction;
-        command.CommandText = "INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (" + D(idQuyen) + ", " + D(level) + "); SELECT last_insert_rowid()";
+        command.CommandText = $"INSERT INTO {OwedDrawTable} (idQuyen, idLevel) VALUES (" + D(idQuyen) + ", " + D(level) + "); SELECT last_insert_rowid()";
         return Saturate(Watch(() => (long)command.ExecuteScalar()!));
     }
 
@@ -214,7 +218,7 @@ public sealed class databaseHelper : IDisposable
         if (!AddedTables.Has(this, OwedDrawTable)) return null;
         using var command = _connection.CreateCommand();
         command.Transaction = _transaction;
-        command.CommandText = "SELECT id, idLevel FROM OwedDraw WHERE idQuyen = $idQuyen ORDER BY id LIMIT 1";
+        command.CommandText = $"SELECT id, idLevel FROM {OwedDrawTable} WHERE idQuyen = $idQuyen ORDER BY id LIMIT 1";
         command.Parameters.Add("$idQuyen", SqliteType.Integer).Value = idQuyen;
         return Watch<(int, int)?>(() =>
         {
@@ -224,7 +228,7 @@ public sealed class databaseHelper : IDisposable
     }
 
     /// <summary>The owed draw is drawn: its row goes.</summary>
-    public void ClearOwedDraw(int id) => Run("DELETE FROM OwedDraw WHERE id = " + D(id));
+    public void ClearOwedDraw(int id) => Run($"DELETE FROM {OwedDrawTable} WHERE id = " + D(id));
 
     internal const string OwedDrawTable = "OwedDraw";
 
@@ -322,13 +326,18 @@ public sealed class databaseHelper : IDisposable
     /// <summary>The longest text the game takes from its database: more than any of its labels can show.</summary>
     internal const int MaxText = 500;
 
-    /// <summary>A text column; a damaged or tampered one longer than <see cref="MaxText"/> is cut, with one log line.</summary>
+    /// <summary>The columns whose long text was cut in this run (each is logged once, not at every read).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> s_cutLogged = new(StringComparer.Ordinal);
+
+    internal static void ResetForTests() => s_cutLogged.Clear();
+
+    /// <summary>A text column; a damaged or tampered one longer than <see cref="MaxText"/> is cut, with one log line per column and run.</summary>
     private string Text(SqliteDataReader r, int i)
     {
         if (r.IsDBNull(i)) return "";
         var text = r.GetFieldType(i) == typeof(byte[]) ? "" : r.GetString(i);
         if (text.Length <= MaxText) return text;
-        _log.Error($"The game database holds a text of {text.Length} characters in {r.GetName(i)} (\"{LogText.Quote(text)}\"); only its first {MaxText} are used.");
+        if (s_cutLogged.TryAdd(r.GetName(i), 0)) _log.Error($"The game database holds a text of {text.Length} characters in {r.GetName(i)} (\"{LogText.Quote(text)}\"); only its first {MaxText} are used.");
         int cut = char.IsHighSurrogate(text[MaxText - 1]) ? MaxText - 1 : MaxText;
         return text[..cut];
     }

@@ -2,11 +2,12 @@ using System.Globalization;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.I18n;
+using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Art;
 using static Pebblequest.Grownups.CornerLook;
 
 namespace Pebblequest.Grownups;
@@ -18,7 +19,8 @@ namespace Pebblequest.Grownups;
 /// </summary>
 public sealed class CornerController : Component
 {
-    public const int SafeTab = 3, BreaksTab = 4;
+    /// <summary>The tabs after the books'.</summary>
+    public const int SafeTab = Books.Count, BreaksTab = Books.Count + 1;
     internal static readonly int[] BreakSteps = [0, 5, 10, 15, 20, 30, 45, 60];
 
     public GameObject Content = null!;
@@ -29,6 +31,8 @@ public sealed class CornerController : Component
     public Text ConfirmText = null!;
     public Text ConfirmYesLabel = null!;
     public Text ConfirmNoLabel = null!;
+    public GameObject ConfirmYesButton = null!;
+    public GameObject ConfirmNoButton = null!;
     public Text Title = null!;
     public List<Text> TabLabels { get; } = [];
 
@@ -64,13 +68,18 @@ public sealed class CornerController : Component
 
     // ----- tabs -----
 
+    /// <summary>A book's page; a database that cannot be read just now gives a page that says so.</summary>
     public void ShowBook(int volume, bool tricky)
     {
-        BookReport report;
-        using (var db = new databaseHelper(Globals.nameDB)) report = CornerData.Read(db, volume, World.App.Now);
+        var report = DatabaseReads.Try<BookReport?>(Log, $"book {volume}'s figures", "the corner says they cannot be read just now", null,
+            db => CornerData.Read(db, volume, World.App.Now));
         Shown = report;
         TrickyView = tricky;
-        Show(volume - 1, page => CornerBookPage.Build(this, page, report, tricky));
+        Show(volume - 1, page =>
+        {
+            if (report is null) CornerBookPage.BuildUnreadable(this, page);
+            else CornerBookPage.Build(this, page, report, tricky);
+        });
     }
 
     public void ShowSafe() => Show(SafeTab, page => CornerSafePage.Build(this, page));
@@ -103,13 +112,16 @@ public sealed class CornerController : Component
         for (int i = 0; i < TabLabels.Count; i++)
             TabLabels[i].Value = i < SafeTab ? Texts.Format("tab.book", LanguageCode, (i + 1).ToString(CultureInfo.InvariantCulture))
                 : Texts.Get(i == SafeTab ? "tab.safe" : "tab.breaks", LanguageCode);
-        using var db = new databaseHelper(Globals.nameDB);
-        for (int v = 1; v <= 3 && v <= TabNotes.Length; v++)
+        int books = Math.Min(Books.Count, TabNotes.Length);
+        // Unreadable just now: the tabs show neither a cat nor a note (each book's page says it cannot be read).
+        var reports = DatabaseReads.Try<BookReport[]?>(Log, "the books' tabs", "they show no cat and no note", null,
+            db => [.. Enumerable.Range(1, books).Select(v => CornerData.Read(db, v, World.App.Now, withLog: false))]);
+        for (int v = 1; v <= books; v++)
         {
-            var r = CornerData.Read(db, v, World.App.Now, withLog: false);
-            TabCats[v - 1].GameObject.SetActive(r.Character is 1 or 2);
-            if (r.Character is 1 or 2) TabCats[v - 1].Sprite = r.Character == 2 ? Art.CatArt.imgMeoF : Art.CatArt.imgMeoM;
-            TabNotes[v - 1].Value = r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
+            var r = reports?[v - 1];
+            TabCats[v - 1].GameObject.SetActive(r?.Character is 1 or 2);
+            if (r?.Character is 1 or 2) TabCats[v - 1].Sprite = r.Character == 2 ? Art.CatArt.imgMeoF : Art.CatArt.imgMeoM;
+            TabNotes[v - 1].Value = r is null || r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
         }
     }
 
@@ -119,61 +131,201 @@ public sealed class CornerController : Component
 
     public void SaveBackup()
     {
+        var folder = BackupFolderPath;
         try
         {
-            var path = Backups.Save(World.App, World.Prefs, BackupFolderPath);
-            SetSafeMessage(Texts.Format("safe.saved", LanguageCode, path));
+            var path = Backups.Save(World.App, World.Prefs, folder);
+            SafeMessageText = Texts.Format("safe.saved", LanguageCode, path);
+            ShowSafe();     // the new backup heads the list
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (ProgressWrites.Classify(e) is { } kind)
         {
-            Log.Error($"The backup could not be saved in {BackupFolderPath}: {e.Message}");
-            SetSafeMessage(Texts.Format("safe.saveFailed", LanguageCode, e.Message));
+            Log.Error($"The backup could not be saved in \"{LogText.Quote(folder)}\": {LogText.Quote(e.Message)}");
+            SetSafeMessage(Texts.Format("safe.saveFailed", LanguageCode, Why(kind, folder)));
         }
     }
 
-    public void RestoreNewest()
+    /// <summary>Why a write failed, in a grown-up's words: the folder named, never the system's text.</summary>
+    private string Why(SaveFailureKind kind, string folder) => kind switch
     {
-        if (Backups.Newest(BackupFolderPath) is { } newest) AskRestore(newest);
-        else SetSafeMessage(Texts.Format("safe.noBackup", LanguageCode, BackupFolderPath));
+        SaveFailureKind.InUse => Texts.Get("why.inUse", LanguageCode),
+        SaveFailureKind.DiskFull => Texts.Format("why.full", LanguageCode, folder),
+        SaveFailureKind.ReadOnly => Texts.Format("why.readOnly", LanguageCode, folder),
+        _ => Texts.Format("why.other", LanguageCode, folder),
+    };
+
+    /// <summary>How many backups the page lists.</summary>
+    public const int Listed = 4;
+
+    internal List<Backups.Found> FoundBackups = [];
+    internal readonly Dictionary<string, string> RowNotes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> _rowMade = new(StringComparer.Ordinal);
+    internal Text?[] RowTexts = [];
+    private int _listGeneration;
+
+    /// <summary>Lists the backups of the documents folder, newest first, and checks them off the frame to say what each holds.</summary>
+    internal void FindBackups()
+    {
+        FoundBackups = Backups.Find(BackupFolderPath).Take(Listed).ToList();
+        int generation = ++_listGeneration;
+        var app = World.App;
+        var pending = FoundBackups.Where(f => !RowNotes.ContainsKey(f.Path)).Select(f => f.Path).ToList();
+        if (pending.Count == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var path in pending)
+            {
+                if (generation != Volatile.Read(ref _listGeneration)) return;
+                using var check = Backups.Check(app, path);
+                World.Post(() => NoteRow(path, check.Summary, check.Refusal));
+            }
+        });
     }
 
-    /// <summary>Shows what a backup holds and asks to confirm; refuses a file that is no sound backup.</summary>
+    private void NoteRow(string path, BackupSummary? summary, BackupRefusal? refusal)
+    {
+        if (summary is not null) _rowMade[path] = summary.Made;      // the backup's own time, as the confirmation says it
+        RowNotes[path] = summary is not null ? LevelsLine(summary) : Texts.Format("safe.rowRefused", LanguageCode, Reason(refusal ?? BackupRefusal.Damaged, path));
+        int i = FoundBackups.FindIndex(f => f.Path == path);
+        if (i >= 0 && i < RowTexts.Length && RowTexts[i] is { IsAlive: true } text) text.Value = RowLine(FoundBackups[i]);
+    }
+
+    /// <summary>A row of the list: when the backup was made, what it holds (once checked), its file name.</summary>
+    internal string RowLine(Backups.Found f) =>
+        When(_rowMade.GetValueOrDefault(f.Path, f.Made)) + "   " + (RowNotes.TryGetValue(f.Path, out var note) ? note : Texts.Get("safe.rowChecking", LanguageCode));
+
+    private string When(DateTime made) => CornerLook.Date(Texts, LanguageCode, made) + made.ToString(" HH:mm", CultureInfo.InvariantCulture);
+
+    /// <summary>"Book 1: 7 levels, Book 2: 1 level, Book 3: 0 levels".</summary>
+    internal string LevelsLine(BackupSummary s)
+    {
+        string Levels(int n) => Texts.Format(n == 1 ? "levels.one" : "levels.many", LanguageCode, n.ToString(CultureInfo.InvariantCulture));
+        return Texts.Format("safe.levels", LanguageCode, Levels(s.LevelsPerBook[0]), Levels(s.LevelsPerBook[1]), Levels(s.LevelsPerBook[2]));
+    }
+
+    private string Reason(BackupRefusal refusal, string path) => refusal switch
+    {
+        BackupRefusal.NotBackup => Texts.Get("refuse.notBackup", LanguageCode),
+        BackupRefusal.Damaged => Texts.Get("refuse.damaged", LanguageCode),
+        BackupRefusal.Newer => Texts.Get("refuse.newer", LanguageCode),
+        BackupRefusal.Unreadable => Texts.Get("refuse.unreadable", LanguageCode),
+        BackupRefusal.Missing => Texts.Get("refuse.missing", LanguageCode),
+        BackupRefusal.NotAFile => Texts.Get("refuse.notAFile", LanguageCode),
+        BackupRefusal.TooBig => Texts.Get("refuse.tooBig", LanguageCode),
+        BackupRefusal.Altered => Texts.Get("refuse.altered", LanguageCode),
+        BackupRefusal.OutOfRange => Texts.Get("refuse.outOfRange", LanguageCode),
+        BackupRefusal.NoProgress => Texts.Get("refuse.noProgress", LanguageCode),
+        BackupRefusal.NoSpace => Texts.Format("why.full", LanguageCode, Path.GetTempPath()),
+        BackupRefusal.InUse => Texts.Get("why.inUse", LanguageCode),
+        _ => Texts.Get("refuse.cancelled", LanguageCode),
+    };
+
+    private CancellationTokenSource? _checking;
+    private BackupCheck? _checked;
+
+    /// <summary>True while a backup is being checked or restored off the frame.</summary>
+    public bool Busy => _checking is not null || _restoring;
+    private bool _restoring;
+
+    /// <summary>
+    /// Checks a backup off the frame ("Checking the backup..." with its name and a Cancel), then shows what it
+    /// holds and asks to confirm, naming the file; a file that is no sound backup is refused with the reason.
+    /// </summary>
     public void AskRestore(string path)
     {
+        if (Busy) return;
         if (Tab != SafeTab) ShowSafe();
-        var (summary, refusal, detail) = Backups.Inspect(path);
-        if (summary is null)
+        var cancel = new CancellationTokenSource();
+        _checking = cancel;
+        ShowPanel(Texts.Format("safe.checking", LanguageCode, Path.GetFileName(path)), yes: null, () => cancel.Cancel());
+        var app = World.App;
+        Log.Info($"Checking the backup \"{LogText.Quote(path)}\"");
+        Task.Run(() =>
         {
-            Log.Error($"Not restored: {path} ({refusal}: {detail})");
-            var why = Texts.Get(refusal switch
-            {
-                BackupRefusal.Damaged => "refuse.damaged",
-                BackupRefusal.Newer => "refuse.newer",
-                BackupRefusal.Unreadable => "refuse.unreadable",
-                _ => "refuse.notBackup",
-            }, LanguageCode);
-            SetSafeMessage(Texts.Format("safe.refused", LanguageCode, why) + "\n" + path);
-            return;
-        }
-        string N(int n) => n.ToString(CultureInfo.InvariantCulture);
-        AskConfirm(Texts.Format("safe.confirm", LanguageCode, CornerLook.Date(Texts, LanguageCode, summary.Made) + summary.Made.ToString(" HH:mm", CultureInfo.InvariantCulture),
-            N(summary.LevelsPerBook[0]), N(summary.LevelsPerBook[1]), N(summary.LevelsPerBook[2])), Texts.Get("safe.restoreYes", LanguageCode), () => Restore(path));
+            var check = Backups.Check(app, path, cancel.Token);
+            World.Post(() => Checked(cancel, check));
+        });
     }
 
-    private void Restore(string path)
+    private void Checked(CancellationTokenSource cancel, BackupCheck check)
     {
-        try
+        bool current = ReferenceEquals(_checking, cancel);
+        if (current) _checking = null;
+        // cancelled by the grown-up: even a check that had just finished is not offered
+        if (!current || !IsAlive || check.Refusal is BackupRefusal.Cancelled || cancel.IsCancellationRequested)
         {
-            UndoPath = Backups.Restore(World.App, World.Prefs, path, World.App.PersistentDataPath);
+            check.Dispose();
+            cancel.Dispose();
+            if (current && IsAlive) SetSafeMessage(Texts.Get("safe.cancelled", LanguageCode));
+            return;
+        }
+        cancel.Dispose();
+        ClosePanel();
+        if (check.Summary is not { } summary)
+        {
+            Log.Error($"Not restored: \"{LogText.Quote(check.Path)}\" ({check.Refusal}: {LogText.Quote(check.Detail)})");
+            SetSafeMessage(Texts.Format("safe.refused", LanguageCode, Reason(check.Refusal ?? BackupRefusal.Damaged, check.Path)) + "\n" + check.Path);
+            check.Dispose();
+            return;
+        }
+        _checked?.Dispose();
+        _checked = check;
+        ShowPanel(Texts.Format("safe.confirm", LanguageCode, Path.GetFileName(check.Path), When(summary.Made), LevelsLine(summary)),
+            Texts.Get("safe.restoreYes", LanguageCode), ForgetChecked, () => Restore(check));
+    }
+
+    private void ForgetChecked()
+    {
+        _checked?.Dispose();
+        _checked = null;
+    }
+
+    private void Restore(BackupCheck check)
+    {
+        _restoring = true;
+        ShowPanel(Texts.Format("safe.restoring", LanguageCode, Path.GetFileName(check.Path)), yes: null, onNo: null);
+        var app = World.App;
+        var aside = app.PersistentDataPath;
+        var prefsNow = Backups.PreferencesJson(World.Prefs);
+        Task.Run(() =>
+        {
+            string? undo = null;
+            Exception? failure = null;
+            try { undo = Backups.Restore(app, prefsNow, check, aside); }
+            catch (Exception e) when (e is BackupRefusedException || ProgressWrites.Classify(e) is not null) { failure = e; }
+            World.Post(() => Restored(check, undo, failure, aside));
+        });
+    }
+
+    private void Restored(BackupCheck check, string? undo, Exception? failure, string asideFolder)
+    {
+        _restoring = false;
+        if (ReferenceEquals(_checked, check)) _checked = null;
+        // the backup's preferences come with its progress, even when the grown-up has left the corner meanwhile
+        if (undo is not null) Backups.ApplyPreferences(World.Prefs, check);
+        if (!IsAlive)
+        {
+            check.Dispose();
+            return;
+        }
+        ClosePanel();
+        if (undo is not null)
+        {
+            UndoPath = undo;
             LanguageCode = CornerTexts.LanguageOf(World);
             LabelTabs();
+            RowNotes.Clear();
+            _rowMade.Clear();
             SafeMessageText = Texts.Format("safe.restored", LanguageCode, UndoPath);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        else
         {
-            Log.Error($"The restore of {path} failed: {e.Message}");
-            SafeMessageText = Texts.Format("safe.refused", LanguageCode, e.Message);
+            Log.Error($"The restore of \"{LogText.Quote(check.Path)}\" failed: {LogText.Quote(failure?.Message)}");
+            var why = failure is BackupRefusedException r ? Reason(r.Refusal, check.Path)
+                : Why(ProgressWrites.Classify(failure!) ?? SaveFailureKind.Other, asideFolder);
+            SafeMessageText = Texts.Format("safe.restoreFailed", LanguageCode, why);
         }
+        check.Dispose();
         ShowSafe();
     }
 
@@ -188,13 +340,23 @@ public sealed class CornerController : Component
         if (SafeMessage is { IsAlive: true } label) label.Value = text;
     }
 
+    protected override void OnDestroy()
+    {
+        _checking?.Cancel();
+        ForgetChecked();
+    }
+
     // ----- start a book again -----
 
     public void AskReset(BookReport r)
     {
         string N(int n) => n.ToString(CultureInfo.InvariantCulture);
-        int answers;
-        using (var db = new databaseHelper(Globals.nameDB)) answers = CornerData.CountAnswers(db, r.Volume);
+        if (DatabaseReads.Try<int?>(Log, $"book {r.Volume}'s answers", "the corner says they cannot be read just now", null,
+                db => CornerData.CountAnswers(db, r.Volume)) is not { } answers)
+        {
+            Show(r.Volume - 1, page => CornerBookPage.BuildUnreadable(this, page));
+            return;
+        }
         AskConfirm(Texts.Format("reset.confirm", LanguageCode, N(r.Volume), N(r.LevelsFinished), N(r.Cards), N(answers)),
             Texts.Get("reset.yes", LanguageCode), () =>
             {
@@ -236,25 +398,42 @@ public sealed class CornerController : Component
 
     // ----- the confirmation panel -----
 
-    private void AskConfirm(string message, string yes, Action onYes)
+    private Action? _onCancel;
+
+    private void AskConfirm(string message, string yes, Action onYes) => ShowPanel(message, yes, onNo: null, onYes);
+
+    /// <summary>The panel with a message, a Yes (none: <paramref name="yes"/> null) and a Cancel (none: no <paramref name="onNo"/> while a restore runs).</summary>
+    private void ShowPanel(string message, string? yes, Action? onNo, Action? onYes = null)
     {
         ConfirmText.Value = message;
-        ConfirmYesLabel.Value = yes;
+        ConfirmYesButton.SetActive(yes is not null);
+        if (yes is not null) ConfirmYesLabel.Value = yes;
+        ConfirmNoButton.SetActive(onNo is not null || yes is not null);
         _onConfirm = onYes;
+        _onCancel = onNo;
         Confirm.SetActive(true);
+    }
+
+    private void ClosePanel()
+    {
+        _onConfirm = null;
+        _onCancel = null;
+        Confirm.SetActive(false);
     }
 
     public void ConfirmYes()
     {
         var action = _onConfirm;
-        _onConfirm = null;
-        Confirm.SetActive(false);
+        _onCancel = null;
+        ClosePanel();
         action?.Invoke();
     }
 
     public void ConfirmNo()
     {
-        _onConfirm = null;
-        Confirm.SetActive(false);
+        if (_restoring) return;
+        var cancel = _onCancel;
+        ClosePanel();
+        cancel?.Invoke();
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.I18n;
+using Pebblequest.Scenes.Kit;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Grownups;
@@ -50,6 +50,16 @@ internal static class CornerLook
         return minutes < 60
             ? t.Format("time.minutes", language, minutes.ToString(CultureInfo.InvariantCulture))
             : t.Format("time.hours", language, (minutes / 60).ToString(CultureInfo.InvariantCulture), (minutes % 60).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A day and month as short as the language writes them under a bar ("4 Jan", "4/1", "1/4").</summary>
+    public static string ShortDate(CornerTexts t, int language, DateTime date)
+    {
+        var months = t.List("months", language);
+        var month = months.Length == 12 ? months[date.Month - 1] : date.Month.ToString(CultureInfo.InvariantCulture);
+        var pattern = t.Get("date.short", language).Replace("MMM", "'" + month + "'", StringComparison.Ordinal);
+        try { return date.ToString(pattern, CultureInfo.InvariantCulture); }
+        catch (FormatException) { return date.ToString("d/M", CultureInfo.InvariantCulture); }
     }
 
     /// <summary>A date as the language writes it (the month's name from the texts).</summary>

@@ -5,6 +5,7 @@ using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Art;
 using static Pebblequest.Grownups.CornerLook;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -17,13 +18,30 @@ internal static class CornerSafePage
     {
         var t = c.Texts;
         int lang = c.LanguageCode;
-        UiText(page, "Intro", new Vector2(0f, 190f), new Vector2(940f, 110f), t.Get("safe.intro", lang), 28f, Ink);
-        Pill(page, "SaveBackup", new Vector2(-240f, 70f), new Vector2(420f, 84f), t.Get("safe.save", lang), Go, c.SaveBackup, 30f);
-        Pill(page, "RestoreBackup", new Vector2(240f, 70f), new Vector2(420f, 84f), t.Get("safe.restore", lang), Right, c.RestoreNewest, 30f);
-        UiText(page, "DropHint", new Vector2(0f, -8f), new Vector2(940f, 40f), t.Get("safe.drop", lang), 22f, Soft);
-        c.SafeMessage = UiText(page, "SafeMessage", new Vector2(0f, -120f), new Vector2(960f, 170f), c.SafeMessageText, 26f, Ink);
-        if (c.UndoPath is not null)
-            Pill(page, "UndoRestore", new Vector2(0f, -240f), new Vector2(380f, 70f), t.Get("safe.undo", lang), Soft, c.UndoRestore, 28f);
+        UiText(page, "Intro", new Vector2(0f, 248f), new Vector2(960f, 76f), t.Get("safe.intro", lang), 24f, Ink);
+        Pill(page, "SaveBackup", new Vector2(-300f, 168f), new Vector2(360f, 76f), t.Get("safe.save", lang), Go, c.SaveBackup, 28f);
+        UiText(page, "BackupsGo", new Vector2(190f, 168f), new Vector2(580f, 76f), t.Format("safe.where", lang, c.BackupFolderPath), 20f, Soft, TextAlign.Left);
+
+        // The backups found, newest first: a row each, tapped to restore it.
+        c.FindBackups();
+        var found = c.FoundBackups;
+        UiText(page, "FoundTitle", new Vector2(0f, 96f), new Vector2(960f, 40f),
+            found.Count > 0 ? t.Get("safe.found", lang) : t.Format("safe.noBackup", lang, c.BackupFolderPath), 22f, Ink, TextAlign.Left);
+        c.RowTexts = new Text?[found.Count];
+        for (int i = 0; i < found.Count; i++)
+        {
+            var f = found[i];
+            var row = UiButton(page, $"Backup{i + 1}", new Vector2(0f, 40f - 66f * i), new Vector2(960f, 60f), null, () => c.AskRestore(f.Path));
+            var image = row.GameObject.GetComponent<Image>()!;
+            (image.Color, image.CornerRadius) = (Marker, 16f);
+            c.RowTexts[i] = UiText(row.GameObject, "When", new Vector2(0f, 11f), new Vector2(920f, 30f), c.RowLine(f), 21f, Ink, TextAlign.Left);
+            UiText(row.GameObject, "File", new Vector2(0f, -15f), new Vector2(920f, 24f), Path.GetFileName(f.Path), 16f, Soft, TextAlign.Left);
+        }
+        UiText(page, "DropHint", new Vector2(0f, -222f), new Vector2(960f, 34f), t.Get("safe.drop", lang), 20f, Soft);
+        bool undo = c.UndoPath is not null;
+        c.SafeMessage = UiText(page, "SafeMessage", new Vector2(undo ? -150f : 0f, -268f), new Vector2(undo ? 660f : 960f, 60f), c.SafeMessageText, 20f, Ink);
+        if (undo)
+            Pill(page, "UndoRestore", new Vector2(340f, -268f), new Vector2(280f, 60f), t.Get("safe.undo", lang), Soft, c.UndoRestore, 24f);
     }
 
     public static void BuildBreaks(CornerController c, GameObject page)
@@ -32,13 +50,13 @@ internal static class CornerSafePage
         int lang = c.LanguageCode;
         var menu = ScreenTexts.Read(c.World.Log, TextScreen.Menu);
         string MenuText(int position, string fallback) =>
-            menu is not null && position < menu.Count ? Language.Pick(menu[position], lang) : fallback;
+            ScreenTexts.At(menu, position, lang) ?? fallback;
 
         Line(page, "SoundTitle", 210f, t.Get("breaks.sound", lang), 32f);
         var world = c.World;
-        Pill(page, "Music", new Vector2(-240f, 140f), new Vector2(420f, 76f), MenuText(SoundSetting.LabelPosition(world, music: true), "Music"),
+        Pill(page, "Music", new Vector2(-240f, 140f), new Vector2(420f, 76f), MenuText(UIDesignController.SoundLabelPosition(world, music: true), "Music"),
             SoundSetting.MusicOn(world.Prefs) ? Go : Soft, c.ToggleMusic, 28f);
-        Pill(page, "Effects", new Vector2(240f, 140f), new Vector2(420f, 76f), MenuText(SoundSetting.LabelPosition(world, music: false), "Sound"),
+        Pill(page, "Effects", new Vector2(240f, 140f), new Vector2(420f, 76f), MenuText(UIDesignController.SoundLabelPosition(world, music: false), "Sound"),
             SoundSetting.IsOn(world.Prefs) ? Go : Soft, c.ToggleEffects, 28f);
 
         Line(page, "BreaksTitle", 40f, t.Get("breaks.title", lang), 32f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using static Pebblequest.Grownups.CornerLook;
@@ -34,18 +35,18 @@ public static class GrownupsScene
         UiButton(header, "Back", new Vector2(584f, 0f), new Vector2(84f, 84f), MenuArt.CloseButton, corner.Back, Key.Escape);
 
         // The tabs.
-        var tabs = new GameObject[5];
-        var notes = new Text[3];
-        var cats = new Image[3];
-        for (int i = 0; i < 5; i++)
+        var tabs = new GameObject[CornerController.BreaksTab + 1];
+        var notes = new Text[Books.Count];
+        var cats = new Image[Books.Count];
+        for (int i = 0; i < tabs.Length; i++)
         {
             int tab = i;
             var b = UiButton(canvas, $"Tab{i + 1}", new Vector2(-520f, 180f - 108f * i), new Vector2(220f, 96f), null, () => corner.ShowTab(tab));
             var image = b.GameObject.GetComponent<Image>()!;
             (image.Color, image.CornerRadius) = (Tab, 22f);
             tabs[i] = b.GameObject;
-            var label = UiText(b.GameObject, "Label", new Vector2(i < 3 ? 22f : 0f, i < 3 ? 10f : 0f), new Vector2(i < 3 ? 150f : 200f, 50f), "", 27f, Ink);
-            if (i < 3)
+            var label = UiText(b.GameObject, "Label", new Vector2(i < Books.Count ? 22f : 0f, i < Books.Count ? 10f : 0f), new Vector2(i < Books.Count ? 150f : 200f, 50f), "", 27f, Ink);
+            if (i < Books.Count)
             {
                 cats[i] = UiImage(b.GameObject, "Cat", new Vector2(-72f, 0f), new Vector2(64f, 64f), CatArt.imgMeoM, raycast: false).GetComponent<Image>()!;
                 cats[i].PreserveAspect = true;
@@ -66,9 +67,11 @@ public static class GrownupsScene
         corner.ConfirmText = UiText(board, "ConfirmText", new Vector2(0f, 70f), new Vector2(820f, 260f), "", 30f, Ink);
         var yes = Pill(board, "ConfirmYes", new Vector2(-190f, -160f), new Vector2(340f, 84f), "", Danger, corner.ConfirmYes, 30f);
         corner.ConfirmYesLabel = yes.GameObject.FindChild("Label")!.GetComponent<Text>()!;
+        corner.ConfirmYesButton = yes.GameObject;
         var no = Pill(board, "ConfirmNo", new Vector2(190f, -160f), new Vector2(340f, 84f), "Cancel", Soft, corner.ConfirmNo, 30f, Key.Escape);
         no.FocusFirst = true;
         corner.ConfirmNoLabel = no.GameObject.FindChild("Label")!.GetComponent<Text>()!;
+        corner.ConfirmNoButton = no.GameObject;
         confirm.SetActive(false);
 
         corner.Confirm = confirm;

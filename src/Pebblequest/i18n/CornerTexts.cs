@@ -3,7 +3,6 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.I18n;
 
 namespace Pebblequest.I18n;
 
@@ -16,11 +15,11 @@ namespace Pebblequest.I18n;
 public sealed class CornerTexts
 {
     private static readonly ConcurrentDictionary<string, CornerTexts> s_loaded = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (string Vi, string En, string Ja)> _texts;
+    private readonly Dictionary<string, string[]> _texts;
     private readonly ILog _log;
     private readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
 
-    private CornerTexts(Dictionary<string, (string, string, string)> texts, ILog log) => (_texts, _log) = (texts, log);
+    private CornerTexts(Dictionary<string, string[]> texts, ILog log) => (_texts, _log) = (texts, log);
 
     /// <summary>The texts of the packaged database of <paramref name="app"/>.</summary>
     public static CornerTexts Of(IAppServices app)
@@ -30,40 +29,24 @@ public sealed class CornerTexts
         return s_loaded.GetOrAdd(path, p => new CornerTexts(Read(p, app.Log), app.Log));
     }
 
-    private static Dictionary<string, (string, string, string)> Read(string path, ILog log)
+    private static Dictionary<string, string[]> Read(string path, ILog log)
     {
-        var texts = new Dictionary<string, (string, string, string)>(StringComparer.Ordinal);
-        try
-        {
-            using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly));
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "SELECT key, TiengViet, TiengAnh, TiengNhat FROM GrownupsText";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-                texts[reader.GetString(0)] = (Clip(reader, 1), Clip(reader, 2), Clip(reader, 3));
-        }
+        try { return GrownupsTextTable.ReadAll(path, [.. Language.All.Select(l => l.Column)], MaxLength); }
         catch (SqliteException e)
         {
             log.Error($"The grown-ups' corner's texts could not be read from {path} ({LogText.Quote(e.Message)}); it shows their keys.");
+            return new(StringComparer.Ordinal);
         }
-        return texts;
     }
 
     /// <summary>Longer than any label can show: cut (the packaged file is the game's own, so this is a damaged one).</summary>
     private const int MaxLength = 500;
 
-    private static string Clip(SqliteDataReader r, int i)
-    {
-        var text = r.IsDBNull(i) ? "" : r.GetString(i);
-        return text.Length > MaxLength ? text[..MaxLength] : text;
-    }
-
-    /// <summary>The text of a key in a language (1 Vietnamese, 2 Japanese, else English).</summary>
+    /// <summary>The text of a key in a language (an unknown code: the default language's).</summary>
     public string Get(string key, int language)
     {
         if (_texts.TryGetValue(key, out var t))
-            return language switch { Language.Vietnamese => t.Vi, Language.Japanese => t.Ja, _ => t.En };
+            return t[Language.IndexOf(language)];
         lock (_missingLogged)
             if (_missingLogged.Add(key)) _log.Error($"The grown-ups' corner has no text '{key}'; it shows the key.");
         return key;

@@ -12,7 +12,7 @@ namespace Pebblequest.I18n;
 public static class SystemLanguage
 {
     /// <summary>The language of the C and POSIX locales.</summary>
-    public const string Default = "en";
+    public static readonly string Default = Language.Default.Locale;
 
     public static string Detect(Func<string, string?> env)
     {

@@ -4,9 +4,9 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Menu;
 
 namespace Pebblequest.Map;
 
@@ -47,6 +47,7 @@ public class MapLevelButtonController : Component
             return;
         }
         SelectedLevel = level;
+        Play.PracticeRound.End();
         var record = DatabaseReads.Try(Log, $"level {SelectedLevel} of volume {ProcessMenuController.idQuyen}", "the level stays shut", new MapLevel { FlagSuccess = 1 },
             db => db.GetInfoLevel(ProcessMenuController.idQuyen, SelectedLevel));
         if (record is null)
@@ -96,7 +97,11 @@ public class MapLevelButtonController : Component
             Log.Error("The map has no grown-ups' gate; its rating panel stays closed.");
             return;
         }
-        gate.Open(() => ui.PanelDanhGia.SetActive(true));
+        gate.Open(() =>
+        {
+            ui.PanelDanhGia.GetComponent<RateNotice>()?.Reset();
+            ui.PanelDanhGia.SetActive(true);
+        });
     }
 
     /// <summary>The rating panel's button (the panel is shown only once the gate is passed): the store page opens.</summary>
@@ -104,11 +109,35 @@ public class MapLevelButtonController : Component
     {
         var ui = MapLevelUIController.Live;
         if (ui is null || !ui.PanelDanhGia.ActiveSelf) return;
-        ui.PanelDanhGia.SetActive(false);
-        StorePage.Open(World);
+        // the store page (the panel closes), or a short notice on the panel saying why not
+        if (ui.PanelDanhGia.GetComponent<RateNotice>() is { } notice ? notice.Rate() : StorePage.Open(World) is null) ui.PanelDanhGia.SetActive(false);
     }
 
     public void btThoatDanhGia() => MapLevelUIController.Live?.PanelDanhGia.SetActive(false);
+
+    /// <summary>
+    /// The practice spot: a round of the child's own tricky facts, in the Play scene, in the zone of the highest
+    /// open level. The facts are read again at the tap; with none left (they were mastered meanwhile) the spot
+    /// goes away and nothing starts.
+    /// </summary>
+    public void BtPractice()
+    {
+        var ui = MapLevelUIController.Live;
+        if (ui is null || Leaving) return;
+        int volume = ProcessMenuController.idQuyen;
+        var state = DatabaseReads.Try(Log, $"the tricky facts of volume {volume}", "no practice round starts", PracticeState.Empty,
+            db => PracticeSet.Read(db, volume, World.App.Now)) ?? PracticeState.Empty;
+        var round = PracticeSet.Round(state);
+        if (round.Count == 0)
+        {
+            ui.PracticeSpot.SetActive(false);
+            return;
+        }
+        var levels = DatabaseReads.Try(Log, $"the levels of volume {volume}", "the round plays in the first zone", [], db => db.GetListMapLevel(volume)) ?? [];
+        SelectedLevel = levels.Where(l => l.FlagSuccess == 0 && l.idLevel is >= 1 and <= 30).Select(l => l.idLevel).DefaultIfEmpty(1).Max();
+        Play.PracticeRound.Begin(round);
+        StartRoutine(Leave(SceneIndex.Play));
+    }
 
     public IEnumerator LoadMapLevelDetail() => Leave(SceneIndex.Play);
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
+using Pebblequest.I18n;
 using Pebblequest.Menu;
 
 namespace Pebblequest.Map;
@@ -10,7 +11,7 @@ namespace Pebblequest.Map;
 /// <summary>
 /// Builds the map from the database when the scene starts: greys the levels not open yet, puts the child's
 /// face on the current level, the flag on the level before it, the start hint on level 1 of a fresh volume (and
-/// on the level to play next, later on), a small star on each finished level, and lights the enemy marks of the
+/// on the level to play next, later on), its best stars (1 to 3) on each finished level, and lights the enemy marks of the
 /// open levels; then shows the new-card badge and, once a day, the daily gift.
 /// </summary>
 public class MapLevelConnnectDBController : Component
@@ -23,13 +24,21 @@ public class MapLevelConnnectDBController : Component
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>The best stars of the chosen volume's finished levels, by level (a level without any has one).</summary>
+    public Dictionary<int, int> BestStars = [];
+
+    /// <summary>Where a finished marker's three stars stand, left to right, under its number.</summary>
+    internal static readonly Vector3[] StarAt = [new(-38f, -44f, 0f), new(0f, -54f, 0f), new(38f, -44f, 0f)];
+
     protected override void Start()
     {
         var ui = MapLevelUIController.Live;
         if (ui is null) return;
         ui.PanelDoorOpen.SetActive(true);
         StartRoutine(DisablePanelDoorOpen());
+        Play.PracticeRound.End();   // back on the map, a practice round is over
         LoadData();
+        ShowPracticeSpot(ui);
         checkInfoCard();
         if (!PayOwedDraw()) checkCardEveryDay();
     }
@@ -70,6 +79,7 @@ public class MapLevelConnnectDBController : Component
             return;
         }
         ListDataMapLevel = read;
+        BestStars = DatabaseReads.Try(Log, $"the stars of volume {volume}", "every finished level shows one star", new Dictionary<int, int>(), db => LevelStars.Of(db, volume)) ?? [];
 
         var markers = ui.Levels;
         var bots = ui.Bots;
@@ -123,9 +133,50 @@ public class MapLevelConnnectDBController : Component
         // only the first thirty records are the map's: one past them marks nothing
         if (i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].CurrentMap == 1)
             Place(ui.OnTap, ObjectLv, new Vector3(0f, 85f, 0f), 0f);
-        // a finished level (the one after it is open) wears a small star
-        if (ui.Done is { } done && i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].FlagSuccess == 0)
-            Place(done, ObjectLv, new Vector3(40f, -40f, 0f), 0f);
+        // a finished level (the one after it is open) wears its best stars in a small arc under it, one at least
+        // (a level finished before stars were counted has one)
+        if (ui.Done is { } done && ui.DoneEmpty is { } empty && i + 1 < Math.Min(ListDataMapLevel.Count, 30) && ListDataMapLevel[i + 1].FlagSuccess == 0)
+        {
+            int stars = Math.Clamp(BestStars.GetValueOrDefault(record.idLevel, 1), 1, 3);
+            for (int k = 0; k < 3; k++)
+                Place(k < stars ? done : empty, ObjectLv, StarAt[k], 0f);
+        }
+    }
+
+    /// <summary>Where the practice spot stands from the marker of the level to play next: before it, below the path
+    /// (after it and above the path for a marker low on the map, so the spot stays in view); after the first
+    /// level's, which has nothing before it. Clear of the markers, their stars, the cat and the arrow.</summary>
+    internal static readonly Vector3 SpotBelow = new(-95f, -185f, 0f), SpotAbove = new(125f, 150f, 0f);
+    internal const float LowMarker = -60f;
+
+    /// <summary>The practice spot: shown, with the stars its rounds have won, only while the book has tricky facts.</summary>
+    public void ShowPracticeSpot(MapLevelUIController ui)
+    {
+        int volume = ProcessMenuController.idQuyen;
+        var now = World.App.Now;
+        var spot = DatabaseReads.Try(Log, $"the tricky facts of volume {volume}", "the practice spot stays away", ((int Facts, int Stars)?)null,
+            db => (PracticeSet.Read(db, volume, now).Tricky.Count, PracticeRounds.Stars(db, volume)));
+        if (spot is not { Facts: > 0 } found)
+        {
+            ui.PracticeSpot.SetActive(false);
+            return;
+        }
+        // by the path, below it and before the level to play next (after the first level, which has nothing before it)
+        int next = NextToPlay(Math.Min(ListDataMapLevel.Count, ui.Levels.Length)) ?? 0;
+        var marker = ui.Levels[Math.Clamp(next, 0, ui.Levels.Length - 1)].Transform.LocalPosition;
+        bool low = marker.Y < LowMarker;
+        var beside = low ? SpotAbove : SpotBelow;
+        ui.PracticeSpot.Transform.LocalPosition = marker + (next == 0 ? beside with { X = -beside.X } : beside);
+        // above the path, its word goes over the chest and its stars beside it, clear of the markers below
+        if (ui.PracticeWord.Transform.Parent is { } wordPlate) wordPlate.LocalPosition = wordPlate.LocalPosition with { Y = low ? 78f : -78f };
+        if (ui.PracticeStars.Transform.Parent is { } starPlate) starPlate.LocalPosition = low ? new Vector3(70f, -44f, 0f) : new Vector3(50f, 52f, 0f);
+        ui.PracticeStars.Value = found.Stars.ToString(CultureInfo.InvariantCulture);
+        // the stars its rounds have won, once there are some
+        ui.PracticeStars.Transform.Parent?.GameObject.SetActive(found.Stars > 0);
+        if (Language.Stored(World.Prefs) is { } code
+            && ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Play), Play.LevelDetailUIDesignController.PracticeWord, code) is { } word)
+            ui.PracticeWord.Value = word;
+        ui.PracticeSpot.SetActive(true);
     }
 
     /// <summary>The new-card badge: shown when the volume holds a card won and not yet looked at.</summary>

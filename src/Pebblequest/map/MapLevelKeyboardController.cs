@@ -3,7 +3,8 @@ using Pebblequest.Engine;
 namespace Pebblequest.Map;
 
 /// <summary>
-/// The map by keyboard. The arrows move the focus ring along the open levels (and up to the buttons), Enter
+/// The map by keyboard. The arrows move the focus ring along the open levels (and up to the buttons and over to
+/// the practice chest when it is there), Enter
 /// starts the focused level, Escape is the back button (bound with the scene). The first arrow press puts the
 /// ring on the level where the child is (the next one to play, or the last one the ring was on), and the view
 /// glides to keep the focused marker on screen. Levels not open yet are passed over.
@@ -15,6 +16,7 @@ public class MapLevelKeyboardController : Component
 
     private Button? _home;
     private Button[] _open = [];
+    private Button? _practice;
 
     protected override void Start()
     {
@@ -33,6 +35,7 @@ public class MapLevelKeyboardController : Component
         }
         _open = [.. open];
         _home = _open.Length > 0 ? _open[^1] : null;
+        _practice = ui.PracticeSpot.GetComponentInChildren<Button>(includeInactive: true);
     }
 
     protected override void Update()
@@ -47,6 +50,8 @@ public class MapLevelKeyboardController : Component
         // While the ring is hidden, only the home marker takes it, so the first arrow lands there.
         bool restrict = focused is null && _home is not null && !Covered();
         foreach (var b in screenButtons) b.Focusable = !restrict;
+        // the practice chest by the path is reached from the levels, as the screen's buttons are
+        if (_practice is not null) _practice.Focusable = !restrict;
         foreach (var b in _open) b.Focusable = !restrict || b == _home;
     }
 

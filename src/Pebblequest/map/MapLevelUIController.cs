@@ -1,6 +1,6 @@
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Map;
 
@@ -30,8 +30,14 @@ public class MapLevelUIController : SceneRegistry<MapLevelUIController>
     /// <summary>The start hint over level 1 while no level is finished, and over the level to play next after that.</summary>
     public Template First = null!;
 
-    /// <summary>Template of the small star on each finished level (one whose next level is open).</summary>
-    public Template? Done;
+    /// <summary>Templates of the small stars under each finished level (one whose next level is open): a star it
+    /// earned, and a pale one it has not earned yet.</summary>
+    public Template? Done, DoneEmpty;
+
+    /// <summary>The practice spot (hidden while nothing is tricky), the count of the stars its rounds have won,
+    /// and its word.</summary>
+    public GameObject PracticeSpot = null!;
+    public Text PracticeStars = null!, PracticeWord = null!;
 
     /// <summary>Shown for the first 0.6 s of the scene.</summary>
     public GameObject PanelDoorOpen = null!;
@@ -70,16 +76,36 @@ public class MapLevelUIController : SceneRegistry<MapLevelUIController>
     {
         switch (level)
         {
-            case 1: level1 = marker; break; case 2: level2 = marker; break; case 3: level3 = marker; break;
-            case 4: level4 = marker; break; case 5: level5 = marker; break; case 6: level6 = marker; break;
-            case 7: level7 = marker; break; case 8: level8 = marker; break; case 9: level9 = marker; break;
-            case 10: level10 = marker; break; case 11: level11 = marker; break; case 12: level12 = marker; break;
-            case 13: level13 = marker; break; case 14: level14 = marker; break; case 15: level15 = marker; break;
-            case 16: level16 = marker; break; case 17: level17 = marker; break; case 18: level18 = marker; break;
-            case 19: level19 = marker; break; case 20: level20 = marker; break; case 21: level21 = marker; break;
-            case 22: level22 = marker; break; case 23: level23 = marker; break; case 24: level24 = marker; break;
-            case 25: level25 = marker; break; case 26: level26 = marker; break; case 27: level27 = marker; break;
-            case 28: level28 = marker; break; case 29: level29 = marker; break; case 30: level30 = marker; break;
+            case 1: level1 = marker; break;
+            case 2: level2 = marker; break;
+            case 3: level3 = marker; break;
+            case 4: level4 = marker; break;
+            case 5: level5 = marker; break;
+            case 6: level6 = marker; break;
+            case 7: level7 = marker; break;
+            case 8: level8 = marker; break;
+            case 9: level9 = marker; break;
+            case 10: level10 = marker; break;
+            case 11: level11 = marker; break;
+            case 12: level12 = marker; break;
+            case 13: level13 = marker; break;
+            case 14: level14 = marker; break;
+            case 15: level15 = marker; break;
+            case 16: level16 = marker; break;
+            case 17: level17 = marker; break;
+            case 18: level18 = marker; break;
+            case 19: level19 = marker; break;
+            case 20: level20 = marker; break;
+            case 21: level21 = marker; break;
+            case 22: level22 = marker; break;
+            case 23: level23 = marker; break;
+            case 24: level24 = marker; break;
+            case 25: level25 = marker; break;
+            case 26: level26 = marker; break;
+            case 27: level27 = marker; break;
+            case 28: level28 = marker; break;
+            case 29: level29 = marker; break;
+            case 30: level30 = marker; break;
             default: throw new ArgumentOutOfRangeException(nameof(level), level, "The map has levels 1 to 30.");
         }
     }

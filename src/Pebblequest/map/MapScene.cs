@@ -1,11 +1,11 @@
 using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Data;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -56,6 +56,7 @@ public static class MapScene
         var rating = BuildRatingPanel(canvasObj, command0, ui);
         ui.PanelGate = ParentalGate.Build(canvasObj).GameObject;
         ui.NewInfoCard = corner.Badge;
+        BuildPracticeSpot(content, command0, ui);
 
         // the curtains, above everything
         var panelCloseDoor = BuildCurtains(world, ui);
@@ -126,14 +127,15 @@ public static class MapScene
     }
 
     /// <summary>The marks put on a marker: the child's cat, the flag, the arrow at the start of a book and at the
-    /// level to play next, the star of a finished level.</summary>
+    /// level to play next, the stars of a finished level.</summary>
     private static void BuildChildMarks(MapLevelUIController ui)
     {
         ui.Face_Male = Mark("Face_Male", CatArt.imgMeoM, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.Face_Female = Mark("Face_Female", CatArt.imgMeoF, new Vector2(92f, 92f), Bob(6f, 0.7f, rest: Beat - 0.7f));
         ui.OnTap = Mark("OnTap", MapArt.OnTap, new Vector2(60f, 69f), Sway(8f, 1f, rest: Beat - 1f));
         ui.First = Mark("First", MapArt.First, new Vector2(96f, 105f), Bob(16f, 1.8f, rest: Beat - 1.8f));
-        ui.Done = Mark("Done", MapMarkArt.DoneStar, new Vector2(42f, 42f), Sway(6f, 0.8f, rest: Beat - 0.8f));
+        ui.Done = Mark("Done", MapMarkArt.DoneStar, new Vector2(38f, 38f), Sway(6f, 0.8f, rest: Beat - 0.8f));
+        ui.DoneEmpty = Mark("DoneEmpty", MapMarkArt.EmptyStar, new Vector2(34f, 34f), Sway(6f, 0.8f, rest: Beat - 0.8f));
     }
 
     // ----- the screen -----
@@ -150,8 +152,9 @@ public static class MapScene
         var albumButton = UiButton(canvasObj, "BtCard", new Vector2(560f, 272f), new Vector2(110f, 110f), MapArt.AlbumButton, command0.BtCard);
         var text2 = Caption(canvasObj, "text2", new Vector2(560f, 200f), "My cards");
 
-        // sized to its word in the child's language (the Japanese one takes two lines, its pill grows taller)
-        var badge = UiImage(albumButton.GameObject, "NewInfoCard", new Vector2(-30f, 46f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
+        // sized to its word in the child's language (a long one takes two lines, its pill grows taller), under the
+        // button's word: on the button it would hide its top, and above it there is no room
+        var badge = UiImage(albumButton.GameObject, "NewInfoCard", new Vector2(-10f, -122f), new Vector2(176f, 64f), MapArt.NewBadge, raycast: false);
         var badgeWord = UiText(badge, "NewLabel", new Vector2(0f, 2f), new Vector2(138f, 54f), "New card!", 21f, Color.White, outline: Ink, outlineWidth: 3f);
         var badgeFit = badge.AddComponent<PillFit>();
         (badgeFit.label, badgeFit.minWidth, badgeFit.maxWidth) = (badgeWord, 150f, 190f);
@@ -161,7 +164,37 @@ public static class MapScene
         var rateButton = UiButton(canvasObj, "BtDanhGiaMenu", new Vector2(-575f, -300f), new Vector2(84f, 84f), MapArt.RateButton, command0.BtDanhGiaMenu);
         Ads.GateRestLook.On(rateButton.GameObject);
 
-        return new CornerButtons([backButton, trophyButton, albumButton, rateButton], text1, text2, text3, badge);
+        // the way back to the child's level, shown only once the path has been taken away from it
+        var homeGroup = canvasObj.CreateChild("BackToMyLevel");
+        homeGroup.Transform.LocalPosition = new Vector3(545f, -262f, 0f);
+        var home = canvasObj.AddComponent<BackToMyLevel>();
+        var homeButton = UiButton(homeGroup, "BtMyLevel", new Vector2(0f, 14f), new Vector2(110f, 110f), MapArt.HomeButton, home.Press);
+        var homeCat = UiImage(homeGroup, "MyLevelCat", new Vector2(-46f, 58f), new Vector2(64f, 64f), CatArt.imgMeoM, raycast: false);
+        homeCat.GetComponent<Image>()!.PreserveAspect = true;
+        var homeCatLook = homeCat.AddComponent<Play.OutOfLivesCatLook>();   // the child's own cat, as on the level's plate
+        (homeCatLook.boy, homeCatLook.girl) = (CatArt.imgMeoM, CatArt.imgMeoF);
+        var homeWord = Caption(homeGroup, "MyLevelWord", new Vector2(0f, -58f), "My level");
+        (home.button, home.shown) = (homeButton.GameObject, homeGroup);
+        homeGroup.SetActive(false);
+
+        return new CornerButtons([backButton, trophyButton, albumButton, rateButton, homeButton], text1, text2, text3, badge, home, homeWord);
+    }
+
+    /// <summary>The practice spot, a treasure chest by the path (placed beside the level to play next when the map
+    /// opens), with the stars its rounds have won and its word, shown only while the child has tricky facts to
+    /// practise. It lies in the world with the markers, so it moves with the map.</summary>
+    private static void BuildPracticeSpot(GameObject content, MapLevelButtonController command0, MapLevelUIController ui)
+    {
+        var spot = content.World.Create("PracticeSpot", content);
+        var chest = UiButton(spot, "BtPractice", Vector2.Zero, new Vector2(136f, 121f), MapMarkArt.PracticeChest, command0.BtPractice);
+        chest.GameObject.GetComponent<Image>()!.PreserveAspect = true;
+        chest.GameObject.AddComponent<Animator>().DefaultClip = Wiggle(4f, 1.2f);
+        var starPlate = UiImage(spot, "PracticeStarsPlate", new Vector2(50f, 52f), new Vector2(86f, 40f), MapArt.LabelPlate, raycast: false);
+        UiImage(starPlate, "Star", new Vector2(-22f, 1f), new Vector2(30f, 30f), MapMarkArt.DoneStar, raycast: false);
+        ui.PracticeStars = UiText(starPlate, "PracticeStars", new Vector2(14f, 2f), new Vector2(48f, 34f), "0", 24f, Ink);
+        ui.PracticeWord = Caption(spot, "PracticeWord", new Vector2(0f, -78f), "Practice");
+        spot.SetActive(false);
+        ui.PracticeSpot = spot;
     }
 
     /// <summary>The daily gift: a dimmed screen that catches every tap, the board, the card, the button and a close button.</summary>
@@ -199,6 +232,8 @@ public static class MapScene
         UiImage(rateGoButton.GameObject, "Star", new Vector2(-104f, 4f), new Vector2(46f, 46f), MapArt.RateButton, raycast: false);
         var rateLabel = UiText(rateGoButton.GameObject, "Label", new Vector2(20f, 5f), new Vector2(200f, 80f), "Rate it", 42f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "btThoatDanhGia", new Vector2(345f, 212f), new Vector2(80f, 80f), MapArt.CloseButton, command0.btThoatDanhGia, Key.Escape);
+        var notice = panelDanhGia.AddComponent<Ads.RateNotice>();
+        (notice.message, notice.rateButton) = (text6, rateGoButton.GameObject);
         panelDanhGia.SetActive(false);
         ui.PanelDanhGia = panelDanhGia;
         return new RatingTexts(text6, header, rateLabel);
@@ -229,6 +264,7 @@ public static class MapScene
         view.maxX = MaxCameraX;
 
         main.AddComponent<MapLevelKeyboardController>().screenButtons = corner.Buttons;
+        corner.Home.view = view;
 
         var design = main.AddComponent<MaplevelUIDesignController>();
         design.CanvasObj = canvasObj;
@@ -236,12 +272,13 @@ public static class MapScene
         design.ScrollViewContent = content;
         design.PanelCloseDoor = panelCloseDoor;
         (design.text1, design.text2, design.text3) = (corner.Scores, corner.Cards, corner.Back);
+        design.textHome = corner.HomeWord;
         (design.text4, design.text5, design.text6, design.text7) = (gift.Title, gift.Open, rating.Message, gift.Line);
         design.moreTexts = [(MaplevelUIDesignController.RatingHeader, rating.Header), (MaplevelUIDesignController.RatingButton, rating.Button)];
         design.objtext7 = corner.Badge;
     }
 
-    private sealed record CornerButtons(Button[] Buttons, Text Scores, Text Cards, Text Back, GameObject Badge);
+    private sealed record CornerButtons(Button[] Buttons, Text Scores, Text Cards, Text Back, GameObject Badge, BackToMyLevel Home, Text HomeWord);
     private sealed record GiftTexts(Text Title, Text Open, Text Line);
     private sealed record RatingTexts(Text Message, Text Header, Text Button);
 

@@ -1,10 +1,11 @@
 using System.Collections;
+using Pebblequest.Ads;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
-using Pebblequest.Ads;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Menu;
 
@@ -18,7 +19,7 @@ public sealed class AdsAdmobMenu : AdvertPoint<AdsAdmobMenu>
     /// <summary>Seconds between the advert closing and the next scene loading.</summary>
     public const float MoveSeconds = 0.3f;
 
-    /// <summary>The volume (1 to 3) whose press last asked for an advert; 0 after the scene starts.</summary>
+    /// <summary>The book whose press last asked for an advert; 0 after the scene starts.</summary>
     public int flagButton;
 
     protected override void Start()
@@ -35,14 +36,6 @@ public sealed class AdsAdmobMenu : AdvertPoint<AdsAdmobMenu>
             if (UIDesignController.instance is { IsAlive: true } design) design.PanelThoat.SetActive(true);
             return;
         }
-        if (flagButton is < 1 or > 3) return;
-        if (ProcessMenuController.BeginVolume(flagButton, World) is not { } selected) return;
-        StartRoutine(selected != 0 ? MoveScene2() : MoveScene1());
+        if (Books.IsBook(flagButton) && ProcessMenuController.OpenVolume(flagButton, World, MoveSeconds) is { } open) StartRoutine(open);
     }
-
-    /// <summary>To the Character scene after 0.3 s.</summary>
-    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneIndex.Character, MoveSeconds);
-
-    /// <summary>To the Map scene after 0.3 s.</summary>
-    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneIndex.Map, MoveSeconds);
 }

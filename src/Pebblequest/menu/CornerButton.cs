@@ -2,8 +2,8 @@ using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Art;
 using Pebblequest.Engine;
-using Pebblequest.I18n;
 using Pebblequest.Grownups;
+using Pebblequest.I18n;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Menu;

@@ -3,8 +3,8 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Menu;
 
@@ -30,15 +30,8 @@ public class MenuButtonController : Component
         ads.flagButton = n;
         if (showing) return;   // the advert point opens the volume when the advert closes
 
-        if (ProcessMenuController.BeginVolume(n, World) is not { } selected) return;
-        StartRoutine(selected != 0 ? MoveScene2() : MoveScene1());
+        if (ProcessMenuController.OpenVolume(n, World, MoveSeconds) is { } open) StartRoutine(open);
     }
-
-    /// <summary>To the Character scene (the volume has no cat yet).</summary>
-    public IEnumerator MoveScene1() => SceneKit.LoadSceneAfter(World, SceneIndex.Character, MoveSeconds);
-
-    /// <summary>To the Map scene.</summary>
-    public IEnumerator MoveScene2() => SceneKit.LoadSceneAfter(World, SceneIndex.Map, MoveSeconds);
 
     public void btThoat()
     {
@@ -64,13 +57,16 @@ public class MenuButtonController : Component
         var menu = ProcessMenuController.Live;
         ShowPanel(menu?.PanelSetting, false);
         ShowPanel(menu?.PanelTitle, true);
+        // the first start's language question is answered: from now on the panel is the settings
+        if (UIDesignController.instance is { IsAlive: true, choosingLanguage: true } design)
+        {
+            design.choosingLanguage = false;
+            settingLanguage();
+        }
     }
 
-    public void BtVN() => ChooseLanguage(Language.Vietnamese);
-    public void BtJp() => ChooseLanguage(Language.Japanese);
-    public void BtEng() => ChooseLanguage(Language.English);
-
-    private void ChooseLanguage(int code)
+    /// <summary>A language button of the settings panel: stores the language and closes the panel.</summary>
+    public void ChooseLanguage(int code)
     {
         World.Prefs.SetInt(Language.Key, code);
         settingLanguage();
@@ -84,7 +80,7 @@ public class MenuButtonController : Component
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];
         int code = World.Prefs.GetInt(Language.Key);
         design.WriteLabels(texts, code);
-        if (texts.Count > UIDesignController.NewPosition) changeNewstatus(Language.Pick(texts[UIDesignController.NewPosition], code));
+        if (ScreenTexts.At(texts, UIDesignController.NewPosition, code) is { } word) changeNewstatus(word);
         foreach (var name in (string[])["BtSound", "BtMusic"]) World.Find(name)?.GetComponent<SoundToggleController>()?.Refresh();
     }
 

@@ -1,6 +1,6 @@
+using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Ads;
 
 namespace Pebblequest.Menu;
 
@@ -15,7 +15,11 @@ public sealed class MenuRatingController : Component
 
     private static ParentalGate? Gate => Panel(m => m.PanelConfirmParent)?.GetComponent<ParentalGate>();
 
-    public void btRating() => Gate?.Open(() => Panel(m => m.PanelRate)?.SetActive(true));
+    public void btRating() => Gate?.Open(() =>
+    {
+        Panel(m => m.PanelRate)?.GetComponent<RateNotice>()?.Reset();
+        Panel(m => m.PanelRate)?.SetActive(true);
+    });
 
     /// <summary>The settings panel's "For grown-ups": the gate first, then the grown-ups' corner.</summary>
     public void btGrownups() => Gate?.Open(() => World.LoadScene(Scenes.Kit.SceneIndex.Grownups));
@@ -25,10 +29,11 @@ public sealed class MenuRatingController : Component
     public void btTamGiac() => Gate?.btTamGiac();
     public void btThoatParent() => Gate?.btThoatParent();
 
+    /// <summary>The rating panel's button: the store page (the panel closes), or a short notice on the panel saying why not.</summary>
     public void BtDanhGia()
     {
-        Panel(m => m.PanelRate)?.SetActive(false);
-        StorePage.Open(World);
+        if (Panel(m => m.PanelRate) is not { } panel) return;
+        if (panel.GetComponent<RateNotice>() is { } notice ? notice.Rate() : StorePage.Open(World) is null) panel.SetActive(false);
     }
 
     public void btThoat() => Panel(m => m.PanelRate)?.SetActive(false);

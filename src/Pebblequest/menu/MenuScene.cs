@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Art;
+using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
+using Pebblequest.Launch;
 using Pebblequest.Map;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Launch;
-using Pebblequest.Data;
 using static Pebblequest.Scenes.Kit.Palette;
 using static Pebblequest.Scenes.Kit.SceneKit;
 
@@ -28,7 +28,6 @@ public static class MenuScene
     public static readonly Vector2[] BookAt = [new(-390f, -80f), new(0f, -80f), new(390f, -80f)];
 
     /// <summary>The language buttons: each in its own language, so a parent finds theirs whatever the screen shows.</summary>
-    public static readonly (string Name, string Label)[] Languages = [("BtVN", "Tiếng Việt"), ("BtJp", "日本語"), ("BtEng", "English")];
 
     /// <summary>Set once the menu has been shown in this run: coming back (from the map), its doors open on it.</summary>
     internal static bool ShownBefore;
@@ -92,13 +91,13 @@ public static class MenuScene
     /// <summary>The three books, each with its number.</summary>
     private static GameObject[] BuildBooks(GameObject canvas, MenuButtonController buttons)
     {
-        var books = new GameObject[3];
+        var books = new GameObject[Books.Count];
         Action[] press = [buttons.btQuyen1, buttons.btQuyen2, buttons.btQuyen3];
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3];
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < books.Length; i++)
         {
             var book = UiButton(canvas, $"Quyen{i + 1}", BookAt[i], new Vector2(300f, 380f), MenuArt.Books[i], press[i], digits[i]);
-            book.FocusFirst = i + 1 == Math.Clamp(ProcessMenuController.idQuyen, 1, 3);   // the ring starts on the book last played
+            book.FocusFirst = i + 1 == Math.Clamp(ProcessMenuController.idQuyen, 1, Books.Count);   // the ring starts on the book last played
             books[i] = book.GameObject;
             UiText(books[i], "Number", new Vector2(-8f, 112f), new Vector2(140f, 110f), (i + 1).ToString(CultureInfo.InvariantCulture),
                 100f, Color.White, outline: ArtKit.Ink(MenuArt.BookColours[i]), outlineWidth: 7f);
@@ -118,6 +117,7 @@ public static class MenuScene
     private static void Switch(GameObject board, string name, string labelName, float y, Sprite on, Sprite off, string text, bool music)
     {
         var button = UiButton(board, name, new Vector2(230f, y), new Vector2(120f, 120f), on, null!);
+        button.TabColumn = 1;
         var toggle = button.GameObject.AddComponent<SoundToggleController>();
         toggle.music = music;
         toggle.icon = button.GameObject.GetComponent<Image>()!;
@@ -135,22 +135,24 @@ public static class MenuScene
         var text2 = UiText(settingsBoard, "text2", new Vector2(0f, 244f), new Vector2(640f, 70f), "Settings", 44f, Color.White,
             outline: ArtKit.Ink(Color.Hex("#3DB7F5")), outlineWidth: 4f);
         Sprite[] pills = [MenuArt.PillRed, MenuArt.PillPink, MenuArt.PillBlue];
-        Action[] choose = [buttons.BtVN, buttons.BtJp, buttons.BtEng];
-        var languageButtons = new Button[3];
-        var languageMarks = new GameObject[3];
-        for (int i = 0; i < 3; i++)
+        var languageButtons = new Button[Language.All.Count];
+        var languageMarks = new GameObject[Language.All.Count];
+        for (int i = 0; i < languageButtons.Length; i++)
         {
-            languageButtons[i] = UiButton(settingsBoard, Languages[i].Name, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i], choose[i]);
+            int code = Language.All[i].Code;
+            languageButtons[i] = UiButton(settingsBoard, Language.All[i].ButtonName, new Vector2(-150f, 120f - 130f * i), new Vector2(330f, 121f), pills[i % pills.Length],
+                () => buttons.ChooseLanguage(code));
+            languageButtons[i].TabColumn = 0;   // Tab: down the languages, then the two switches, then the rest
             var pill = languageButtons[i].GameObject;
             // a gold star on the language in use, so a grown-up sees at once which one is on
             languageMarks[i] = UiImage(pill, "Chosen", new Vector2(-128f, 4f), new Vector2(58f, 58f), MenuArt.RateButton, raycast: false);
             languageMarks[i].SetActive(false);
-            UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Languages[i].Label, 46f, Color.White, outline: Ink, outlineWidth: 4f);
+            UiText(pill, "Label", new Vector2(0f, 6f), new Vector2(300f, 90f), Language.All[i].Name, 46f, Color.White, outline: Ink, outlineWidth: 4f);
         }
         Switch(settingsBoard, "BtSound", "SoundLabel", 118f, MenuArt.SoundOn, MenuArt.SoundOff, "Sound: on", music: false);
         Switch(settingsBoard, "BtMusic", "MusicLabel", -82f, MenuArt.MusicOn, MenuArt.MusicOff, "Music: on", music: true);
-        UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape);
-        Menu.CornerButton.Build(settingsBoard, new Vector2(0f, -250f));
+        UiButton(settingsBoard, "BtThoatSetting", new Vector2(378f, 248f), new Vector2(100f, 100f), MenuArt.CloseButton, buttons.BtThoatSetting, Key.Escape).TabColumn = 3;
+        Menu.CornerButton.Build(settingsBoard, new Vector2(0f, -250f)).TabColumn = 2;
         panelSetting.SetActive(false);
         return new SettingsPanel(panelSetting, text2, languageButtons, languageMarks);
     }
@@ -161,10 +163,10 @@ public static class MenuScene
         var panelThoat = Panel(canvas, "PanelThoat");
         var exitBoard = UiImage(panelThoat, "ExitBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ExitBoard);
         var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
-        var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatYest).GameObject;
+        var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillPlain, buttons.btThoatYest).GameObject;
         var text4 = UiText(yes, "text4", new Vector2(0f, 6f), new Vector2(250f, 80f), "Yes", 44f, Color.White, outline: Ink, outlineWidth: 4f);
-        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillOrange, buttons.btThoatNo, Key.Escape);
-        noButton.FocusFirst = true;   // Enter on the first ring keeps the child playing
+        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatNo, Key.Escape);
+        noButton.FocusFirst = true;   // green and first in the ring: Enter keeps the child playing
         var no = noButton.GameObject;
         var text5 = UiText(no, "text5", new Vector2(0f, 6f), new Vector2(250f, 80f), "No", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         panelThoat.SetActive(false);
@@ -183,6 +185,8 @@ public static class MenuScene
         var rateButton = rateGo.GameObject;
         var rateLabel = UiText(rateButton, "Label", new Vector2(0f, 6f), new Vector2(270f, 80f), "Rate it", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         UiButton(rateBoard, "BtThoatRate", new Vector2(330f, 170f), new Vector2(100f, 100f), MenuArt.CloseButton, rating.btThoat, Key.Escape);
+        var notice = panelRate.AddComponent<RateNotice>();
+        (notice.message, notice.rateButton) = (rateMessage, rateButton);
         panelRate.SetActive(false);
         return new RatingPanel(panelRate, rateMessage, rateLabel);
     }
@@ -217,9 +221,10 @@ public static class MenuScene
             img.Sprite = MenuArt.NewBadge;
             img.RaycastTarget = false;
             var word = UiText(go, "Word", new Vector2(0f, 4f), new Vector2(134f, 56f), "New", 36f, Color.White, outline: ArtKit.Ink(Color.Hex("#FF4F8B")), outlineWidth: 4f);
-            var fit = go.AddComponent<PillFit>();   // as wide as its word in every language
-            (fit.label, fit.minWidth, fit.maxWidth, fit.marginX) = (word, 150f, 250f, 16f);
-        }) { Tag = "New" };
+            var fit = go.AddComponent<PillFit>();   // as wide as its word, and never wider than the book's white circle
+            (fit.label, fit.minWidth, fit.maxWidth, fit.marginX, fit.minFontSize) = (word, 118f, 134f, 12f, 22f);
+        })
+        { Tag = "New" };
     }
 
     private sealed record SettingsPanel(GameObject Panel, Text Title, Button[] LanguageButtons, GameObject[] LanguageMarks);

@@ -2,8 +2,8 @@ using System.Numerics;
 using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Menu;
 
@@ -83,6 +83,7 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
         if (!World.Prefs.HasKey(FirstAccessKey))
         {
             World.Prefs.SetInt(FirstAccessKey, 1);
+            if (UIDesignController.Live is { } design) design.choosingLanguage = true;   // titled for what it asks
             PanelSetting.SetActive(true);
         }
     }
@@ -124,6 +125,16 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
         }
         return selected;
     }
+
+    /// <summary>
+    /// Opens a book as its button (or the advert its button asked for) does: <see cref="BeginVolume"/>, then the
+    /// routine that loads, after <paramref name="seconds"/>, the map when the book has its cat, else the character
+    /// choice; null when the book is not opened.
+    /// </summary>
+    internal static System.Collections.IEnumerator? OpenVolume(int n, World world, float seconds) =>
+        BeginVolume(n, world) is { } selected
+            ? SceneKit.LoadSceneAfter(world, selected != 0 ? SceneIndex.Map : SceneIndex.Character, seconds)
+            : null;
 
     /// <summary>Shows the door panel: its doors close over the menu (and catch every tap).</summary>
     internal void CloseDoors()

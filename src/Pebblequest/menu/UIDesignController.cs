@@ -1,8 +1,9 @@
+using Pebblequest.Art;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.I18n;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Menu;
 
@@ -19,7 +20,19 @@ public class UIDesignController : SceneRegistry<UIDesignController>
 
     /// <summary>Positions of screen 0 beyond the seven the menu always had.</summary>
     public const int RatingMessage = 7, RatingButton = 8, BreakCardTitle = 9, SoundOn = 10, SoundOff = 11,
-        MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15;
+        MusicOn = 12, MusicOff = 13, SoundNoDevice = 14, MusicNoDevice = 15, ChooseLanguageTitle = 16;
+
+    /// <summary>True while the settings panel is open by itself on the first start, asking for the language: its title
+    /// says so (position 16) instead of "Settings", until the panel closes.</summary>
+    public bool choosingLanguage;
+
+    /// <summary>The position of the menu's text (screen 0) to show beside a switch in its present state.</summary>
+    public static int SoundLabelPosition(World world, bool music)
+    {
+        if (!SoundSetting.HasDevice(world)) return music ? MusicNoDevice : SoundNoDevice;
+        bool on = music ? SoundSetting.MusicOn(world.Prefs) : SoundSetting.IsOn(world.Prefs);
+        return music ? (on ? MusicOn : MusicOff) : (on ? SoundOn : SoundOff);
+    }
 
     /// <summary>The menu's canvas, whose size the panels take.</summary>
     public GameObject CanvasObj = null!;
@@ -66,17 +79,16 @@ public class UIDesignController : SceneRegistry<UIDesignController>
         var texts = ScreenTexts.Read(Log, TextScreen.Menu) ?? [];   // without them the language stars still show
 
         WriteLabels(texts, code);
-        if (texts.Count > NewPosition) changeNewstatus(Language.Pick(texts[NewPosition], code));
+        if (ScreenTexts.At(texts, NewPosition, code) is { } word) changeNewstatus(word);
     }
 
     /// <summary>Writes positions 0 to 3, 5 and 6 and our own positions into their labels.</summary>
     internal void WriteLabels(List<NgonNgu> texts, int code)
     {
-        if (texts.Count < 7) Log.Error($"The menu has {texts.Count} texts, not 7; the labels without one keep their own text.");
-        (int Position, Text Label)[] labels = [(0, text1), (1, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts];
-        foreach (var (position, label) in labels)
-            if (position < texts.Count && label is not null) label.Value = Language.Pick(texts[position], code);
-        int current = code is Language.Vietnamese ? 0 : code is Language.Japanese ? 1 : 2;
+        int title = choosingLanguage && texts.Count > ChooseLanguageTitle ? ChooseLanguageTitle : 1;
+        ScreenTexts.Write(Log, "The menu", texts, code, expected: 7,
+            [(0, text1), (title, text2), (2, text3), (3, text4), (5, text5), (6, text6), .. moreTexts.Select(m => (m.Position, (Text?)m.Label))]);
+        int current = Language.IndexOf(code);
         for (int i = 0; i < languageButtons.Length; i++)
         {
             languageButtons[i].FocusFirst = i == current;

@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Pebblequest.CardDraw;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Pebblequest.CardDraw;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
@@ -56,27 +56,36 @@ public class ControlMainController : Component
         if (levelFinished) return;
 
         var q = loadData.currentListData[loadData.indexList - 1];
-        bool right = RightButton(q) == n;
-        pendingPress = Press(q, n, right, pressed);
+        // The places change at every showing: the press is judged by the answer standing where it was pressed.
+        int answer = loadData.AnswerAt(n);
+        bool right = RightAnswer(q) == answer;
+        pendingPress = Press(q, answer, n, right, pressed);
+        if (right && attempts == 1) firstTryRight++;
         if (right) Right(ui, pressed);
         else Wrong(ui, pressed, q);
     }
+
+    /// <summary>How many questions of this play were answered right at the first press.</summary>
+    public int firstTryRight;
+
+    /// <summary>The stars this play earned, set when the level is finished (0 before).</summary>
+    public int earnedStars;
 
     /// <summary>The press being judged, for the answer log, written with its tally.</summary>
     private AnswerPress? pendingPress;
     private int attemptQuestion, attempts;
 
-    private AnswerPress Press(Detail q, int button, bool right, GameObject pressed)
+    private AnswerPress Press(Detail q, int answer, int place, bool right, GameObject pressed)
     {
         if (attemptQuestion != loadData!.indexList) (attemptQuestion, attempts) = (loadData.indexList, 0);
         attempts++;
         double since = Math.Max(loadData.shownAt, pressed.ShownSince);
-        return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, button, right, attempts,
-            double.IsFinite(since) ? World.Time.Time - since : 0);
+        return new AnswerPress(ProcessMenuController.idQuyen, q.idHeader, q.id, answer, right, attempts,
+            double.IsFinite(since) ? World.Time.Time - since : 0, place, PracticeRound.Active);
     }
 
-    /// <summary>The number of the right button, or 0 (no button is right) when the question's data is broken.</summary>
-    private int RightButton(Detail q)
+    /// <summary>The stored number (1 to 3) of the right answer, or 0 (no answer is right) when the question's data is broken.</summary>
+    private int RightAnswer(Detail q)
     {
         if (int.TryParse(q.dapandung, NumberStyles.Integer, CultureInfo.InvariantCulture, out var right) && right is >= 1 and <= 3)
             return right;
@@ -345,7 +354,7 @@ public class ControlMainController : Component
     // ----- the end of the level -----
 
     /// <summary>
-    /// Writes the finished level's progress and the last answer's tally, all of it in one transaction, and
+    /// Writes the finished level's progress (its best stars among it) and the last answer's tally, all of it in one transaction, and
     /// decides whether it earned a card draw. An earned draw is recorded as owed in the same transaction, so
     /// that a game closed before the draw still gives it (the map opens the draw on its next visit). When the
     /// progress cannot be written nothing of it is, the notice tells a grown-up, and the level still ends with
@@ -353,6 +362,11 @@ public class ControlMainController : Component
     /// </summary>
     public void ProcessMaplevelWhenSuccess()
     {
+        if (PracticeRound.Active)
+        {
+            PracticeRoundFinished();
+            return;
+        }
         var ui = Ui;
         int level = loadData!.currentListData[0].idHeader;
         int volume = ProcessMenuController.idQuyen;
@@ -360,6 +374,7 @@ public class ControlMainController : Component
         bool earned = false;
         Ads.BreakPolicy.LevelFinished();   // breaks may come from now on
         var tally = TallyWrite(volume, 1);
+        int stars = earnedStars = LevelStars.For(firstTryRight, loadData.listRowNumber);
 
         bool saved = ProgressWrites.Try(World, $"level {level} of volume {volume} finished", db =>
         {
@@ -373,6 +388,7 @@ public class ControlMainController : Component
             }
             earned = mark is null || mark.idLevel < level || mark.idLevel == 30;
             if (earned) owed = db.AddOwedDraw(volume, level);
+            LevelStars.Raise(db, volume, level, stars);
             tally(db);
         });
         if (saved && earned)
@@ -380,6 +396,25 @@ public class ControlMainController : Component
             ui.modeSuccess = 1;
             CardButtonClickController.OwedDrawId = owed;
         }
+    }
+
+    /// <summary>
+    /// A practice round played to its end: its stars and the last answer's tally in one transaction. It opens no
+    /// level and wins no card; the door's arrow leads back to the map.
+    /// </summary>
+    private void PracticeRoundFinished()
+    {
+        int volume = ProcessMenuController.idQuyen;
+        int asked = loadData!.listRowNumber;
+        int stars = earnedStars = LevelStars.For(firstTryRight, asked);
+        var tally = TallyWrite(volume, 1);
+        var at = World.App.Now.ToUniversalTime();
+        int right = firstTryRight;
+        ProgressWrites.Try(World, $"a practice round of volume {volume} finished", db =>
+        {
+            PracticeRounds.Add(db, volume, at, asked, right, stars);
+            tally(db);
+        });
     }
 
     /// <summary>The celebration: end text, cheering, four waves of fireworks, then the closing door.</summary>
@@ -414,17 +449,37 @@ public class ControlMainController : Component
         foreach (var at in wave) Instantiate(ui.PhaoHoa, at, 0f);
     }
 
+    /// <summary>The door's first line when no words can be read: how the play went, in English.</summary>
+    public const string SummaryDefault = "You got {0} of {1} right first time!";
+
+    /// <summary>The door's plate: the stars the play earned, how many questions were right at the first try (the
+    /// words of the child's language, or English), then the way on. Words that cannot be read keep the plate's own
+    /// ones; a game with no summary words in its content says "you finished the level" in the child's language.</summary>
     private void FillMessages(UIInterfaceController ui)
     {
-        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
+        for (int i = 0; i < ui.DoorStars.Length; i++)
+            ui.DoorStars[i].Sprite = i < earnedStars ? Art.PlayPanelArt.DoorStar : Art.PlayPanelArt.DoorStarEmpty;
+        int asked = loadData?.listRowNumber ?? 0;
+        string Summary(string template) => template
+            .Replace("{0}", Math.Min(firstTryRight, asked).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", asked.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts)
+        {
+            ui.txtThongBaoMsg1.Value = Summary(SummaryDefault);
+            return;
+        }
         if (texts.Count < 7)
         {
             Log.Error($"The Play scene has {texts.Count} texts, not 7; the door keeps its own messages.");
+            ui.txtThongBaoMsg1.Value = Summary(SummaryDefault);
             return;
         }
-        ui.txtThongBaoMsg1.Value = Language.Pick(texts[5], code);
+        ui.txtThongBaoMsg1.Value = texts.Count > SummaryText ? Summary(Language.Pick(texts[SummaryText], code)) : Language.Pick(texts[5], code);
         ui.txtThongBaoMsg2.Value = Language.Pick(texts[6], code);
     }
+
+    /// <summary>The Play screen's text that says how the level went ("{0}" right at the first try, of "{1}").</summary>
+    public const int SummaryText = 14;
 
     // ----- the exit -----
 

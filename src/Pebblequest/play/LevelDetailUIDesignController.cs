@@ -9,7 +9,7 @@ namespace Pebblequest.Play;
 /// Texts by position: 0 the title's word before the level number, 1 the counter's caption, 2 the hint's title,
 /// 3 the out-of-lives message, 4 the end-of-level text (5 and 6 are the door's messages, written at the end of
 /// the level), 7 the hint's title on a take-away question, 8 the hint's OK button, 9 and 10 the words under
-/// the out-of-lives plate's two buttons.
+/// the out-of-lives plate's two buttons, 11 to 13 the question before leaving the level and its two buttons.
 /// </summary>
 public class LevelDetailUIDesignController : Component
 {
@@ -28,6 +28,15 @@ public class LevelDetailUIDesignController : Component
     /// <summary>Positions of the words under the out-of-lives plate's two buttons: play again, to the map.</summary>
     public const int ReplayWord = 9, MapWord = 10;
 
+    /// <summary>Positions of the leave panel's question and its stay and leave buttons.</summary>
+    public const int LeaveQuestion = 11, StayWord = 12, LeaveWord = 13;
+
+    /// <summary>The position of the word for a practice round (the title ribbon's, and the map's practice spot's).</summary>
+    public const int PracticeWord = 15;
+
+    /// <summary>That word when none can be read.</summary>
+    public const string PracticeWordDefault = "Practice";
+
     /// <summary>Labels of our own beyond the screen's first nine, by position (each keeps its own text without one).</summary>
     public (int Position, Text Label)[] moreTexts = [];
 
@@ -37,15 +46,13 @@ public class LevelDetailUIDesignController : Component
         PanelDoorOpen.Transform.Size = size;
         PanelDoorClose.Transform.Size = size;
 
+        // a practice round's ribbon says so instead of naming a level
+        if (PracticeRound.Active) text1.Value = PracticeWordDefault;
         if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
 
-        var labels = new[] { text1, text2, text3, text4, text5 };
-        if (texts.Count < labels.Length)
-            Log.Error($"The Play scene has {texts.Count} texts, not 7; the labels without one keep their own text.");
-        for (int i = 0; i < labels.Length && i < texts.Count; i++) labels[i].Value = Language.Pick(texts[i], code);
-        if (textTakeAway is not null && texts.Count > 7) textTakeAway.Value = Language.Pick(texts[7], code);
-        if (textOk is not null && texts.Count > 8) textOk.Value = Language.Pick(texts[8], code);
-        foreach (var (position, label) in moreTexts)
-            if (position < texts.Count) label.Value = Language.Pick(texts[position], code);
+        Text?[] labels = [text1, text2, text3, text4, text5];
+        ScreenTexts.Write(Log, "The Play scene", texts, code, expected: labels.Length,
+            [.. labels.Select((label, position) => (position, label)), (7, textTakeAway), (8, textOk), .. moreTexts.Select(m => (m.Position, (Text?)m.Label))]);
+        if (PracticeRound.Active) text1.Value = ScreenTexts.At(texts, PracticeWord, code) ?? PracticeWordDefault;
     }
 }

@@ -1,3 +1,4 @@
+using Pebblequest.Data;
 using Pebblequest.Map;
 using Pebblequest.Menu;
 
@@ -9,9 +10,10 @@ public static class PlayEntry
     /// <summary>Chooses the volume and the level as the menu and the map would.</summary>
     public static void Choose(int volume, int level)
     {
-        if (volume is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(volume), volume, "A volume is 1, 2 or 3.");
+        Books.Check(volume, nameof(volume));
         if (level is < 1 or > 30) throw new ArgumentOutOfRangeException(nameof(level), level, "A level is 1 to 30.");
         ProcessMenuController.idQuyen = volume;
         MapLevelButtonController.SelectedLevel = level;
+        PracticeRound.End();
     }
 }

@@ -46,9 +46,10 @@ public static class PlayScene
         var quiz = BuildQuiz(world, canvasObj);
         var hint = BuildHintPopup(world, canvasObj);
         var doors = BuildDoors(world);
+        var leave = BuildLeavePanel(world);
         var sounds = BuildSounds(world);
 
-        WireComponents(world, canvasObj, stage, actors, top, quiz, hint, doors, sounds);
+        WireComponents(world, canvasObj, stage, actors, top, quiz, hint, doors, leave, sounds);
     }
 
     // ----- the world -----
@@ -84,7 +85,8 @@ public static class PlayScene
             go.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
             go.AddComponent<Rigidbody2D>();
             go.AddComponent<CreateObjectBackgroundController>();
-        }) { Tag = "Background" };
+        })
+        { Tag = "Background" };
 
         return new Stage(createObject, prefabBackground);
     }
@@ -118,7 +120,8 @@ public static class PlayScene
                 sr.SortingOrder = 4;
                 body.AddComponent<Animator>().DefaultClip = new AnimClip { Duration = grand ? 0.9f : 0.6f, End = ClipEnd.Loop, Frames = art.Walk };
                 body.AddComponent<BotDizzyLook>().dizzy = art.Dizzy;
-            }) { Position = new Vector3(35f, -3f, 200f) };
+            })
+            { Position = new Vector3(35f, -3f, 200f) };
         }
         return bots;
     }
@@ -143,7 +146,8 @@ public static class PlayScene
             var zap = go.AddComponent<Animator>();
             zap.OnEnableClip = PlayMotion.Zap();
             zap.DefaultClip = PlayMotion.Crackle();
-        }) { Tag = "Thunder" };
+        })
+        { Tag = "Thunder" };
     }
 
     private static Template Fireworks()
@@ -272,14 +276,15 @@ public static class PlayScene
         {
             go.Transform.Size = new Vector2(90f, 90f);
             var look = go.AddComponent<CandyPopLook>();
-            (look.first, look.second, look.gone, look.taken, look.sign) = (PlayArt.Candy[0], PlayArt.Candy[3], PlayArt.CandyGone, PlayArt.CandyTaken, phepTinh);
+            (look.first, look.second, look.taken, look.sign) = (PlayArt.Candy[0], PlayArt.Candy[3], PlayArt.CandyTaken, phepTinh);
             var picture = go.World.Create("Picture", go);
             picture.Transform.Size = new Vector2(90f, 90f);
             var img = picture.AddComponent<Image>();
             img.Sprite = PlayArt.Candy[0];
             img.RaycastTarget = false;
             picture.AddComponent<Animator>();
-        }) { Tag = "Candy" };
+        })
+        { Tag = "Candy" };
 
         var mayEffect = new Template("MayEffect", go =>
         {
@@ -289,7 +294,8 @@ public static class PlayScene
             img.RaycastTarget = false;
             go.AddComponent<Animator>().OnEnableClip = PlayMotion.Bloom(0.5f, 0.6f, 1.5f);
             go.AddComponent<MayEffectController>();
-        }) { ScreenSpace = true };
+        })
+        { ScreenSpace = true };
 
         return new Hint(panelHuongDan, hintTitle, takeAwayTitle, a, b, phepTinh, huongDan, okButton, okLabel, candy, mayEffect);
     }
@@ -303,7 +309,16 @@ public static class PlayScene
         var panelDoorClose = DoorPanel(doorCanvas, "PanelDoorClose", opening: false);
         var plate = UiImage(panelDoorClose, "Messages", new Vector2(0f, 70f), new Vector2(860f, 250f), PlayArt.QuestionBoard);
         plate.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
-        var msg1 = UiText(plate, "txtThongBaoMsg1", new Vector2(0f, 42f), new Vector2(780f, 90f), "You finished the level!", 58f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        var msg1 = UiText(plate, "txtThongBaoMsg1", new Vector2(0f, 36f), new Vector2(800f, 100f), "You finished the level!", 46f, Berry, TextAlign.Center, outline: Color.White, outlineWidth: 4f);
+        // the level's stars stand on the plate's top edge, the middle one a little higher, each popping in after the plate
+        var doorStars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 118f : 98f;
+            var star = UiImage(plate, $"DoorStar{i + 1}", new Vector2(-118f + 118f * i, i == 1 ? 150f : 132f), new Vector2(size, size), PlayPanelArt.DoorStarEmpty, raycast: false);
+            star.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f, 0.75f + 0.25f * i);
+            doorStars[i] = star.GetComponent<Image>()!;
+        }
         var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to keep going!", 38f, Ink, TextAlign.Center);
         var msgDoorClose = UiImage(panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);
         msgDoorClose.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.4f, 0.45f);
@@ -330,7 +345,25 @@ public static class PlayScene
         doorExit.AddComponent<BesidePlateLook>().plate = msgDoorClose;
         panelDoorClose.SetActive(false);
 
-        return new Doors(panelDoorOpen, panelDoorClose, msg1, msg2, msgDoorClose, noLives, doorExitButton, replayButton, replayWord, mapWord);
+        return new Doors(panelDoorOpen, panelDoorClose, msg1, msg2, doorStars, msgDoorClose, noLives, doorExitButton, replayButton, replayWord, mapWord);
+    }
+
+    /// <summary>The question before leaving, on a canvas above the doors; hidden until the back arrow asks it.</summary>
+    private static LeavePanel BuildLeavePanel(World world)
+    {
+        var leaveCanvas = ScreenCanvas(world, "LeaveCanvas", sortOrder: 20);
+        var panel = FullScreenPanel(leaveCanvas, "PanelLeave", Dim);
+        panel.AddComponent<FocusGroup>();
+        var asks = panel.AddComponent<LeaveLevelPanel>();
+        var board = UiImage(panel, "LeaveBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ConfirmBoard);
+        var question = UiText(board, "LeaveQuestion", new Vector2(0f, 50f), new Vector2(660f, 140f), "Leave this level?", 52f, Ink);
+        var stay = UiButton(board, "BtStay", new Vector2(-170f, -120f), new Vector2(300f, 110f), MenuArt.PillGreen, asks.Stay, Key.Escape);
+        stay.FocusFirst = true;   // Enter on the first ring keeps the child in the level
+        var stayWord = UiText(stay.GameObject, "StayWord", new Vector2(0f, 6f), new Vector2(270f, 80f), "Keep playing", 40f, Color.White, outline: Ink, outlineWidth: 4f);
+        var go = UiButton(board, "BtLeave", new Vector2(170f, -120f), new Vector2(300f, 110f), MenuArt.PillPlain, asks.Leave);
+        var leaveWord = UiText(go.GameObject, "LeaveWord", new Vector2(0f, 6f), new Vector2(270f, 80f), "Leave", 40f, Color.White, outline: Ink, outlineWidth: 4f);
+        panel.SetActive(false);
+        return new LeavePanel(asks, question, stayWord, leaveWord);
     }
 
     private static (GameObject Cheering, GameObject Incorrect) BuildSounds(World world)
@@ -345,7 +378,7 @@ public static class PlayScene
     // ----- the scene's components -----
 
     private static void WireComponents(World world, GameObject canvasObj, Stage stage, Actors actors, TopBar top, Quiz quiz, Hint hint, Doors doors,
-        (GameObject Cheering, GameObject Incorrect) sounds)
+        LeavePanel leave, (GameObject Cheering, GameObject Incorrect) sounds)
     {
         var main = world.Create("GameController");
         var ui = main.AddComponent<UIInterfaceController>();
@@ -377,6 +410,7 @@ public static class PlayScene
         ui.TxtNum2 = top.Num2;
         ui.txtThongBaoMsg1 = doors.Msg1;
         ui.txtThongBaoMsg2 = doors.Msg2;
+        ui.DoorStars = doors.Stars;
         ui.CreateObject = stage.CreateObject;
         ui.PrefabBackground = stage.PrefabBackground;
         ui.MeoM = actors.MeoM;
@@ -406,10 +440,12 @@ public static class PlayScene
         design.text5 = quiz.EndLabel;
         design.textTakeAway = hint.TakeAwayTitle;
         design.textOk = hint.OkLabel;
-        design.moreTexts = [(LevelDetailUIDesignController.ReplayWord, doors.ReplayWord), (LevelDetailUIDesignController.MapWord, doors.MapWord)];
+        design.moreTexts = [(LevelDetailUIDesignController.ReplayWord, doors.ReplayWord), (LevelDetailUIDesignController.MapWord, doors.MapWord),
+            (LevelDetailUIDesignController.LeaveQuestion, leave.Question), (LevelDetailUIDesignController.StayWord, leave.StayWord),
+            (LevelDetailUIDesignController.LeaveWord, leave.LeaveWord)];
 
         // Taps, and the keyboard: a typed number presses the answer showing it; Enter or Space the OK or arrow
-        // showing; Escape the way out.
+        // showing; Escape the way out (asked first, from the level; at once, from the doors at its end).
         var answers = quiz.Answers.Select(a => a.GetComponent<Button>()!).ToArray();
         answers[0].OnClick.Add(control.btDapAn1);
         answers[1].OnClick.Add(control.btDapAn2);
@@ -417,7 +453,8 @@ public static class PlayScene
         var typed = main.AddComponent<TypedAnswerController>();
         (typed.answers, typed.labels) = (answers, quiz.AnswerTexts);
         hint.Ok.BindKeys(Key.Enter, Key.Space).OnClick.Add(control.HuongDanOk);
-        top.Exit.BindKeys(Key.Escape).OnClick.Add(control.BtThoat);
+        leave.Asks.control = control;
+        top.Exit.BindKeys(Key.Escape).OnClick.Add(leave.Asks.Ask);
         doors.Exit.BindKeys(Key.Enter, Key.Space, Key.Escape).OnClick.Add(control.BtThoat);
         doors.Replay.OnClick.Add(control.BtChoiLai);
     }
@@ -429,7 +466,8 @@ public static class PlayScene
     private sealed record Quiz(GameObject QuestionBoard, Text Question, GameObject[] Answers, Text[] AnswerTexts, GameObject TextEnd, Text EndLabel);
     private sealed record Hint(GameObject Panel, Text AddingTitle, Text TakeAwayTitle, Text A, Text B, Text Sign, GameObject Rows, Button Ok, Text OkLabel,
         Template Candy, Template MayEffect);
-    private sealed record Doors(GameObject Open, GameObject Close, Text Msg1, Text Msg2, GameObject OutOfLives, Text NoLives, Button Exit,
+    private sealed record LeavePanel(LeaveLevelPanel Asks, Text Question, Text StayWord, Text LeaveWord);
+    private sealed record Doors(GameObject Open, GameObject Close, Text Msg1, Text Msg2, Image[] Stars, GameObject OutOfLives, Text NoLives, Button Exit,
         Button Replay, Text ReplayWord, Text MapWord);
 
     /// <summary>The bolt's speed (units a second) and the length its collider covers behind its tip.</summary>

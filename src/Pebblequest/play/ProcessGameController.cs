@@ -2,10 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
 

@@ -1,9 +1,9 @@
 using Pebblequest.Data;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
-using Pebblequest.Scenes;
 using Pebblequest.Map;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Play;
 
@@ -71,6 +71,8 @@ public class UIInterfaceController : SceneRegistry<UIInterfaceController>
     public Text txtThongBaoMsg1 = null!;
     /// <summary>The end-of-level plate's second line.</summary>
     public Text txtThongBaoMsg2 = null!;
+    /// <summary>The end-of-level plate's three stars, left to right: gold as many as the play earned, the others pale.</summary>
+    public Image[] DoorStars = [];
     /// <summary>Where the scenery pieces come into the world, beyond the right-hand edge.</summary>
     public GameObject CreateObject = null!;
     /// <summary>A scenery piece that drifts past behind the cats.</summary>

@@ -1,16 +1,16 @@
-using Pebblequest.Art;
-using Pebblequest.I18n;
-using Pebblequest.Engine;
-using Pebblequest.Map;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Achievements;
 using Pebblequest.Album;
+using Pebblequest.Art;
 using Pebblequest.CardDraw;
 using Pebblequest.Character;
+using Pebblequest.Engine;
 using Pebblequest.Grownups;
+using Pebblequest.I18n;
 using Pebblequest.Launch;
+using Pebblequest.Map;
 using Pebblequest.Menu;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Scenes;
 

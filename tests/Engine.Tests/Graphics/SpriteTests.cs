@@ -47,6 +47,29 @@ public class SpriteTests
     }
 
     [Fact]
+    public void Packed_pixels_come_back_as_they_were_without_a_bake_at_their_own_scale_only()
+    {
+        var s = Scalable();
+        var baked = (byte[])s.ImageAt(0.5f).Pixels.Clone();
+        int before = Volatile.Read(ref s_bakes);
+        s.Pack();
+        Assert.True(s.IsPacked);
+        Assert.False(s.IsBakedAt(0.5f));        // packed pixels are not ready to upload
+        Assert.Equal(baked, s.ImageAt(0.5f).Pixels);
+        Assert.Equal(before, Volatile.Read(ref s_bakes));
+        Assert.False(s.IsPacked);
+
+        s.Pack();
+        Assert.Equal(150, s.ImageAt(0.75f).Width);   // another scale bakes, and the packed pixels go
+        Assert.Equal(before + 1, Volatile.Read(ref s_bakes));
+        s.Pack();
+        s.ReleasePixels();
+        Assert.False(s.IsBaked);
+        Assert.Equal(baked, s.ImageAt(0.5f).Pixels);
+        Assert.Equal(before + 2, Volatile.Read(ref s_bakes));
+    }
+
+    [Fact]
     public void A_recipe_that_bakes_another_size_is_named()
     {
         var s = new Sprite("wrong", 10, 10, _ => new PixelImage(3, 3));

@@ -1,9 +1,9 @@
 using Pebblequest.Achievements;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Cards;
 using Xunit;
-using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Achievements;
 

@@ -1,11 +1,11 @@
 using System.Collections.Concurrent;
 using Pebblequest.Ads;
+using Pebblequest.Album;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
 using Xunit;
-using Pebblequest.Album;
-using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Ads;
 

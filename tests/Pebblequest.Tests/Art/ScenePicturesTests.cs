@@ -2,9 +2,9 @@ using Pebblequest.Art;
 using Pebblequest.Engine;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Kit;
 using Xunit;
-using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Art;
 

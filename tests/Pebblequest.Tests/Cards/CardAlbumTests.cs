@@ -1,11 +1,11 @@
 using Pebblequest.Ads;
+using Pebblequest.Album;
 using Pebblequest.Art;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
-using Xunit;
-using Pebblequest.Album;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Cards;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Pebblequest.Art;
+using Pebblequest.CardDraw;
 using Pebblequest.Cards;
 using Pebblequest.Engine;
 using Pebblequest.Scenes;
-using Xunit;
-using Pebblequest.CardDraw;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Cards;
 

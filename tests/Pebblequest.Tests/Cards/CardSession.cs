@@ -3,9 +3,9 @@ using Pebblequest.Ads;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Tests.Data;
-using Pebblequest.Menu;
 
 namespace Pebblequest.Tests.Cards;
 
@@ -55,23 +55,12 @@ internal static class CardFixture
 
     private static string Build()
     {
-        var s = new StringBuilder().AppendLine(Fixture.Tables);
-        s.AppendLine("""
-            INSERT INTO Quyen VALUES (1, 1, 1);
-            INSERT INTO Quyen VALUES (2, 2, 2);
-            INSERT INTO Quyen VALUES (3, 3, 0);
-            INSERT INTO ThanhTich VALUES (9, 1, 0, 0);
-            INSERT INTO ThanhTich VALUES (8, 2, 0, 0);
-            INSERT INTO ThanhTich VALUES (7, 3, 0, 0);
-            """);
+        var db = new TestDatabase().Book(1, 1, 1).Book(2, 2, 2).Book(3, 3, 0).Tally(9, 1, 0, 0).Tally(8, 2, 0, 0).Tally(7, 3, 0, 0);
         int id = 1000;
         for (int v = 1; v <= 3; v++)
             for (int n = 1; n <= 30; n++)
-                s.AppendLine($"INSERT INTO Card VALUES ({id--}, {v}, {n}, 1, 0, 'vi {v}/{n}', 'ja {v}/{n}', 'en {v}/{n}');");
-        for (int i = 0; i < Tally.Length; i++)
-            s.AppendLine($"INSERT INTO NgonNgu VALUES ({100 - i}, 4, {i + 1}, 'vi {Tally[i]}', '{Tally[i]}', 'ja {Tally[i]}');");
-        s.AppendLine("INSERT INTO NgonNgu VALUES (50, 6, 1, 'vi album', 'album', 'ja album');");
-        s.AppendLine("INSERT INTO NgonNgu VALUES (49, 6, 2, 'vi empty', 'empty', 'ja empty');");
-        return s.ToString();
+                db.Card(id--, v, n, 1, 0, $"vi {v}/{n}", $"ja {v}/{n}", $"en {v}/{n}");
+        for (int i = 0; i < Tally.Length; i++) db.Text(100 - i, 4, i + 1, $"vi {Tally[i]}", Tally[i], $"ja {Tally[i]}");
+        return db.Text(50, 6, 1, "vi album", "album", "ja album").Text(49, 6, 2, "vi empty", "empty", "ja empty").Sql;
     }
 }

@@ -1,10 +1,10 @@
 using Microsoft.Data.Sqlite;
+using Pebblequest.Album;
 using Pebblequest.Data;
 using Pebblequest.Engine.Raylib;
 using Pebblequest.Scenes;
 using Raylib_cs;
 using Xunit;
-using Pebblequest.Album;
 using static Raylib_cs.Raylib;
 
 namespace Pebblequest.Tests.Cards;
@@ -53,13 +53,15 @@ public sealed unsafe class CardTextFitTests
         return advances;
     }
 
-    [Fact]
-    public void Every_story_fits_the_detail_panel_in_all_three_languages()
+    [Theory]
+    [InlineData("album")]
+    [InlineData("draw")]
+    public void Every_story_fits_the_album_and_the_card_draw_in_all_three_languages(string where)
     {
         var stories = Stories();
         Assert.Equal(90, stories.Count);
-        var box = CardAlbumScene.InfoSize;
-        int px = (int)CardAlbumScene.InfoFontSize;
+        var box = where == "album" ? CardAlbumScene.InfoSize : CardDraw.CardDrawScene.InfoSize;
+        int px = (int)(where == "album" ? CardAlbumScene.InfoFontSize : CardDraw.CardDrawScene.InfoFontSize);
         var advance = Advances(stories.Select(s => s.Text), px);
         var problems = new List<string>();
         foreach (var (card, language, raw) in stories)
@@ -70,6 +72,10 @@ public sealed unsafe class CardTextFitTests
             if (height > box.Y) problems.Add($"card {card} ({language}) takes {lines.Count} lines, {height:0} of {box.Y:0} units");
             if (lines.Any(l => l.Width > box.X + 0.5f)) problems.Add($"card {card} ({language}) has a line wider than the box");
             if (language != "ja") continue;
+            // no last word left alone on a line of its own ("ご！")
+            if (lines.Count > 1 && text.Substring(lines[^1].Start, lines[^1].Length).Trim().Length <= 2)
+                problems.Add($"card {card} (ja) leaves \"{text.Substring(lines[^1].Start, lines[^1].Length)}\" alone on its last line: "
+                    + string.Join(" / ", lines.Select(l => text.Substring(l.Start, l.Length))));
             for (int i = 1; i < lines.Count; i++)
             {
                 int at = lines[i].Start;

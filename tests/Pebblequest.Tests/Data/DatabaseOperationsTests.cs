@@ -1,6 +1,6 @@
-using Xunit;
 using System.Globalization;
 using Pebblequest.Data;
+using Xunit;
 
 namespace Pebblequest.Tests.Data;
 
@@ -14,6 +14,35 @@ public sealed class DatabaseOperationsTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     private databaseHelper Open() => new(Globals.nameDB, _app.Services);
+
+    [Fact]
+    public void A_transaction_holds_the_write_lock_from_its_start_so_no_other_writer_comes_between_its_read_and_its_update()
+    {
+        using var db = Open();
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection(DatabaseProvisioner.ConnectionString(_app.WorkingPath, Microsoft.Data.Sqlite.SqliteOpenMode.ReadWrite));
+        other.Open();
+        DatabaseProvisioner.BusyWait(other, 0);
+        bool otherGotIn = false;
+        db.InTransaction(() =>
+        {
+            var right = db.GetInfoThanhTich(1)!.LamDung;
+            using (var begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN IMMEDIATE";
+                try
+                {
+                    begin.ExecuteNonQuery();
+                    otherGotIn = true;
+                    begin.CommandText = "ROLLBACK";
+                    begin.ExecuteNonQuery();
+                }
+                catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode == 5) { }
+            }
+            db.UpdateThanhTichDung(1, right + 1);
+        });
+        Assert.False(otherGotIn, "another program took the write lock between the read and its update");
+        Assert.Equal(13, db.GetInfoThanhTich(1)!.LamDung);
+    }
 
     [Fact]
     public void List_reads_come_in_table_order_not_id_order_with_every_column_filled()

@@ -15,8 +15,9 @@ internal abstract class GameSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <param name="prefs">The preferences, when a test carries them from one session to the next (a new start of the game).</param>
     /// <param name="ads">When given, the advertising mode, with adverts that load at once.</param>
-    protected GameSession(string? dataDir = null, int seed = 12345, AdsMode? ads = null)
+    protected GameSession(string? dataDir = null, int seed = 12345, AdsMode? ads = null, IPreferences? prefs = null)
     {
         ProcessStateCollection.Require();
         GameStatics.ResetForTests();
@@ -26,7 +27,7 @@ internal abstract class GameSession : IDisposable
             AdService.LoadDelay = TimeSpan.Zero;
             if (mode == AdsMode.On) BreakPolicy.EveryRequestForTests();   // the advert points' own behaviour (BreakPolicyTests test the stand-in's)
         }
-        Host = new HeadlessHost(dataDir: dataDir, prefs: new MemoryPreferences(), seed: seed);
+        Host = new HeadlessHost(dataDir: dataDir, prefs: prefs ?? new MemoryPreferences(), seed: seed);
         DatabaseEnvironment.App = Host.App;
         SceneTable.Register(Host.World);
     }

@@ -1,17 +1,18 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Pebblequest.Ads;
+using Pebblequest.Album;
 using Pebblequest.Cards;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
-using Pebblequest.Menu;
-using Pebblequest.Album;
 using Xunit;
+using Pebblequest.Art;
 
 namespace Pebblequest.Tests.Data;
 
@@ -108,10 +109,12 @@ internal static class ReleaseSave
         else Expect(host, SceneIndex.Map);
     }
 
+    /// <summary>Presses the button of stored answer <paramref name="n"/>, wherever it stands on this showing.</summary>
     private static void Press(HeadlessHost host, int n)
     {
         var ui = UIInterfaceController.instance!;
-        var button = n switch { 1 => ui.DapAn1, 2 => ui.DapAn2, _ => ui.DapAn3 };
+        int place = Array.IndexOf(LoadDataController.instance!.order, n) + 1;
+        var button = place switch { 1 => ui.DapAn1, 2 => ui.DapAn2, _ => ui.DapAn3 };
         if (!host.Click(button)) throw new InvalidOperationException($"answer button {n} did not take the press");
     }
 

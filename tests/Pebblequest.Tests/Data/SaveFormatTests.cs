@@ -102,6 +102,43 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
+    public void Questions_and_texts_mended_in_the_shipped_file_reach_a_release_save_and_its_progress_stays()
+    {
+        var kept = PlaceRelease("1.0.0");
+        var before = ProgressCells(kept);
+        TestApp.Exec(_app.PackagedPath, """
+            UPDATE Detail SET cauhoi = '1 + 0 = ?', dapan1 = '1' WHERE id = 1;
+            UPDATE NgonNgu SET TiengAnh = 'Choose a book to play!' WHERE idManHinh = 0 AND idSeq = 1;
+            UPDATE Card SET NoiDung2 = 'A mended card' WHERE IdCard = 12;
+            UPDATE GrownupsText SET TiengAnh = 'Mended' WHERE rowid = 1;
+            UPDATE ContentVersion SET hash = 'mended';
+            """);
+        string Row(string path, string sql) => TestApp.Scalar<string>(path, sql);
+        const string question = "SELECT cauhoi || ' ' || dapan1 FROM Detail WHERE id = 1";
+        const string title = "SELECT TiengAnh FROM NgonNgu WHERE idManHinh = 0 AND idSeq = 1";
+        const string cards = "SELECT group_concat(idQuyen || ':' || NoiDung2 || ':' || FlagBlock || FlagClick) FROM Card WHERE IdCard = 12";
+        Assert.NotEqual(Row(_app.PackagedPath, question), Row(kept, question));
+
+        Assert.Null(DatabaseProvisioner.PrepareAtStart(_app.Services, Globals.nameDB, out _));
+
+        Assert.Equal("1 + 0 = ? 1", Row(_app.WorkingPath, question));
+        Assert.Equal("Choose a book to play!", Row(_app.WorkingPath, title));
+        Assert.Equal("1:A mended card:02,2:A mended card:01,3:A mended card:10", Row(_app.WorkingPath, cards));
+        Assert.Equal("Mended", Row(_app.WorkingPath, "SELECT TiengAnh FROM GrownupsText WHERE rowid = 1"));
+        Assert.Equal(before, ProgressCells(_app.WorkingPath));
+        Assert.Equal(TestApp.Scalar<long>(_app.PackagedPath, "SELECT count(*) FROM Detail"), TestApp.Scalar<long>(_app.WorkingPath, "SELECT count(*) FROM Detail"));
+        Assert.Equal("mended", Row(_app.WorkingPath, "SELECT hash FROM ContentVersion"));
+        Assert.Single(_app.MemoryLog.Lines, l => l.Contains("were refreshed from the shipped file", StringComparison.Ordinal));
+
+        // The next start finds the same fingerprint and writes nothing.
+        DatabaseEnvironment.ResetChecks();
+        var bytes = File.ReadAllBytes(_app.WorkingPath);
+        Assert.Null(DatabaseProvisioner.PrepareAtStart(_app.Services, Globals.nameDB, out _));
+        Assert.Equal(bytes, File.ReadAllBytes(_app.WorkingPath));
+        Assert.Single(_app.MemoryLog.Lines, l => l.Contains("were refreshed from the shipped file", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_packaged_file_is_born_at_the_current_format()
     {
         Assert.Equal(SaveFormat.Current, TestApp.Scalar<int>(Packaged, "PRAGMA user_version"));

@@ -1,11 +1,11 @@
 using Pebblequest.Data;
 using Pebblequest.I18n;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Pebblequest.Tests.Menu;
 using Xunit;
-using Pebblequest.Menu;
 
 namespace Pebblequest.Tests.Data;
 
@@ -44,6 +44,27 @@ public sealed class UnreadableDatabaseTests
         Assert.Single(Directory.GetFiles(s.Host.DataDir, "*.bad"));
         Assert.Equal(3, TestApp.Scalar<int>(s.DbPath, "SELECT count(*) FROM Quyen"));   // the fresh copy
         Assert.Equal(SaveNotice.Message(Language.Vietnamese, SaveFailureKind.ProgressReset), s.Label("SaveNoticeText"));
+    }
+
+    [Fact]
+    public void A_second_damage_in_the_same_run_is_told_to_a_grown_up_again()
+    {
+        using var s = new MenuSession();
+        s.Prefs.SetInt(Language.Key, Language.English);
+        ProcessMenuController.idQuyen = 1;
+        for (int damage = 1; damage <= 2; damage++)
+        {
+            File.WriteAllBytes(s.DbPath, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 7 + damage))]);
+            s.World.LoadSceneNow(SceneIndex.Map);
+            s.Run(2);
+            Assert.Equal(damage, Directory.GetFiles(s.Host.DataDir, "*.bad").Length);
+            Assert.True(s.World.Objects.Any(o => o.IsAlive && o.Name == "SaveNotice"), $"no notice after damage {damage}");
+            Assert.Equal(SaveNotice.Message(Language.English, SaveFailureKind.ProgressReset), s.Label("SaveNoticeText"));
+            s.Run(SaveNotice.Seconds + 0.5);   // the notice has gone before the next damage
+            s.World.LoadSceneNow(SceneIndex.Menu);
+            s.Step();
+            Assert.DoesNotContain(s.World.Objects, o => o.IsAlive && o.Name == "SaveNotice");
+        }
     }
 
     [Fact]
@@ -101,6 +122,7 @@ public sealed class HugeValueTests
             t => Assert.True(t.Value.Length <= databaseHelper.MaxText, $"{t.GameObject.Name} shows {t.Value.Length} characters"));
         var logged = s.Host.Log.Lines.Sum(l => l.Length);
         Assert.True(logged < 50_000, $"the log took {logged} characters");
-        Assert.Contains(s.Host.Log.Errors, l => l.Contains("10000000 characters in TiengAnh", StringComparison.Ordinal));
+        // three visits read the text three times: it is said once
+        Assert.Single(s.Host.Log.Errors, l => l.Contains("10000000 characters in TiengAnh", StringComparison.Ordinal));
     }
 }

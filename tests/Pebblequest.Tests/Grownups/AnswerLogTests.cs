@@ -1,8 +1,8 @@
 using System.Globalization;
+using Pebblequest.Data;
 using Pebblequest.Grownups;
 using Pebblequest.Tests.Play;
 using Xunit;
-using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Grownups;
 

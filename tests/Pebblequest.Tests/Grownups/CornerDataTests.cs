@@ -37,7 +37,7 @@ public sealed class CornerDataTests
         Assert.Equal(3, r.Cards);
         Assert.Equal(s.Scalar<int>("SELECT LamDung FROM ThanhTich WHERE idQuyen = 1"), r.Right);
         Assert.Equal(s.Scalar<int>("SELECT LamSai FROM ThanhTich WHERE idQuyen = 1"), r.Wrong);
-        Assert.Equal(r.Right * 100 / (r.Right + r.Wrong), r.PercentRight);
+        Assert.Equal((int)Math.Round(100.0 * r.Right / (r.Right + r.Wrong), MidpointRounding.AwayFromZero), r.PercentRight);
 
         // the chart: each day's right and wrong answers, the first bar thirteen days ago
         var perDay = s.Rows("SELECT answeredAt, correct FROM AnswerLog WHERE idQuyen = 1", row => (At: row.GetString(0), Right: row.GetInt32(1)))
@@ -56,6 +56,21 @@ public sealed class CornerDataTests
         Assert.Equal(Now.Date.AddHours(17), r.LastPlayed!.Value.Date.AddHours(17));
     }
 
+    [Theory]
+    [InlineData(20, 3, 87)]     // 86.96: rounded, not cut
+    [InlineData(1, 7, 13)]      // 12.5: a half goes up
+    [InlineData(2, 1, 67)]
+    [InlineData(199, 1, 99)]    // 99.5, yet one was wrong: never shown as all right
+    [InlineData(1, 399, 1)]     // 0.25, yet one was right: never shown as none
+    [InlineData(5, 0, 100)]
+    [InlineData(0, 5, 0)]
+    [InlineData(0, 0, 0)]
+    public void The_share_right_is_rounded_but_all_and_none_mean_exactly_that(int right, int wrong, int percent)
+    {
+        var r = new BookReport(1, 0, new bool[30], 0, right, wrong, null, 0, 0, [], [], false);
+        Assert.Equal(percent, r.PercentRight);
+    }
+
     [Fact]
     public void Tricky_facts_are_the_sums_most_missed_at_the_first_try_with_the_slip_most_chosen()
     {
@@ -72,6 +87,12 @@ public sealed class CornerDataTests
                 SELECT CASE a.button WHEN 1 THEN d.dapan1 WHEN 2 THEN d.dapan2 ELSE d.dapan3 END AS v FROM AnswerLog a JOIN Detail d ON d.id = a.idDetail
                 WHERE a.idQuyen = 1 AND a.attempt = 1 AND a.correct = 0 AND d.cauhoi = '{q}' GROUP BY v ORDER BY COUNT(*) DESC, v LIMIT 1
                 """), fact.OftenChosen);
+            Assert.Equal(fact.Missed, fact.Slips.Sum(x => x.Times));
+            Assert.Equal(fact.OftenChosen, fact.Slips[0].Answer);
+            // the sum with its answer: "2 + 2 = 4"
+            var parts = fact.Question.Split(' ');
+            int a = int.Parse(parts[0], CultureInfo.InvariantCulture), b = int.Parse(parts[2], CultureInfo.InvariantCulture);
+            Assert.Equal($"{parts[0]} {parts[1]} {parts[2]} = {(parts[1] == "+" ? a + b : a - b)}", fact.Solved);
         }
         Assert.True(tricky.Zip(tricky.Skip(1)).All(p => p.First.Missed >= p.Second.Missed));
 
@@ -88,6 +109,7 @@ public sealed class CornerDataTests
         using var s = Session();
         var book2 = CornerFixture.Dump(s, 2);
         var book3 = CornerFixture.Dump(s, 3);
+        s.Exec("INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (1, 7), (2, 1)");
         using (var db = new databaseHelper(Globals.nameDB)) BookReset.Run(db, 1);
         var r = Report(1);
         Assert.False(r.Started);
@@ -96,5 +118,7 @@ public sealed class CornerDataTests
         Assert.Equal(0, s.Scalar<int>("SELECT COUNT(*) FROM MapLevel WHERE idQuyen = 1 AND CurrentMap <> 0"));
         Assert.Equal(0, s.Scalar<int>("SELECT COUNT(*) FROM Card WHERE idQuyen = 1 AND (FlagBlock <> 1 OR FlagClick <> 0)"));
         Assert.Equal((book2, book3), (CornerFixture.Dump(s, 2), CornerFixture.Dump(s, 3)));
+        // the book's owed card draw goes with it (the next map visit would open an old draw), the other book's stays
+        using (var db = new databaseHelper(Globals.nameDB)) Assert.Equal(((int?)null, (int?)1), (db.GetOwedDraw(1)?.Level, db.GetOwedDraw(2)?.Level));
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Pebblequest.Grownups;
 using Pebblequest.Data;
+using Pebblequest.Grownups;
+using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Grownups;
 
@@ -92,8 +93,13 @@ internal static class CornerFixture
     {
         var where = volume is { } v ? $" WHERE idQuyen = {v}" : "";
         var text = new StringBuilder();
-        foreach (var (table, order) in new[] { ("MapLevel", "id"), ("Quyen", "id"), ("ThanhTich", "id"), ("Card", "id"), ("AnswerLog", "id") })
-            foreach (var row in Rows(dbPath, $"SELECT * FROM {table}{where} ORDER BY {order}", r =>
+        // the answer log's columns of every format (the later ones, such as the practice mark, take their defaults
+        // when an older file is upgraded, so a file of release 1.0.0 and its restored copy compare alike)
+        var answerLog = SaveFormatTests.ProgressColumns.Single(c => c.Table == "AnswerLog").Columns;
+        // the cards' progress, not their stories: those are content, brought up to date in an older file
+        var card = SaveFormatTests.ProgressColumns.Single(c => c.Table == "Card").Columns;
+        foreach (var (table, columns) in new[] { ("MapLevel", "*"), ("Quyen", "*"), ("ThanhTich", "*"), ("Card", card), ("AnswerLog", answerLog) })
+            foreach (var row in Rows(dbPath, $"SELECT {columns} FROM {table}{where} ORDER BY id", r =>
                 string.Join("|", Enumerable.Range(0, r.FieldCount).Select(i => Convert.ToString(r.GetValue(i), CultureInfo.InvariantCulture)))))
                 text.Append(table).Append(':').AppendLine(row);
         return text.ToString();

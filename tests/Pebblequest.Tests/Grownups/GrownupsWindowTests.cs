@@ -1,8 +1,8 @@
 using System.Numerics;
+using Pebblequest.Data;
 using Pebblequest.Grownups;
 using Pebblequest.Tests.Smoke;
 using Xunit;
-using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Grownups;
 
@@ -21,8 +21,8 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
     // Design-canvas points (origin top-left).
     private static Vector2 Tab(int i) => new(120, 180 + 108 * i);
     private static readonly Vector2 ViewTricky = new(910, 174);
-    private static readonly Vector2 SaveBackup = new(520, 336);
-    private static readonly Vector2 RestoreBackup = new(1000, 336);
+    private static readonly Vector2 SaveBackup = new(460, 238);
+    private static readonly Vector2 NewestBackup = new(760, 366);
     private static readonly Vector2 ConfirmYes = new(450, 520);
 
     public void Dispose()
@@ -101,7 +101,7 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
             Data.TestApp.Exec(Path.Combine(data, "Pebblequest2.sqlite"),
                 "UPDATE MapLevel SET FlagSuccess = 1, CurrentMap = 0 WHERE idQuyen = 1 AND idLevel > 1; DELETE FROM AnswerLog WHERE idQuyen = 1;");
             Thread.Sleep(700);
-            Click(RestoreBackup);
+            Click(NewestBackup);
             Thread.Sleep(1200);
             Shot(driver, display, window, "safe-confirm");
             Click(ConfirmYes);
@@ -121,6 +121,35 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
         driver.Xdotool("mousemove", "0", "0");
         Thread.Sleep(600);
         XDriver.Import(display, window, Path.Combine(shots, $"corner-en-{name}.png"));
+    }
+
+    [RealWindowDriveFact]
+    public void A_game_asked_to_stop_while_it_checks_a_large_backup_ends_as_a_closed_window_does()
+    {
+        var display = x.Require();
+        var data = Path.Combine(_dir, "data");
+        var home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        // a backup holding the whole kept answer log: its check takes a while, off the frame
+        var backup = Path.Combine(home, "pebblequest-backup-2027-01-01-100000.sqlite");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Pebblequest2.sqlite"), backup);
+        Data.TestApp.Exec(backup, "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 200000) " +
+            "INSERT INTO AnswerLog (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds) " +
+            "SELECT 1 + i % 3, 1 + i % 30, 1 + i % 300, 1 + i % 3, i % 5 > 0, 1, '2026-12-01 10:00:00', 2.5 FROM n; " +
+            "CREATE TABLE BackupInfo (game TEXT NOT NULL, format INTEGER NOT NULL, made TEXT NOT NULL, preferences TEXT NOT NULL); " +
+            "INSERT INTO BackupInfo VALUES ('Pebblequest', 1, '2027-01-01 10:00:00', '{}')");
+        var (game, driver, window) = Start(display, data, home, "en_GB.UTF-8");
+        driver.MoveTo(window, Tab(3));
+        driver.Xdotool("click", "1");
+        Thread.Sleep(1200);
+        driver.MoveTo(window, NewestBackup);
+        driver.Xdotool("click", "1");
+        Assert.True(game.WaitForLog("Checking the backup \"", Patience), game.StdErr);
+        using (var term = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            term.WaitForExit();
+        Assert.Equal(0, game.WaitForExit(Patience));
+        Assert.Contains("Asked to stop (SIGTERM)", game.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
     }
 
     private (RunningGame Game, XDriver Driver, string Window) Start(string display, string data, string home, string lang)

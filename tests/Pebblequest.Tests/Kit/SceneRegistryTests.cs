@@ -2,8 +2,8 @@ using System.Reflection;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Kit;

@@ -47,6 +47,14 @@ public sealed partial class SceneTableTests : IDisposable
     }
 
     [Fact]
+    public void The_scenes_page_lists_the_ways_on_as_the_table_has_them()
+    {
+        var ways = string.Join("; ", SceneTable.All.Select(s => $"{s.Name} -> {string.Join(", ", s.Next.Select(n => SceneTable.Of(n).Name))}"));
+        var page = Regex.Replace(File.ReadAllText(Path.Combine(FontCoverageTests.RepoRoot(), "docs", "scenes.md")), @"\s+", " ");
+        Assert.Contains($"({ways})", page, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Each_scene_leads_exactly_where_its_code_loads()
     {
         var scan = SourceScan.Of(Path.Combine(FontCoverageTests.RepoRoot(), "src", "Pebblequest"));

@@ -5,8 +5,8 @@ using Xunit;
 namespace Pebblequest.Tests.Kit;
 
 /// <summary>
-/// Rules of the game's source that keep it readable: the desktop host is joined to the game in one place, and no
-/// file grows past what a reader takes in at once (pictures drawn in code excepted: they are long lists of shapes).
+/// Rules of the game's source that keep it readable: the desktop host is joined to the game in one place, the
+/// database's statements are all in data/, and no file grows past what a reader takes in at once (pictures drawn in code excepted: they are long lists of shapes).
 /// </summary>
 public sealed partial class SourceRulesTests
 {
@@ -25,6 +25,15 @@ public sealed partial class SourceRulesTests
     {
         var naming = Sources().Where(s => HostName().IsMatch(s.Code)).Select(s => s.File).ToList();
         Assert.Equal(["NativeLibraries.cs", "Program.cs"], naming);
+    }
+
+    [Fact]
+    public void Sql_is_written_in_data_only()
+    {
+        var withSql = Sources().Where(s => Sql().IsMatch(s.Code)).Select(s => s.File).ToList();
+        Assert.Contains("data/databaseHelper.cs", withSql);   // the scan sees the statements where they belong
+        var outside = withSql.Where(f => !f.StartsWith("data/", StringComparison.Ordinal)).ToList();
+        Assert.True(outside.Count == 0, "SQL outside data/: " + string.Join(", ", outside));
     }
 
     [Fact]
@@ -48,6 +57,10 @@ public sealed partial class SourceRulesTests
 
     [GeneratedRegex(@"\bEngine\.Raylib\b|\bRaylib_cs\b")]
     private static partial Regex HostName();
+
+    /// <summary>A statement's start in a string, or a command given its text.</summary>
+    [GeneratedRegex(@"""\s*(SELECT|INSERT|UPDATE|DELETE|CREATE|DROP|ALTER|PRAGMA|BEGIN|COMMIT|VACUUM|ATTACH|WITH)\s|\bCommandText\b")]
+    private static partial Regex Sql();
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
     private static partial Regex Comment();

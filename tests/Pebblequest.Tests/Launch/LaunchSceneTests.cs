@@ -1,9 +1,9 @@
 using Pebblequest.Art;
 using Pebblequest.Engine;
-using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Launch;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Launch;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Map;
 

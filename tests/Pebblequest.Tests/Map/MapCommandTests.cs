@@ -2,8 +2,8 @@ using System.Numerics;
 using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Map;
 

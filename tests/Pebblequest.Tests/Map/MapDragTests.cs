@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pebblequest.Engine;
+using Pebblequest.Map;
 using Pebblequest.Scenes;
 using Xunit;
-using Pebblequest.Map;
 using static Pebblequest.Tests.Map.MapSession;
 
 namespace Pebblequest.Tests.Map;
@@ -96,5 +96,49 @@ public class MapDragTests
             map.Touch(1f / 60f, Finger(TouchPhase.Ended, 1080f));
         }
         Assert.Equal(MapScene.MinCameraX, map.CameraX);
+    }
+}
+
+/// <summary>The way back to the child's level once the path has been taken away from it.</summary>
+[Collection(ProcessStateCollection.Name)]
+public class MapWayBackTests
+{
+    private static BackToMyLevel Way(MapSession map) => map.Host.Find<BackToMyLevel>();
+
+    [Fact]
+    public void Wheeling_or_dragging_the_level_out_of_view_shows_the_way_back_pointing_to_it_and_a_press_glides_back()
+    {
+        using var map = new MapSession(before: s => s.Progress(1, 16, 15));
+        map.Open();
+        float home = map.CameraX;
+        Assert.False(Way(map).Shows);
+
+        map.World.Input.AddScroll(new Vector2(0f, -2f));     // 400 units on: level 15 still on the screen
+        map.Run(0.1);
+        Assert.False(Way(map).Shows);
+        map.World.Input.AddScroll(new Vector2(0f, -2f));     // 800: gone off the left edge
+        map.Run(0.1);
+        Assert.True(Way(map).Shows);
+        Assert.Equal(1f, map.Host.FindObject("BtMyLevel").Transform.LocalScale.X);   // the arrow points left, back to it
+        map.Run(Button.RevealGuardSeconds);
+        Assert.True(map.Tap("BtMyLevel"));
+        Assert.False(Way(map).Shows);
+        map.Run(1.5);
+        Assert.Equal(home, map.CameraX, 1f);
+        Assert.False(Way(map).Shows);
+
+        // dragged the other way, toward the first levels: the arrow turns round
+        for (int i = 0; i < 6 && !Way(map).Shows; i++)
+        {
+            map.Drag(new Vector2(200f, 360f), 900f);
+            map.Run(0.1);
+        }
+        Assert.True(map.CameraX < home - BackToMyLevel.OutOfView, $"the drags moved the view to {map.CameraX} from {home}");
+        Assert.True(Way(map).Shows);
+        Assert.Equal(-1f, map.Host.FindObject("BtMyLevel").Transform.LocalScale.X);
+        map.Run(Button.RevealGuardSeconds);
+        Assert.True(map.Tap("BtMyLevel"));
+        map.Run(1.5);
+        Assert.Equal(home, map.CameraX, 1f);
     }
 }

@@ -11,7 +11,7 @@ public class MapRatingTests
     [InlineData("Square", true)]
     [InlineData("Circle", true)]
     [InlineData("CloseGate", false)]
-    public void The_rating_button_asks_the_grown_ups_gate_and_a_wrong_shape_closes_it_to_rest(string button, bool rests)
+    public void The_rating_button_asks_the_grown_ups_gate_and_a_wrong_shape_makes_it_rest(string button, bool rests)
     {
         using var map = new MapSession();
         map.Open();
@@ -19,6 +19,8 @@ public class MapRatingTests
         Assert.True(map.Ui.PanelGate!.ActiveSelf);
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.True(map.Tap(button));
+        Assert.Equal(rests, map.Ui.PanelGate.ActiveSelf);    // a wrong shape says so on the board
+        if (rests) Assert.True(map.Tap("CloseGate"));
         Assert.False(map.Ui.PanelGate.ActiveSelf);
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
         Assert.Empty(map.Host.App.OpenedUrls);
@@ -34,6 +36,7 @@ public class MapRatingTests
     public void Only_the_triangle_and_the_right_sum_lead_to_the_rating_panel_whose_button_opens_the_store_page()
     {
         using var map = new MapSession();
+        StorePage.Address = "https://example.org/pebblequest/store";
         map.Open();
         map.Buttons.BtDanhGia();   // the panel is closed: nothing opens
         Assert.Empty(map.Host.App.OpenedUrls);
@@ -61,6 +64,35 @@ public class MapRatingTests
         Assert.True(map.Tap("BtDanhGiaMenu"));
         Assert.True(map.Ui.PanelGate.ActiveSelf);
         Assert.False(map.Ui.PanelDanhGia.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("", true, "This copy of the game has no store page to rate it on.")]
+    [InlineData("https://example.org/pebblequest/store", false, "This computer could not open the store page. You can find the game in the store to rate it.")]
+    public void Without_a_store_page_or_a_browser_the_rating_panel_says_so_and_logs_no_error(string address, bool opensUrls, string notice)
+    {
+        using var map = new MapSession();
+        StorePage.Address = address;
+        map.Host.App.OpensUrls = opensUrls;
+        map.Open();
+        Assert.True(map.Tap("BtDanhGiaMenu"));
+        Assert.True(map.AnswerGate());
+        var message = map.Host.FindObject("text6").GetComponent<Text>()!;
+        string before = message.Value;
+        map.Run(Button.RevealGuardSeconds);
+        Assert.True(map.Tap("BtDanhGia"));
+        Assert.True(map.Ui.PanelDanhGia.ActiveSelf);         // the panel stays, saying why
+        Assert.Equal(notice, message.Value);
+        Assert.False(map.Host.FindObject("BtDanhGia").ActiveSelf);
+        Assert.Empty(map.Host.App.OpenedUrls);
+        Assert.Empty(map.Host.Log.Errors);
+
+        Assert.True(map.Tap("btThoatDanhGia"));
+        map.Run(ParentalGate.RestSeconds);
+        Assert.True(map.Tap("BtDanhGiaMenu"));
+        Assert.True(map.AnswerGate());
+        Assert.Equal(before, message.Value);                 // asked afresh, the panel as it was
+        Assert.True(map.Host.FindObject("BtDanhGia").ActiveSelf);
     }
 
     [Fact]

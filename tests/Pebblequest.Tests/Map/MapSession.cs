@@ -3,10 +3,10 @@ using System.Text;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Pebblequest.Tests.Data;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Map;
 
@@ -98,25 +98,13 @@ internal static class MapFixture
 
     private static string Build()
     {
-        var s = new StringBuilder().AppendLine(Fixture.Tables);
-        s.AppendLine("INSERT INTO Detail VALUES (1, 1, '1 + 1 = ?', '2', '3', '1', '0', '1');");
-        for (int v = 1; v <= 3; v++)
-            for (int level = 1; level <= 30; level++)
-                s.AppendLine($"INSERT INTO MapLevel VALUES ({1000 - v * 100 - level}, {level}, 0, {(level == 1 ? 0 : 1)}, {v});");
-        s.AppendLine("""
-            INSERT INTO Quyen VALUES (3, 1, 1);
-            INSERT INTO Quyen VALUES (2, 2, 2);
-            INSERT INTO Quyen VALUES (1, 3, 0);
-            INSERT INTO ThanhTich VALUES (1, 1, 0, 0);
-            INSERT INTO ThanhTich VALUES (2, 2, 0, 0);
-            INSERT INTO ThanhTich VALUES (3, 3, 0, 0);
-            INSERT INTO Card VALUES (1, 1, 1, 0, 2, 'vi', 'ja', 'en');
-            INSERT INTO Card VALUES (2, 1, 2, 1, 0, 'vi', 'ja', 'en');
-            INSERT INTO Card VALUES (3, 2, 1, 0, 1, 'vi', 'ja', 'en');
-            INSERT INTO NgonNgu VALUES (1, 3, 1, 'vi', 'en', 'ja');
-            """);
-        for (int i = 0; i < Texts.Length; i++)
-            s.AppendLine($"INSERT INTO NgonNgu VALUES ({90 - i}, 2, {8 - i}, '{Texts[i].Vi}', '{Texts[i].En}', '{Texts[i].Ja}');");
-        return s.ToString();
+        var db = new TestDatabase().Question(1, 1, "1 + 1 = ?", "2", "3", "1", "0", "1");
+        for (int v = 1; v <= 3; v++) db.Levels(v, level => 1000 - v * 100 - level);
+        db.Book(3, 1, 1).Book(2, 2, 2).Book(1, 3, 0)
+            .Tally(1, 1, 0, 0).Tally(2, 2, 0, 0).Tally(3, 3, 0, 0)
+            .Card(1, 1, 1, 0, 2, "vi", "ja", "en").Card(2, 1, 2, 1, 0, "vi", "ja", "en").Card(3, 2, 1, 0, 1, "vi", "ja", "en")
+            .Text(1, 3, 1, "vi", "en", "ja");
+        for (int i = 0; i < Texts.Length; i++) db.Text(90 - i, 2, 8 - i, Texts[i].Vi, Texts[i].En, Texts[i].Ja);
+        return db.Sql;
     }
 }

@@ -3,10 +3,10 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Launch;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 using Xunit;
-using Pebblequest.Menu;
 
 namespace Pebblequest.Tests.Menu;
 

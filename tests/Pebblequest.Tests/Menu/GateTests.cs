@@ -21,16 +21,28 @@ public sealed class GateTests
     [InlineData("Circle", true)]
     [InlineData("SumWrong", true)]
     [InlineData("CloseGate", false)]
-    public void A_wrong_answer_at_either_step_closes_the_gate_and_it_rests_ten_seconds(string answer, bool rests)
+    public void A_wrong_answer_at_either_step_says_so_and_the_gate_rests_ten_seconds(string answer, bool rests)
     {
         using var s = Open();
         Assert.True(s.Press("BtRating"));
         Assert.True(s.Shown("PanelConfirmParent"));
         if (answer == "SumWrong") Assert.True(s.AnswerGate(right: false));
         else Assert.True(s.Press(answer));
-        Assert.False(s.Shown("PanelConfirmParent"));
+        double answeredAt = s.Now;
         Assert.False(s.Shown("PanelRate"));
         Assert.Empty(s.Host.App.OpenedUrls);
+        if (rests)
+        {
+            // The board says what happened, with nothing left to answer, until the grown-up closes it.
+            Assert.Equal(3, s.Gate().Step);
+            Assert.Equal("Not quite. The gate opens again in 10 s.", s.Label("WrongNote"));
+            Assert.False(s.Shown("Shapes"));
+            Assert.False(s.Shown("SumStep"));
+            s.Run(Button.RevealGuardSeconds);
+            s.Host.PressKey(Key.Escape);
+            s.Step();
+        }
+        Assert.False(s.Shown("PanelConfirmParent"));
 
         var look = s.Host.FindObject("BtRating").GetComponent<GateRestLook>()!;
         s.Step();
@@ -38,7 +50,7 @@ public sealed class GateTests
         if (rests)
         {
             Assert.Equal("10", s.Host.FindObject("BtRating").FindChild("Seconds")!.GetComponent<Text>()!.Value);
-            s.Run(ParentalGate.RestSeconds - 0.1);
+            s.RunTo(answeredAt + ParentalGate.RestSeconds - 0.1);
             Assert.True(s.Press("BtRating"));               // the button takes the tap, the gate stays shut
             Assert.False(s.Shown("PanelConfirmParent"));
             Assert.Equal("1", s.Host.FindObject("BtRating").FindChild("Seconds")!.GetComponent<Text>()!.Value);
@@ -122,15 +134,19 @@ public sealed class GateTests
     }
 
     [Fact]
-    public void The_sum_is_a_two_digit_number_times_a_one_digit_one_with_four_near_answers_one_right_in_any_place()
+    public void The_sum_is_a_two_digit_number_with_a_carry_times_a_one_digit_one_with_four_near_answers_one_right_in_any_place()
     {
         var random = new SystemRandom(7);
         var rightPlaces = new int[GateSum.AnswerCount];
+        var seen = new HashSet<(int, int)>();
         for (int i = 0; i < 2000; i++)
         {
             var sum = GateSum.Make(random);
             Assert.InRange(sum.A, 12, 99);
             Assert.InRange(sum.B, 3, 9);
+            Assert.True(sum.A % 10 * sum.B >= 10, $"{sum.A} × {sum.B} has no carry");
+            Assert.NotEqual(0, sum.Product % 10);
+            seen.Add((sum.A, sum.B));
             Assert.Equal(GateSum.AnswerCount, sum.Answers.Distinct().Count());
             Assert.All(sum.Answers, a => Assert.InRange(a, 1, sum.Product + 99));
             Assert.Equal([sum.Product], sum.Answers.Where(a => a == sum.A * sum.B));
@@ -138,6 +154,38 @@ public sealed class GateTests
             rightPlaces[sum.RightIndex]++;
         }
         Assert.All(rightPlaces, n => Assert.InRange(n, 400, 600));
+        Assert.True(seen.Count > 300, $"only {seen.Count} different sums in 2000");
+        Assert.Contains(seen, p => p.Item1 % 10 == 9);       // the carry never rules out a whole ones digit
+    }
+
+    [Fact]
+    public void Typed_digits_answer_the_sum_and_a_number_on_no_button_answers_nothing()
+    {
+        using var s = Open();
+        Assert.True(s.Press("BtRating"));
+        Assert.True(s.Press("Triangle"));
+        s.Run(Button.RevealGuardSeconds);
+        var sum = s.Gate().Sum!;
+        int none = Enumerable.Range(1, 9).First(d => !sum.Answers.Any(a => Lead(a) == d));
+        TypeNumber(s, none);                                 // begins no answer
+        s.Run(1.5);
+        Assert.Equal(2, s.Gate().Step);                      // still asking, nothing rests
+        Assert.Equal(0, ParentalGate.RestLeft(s.World));
+        TypeNumber(s, sum.Product);
+        s.Run(1.5);
+        Assert.False(s.Shown("PanelConfirmParent"));
+        Assert.True(s.Shown("PanelRate"));
+    }
+
+    private static int Lead(int n) => n < 10 ? n : Lead(n / 10);
+
+    private static void TypeNumber(MenuSession s, int n)
+    {
+        foreach (var c in n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            s.Host.PressKey(Key.Digit0 + (c - '0'));
+            s.Step();
+        }
     }
 
     [Fact]
@@ -149,7 +197,8 @@ public sealed class GateTests
         double start = s.Now;
         while (tries < 600)
         {
-            if (!s.Shown("PanelConfirmParent") && ParentalGate.RestLeft(s.World) > 0) { s.Run(0.5, dt: 0.5f); continue; }
+            if (ParentalGate.RestLeft(s.World) > 0) { s.Run(0.5, dt: 0.5f); continue; }
+            Assert.False(s.Shown("PanelConfirmParent"));     // the note of a wrong answer went with the rest
             s.Run(Button.RevealGuardSeconds);
             Assert.True(s.Press("BtRating"));
             tries++;

@@ -4,8 +4,8 @@ using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
 
 namespace Pebblequest.Tests.Menu;
@@ -16,8 +16,8 @@ namespace Pebblequest.Tests.Menu;
 /// </summary>
 internal sealed class MenuSession : GameSession
 {
-    public MenuSession(AdsMode ads = AdsMode.Off, string systemLanguage = "en", string? sql = null)
-        : base(ads: ads)
+    public MenuSession(AdsMode ads = AdsMode.Off, string systemLanguage = "en", string? sql = null, string? dataDir = null)
+        : base(dataDir: dataDir, ads: ads)
     {
         Host.App.SystemLanguage = systemLanguage;
         using (new databaseHelper(Globals.nameDB)) { }   // the working copy, as on a first start

@@ -3,10 +3,12 @@ using Pebblequest.Ads;
 using Pebblequest.Engine;
 using Pebblequest.I18n;
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Xunit;
+using Pebblequest.Art;
+using Pebblequest.Data;
 
 namespace Pebblequest.Tests.Menu;
 
@@ -22,9 +24,19 @@ public sealed class MenuTests
         Assert.True(s.Shown("PanelTitle"));                 // the title panel is not touched
         Assert.Equal(1, s.Prefs.GetInt(ProcessMenuController.FirstAccessKey));
         Assert.Equal(Language.Japanese, s.Prefs.GetInt(Language.Key));
+        Assert.Equal("ことばを えらんでね", s.Label("text2"));      // titled for what it asks
+        Assert.Equal(s.Text(0, UIDesignController.ChooseLanguageTitle, Language.Japanese), s.Label("text2"));
+
+        // a language chosen, the panel closes; opened again with the gear it is the settings
+        s.Run(Engine.Button.RevealGuardSeconds);
+        Assert.True(s.Press("BtEng"));
+        Assert.True(s.Press("BtSetting"));
+        Assert.Equal("Settings", s.Label("text2"));
 
         s.World.LoadSceneNow(SceneIndex.Menu);
         Assert.False(s.Shown("PanelSetting"));
+        s.Buttons.BtSetting();
+        Assert.Equal("Settings", s.Label("text2"));
         Assert.Empty(s.Host.Log.Errors);
     }
 
@@ -277,6 +289,24 @@ public sealed class MenuKeyboardTests
         Assert.Equal(SceneIndex.Map, s.World.CurrentSceneIndex);
     }
 
+    [Fact]
+    public void Tab_goes_down_the_settings_left_column_then_the_right_and_Shift_Tab_comes_back()
+    {
+        using var s = new MenuSession(AdsMode.Off, systemLanguage: "vi").OpenMenu();
+        s.WaitForAdvertOutcome();
+        s.Host.PressKey(Key.Tab);                           // the ring appears on the language in use
+        var order = new List<string> { s.World.FocusedButton!.GameObject.Name };
+        for (int i = 0; i < 6; i++)
+        {
+            s.Host.PressKey(Key.Tab);
+            order.Add(s.World.FocusedButton!.GameObject.Name);
+        }
+        Assert.Equal(["BtVN", "BtJp", "BtEng", "BtSound", "BtMusic", "BtGrownups", "BtThoatSetting"], order);
+        s.Host.PressKey(Key.BackTab);
+        s.Host.PressKey(Key.BackTab);
+        Assert.Equal("BtMusic", s.World.FocusedButton!.GameObject.Name);
+    }
+
     [Theory]
     [InlineData("ja", "BtJp")]
     [InlineData("vi", "BtVN")]
@@ -288,7 +318,7 @@ public sealed class MenuKeyboardTests
         s.Host.PressKey(Key.Down);                          // the first-run settings panel: not its close button
         Assert.Equal(language, s.World.FocusedButton?.GameObject.Name);
         // and the language in use wears its star, the others none
-        Assert.Equal([language], MenuScene.Languages.Select(l => l.Name).Where((_, i) => s.Design.languageMarks[i].ActiveInHierarchy));
+        Assert.Equal([language], Language.All.Select(l => l.ButtonName).Where((_, i) => s.Design.languageMarks[i].ActiveInHierarchy));
         s.Host.PressKey(Key.Escape);
 
         s.Host.PressKey(Key.Right);                         // the menu: a book, not the way out
@@ -305,7 +335,7 @@ public sealed class MenuKeyboardTests
         // another language chosen moves the star
         s.Buttons.BtSetting();
         Assert.True(s.Press(language == "BtVN" ? "BtEng" : "BtVN"));
-        Assert.False(s.Design.languageMarks[Array.FindIndex(MenuScene.Languages, l => l.Name == language)].ActiveSelf);
+        Assert.False(s.Design.languageMarks[Language.All.ToList().FindIndex(l => l.ButtonName == language)].ActiveSelf);
         Assert.Single(s.Design.languageMarks, m => m.ActiveSelf);
     }
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Pebblequest.Art;
 using Pebblequest.Engine;
+using Pebblequest.Play;
 using Pebblequest.Scenes;
 using Xunit;
-using Pebblequest.Play;
 
 namespace Pebblequest.Tests.Play;
 
@@ -223,30 +223,44 @@ public sealed class AnswerTests
         }
     }
 
-    [Fact]
-    public void A_take_away_hint_crosses_out_the_candies_taken_and_leaves_the_answer_to_count()
+    [Theory]
+    [InlineData("2 - 1 = ?", 2, 1)]
+    [InlineData("5 - 3 = ?", 5, 3)]
+    [InlineData("7 - 5 = ?", 7, 5)]
+    [InlineData("9 - 9 = ?", 9, 9)]
+    public void A_take_away_hint_holds_every_candy_of_the_first_number_and_lifts_the_ones_taken_out_of_that_tray(string question, int a, int b)
     {
         using var s = new PlaySession(language: 3);
-        s.Control.HuongDanPopup("7 - 5 = ?");
+        s.Control.HuongDanPopup(question);
         s.Ui.PanelHuongDan.SetActive(true);
         s.Step();
-        Sprite? Picture(GameObject c) => c.Transform.Children[0].GameObject.GetComponent<Image>()!.Sprite;
+        GameObject Picture(GameObject c) => c.Transform.Children[0].GameObject;
+        Sprite? Look(GameObject c) => Picture(c).GetComponent<Image>()!.Sprite;
         var candies = s.Named("Candy");
-        var first = candies.Where(c => c.Transform.LocalPosition.X < -100f).Select(Picture).ToList();
-        var second = candies.Where(c => c.Transform.LocalPosition.X > -100f).Select(Picture).ToList();
-        Assert.Equal(7, first.Count);
-        Assert.Equal(5, second.Count);
-        // Seven candies, five of them taken: two are left to count, five places are empty, and the five
-        // taken are crossed out in the other tray.
-        Assert.Equal(2, first.Count(p => p == PlayArt.Candy[0]));
-        Assert.Equal(5, first.Count(p => p == PlayArt.CandyGone));
-        Assert.All(second, p => Assert.Same(PlayArt.CandyTaken, p));
+        var first = candies.Where(c => c.Transform.LocalPosition.X < -100f).ToList();
+        var second = candies.Where(c => c.Transform.LocalPosition.X > -100f).ToList();
+        // The first tray holds all of the first number; the last ones, as many as the second number, are
+        // crossed out where they sit, and the second tray shows as many crossed out: what still sits in the
+        // first tray is the answer.
+        Assert.Equal(a, first.Count);
+        Assert.Equal(b, second.Count);
+        var kept = first.Where(c => Look(c) == PlayArt.Candy[0]).ToList();
+        var takenHere = first.Where(c => Look(c) == PlayArt.CandyTaken).ToList();
+        Assert.Equal(a - b, kept.Count);
+        Assert.Equal(b, takenHere.Count);
+        Assert.All(takenHere, c => Assert.True(CandyPopLook.Index(c.Transform.LocalPosition) >= a - b, "a candy taken before one kept"));
+        Assert.All(second, c => Assert.Same(PlayArt.CandyTaken, Look(c)));
+
+        // Once every candy is in, the ones taken rise out of the first tray, and stay up; the others stay put.
+        s.Run(CandyPopLook.LiftDelay(a) + 0.5);
+        Assert.All(takenHere, c => Assert.True(Picture(c).GetComponent<Animator>()!.Pose.Offset.Y > CandyPopLook.Lift * 0.9f * Picture(c).Transform.LocalScale.Y));
+        Assert.All(kept.Concat(second), c => Assert.Equal(0f, Picture(c).GetComponent<Animator>()!.Pose.Offset.Y));
         Assert.Equal("\u2212", s.FindText("PhepTinhShown").Value);
         Assert.Equal("-", s.Ui.PhepTinh.Value);
         Assert.False(s.FindText("text3").Enabled);
         Assert.True(s.FindText("text3TakeAway").Enabled);
 
-        // An adding hint draws every candy to be counted, under its own title.
+        // An adding hint draws every candy to be counted, none lifted, under its own title.
         s.Control.HuongDanOk();
         s.Step();
         s.Control.HuongDanPopup("7 + 5 = ?");
@@ -254,8 +268,10 @@ public sealed class AnswerTests
         s.Step();
         candies = s.Named("Candy");
         Assert.Equal(12, candies.Length);
-        Assert.Equal(7, candies.Count(c => Picture(c) == PlayArt.Candy[0]));
-        Assert.Equal(5, candies.Count(c => Picture(c) == PlayArt.Candy[3]));
+        Assert.Equal(7, candies.Count(c => Look(c) == PlayArt.Candy[0]));
+        Assert.Equal(5, candies.Count(c => Look(c) == PlayArt.Candy[3]));
+        s.Run(CandyPopLook.LiftDelay(7) + 0.5);
+        Assert.All(candies, c => Assert.Equal(0f, Picture(c).GetComponent<Animator>()!.Pose.Offset.Y));
         Assert.True(s.FindText("text3").Enabled);
         Assert.False(s.FindText("text3TakeAway").Enabled);
     }

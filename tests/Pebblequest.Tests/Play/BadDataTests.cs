@@ -1,3 +1,4 @@
+using Pebblequest.Engine;
 using Xunit;
 
 namespace Pebblequest.Tests.Play;
@@ -66,6 +67,8 @@ public sealed class BadDataTests
         Assert.Equal((10, 4), s.Tally(1));
         Assert.Empty(s.MarkedLevels(1));
         Assert.True(s.Host.Click(s.Host.FindObject("BtThoat")));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Host.Click(s.Host.FindObject("BtLeave")));
         s.Run(0.5);
         Assert.Equal(3, s.World.CurrentSceneIndex);
         Assert.DoesNotContain(s.Host.Log.Errors, l => l.Contains("Exception", StringComparison.Ordinal));

@@ -72,6 +72,8 @@ public sealed class CompletionTests
         s.Open();
         Assert.True(s.Press(s.RightButton));
         Assert.True(s.Host.Click(s.Host.FindObject("BtThoat")));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.True(s.Host.Click(s.Host.FindObject("BtLeave")));
         s.Run(0.5 - PlaySession.Frame);
         Assert.Equal(4, s.World.CurrentSceneIndex);
         s.Step();
@@ -136,8 +138,8 @@ public sealed class CompletionTests
     }
 
     [Theory]
-    [InlineData(null, "You finished the level!", "Tap the arrow to keep going!")]
-    [InlineData(1, "vi Level done!", "vi Tap the arrow.")]
+    [InlineData(null, "You got 1 of 1 right first time!", "Tap the arrow to keep going!")]
+    [InlineData(1, "vi Level done!", "vi Tap the arrow.")]    // a content without the summary: its "level done" words
     [InlineData(2, "ja Level done!", "ja Tap the arrow.")]
     [InlineData(3, "Level done!", "Tap the arrow.")]
     public void The_door_panel_shows_the_completion_messages_in_the_stored_language(int? language, string msg1, string msg2)

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Pebblequest.Tests.Play;
 
-/// <summary>The Play scene with the keyboard alone: a typed number answers; Enter or Space the OK or the arrow showing; Escape leaves.</summary>
+/// <summary>The Play scene with the keyboard alone: a typed number answers; Enter or Space the OK or the arrow showing; Escape asks before leaving.</summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class KeyboardTests
 {
@@ -15,11 +15,11 @@ public sealed class KeyboardTests
         var watch = s.Button(button).GetComponent<Button>()!;
         int before = watch.ClickCount;
         foreach (char c in s.AnswerText(button)) s.Host.PressKey(Digit(c - '0'));
-        if (watch.ClickCount == before && s.Host.Find<Pebblequest.Play.TypedAnswerController>().Pending.Length > 0) s.Run(TypedAnswerPause);
+        if (watch.ClickCount == before && s.Host.Find<Pebblequest.Scenes.Kit.TypedAnswerController>().Pending.Length > 0) s.Run(TypedAnswerPause);
         return watch.ClickCount > before;
     }
 
-    private const double TypedAnswerPause = Pebblequest.Play.TypedAnswerController.SecondDigitWait;
+    private const double TypedAnswerPause = Pebblequest.Scenes.Kit.TypedAnswerController.SecondDigitWait;
 
     [Fact]
     public void A_level_is_played_from_its_start_to_the_door_panel_and_left_with_the_keyboard_alone()
@@ -78,6 +78,11 @@ public sealed class KeyboardTests
         Assert.NotEqual("BtThoat", host.World.FocusedButton!.GameObject.Name);
 
         Assert.True(host.PressKey(Key.Escape, host.FindObject("BtThoat").GetComponent<Button>()));
+        s.Run(Button.RevealGuardSeconds);
+        host.PressKey(Key.Right);                         // the ring comes to the green button,
+        Assert.Equal("BtStay", host.World.FocusedButton?.GameObject.Name);
+        host.PressKey(Key.Right);                         // then to the plain one
+        Assert.True(host.PressKey(Key.Enter, host.FindObject("BtLeave").GetComponent<Button>()));
         s.Run(0.5);
         Assert.Equal(3, s.World.CurrentSceneIndex);
     }

@@ -2,8 +2,8 @@ using Pebblequest.Engine;
 using Pebblequest.Map;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Play;
 
@@ -53,7 +53,7 @@ public sealed class OpeningTests
     {
         using var s = new PlaySession(level: 2);
         Assert.Equal("7 + 5 = ?", s.Ui.txtCauHoi.Value);
-        Assert.Equal(["11", "12", "13"], new[] { s.Ui.txtDapAn1.Value, s.Ui.txtDapAn2.Value, s.Ui.txtDapAn3.Value });
+        Assert.Equal(["11", "12", "13"], new[] { s.AnswerText(1), s.AnswerText(2), s.AnswerText(3) });
         Assert.Equal(1, s.Data.indexList);
         Assert.Equal(7, s.Data.listRowNumber);
         Assert.Equal("2", s.FindText("LevelNumber").Value);

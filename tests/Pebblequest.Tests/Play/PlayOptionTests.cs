@@ -1,8 +1,8 @@
 using Pebblequest.Map;
-using Pebblequest.Scenes;
-using Xunit;
 using Pebblequest.Menu;
+using Pebblequest.Scenes;
 using Pebblequest.Scenes.Kit;
+using Xunit;
 
 namespace Pebblequest.Tests.Play;
 

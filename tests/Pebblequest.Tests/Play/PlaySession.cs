@@ -3,11 +3,11 @@ using System.Text;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Map;
+using Pebblequest.Menu;
 using Pebblequest.Play;
 using Pebblequest.Scenes;
-using Pebblequest.Tests.Data;
-using Pebblequest.Menu;
 using Pebblequest.Scenes.Kit;
+using Pebblequest.Tests.Data;
 
 namespace Pebblequest.Tests.Play;
 
@@ -18,8 +18,8 @@ namespace Pebblequest.Tests.Play;
 internal sealed class PlaySession : GameSession
 {
     public PlaySession(int volume = 1, int level = 1, int? language = null, string? extraSql = null, string? dataDir = null,
-        Action<HeadlessHost>? beforeScene = null)
-        : base(dataDir)
+        Action<HeadlessHost>? beforeScene = null, int seed = 12345, IPreferences? prefs = null, Pebblequest.Ads.AdsMode? ads = null)
+        : base(dataDir, seed, ads, prefs)
     {
         Exec(PlayFixture.Sql + (extraSql ?? ""));
         if (language is { } code) Host.Prefs.SetInt("Language", code);
@@ -34,12 +34,22 @@ internal sealed class PlaySession : GameSession
     public ProcessGameController Game => ProcessGameController.instance!;
     public ControlMainController Control => Host.Find<ControlMainController>();
 
-    public GameObject Button(int n) => n switch { 1 => Ui.DapAn1, 2 => Ui.DapAn2, 3 => Ui.DapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) };
+    // The session names answers by their stored number (the question's first, second or third answer): the
+    // game places them anew at every showing, and these find the button where it stands now.
 
-    /// <summary>The number an answer button shows.</summary>
-    public string AnswerText(int n) => (n switch { 1 => Ui.txtDapAn1, 2 => Ui.txtDapAn2, 3 => Ui.txtDapAn3, _ => throw new ArgumentOutOfRangeException(nameof(n)) }).Value.Trim();
+    /// <summary>The place (1 to 3, left to right) where stored answer <paramref name="answer"/> stands now.</summary>
+    public int Place(int answer) => Array.IndexOf(Data.order, answer) + 1;
 
-    /// <summary>The right button of the question on screen.</summary>
+    /// <summary>The button at a place (1 to 3, left to right).</summary>
+    public GameObject ButtonAt(int place) => place switch { 1 => Ui.DapAn1, 2 => Ui.DapAn2, 3 => Ui.DapAn3, _ => throw new ArgumentOutOfRangeException(nameof(place)) };
+
+    /// <summary>The button showing stored answer <paramref name="n"/>.</summary>
+    public GameObject Button(int n) => n is >= 1 and <= 3 ? ButtonAt(Place(n)) : throw new ArgumentOutOfRangeException(nameof(n));
+
+    /// <summary>The number the button of stored answer <paramref name="n"/> shows.</summary>
+    public string AnswerText(int n) => Button(n).GetComponentInChildren<Pebblequest.Engine.Text>(includeInactive: true)!.Value.Trim();
+
+    /// <summary>The right answer of the question on screen, by its stored number.</summary>
     public int RightButton => int.Parse(Data.currentListData[Data.indexList - 1].dapandung, CultureInfo.InvariantCulture);
 
     /// <summary>A wrong button of the question on screen (the first, or the second when <paramref name="second"/>).</summary>
@@ -95,33 +105,21 @@ internal static class PlayFixture
 
     private static string Build()
     {
-        var s = new StringBuilder().AppendLine(Fixture.Tables);
+        var db = new TestDatabase();
         int id = 5000;
-        void Q(int level, (string Q, string A1, string A2, string A3, string Right) q) =>
-            s.AppendLine($"INSERT INTO Detail VALUES ({id--}, {level}, '{q.Q}', '{q.A1}', '{q.A2}', '{q.A3}', '9', '{q.Right}');");
+        void Q(int level, (string Q, string A1, string A2, string A3, string Right) q) => db.Question(id--, level, q.Q, q.A1, q.A2, q.A3, "9", q.Right);
         foreach (var q in Level1) Q(1, q);
         foreach (var q in Level2) Q(2, q);
         for (int level = 3; level <= 30; level++)
             if (level != 4) Q(level, ("2 + 1 = ?", "1", "3", "5", "2"));
-
-        for (int v = 1; v <= 3; v++)
-            for (int level = 1; level <= 30; level++)
-                s.AppendLine($"INSERT INTO MapLevel VALUES ({v * 100 + level}, {level}, 0, {(level == 1 ? 0 : 1)}, {v});");
-
-        s.AppendLine("""
-            INSERT INTO Quyen VALUES (1, 1, 1);
-            INSERT INTO Quyen VALUES (2, 2, 2);
-            INSERT INTO Quyen VALUES (3, 3, 0);
-            INSERT INTO ThanhTich VALUES (1, 1, 10, 4);
-            INSERT INTO ThanhTich VALUES (2, 2, 0, 0);
-            INSERT INTO ThanhTich VALUES (3, 3, 5, 5);
-            INSERT INTO Card VALUES (1, 1, 1, 1, 0, 'vi', 'ja', 'en');
-            """);
+        for (int v = 1; v <= 3; v++) db.Levels(v, level => v * 100 + level);
+        db.Book(1, 1, 1).Book(2, 2, 2).Book(3, 3, 0)
+            .Tally(1, 1, 10, 4).Tally(2, 2, 0, 0).Tally(3, 3, 5, 5)
+            .Card(1, 1, 1, 1, 0, "vi", "ja", "en");
         // the map's seven texts, for tests that go on to the map
-        for (int i = 0; i < 7; i++) s.AppendLine($"INSERT INTO NgonNgu VALUES ({40 + i}, 2, {i + 1}, 'map vi {i}', 'map en {i}', 'map ja {i}');");
-        for (int i = 0; i < Texts.Length; i++)
-            s.AppendLine($"INSERT INTO NgonNgu VALUES ({20 - i}, 3, {7 - i}, 'vi {Texts[i].Replace("'", "''", StringComparison.Ordinal)}', '{Texts[i].Replace("'", "''", StringComparison.Ordinal)}', 'ja {Texts[i].Replace("'", "''", StringComparison.Ordinal)}');");
-        return s.ToString();
+        for (int i = 0; i < 7; i++) db.Text(40 + i, 2, i + 1, $"map vi {i}", $"map en {i}", $"map ja {i}");
+        for (int i = 0; i < Texts.Length; i++) db.Text(20 - i, 3, 7 - i, $"vi {Texts[i]}", Texts[i], $"ja {Texts[i]}");
+        return db.Sql;
     }
 }
 

@@ -137,6 +137,42 @@ public sealed class SaveFailureTests
     }
 
     [Fact]
+    public void A_short_lock_shows_no_notice_and_one_held_past_three_seconds_of_play_does()
+    {
+        using var s = new PlaySession(level: 2, language: 1);
+        s.Open();
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = s.DbPath, Pooling = false }.ToString());
+        other.Open();
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "BEGIN EXCLUSIVE";
+            hold.ExecuteNonQuery();
+        }
+        Assert.True(s.Press(s.RightButton));
+        Assert.True(KeptWrites.Any);
+        var kept = s.Now;
+        // Frames a few real milliseconds apart, so the kept write is tried again and again off the frame.
+        void PlayUntil(double seconds)
+        {
+            while (s.Now < kept + seconds)
+            {
+                Thread.Sleep(15);
+                s.Step();
+            }
+        }
+
+        PlayUntil(KeptWrites.NoticeAfter.TotalSeconds - 0.5);
+        Assert.Empty(s.Named("SaveNotice"));
+        PlayUntil(KeptWrites.NoticeAfter.TotalSeconds + 1);
+        Assert.True(s.StepUntil(() => s.Named("SaveNotice").Length == 1));
+        Assert.Equal(SaveNotice.Message(1, SaveFailureKind.InUse), s.Host.FindObject("SaveNoticeText").GetComponent<Pebblequest.Engine.Text>()!.Value);
+
+        other.Dispose();
+        Assert.True(s.StepUntil(() => !KeptWrites.Any));
+        Assert.Equal((11, 4), s.Tally(1));
+    }
+
+    [Fact]
     public void A_completion_that_fails_part_way_writes_none_of_its_changes()
     {
         // The third statement of the completion (the new mark) fails after the first two ran.

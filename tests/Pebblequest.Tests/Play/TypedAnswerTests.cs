@@ -1,5 +1,6 @@
 using Pebblequest.Engine;
 using Pebblequest.Play;
+using Pebblequest.Scenes.Kit;
 using Xunit;
 
 namespace Pebblequest.Tests.Play;
@@ -32,7 +33,7 @@ public sealed class TypedAnswerTests
         var labels = numbers.Split(' ');
         Text[] texts = [s.Ui.txtDapAn1, s.Ui.txtDapAn2, s.Ui.txtDapAn3];
         for (int i = 0; i < 3; i++) texts[i].Value = labels[i];
-        var buttons = Enumerable.Range(1, 3).Select(n => s.Button(n).GetComponent<Button>()!).ToArray();
+        var buttons = Enumerable.Range(1, 3).Select(n => s.ButtonAt(n).GetComponent<Button>()!).ToArray();
 
         foreach (char c in typed)
         {
@@ -53,7 +54,7 @@ public sealed class TypedAnswerTests
         using var s = new PlaySession(volume: 1, level: 1);
         s.Open();
         (s.Ui.txtDapAn1.Value, s.Ui.txtDapAn2.Value, s.Ui.txtDapAn3.Value) = ("1", "12", "5");
-        var one = s.Button(1).GetComponent<Button>()!;
+        var one = s.ButtonAt(1).GetComponent<Button>()!;
 
         s.Host.PressKey(Key.Digit1);
         s.Run(TypedAnswerController.SecondDigitWait - 0.1);

@@ -29,7 +29,7 @@ public sealed class ProgramTests : IDisposable
         var lines = output.Split('\n');
         Assert.All(lines, l => Assert.True(l.TrimEnd('\r').Length <= 80, $"{l.Length} columns: {l}"));
         var exits = string.Join(' ', lines.SkipWhile(l => !l.StartsWith("Exit status", StringComparison.Ordinal)));
-        foreach (int status in new[] { GameProgram.ExitOk, GameProgram.ExitUsage, GameProgram.ExitDataFolder, GameProgram.ExitMissingAsset, GameProgram.ExitNoWindow, GameProgram.ExitAlreadyRunning })
+        foreach (int status in new[] { GameProgram.ExitOk, GameProgram.ExitUsage, GameProgram.ExitDataFolder, GameProgram.ExitMissingAsset, GameProgram.ExitNoWindow, GameProgram.ExitAlreadyRunning, GameProgram.ExitNewerSave, GameProgram.ExitRefusedBackup })
             Assert.Contains($" {status} ", exits, StringComparison.Ordinal);
     }
 
@@ -41,6 +41,18 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("", err);
         Assert.Matches(@"^Pebblequest \d+\.\d+\.\d+\r?\n$", output);
         Assert.Equal($"Pebblequest {typeof(GameProgram).Assembly.GetName().Version!.ToString(3)}", output.Trim());
+    }
+
+    [Fact]
+    public void List_scenes_prints_every_name_scene_takes_one_a_line()
+    {
+        var (code, output, err) = Run(AppContext.BaseDirectory, "--list-scenes");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        var names = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(Pebblequest.Scenes.SceneTable.All.Select(s => s.CommandName), names);
+        foreach (var name in names)
+            Assert.Equal(Pebblequest.Scenes.SceneTable.All.Single(s => s.CommandName == name).Index, CommandLine.Parse(["--scene", name]).StartScene);
     }
 
     [Theory]

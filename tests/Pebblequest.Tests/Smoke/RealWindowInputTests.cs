@@ -17,6 +17,16 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
     // Design-canvas points (origin top-left): the exit arrow, and a blank spot on each answer board.
     private static readonly Vector2 Exit = new(62, 62);
     private static Vector2 Answer(int n) => new(330 + 310 * (n - 1), 350);
+
+    // The question the exit asks: its green stay button (a spot beside its word) and its plain leave button.
+    private static readonly Vector2 StaySpot = new(380, 470);
+    private static readonly Vector2 Leave = new(810, 480);
+
+    private static bool IsGreen(uint rgb) => (rgb >> 8 & 0xFF) > (rgb >> 16 & 0xFF) + 40 && (rgb >> 8 & 0xFF) > (rgb & 0xFF) + 40;
+
+    private static void WaitForLeaveQuestion(RunningGame game, XDriver driver, string window) =>
+        Assert.True(game.WaitFor(() => IsGreen(driver.Pixel(window, StaySpot)), Patience),
+            $"the exit did not ask (pixel {driver.Pixel(window, StaySpot):X6}): {game.StdErr}");
     private static Vector2 AnswerBoard(int n) => Answer(n) + new Vector2(-70, 28);
 
     public void Dispose()
@@ -49,8 +59,20 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
 
     private static int Answered(string db) => Query(db, "SELECT LamDung + LamSai FROM ThanhTich WHERE idQuyen = 1");
 
-    /// <summary>The right button of the first question of level 1.</summary>
-    private static int RightButton(string db) => Query(db, "SELECT CAST(dapandung AS INTEGER) FROM Detail WHERE idHeader = 1 LIMIT 1");
+    /// <summary>Where the right answer of level 1's first question stands in this play (1 to 3, left to right):
+    /// the game places the answers anew at every showing and keeps the first question's order of the level's
+    /// last play in its preferences, written before the question is shown.</summary>
+    private static int RightButton(string db)
+    {
+        int right = Query(db, "SELECT CAST(dapandung AS INTEGER) FROM Detail WHERE idHeader = 1 ORDER BY rowid LIMIT 1");
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(db)!, "preferences.json")))!;
+        var order = (string)prefs["AnswerOrder.1.1"]!;
+        return order.IndexOf((char)('0' + right), StringComparison.Ordinal) + 1;
+    }
+
+    /// <summary>The right answer's number of level 1's first question.</summary>
+    private static int RightNumber(string db) =>
+        Query(db, "SELECT CAST(CASE dapandung WHEN '1' THEN dapan1 WHEN '2' THEN dapan2 ELSE dapan3 END AS INTEGER) FROM Detail WHERE idHeader = 1 ORDER BY rowid LIMIT 1");
 
     private static int Query(string db, string sql) => Data.TestApp.Scalar<int>(db, sql);
 
@@ -66,6 +88,9 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
             Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), $"run {run}: the click on the answer was lost: {game.StdErr}");
 
             driver.MoveTo(window, Exit);
+            driver.Xdotool("click", "1");
+            WaitForLeaveQuestion(game, driver, window);
+            driver.MoveTo(window, Leave);
             driver.Xdotool("click", "1");
             Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), $"run {run}: the click on the exit was lost: {game.StdErr}");
             Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
@@ -89,13 +114,16 @@ public sealed class RealWindowInputTests(XServer x) : IClassFixture<XServer>, ID
     }
 
     [RealWindowDriveFact]
-    public void The_number_keys_answer_and_Escape_leaves_in_the_real_window()
+    public void The_number_keys_answer_and_Escape_asks_then_leaves_in_the_real_window()
     {
         var (game, driver, window, db) = OpenLevel("keys");
         int before = Answered(db);
-        driver.Xdotool("key", RightButton(db).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        driver.Xdotool("key", RightNumber(db).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(game.WaitFor(() => Answered(db) == before + 1, Patience), "the number key did not answer: " + game.StdErr);
         driver.Xdotool("key", "Escape");
+        WaitForLeaveQuestion(game, driver, window);
+        Thread.Sleep(TimeSpan.FromSeconds(2 * Pebblequest.Engine.Button.RevealGuardSeconds));   // Enter waits out a panel's first moment
+        driver.Xdotool("key", "Right", "Right", "Return");
         Assert.True(game.WaitForLog("Scene 3 (Map) loaded", Patience), "Escape did not leave the level: " + game.StdErr);
     }
 }

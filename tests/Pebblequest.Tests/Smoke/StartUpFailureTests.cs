@@ -57,6 +57,26 @@ public sealed class StartUpFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_save_of_a_newer_version_is_named_in_three_languages_left_as_it_is_and_ends_with_6()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var db = Path.Combine(data, Globals.nameDB);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Data", "Saves", "1.0.0", Globals.nameDB), db);
+        TestApp.Exec(db, $"PRAGMA user_version = {SaveFormat.Current + 1}");
+        var bytes = File.ReadAllBytes(db);
+
+        var (code, err) = Run(data);
+        Assert.Equal(GameProgram.ExitNewerSave, code);
+        var lines = err.Trim().Split('\n');
+        Assert.Equal(GameProgram.NewerSaveLines, lines.Take(3));
+        Assert.Contains("newer version", lines[1], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(db));
+        Assert.Equal([Globals.nameDB, "pebblequest.lock", "pebblequest.log"], Directory.EnumerateFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_temporary_copy_left_by_a_killed_first_start_is_removed_at_the_next_start()
     {
         var data = Path.Combine(_dir, "data");

@@ -36,9 +36,6 @@ public sealed class LoopPlayer : IMusicSource
     /// <summary>Samples rendered since the start (the loop's position is this modulo its length).</summary>
     public long Rendered => _rendered;
 
-    /// <summary>Voices sounding now.</summary>
-    public int Sounding => _voices.Count(v => v.Active);
-
     /// <summary>Notes that found every voice busy and cut the quietest one short (a well-written loop has none).</summary>
     public int Stolen { get; private set; }
 

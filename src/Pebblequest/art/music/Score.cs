@@ -189,7 +189,11 @@ public sealed class ScoreBuilder
         if (i >= token.Length) throw new FormatException($"a note without a length: {token}");
         double beats = token[i] switch
         {
-            'w' => 4, 'h' => 2, 'q' => 1, 'e' => 0.5, 's' => 0.25,
+            'w' => 4,
+            'h' => 2,
+            'q' => 1,
+            'e' => 0.5,
+            's' => 0.25,
             _ => throw new FormatException($"not a length: {token}"),
         };
         if (i + 1 < token.Length)

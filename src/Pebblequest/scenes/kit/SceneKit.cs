@@ -118,17 +118,6 @@ public static class SceneKit
         return panel;
     }
 
-    /// <summary>
-    /// Shows a closing door panel, then after <paramref name="seconds"/> loads a scene (the door-panel scene
-    /// change). Returns the routine, started on <paramref name="owner"/>.
-    /// </summary>
-    public static Routine CloseDoorsThenLoad(Component owner, GameObject closingPanel, int buildIndex, float seconds)
-    {
-        ArgumentNullException.ThrowIfNull(owner);
-        ArgumentNullException.ThrowIfNull(closingPanel);
-        return owner.StartRoutine(CloseThenLoad(owner, closingPanel, buildIndex, seconds));
-    }
-
     /// <summary>A routine that waits <paramref name="seconds"/> of game time, then loads a scene.</summary>
     public static System.Collections.IEnumerator LoadSceneAfter(World world, int buildIndex, float seconds)
     {
@@ -140,12 +129,5 @@ public static class SceneKit
             yield return new WaitForSeconds(seconds);
             world.LoadScene(buildIndex);
         }
-    }
-
-    private static System.Collections.IEnumerator CloseThenLoad(Component owner, GameObject panel, int buildIndex, float seconds)
-    {
-        panel.SetActive(true);
-        yield return new WaitForSeconds(seconds);
-        owner.World.LoadScene(buildIndex);
     }
 }

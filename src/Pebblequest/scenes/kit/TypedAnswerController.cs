@@ -1,6 +1,6 @@
 using Pebblequest.Engine;
 
-namespace Pebblequest.Play;
+namespace Pebblequest.Scenes.Kit;
 
 /// <summary>
 /// Answers typed as numbers: the digit keys (main row and keypad) press the answer button that shows the number

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pebblequest.Engine;
-using Pebblequest.Scenes.Kit;
 using Pebblequest.Scenes;
 
-namespace Pebblequest.Play;
+namespace Pebblequest.Scenes.Kit;
 
 /// <summary>
 /// The Play scene's little animations: how answer buttons cheer, cats run, shoot and stumble, enemies bob and
@@ -55,6 +54,27 @@ internal static class PlayMotion
             return Pose(sx: s, sy: s, alpha: MathF.Min(1f, u * 3f));
         },
     };
+
+    /// <summary>Pops in like <see cref="PopIn"/>, then at <paramref name="liftAt"/> s rises <paramref name="lift"/>
+    /// units with a small tilt and a fade, and stays there: a hint candy taken out of its tray.</summary>
+    public static AnimClip PopInThenLift(float duration, float delay, float liftAt, float lift)
+    {
+        const float liftTime = 0.45f;
+        float total = MathF.Max(duration + delay, liftAt + liftTime);
+        return new()
+        {
+            Duration = total,
+            End = ClipEnd.Hold,
+            Pose = t =>
+            {
+                float seconds = t * total;
+                float u = Math.Clamp((seconds - delay) / duration, 0f, 1f);
+                float s = u <= 0f ? 0.01f : MathF.Max(0.01f, Back(u));
+                float up = EaseOut(Math.Clamp((seconds - liftAt) / liftTime, 0f, 1f));
+                return Pose(dy: lift * up, sx: s, sy: s, rot: -10f * up, alpha: MathF.Min(1f, u * 3f) * (1f - 0.25f * up));
+            },
+        };
+    }
 
     /// <summary>Drops in from above with a bounce (the title ribbon).</summary>
     public static AnimClip DropIn(float height) => new()
