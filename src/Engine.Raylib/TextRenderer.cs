@@ -69,9 +69,14 @@ internal sealed class TextRenderer : IDisposable
     }
 
     /// <summary>A new presented frame begins; a new window scale makes every atlas, layout and image stale.</summary>
+    private bool _ownSizes;
+
     public void BeginFrame(bool scaleChanged)
     {
         _frame++;
+        // The first frame at a new window size draws every text from an atlas of its own size: it may be the last
+        // frame shown for a while (a still scene), and a borrowed atlas would leave its text blurred until then.
+        _ownSizes = scaleChanged;
         if (scaleChanged)
         {
             foreach (var a in _atlases.Values) a.Dispose();
@@ -140,7 +145,7 @@ internal sealed class TextRenderer : IDisposable
     {
         int streak = _sizesLastFrame.GetValueOrDefault((weight, px)) + 1;
         _sizesThisFrame[(weight, px)] = streak;
-        if (_atlases.ContainsKey((weight, px)) || streak >= StableSizeFrames) return Atlas(weight, px);
+        if (_ownSizes || _atlases.ContainsKey((weight, px)) || streak >= StableSizeFrames) return Atlas(weight, px);
         FontAtlas? nearest = null;
         foreach (var ((w, size), a) in _atlases)
             if (w == weight && Math.Abs(size - px) <= px * 0.3f && (nearest is null || Math.Abs(size - px) < Math.Abs(nearest.PixelSize - px)))
