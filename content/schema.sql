@@ -125,6 +125,13 @@ CREATE TABLE PracticeRound (
     stars      INTEGER NOT NULL    -- 1..3
 );
 
+-- The name a grown-up gave a book in the grown-ups' corner (the child who plays it), composed to NFC, at most
+-- 20 letters as a reader counts them; a book with no row has no name.
+CREATE TABLE BookName (
+    idQuyen INTEGER PRIMARY KEY,   -- book 1..3
+    name    TEXT    NOT NULL
+);
+
 -- The save's format version: the number of the last upgrade step (SaveFormat.Steps). Every fresh save, copied
 -- from the packaged file, starts at it.
-PRAGMA user_version = 5;
+PRAGMA user_version = 6;

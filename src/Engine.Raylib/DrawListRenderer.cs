@@ -37,6 +37,8 @@ public sealed class DrawListRenderer : IDisposable
     private Texture2D[] _spriteTextures = new Texture2D[64];
     private bool[] _opaque = new bool[64];
     private PixelRect[] _bounds = new PixelRect[64];
+    private PixelRect[] _cover = new PixelRect[64];     // window pixels a sprite surely paints opaque (empty: none)
+    private readonly List<(int Y0, int Y1, int X0, int X1, int Index)> _covers = [];   // OpaqueBands' scratch
     private long[] _stamps = new long[64];
     private HashSet<int>? _keepAfterNextFrame;
     private Texture2D _corner;
@@ -161,10 +163,18 @@ public sealed class DrawListRenderer : IDisposable
             _kept.BeginDrawing();
             _blend.Assume(BlendMode.Alpha);
             BeginBlendMode(BlendMode.Alpha);
+            bool bars = box.OffsetX > 0 || box.OffsetY > 0 || box.Width < sw || box.Height < sh;
+            var canvas = new PixelRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
             foreach (var region in regions)
             {
                 drawn += region.Area;
-                DrawRegion(list, commands, region, box, bars: box.OffsetX > 0 || box.OffsetY > 0 || box.Width < sw || box.Height < sh);
+                // Rows that later opaque pictures paint from side to side are drawn from the first of them on:
+                // what lies beneath (the backdrop under the ground) would be painted over anyway.
+                var band = OpaqueBands.Band(region.Intersect(canvas), _cover.AsSpan(0, n), _covers, out int from);
+                if (band.Y1 <= band.Y0) { DrawRegion(list, commands, region, box, bars, 0); continue; }
+                if (region.Y0 < band.Y0) DrawRegion(list, commands, new PixelRect(region.X0, region.Y0, region.X1, band.Y0), box, bars, 0);
+                DrawRegion(list, commands, new PixelRect(region.X0, band.Y0, region.X1, band.Y1), box, bars, from);
+                if (band.Y1 < region.Y1) DrawRegion(list, commands, new PixelRect(region.X0, band.Y1, region.X1, region.Y1), box, bars, 0);
             }
             _blend.Set(BlendMode.Alpha);
             EndScissorMode();
@@ -202,14 +212,17 @@ public sealed class DrawListRenderer : IDisposable
             _spriteTextures = new Texture2D[size];
             _opaque = new bool[size];
             _bounds = new PixelRect[size];
+            _cover = new PixelRect[size];
             _stamps = new long[size];
         }
         var canvasRect = new PixelRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
+        int clipDepth = 0;
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref commands[i];
             _prepared[i] = null;
             _stamps[i] = 0;
+            _cover[i] = default;
             switch (c.Kind)
             {
                 case DrawKind.Text:
@@ -231,12 +244,19 @@ public sealed class DrawListRenderer : IDisposable
                     _opaque[i] = c.Color.A >= 1f && opaque;
                     _stamps[i] = _spriteTextures[i].Id;
                     _bounds[i] = quad;
+                    if (clipDepth == 0 && c.Color.A >= 1f && c.Rotation == 0 && c.Height > 0)
+                        _cover[i] = OpaqueBands.Cover(c, box, _spriteTextures[i].Height, _cache.OpaqueFrom(c.Sprite));
                     break;
                 case DrawKind.Rect:
                     _bounds[i] = c.Color.A <= 0 || c.Width <= 0 || c.Height <= 0 ? default : QuadBounds(c, box);
                     break;
                 case DrawKind.PushClip:
                     _bounds[i] = ClipRect(c, box, new PixelRect(0, 0, int.MaxValue, int.MaxValue));
+                    clipDepth++;
+                    break;
+                case DrawKind.PopClip:
+                    _bounds[i] = default;
+                    if (clipDepth > 0) clipDepth--;
                     break;
                 default:
                     _bounds[i] = default;
@@ -253,10 +273,11 @@ public sealed class DrawListRenderer : IDisposable
                 if (c.Kind != DrawKind.Sprite || _stamps[i] == 0 || c.Sprite is null) continue;
                 _spriteTextures[i] = _cache.Current(c.Sprite, out _);
                 _stamps[i] = _spriteTextures[i].Id;
+                if (_cover[i].Area > 0) _cover[i] = OpaqueBands.Cover(c, box, _spriteTextures[i].Height, _cache.OpaqueFrom(c.Sprite));
             }
     }
 
-    private void DrawRegion(DrawList list, ReadOnlySpan<DrawCommand> commands, PixelRect region, Letterbox box, bool bars)
+    private void DrawRegion(DrawList list, ReadOnlySpan<DrawCommand> commands, PixelRect region, Letterbox box, bool bars, int from)
     {
         var canvas = new PixelRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
         if (bars)
@@ -277,6 +298,8 @@ public sealed class DrawListRenderer : IDisposable
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            // before `from` nothing shows: only the clips are followed (they are all closed again before it)
+            if (i < from && c.Kind is not (DrawKind.PushClip or DrawKind.PopClip)) continue;
             switch (c.Kind)
             {
                 case DrawKind.Sprite:

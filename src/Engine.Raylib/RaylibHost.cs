@@ -341,7 +341,7 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     /// <summary>
     /// Every key press since the last frame, from the window library's queue of presses (so a key pressed and
     /// let go between two frames still counts): F11 switches full screen, the others go to the game (Tab with
-    /// Shift held as the backward Tab). Also the wheel's turn of this poll (each poll starts it from nothing), and the files dropped onto the window.
+    /// Shift held as the backward Tab), and the characters typed. Also the wheel's turn of this poll (each poll starts it from nothing), and the files dropped onto the window.
     /// </summary>
     private static void ReadKeys(InputState input)
     {
@@ -355,6 +355,8 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
             if (k == Key.F11) ToggleBorderlessWindowed();
             else input.PressKey(k);
         }
+        // typed characters as the input method composed them (a text field takes them; nothing else reads them)
+        for (int ch = GetCharPressed(); ch != 0; ch = GetCharPressed()) input.TypeCharacter(ch);
         var wheel = GetMouseWheelMoveV();
         // the window library counts a sideways turn to the left as positive; the game counts to the right
         if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new System.Numerics.Vector2(-wheel.X, wheel.Y));

@@ -33,6 +33,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public long LastUsed;
         public bool Mipmapped;
         public bool Opaque;     // every pixel fully covered: drawn without blending
+        public int OpaqueFrom;  // the first row from which every row down to the bottom is fully covered (Height: none)
         public float Scale = 1f;
         public long Bytes => (long)Texture.Width * Texture.Height * 4 * (Mipmapped ? 4 : 3) / 3;
     }
@@ -54,6 +55,10 @@ internal sealed unsafe class TextureCache : IDisposable
         opaque = t.Opaque;
         return t.Texture;
     }
+
+    /// <summary>The first row of the sprite's texture from which every row down to its bottom is fully covered (its height when none is).</summary>
+    /// A mipmapped texture is drawn from its blurred smaller copies too, so none of its rows counts.
+    public int OpaqueFrom(Sprite sprite) => _textures.TryGetValue(sprite.Id, out var t) && !t.Mipmapped ? t.OpaqueFrom : int.MaxValue;
 
     /// <summary>A new presented frame begins.</summary>
     public void BeginFrame() => _frame++;
@@ -132,7 +137,8 @@ internal sealed unsafe class TextureCache : IDisposable
             failed = true;
         }
         var tex = Upload(PremultiplyIntoScratch(img.Pixels), img.Width, img.Height, mipmaps: minified && !failed);
-        var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Opaque = !failed && IsOpaque(img.Pixels) };
+        int opaqueFrom = failed ? img.Height : OpaqueRowsFrom(img.Pixels, img.Width, img.Height);
+        var entry = new CachedTexture(tex) { LastUsed = _frame, Mipmapped = minified || failed, Scale = failed ? 1f : k, Opaque = opaqueFrom == 0, OpaqueFrom = opaqueFrom };
         _textures[sprite.Id] = entry;
         Bytes += entry.Bytes;
         _pendingRelease.Add((sprite, Environment.TickCount64, false));
@@ -153,7 +159,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (tex.Id == 0) return null;
         SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(tex, TextureWrap.Clamp);
-        return new CachedTexture(tex) { LastUsed = t.LastUsed, Mipmapped = true, Opaque = t.Opaque, Scale = t.Scale };
+        return new CachedTexture(tex) { LastUsed = t.LastUsed, Mipmapped = true, Opaque = t.Opaque, OpaqueFrom = t.OpaqueFrom, Scale = t.Scale };
     }
 
     /// <summary>
@@ -281,11 +287,13 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private static bool IsOpaque(byte[] rgba)
+    /// <summary>The first row from which every row down to the bottom has only fully covered pixels (the height when the last row has one that is not).</summary>
+    internal static int OpaqueRowsFrom(byte[] rgba, int width, int height)
     {
-        for (int i = 3; i < rgba.Length; i += 4)
-            if (rgba[i] != 255) return false;
-        return true;
+        for (int y = height - 1; y >= 0; y--)
+            for (int i = (y * width * 4) + 3, end = (y + 1) * width * 4; i < end; i += 4)
+                if (rgba[i] != 255) return y + 1;
+        return 0;
     }
 
     public void Dispose()

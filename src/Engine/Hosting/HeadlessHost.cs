@@ -106,6 +106,13 @@ public sealed class HeadlessHost : IDisposable
         return watch is not null && watch.ClickCount > before;
     }
 
+    /// <summary>Types text as the system's input method hands it over (one frame of zero length).</summary>
+    public void Type(string text)
+    {
+        World.Input.TypeText(text);
+        World.Step(0f);
+    }
+
     /// <summary>Taps a screen point (design pixels, origin bottom-left).</summary>
     public bool Tap(Vector2 screen, Button? watch = null)
     {

@@ -114,6 +114,24 @@ public sealed class InputState
 
     private readonly List<string> _pendingDrops = [], _drops = [];
 
+    /// <summary>Characters were typed (as the system's input method composed them: a Vietnamese letter with its
+    /// marks, kana); they count once, on the next frame, for the text field being edited.</summary>
+    public void TypeText(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) _pendingTyped.Append(text);
+    }
+
+    /// <summary>One typed character by its code point (a value that is no Unicode scalar, or a control character, is dropped).</summary>
+    public void TypeCharacter(int codepoint)
+    {
+        if (System.Text.Rune.TryCreate(codepoint, out var rune) && !System.Text.Rune.IsControl(rune)) _pendingTyped.Append(rune.ToString());
+    }
+
+    /// <summary>The text typed for this frame, in the order it was typed.</summary>
+    public string TypedText { get; private set; } = "";
+
+    private readonly System.Text.StringBuilder _pendingTyped = new();
+
     /// <summary>The keys pressed for this frame, in the order they were pressed.</summary>
     public IReadOnlyList<Key> KeysPressed => _keys;
 
@@ -134,6 +152,8 @@ public sealed class InputState
         _keys.Clear();
         _keys.AddRange(_pendingKeys);
         _pendingKeys.Clear();
+        TypedText = _pendingTyped.Length == 0 ? "" : _pendingTyped.ToString();
+        _pendingTyped.Clear();
         _drops.Clear();
         _drops.AddRange(_pendingDrops);
         _pendingDrops.Clear();

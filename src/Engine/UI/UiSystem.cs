@@ -46,6 +46,7 @@ internal sealed class UiSystem(World world)
         ReleasePress();
         Focused = null;
         FocusVisible = false;
+        Editing = null;
     }
 
     private void ReleasePress()
@@ -129,8 +130,15 @@ internal sealed class UiSystem(World world)
 
     // ----- keys -----
 
+    /// <summary>The text field being edited: while it is, every key is its own (no ring, no bound button).</summary>
+    internal TextField? Editing { get; set; }
+
+    /// <summary>True while a shown text field is being edited.</summary>
+    public bool TextEditing => Editing is { IsAlive: true, Enabled: true, IsEditing: true } f && f.GameObject.ActiveInHierarchy;
+
     public void ProcessKeys()
     {
+        if (TextEditing) return;
         var keys = world.Input.KeysPressed;
         for (int i = 0; i < keys.Count; i++)
         {

@@ -115,7 +115,7 @@ public static partial class Backups
     /// Every progress value is one the game can make: three books of thirty levels and thirty cards, each once;
     /// a character of 0 to 2; tallies of 0 to <see cref="MaxTally"/>; owed draws of real books and levels; at most
     /// <see cref="AnswerLog.Keep"/> answers, each of a real book, level, button, place and time; 1 to 3 stars a level;
-    /// practice rounds of real books and times, of at most 100 questions. Whole numbers only, where
+    /// practice rounds of real books and times, of at most 100 questions; a name at most a book. Whole numbers only, where
     /// SQLite would keep a text or a fraction as readily.
     /// </summary>
     private static void CheckValues(SqliteConnection c)
@@ -174,6 +174,7 @@ public static partial class Backups
             if (Scalar(c, $"SELECT COUNT(*) > {Books.Count * 30} OR COALESCE(SUM(NOT ({book} AND {level} AND {Int("stars", 1, 3)})), 0) > 0 FROM {LevelStars.Table}") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, "stars out of range");
         }
+        if (ColumnsOf(c, BookNames.Table).Count > 0) BookNames.CheckBackup(c, book);
     }
 
     /// <summary>SQLite's work on the connection stops (SQLITE_INTERRUPT) once cancelled or past the deadline.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -108,7 +109,7 @@ public static partial class Backups
     /// checked nor restored (the content tables, which the game refreshes from its own file, are left out).
     /// </summary>
     internal static readonly (string Table, bool Required)[] ProgressTables =
-        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false), (LevelStars.Table, false), (PracticeRounds.Table, false)];
+        [("MapLevel", true), ("Quyen", true), ("ThanhTich", true), ("Card", true), (AnswerLog.Table, false), (databaseHelper.OwedDrawTable, false), (LevelStars.Table, false), (PracticeRounds.Table, false), (BookNames.Table, false)];
 
     /// <summary>The preferences a backup carries, with the values each may take.</summary>
     internal static readonly IReadOnlyDictionary<string, (int Min, int Max)> IntPreferences = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
@@ -146,16 +147,19 @@ public static partial class Backups
         ArgumentNullException.ThrowIfNull(app);
         Directory.CreateDirectory(folder);
         var now = app.Now;
-        var owner = prefix == Prefix && OwnerLabel(app) is { Length: > 0 } label ? label + "-" : "";
-        var name = Path.Combine(folder, prefix + owner + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture));
-        var path = name + ".sqlite";
-        for (int n = 2; File.Exists(path); n++) path = $"{name}-{n}.sqlite";
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        string? temp = null;
         try
         {
+            string path;
             using (var db = new databaseHelper(Globals.nameDB, app, busyMilliseconds: 2000))
-            using (var vacuum = db.Command("VACUUM INTO $path"))
             {
+                var owner = prefix == Prefix && OwnerLabel(app) is { Length: > 0 } label ? label + "-" : "";
+                var children = prefix == Prefix && BookNames.FileLabel(BookNames.All(db)) is { Length: > 0 } names ? names + "-" : "";
+                var name = Path.Combine(folder, prefix + owner + children + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture));
+                path = name + ".sqlite";
+                for (int n = 2; File.Exists(path); n++) path = $"{name}-{n}.sqlite";
+                temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+                using var vacuum = db.Command("VACUUM INTO $path");
                 vacuum.Parameters.AddWithValue("$path", temp);
                 vacuum.ExecuteNonQuery();
             }
@@ -176,7 +180,7 @@ public static partial class Backups
         }
         finally
         {
-            if (File.Exists(temp)) File.Delete(temp);
+            if (temp is not null && File.Exists(temp)) File.Delete(temp);
         }
     }
 

@@ -5,11 +5,11 @@ namespace Pebblequest.Data;
 /// <summary>
 /// Starts one book again: its levels as a new installation has them (level 1 open, no level marked), no cat
 /// chosen, no answers counted, no card won, no stars, no practice rounds, and its rows of the answer log and of the owed card draws gone. One
-/// transaction; the other books are untouched.
+/// transaction; the other books are untouched. Its name stays unless the grown-up asked for it to go as well.
 /// </summary>
 public static class BookReset
 {
-    public static void Run(databaseHelper db, int volume)
+    public static void Run(databaseHelper db, int volume, bool clearName = false)
     {
         ArgumentNullException.ThrowIfNull(db);
         Books.Check(volume, nameof(volume));
@@ -21,6 +21,7 @@ public static class BookReset
             Exec(db, "UPDATE Card SET FlagBlock = 1, FlagClick = 0 WHERE idQuyen = $v", volume);
             foreach (var table in new[] { AnswerLog.Table, databaseHelper.OwedDrawTable, LevelStars.Table, PracticeRounds.Table })
                 if (AddedTables.Has(db, table)) Exec(db, $"DELETE FROM {table} WHERE idQuyen = $v", volume);
+            if (clearName) BookNames.Set(db, volume, null);
         });
     }
 

@@ -90,6 +90,12 @@ internal static class SaveFormat
             CREATE INDEX IF NOT EXISTS AnswerLogFirstMisses ON AnswerLog (idQuyen, answeredAt, idDetail) WHERE correct = 0 AND attempt = 1;
             CREATE INDEX IF NOT EXISTS AnswerLogPractice ON AnswerLog (idQuyen, answeredAt) WHERE practice = 1;
             """),
+        new(6, "the books' names", """
+            CREATE TABLE IF NOT EXISTS BookName (
+                idQuyen INTEGER PRIMARY KEY,
+                name    TEXT    NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The format this build reads and writes.</summary>

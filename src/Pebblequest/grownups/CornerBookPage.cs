@@ -10,7 +10,7 @@ using static Pebblequest.Scenes.Kit.SceneKit;
 
 namespace Pebblequest.Grownups;
 
-/// <summary>A book's page of the corner: its progress, the fourteen days and, set apart below them, the way to
+/// <summary>A book's page of the corner: the child's name, its progress, the fourteen days and, set apart below them, the way to
 /// start it again; or its tricky sums.</summary>
 internal static class CornerBookPage
 {
@@ -20,11 +20,14 @@ internal static class CornerBookPage
         int lang = c.LanguageCode;
         if (!r.Started)
         {
+            // a grown-up may name the books before the children start them
+            CornerNameField.Build(c, page, r.Volume, []);
             UiText(page, "NotStarted", new Vector2(0f, 40f), new Vector2(860f, 200f), t.Get("book.notStartedLong", lang), 34f, Soft);
             return;
         }
-        Pill(page, "ViewProgress", new Vector2(-150f, 232f), new Vector2(280f, 64f), t.Get("view.progress", lang), tricky ? Soft : Go, () => c.ShowBook(r.Volume, tricky: false), 28f);
-        Pill(page, "ViewTricky", new Vector2(150f, 232f), new Vector2(280f, 64f), t.Get("view.tricky", lang), tricky ? Go : Soft, () => c.ShowBook(r.Volume, tricky: true), 28f);
+        var progress = Pill(page, "ViewProgress", new Vector2(128f, 232f), new Vector2(236f, 64f), t.Get("view.progress", lang), tricky ? Soft : Go, () => c.ShowBook(r.Volume, tricky: false), 26f);
+        var trickyView = Pill(page, "ViewTricky", new Vector2(374f, 232f), new Vector2(236f, 64f), t.Get("view.tricky", lang), tricky ? Go : Soft, () => c.ShowBook(r.Volume, tricky: true), 26f);
+        CornerNameField.Build(c, page, r.Volume, [progress.GameObject, trickyView.GameObject]);
         if (tricky) Tricky(c, page, r);
         else Progress(c, page, r);
     }

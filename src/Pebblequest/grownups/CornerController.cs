@@ -48,6 +48,12 @@ public sealed class CornerController : Component
     internal Text? SafeMessage;
     internal string SafeMessageText = "";
     internal string? UndoPath;
+
+    /// <summary>The books' names as last read (index 0: book 1; null: no name).</summary>
+    internal string?[] Names = new string?[Books.Count];
+
+    /// <summary>The name box of the page shown (null on a page without one).</summary>
+    internal TextField? NameField;
     private Action? _onConfirm;
 
     public string BackupFolderPath => FolderOverride ?? BackupFolder.Choose(Environment.GetEnvironmentVariable);
@@ -99,6 +105,7 @@ public sealed class CornerController : Component
         foreach (var child in Content.Transform.Children.ToArray()) World.Destroy(child.GameObject);
         var page = Content.World.Create("Page", Content);
         SafeMessage = null;
+        NameField = null;
         build(page);
         for (int i = 0; i < Tabs.Length; i++)
             if (Tabs[i].GetComponent<Image>() is { } image) image.Color = i == tab ? TabChosen : CornerLook.Tab;
@@ -116,12 +123,17 @@ public sealed class CornerController : Component
         // Unreadable just now: the tabs show neither a cat nor a note (each book's page says it cannot be read).
         var reports = DatabaseReads.Try<BookReport[]?>(Log, "the books' tabs", "they show no cat and no note", null,
             db => [.. Enumerable.Range(1, books).Select(v => CornerData.Read(db, v, World.App.Now, withLog: false))]);
+        Names = DatabaseReads.Try(Log, "the books' names", "the books show none", new string?[Books.Count], BookNames.All);
         for (int v = 1; v <= books; v++)
         {
             var r = reports?[v - 1];
             TabCats[v - 1].GameObject.SetActive(r?.Character is 1 or 2);
             if (r?.Character is 1 or 2) TabCats[v - 1].Sprite = r.Character == 2 ? Art.CatArt.imgMeoF : Art.CatArt.imgMeoM;
-            TabNotes[v - 1].Value = r is null || r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
+            // the child's name under "Book N" (a book not started yet says so under its name)
+            var name = Names[v - 1];
+            var note = r is null || r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
+            TabNotes[v - 1].Value = name is null ? note : note.Length == 0 ? name : name + " · " + note;
+            TabNotes[v - 1].Color = name is null ? Soft : Ink;
         }
     }
 
@@ -176,8 +188,15 @@ public sealed class CornerController : Component
             foreach (var path in pending)
             {
                 if (generation != Volatile.Read(ref _listGeneration)) return;
-                using var check = Backups.Check(app, path);
-                World.Post(() => NoteRow(path, check.Summary, check.Refusal));
+                BackupSummary? summary = null;
+                BackupRefusal? refusal = BackupRefusal.Damaged;
+                try
+                {
+                    using var check = Backups.Check(app, path);
+                    (summary, refusal) = (check.Summary, check.Refusal);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException) { app.Log.Error($"The backup \"{LogText.Quote(path)}\" could not be checked: {LogText.Quote(e.Message)}"); }
+                World.Post(() => NoteRow(path, summary, refusal));
             }
         });
     }
@@ -242,7 +261,10 @@ public sealed class CornerController : Component
         Log.Info($"Checking the backup \"{LogText.Quote(path)}\"");
         Task.Run(() =>
         {
-            var check = Backups.Check(app, path, cancel.Token);
+            BackupCheck check;
+            // whatever goes wrong off the frame ends on the page, never in a panel left waiting
+            try { check = Backups.Check(app, path, cancel.Token); }
+            catch (Exception e) when (e is not OutOfMemoryException) { check = new BackupCheck(path, null, BackupRefusal.Damaged, e.ToString(), null, null); }
             World.Post(() => Checked(cancel, check));
         });
     }
@@ -292,7 +314,7 @@ public sealed class CornerController : Component
             string? undo = null;
             Exception? failure = null;
             try { undo = Backups.Restore(app, prefsNow, check, aside); }
-            catch (Exception e) when (e is BackupRefusedException || ProgressWrites.Classify(e) is not null) { failure = e; }
+            catch (Exception e) when (e is not OutOfMemoryException) { failure = e; }
             World.Post(() => Restored(check, undo, failure, aside));
         });
     }
@@ -346,6 +368,24 @@ public sealed class CornerController : Component
         ForgetChecked();
     }
 
+    // ----- the child's name -----
+
+    /// <summary>Keeps a book's name (empty: takes it away) in one transaction, then shows it on the tabs and the page.</summary>
+    public void SaveName(int volume, string name)
+    {
+        var clean = BookNames.Clean(name);
+        bool kept = false;
+        bool written = CornerNameField.Refusal(this, clean) is null
+            && ProgressWrites.Try(World, $"book {volume}'s name", db => kept = BookNames.Set(db, volume, clean));
+        LabelTabs();
+        ShowBook(volume, TrickyView);
+        if (!(written && kept) && NameField is { IsAlive: true } field)
+        {
+            Log.Error($"Book {volume}'s name could not be kept.");
+            if (field.Note is { } note) (note.Value, note.Color) = (Texts.Get("name.notKept", LanguageCode), Danger);
+        }
+    }
+
     // ----- start a book again -----
 
     public void AskReset(BookReport r)
@@ -357,13 +397,17 @@ public sealed class CornerController : Component
             Show(r.Volume - 1, page => CornerBookPage.BuildUnreadable(this, page));
             return;
         }
+        var name = Names.ElementAtOrDefault(r.Volume - 1);
         AskConfirm(Texts.Format("reset.confirm", LanguageCode, N(r.Volume), N(r.LevelsFinished), N(r.Cards), N(answers)),
             Texts.Get("reset.yes", LanguageCode), () =>
             {
-                ProgressWrites.Try(World, $"starting book {r.Volume} again", db => BookReset.Run(db, r.Volume));
+                // the name goes only when the grown-up ticked it
+                bool clearName = name is not null && ClearNameTicked;
+                ProgressWrites.Try(World, $"starting book {r.Volume} again", db => BookReset.Run(db, r.Volume, clearName));
                 LabelTabs();
                 ShowBook(r.Volume, tricky: false);
             });
+        OfferClearName(name);
     }
 
     // ----- breaks and sound -----
@@ -402,13 +446,39 @@ public sealed class CornerController : Component
 
     private void AskConfirm(string message, string yes, Action onYes) => ShowPanel(message, yes, onNo: null, onYes);
 
+    /// <summary>The tick of the reset's confirmation: the book's name goes as well (shown only for a named book).</summary>
+    public GameObject ConfirmTick = null!;
+    public Text ConfirmTickLabel = null!;
+    public GameObject ConfirmTickMark = null!;
+
+    /// <summary>True while the confirmation's "remove the name as well" is ticked.</summary>
+    public bool ClearNameTicked { get; private set; }
+
+    public void ToggleClearName()
+    {
+        ClearNameTicked = !ClearNameTicked;
+        ConfirmTickMark.SetActive(ClearNameTicked);
+    }
+
+    /// <summary>Shows the tick for a name (unticked), or hides it (null).</summary>
+    private void OfferClearName(string? name)
+    {
+        ClearNameTicked = false;
+        ConfirmTickMark.SetActive(false);
+        ConfirmTick.SetActive(name is not null);
+        if (name is not null) ConfirmTickLabel.Value = Texts.Format("reset.clearName", LanguageCode, name);
+    }
+
     /// <summary>The panel with a message, a Yes (none: <paramref name="yes"/> null) and a Cancel (none: no <paramref name="onNo"/> while a restore runs).</summary>
     private void ShowPanel(string message, string? yes, Action? onNo, Action? onYes = null)
     {
         ConfirmText.Value = message;
+        OfferClearName(null);
         ConfirmYesButton.SetActive(yes is not null);
         if (yes is not null) ConfirmYesLabel.Value = yes;
         ConfirmNoButton.SetActive(onNo is not null || yes is not null);
+        // a Cancel alone stands in the middle
+        ConfirmNoButton.Transform.LocalPosition = new System.Numerics.Vector3(yes is null ? 0f : 190f, -160f, 0f);
         _onConfirm = onYes;
         _onCancel = onNo;
         Confirm.SetActive(true);

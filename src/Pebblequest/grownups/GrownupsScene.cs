@@ -72,6 +72,15 @@ public static class GrownupsScene
         no.FocusFirst = true;
         corner.ConfirmNoLabel = no.GameObject.FindChild("Label")!.GetComponent<Text>()!;
         corner.ConfirmNoButton = no.GameObject;
+        // "Remove the name as well", for starting a named book again: a box the grown-up ticks, off at first
+        var tick = UiButton(board, "ConfirmTick", new Vector2(0f, -78f), new Vector2(700f, 56f), null, corner.ToggleClearName);
+        tick.GetComponent<Image>()!.Color = Panel;
+        var box = Plate(tick.GameObject, "Box", new Vector2(-320f, 0f), new Vector2(44f, 44f), Soft, 10f);
+        Plate(box, "Inside", Vector2.Zero, new Vector2(36f, 36f), Panel, 7f);
+        corner.ConfirmTickMark = Plate(box, "Mark", Vector2.Zero, new Vector2(26f, 26f), Danger, 5f);
+        corner.ConfirmTickLabel = UiText(tick.GameObject, "Label", new Vector2(30f, 0f), new Vector2(620f, 50f), "", 26f, Ink, TextAlign.Left);
+        corner.ConfirmTick = tick.GameObject;
+        tick.GameObject.SetActive(false);
         confirm.SetActive(false);
 
         corner.Confirm = confirm;

@@ -9,7 +9,7 @@ namespace Pebblequest.Menu;
 
 /// <summary>
 /// The Menu scene's registry and start: the three volume buttons get the face of the cat chosen for the
-/// volume, or the New mark while none is chosen; the first start of an installation opens the settings panel.
+/// volume, or the New mark while none is chosen, and the child's name of a named book; the first start of an installation opens the settings panel.
 /// Its statics carry the child's choice of volume to every other scene.
 /// </summary>
 public class ProcessMenuController : SceneRegistry<ProcessMenuController>
@@ -79,6 +79,11 @@ public class ProcessMenuController : SceneRegistry<ProcessMenuController>
             mark.Transform.LocalPosition = MarkPosition;
             mark.Transform.LocalScale = selected == 0 ? NewScale : FaceScale;
         }
+
+        // the child's name under each named book's number
+        var names = DatabaseReads.Try(Log, "the books' names", "the books show none", new string?[Data.Books.Count], BookNames.All);
+        for (int i = 0; i < names.Length && i < buttons.Length; i++)
+            if (names[i] is { } name) CoverName.Put(buttons[i], i + 1, name);
 
         if (!World.Prefs.HasKey(FirstAccessKey))
         {

@@ -458,7 +458,10 @@ public class ControlMainController : Component
     private void FillMessages(UIInterfaceController ui)
     {
         for (int i = 0; i < ui.DoorStars.Length; i++)
+        {
             ui.DoorStars[i].Sprite = i < earnedStars ? Art.PlayPanelArt.DoorStar : Art.PlayPanelArt.DoorStarEmpty;
+            ui.DoorStars[i].GameObject.SetActive(true);
+        }
         int asked = loadData?.listRowNumber ?? 0;
         string Summary(string template) => template
             .Replace("{0}", Math.Min(firstTryRight, asked).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)

@@ -37,6 +37,11 @@ public class LevelDetailUIDesignController : Component
     /// <summary>That word when none can be read.</summary>
     public const string PracticeWordDefault = "Practice";
 
+    /// <summary>The out-of-lives plate's words in a practice round (no level to play again), and those words when
+    /// none can be read; a content without them keeps the level's.</summary>
+    public const int PracticeOutOfLives = 16;
+    public const string PracticeOutOfLivesDefault = "Oh no, you're out of tries! Practise again, or go back to the map?";
+
     /// <summary>Labels of our own beyond the screen's first nine, by position (each keeps its own text without one).</summary>
     public (int Position, Text Label)[] moreTexts = [];
 
@@ -47,12 +52,16 @@ public class LevelDetailUIDesignController : Component
         PanelDoorClose.Transform.Size = size;
 
         // a practice round's ribbon says so instead of naming a level
-        if (PracticeRound.Active) text1.Value = PracticeWordDefault;
+        if (PracticeRound.Active) (text1.Value, text4.Value) = (PracticeWordDefault, PracticeOutOfLivesDefault);
         if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
 
         Text?[] labels = [text1, text2, text3, text4, text5];
         ScreenTexts.Write(Log, "The Play scene", texts, code, expected: labels.Length,
             [.. labels.Select((label, position) => (position, label)), (7, textTakeAway), (8, textOk), .. moreTexts.Select(m => (m.Position, (Text?)m.Label))]);
-        if (PracticeRound.Active) text1.Value = ScreenTexts.At(texts, PracticeWord, code) ?? PracticeWordDefault;
+        if (PracticeRound.Active)
+        {
+            text1.Value = ScreenTexts.At(texts, PracticeWord, code) ?? PracticeWordDefault;
+            text4.Value = ScreenTexts.At(texts, PracticeOutOfLives, code) ?? text4.Value;
+        }
     }
 }

@@ -318,6 +318,7 @@ public static class PlayScene
             var star = UiImage(plate, $"DoorStar{i + 1}", new Vector2(-118f + 118f * i, i == 1 ? 150f : 132f), new Vector2(size, size), PlayPanelArt.DoorStarEmpty, raycast: false);
             star.AddComponent<Animator>().OnEnableClip = PlayMotion.PopIn(0.35f, 0.75f + 0.25f * i);
             doorStars[i] = star.GetComponent<Image>()!;
+            star.SetActive(false);   // shown by a finished level's plate only, never above the out-of-lives one
         }
         var msg2 = UiText(plate, "txtThongBaoMsg2", new Vector2(0f, -52f), new Vector2(760f, 80f), "Tap the arrow to keep going!", 38f, Ink, TextAlign.Center);
         var msgDoorClose = UiImage(panelDoorClose, "MsgDoorClose", new Vector2(0f, 70f), new Vector2(880f, 277f), PlayArt.OutOfLivesPlate);

@@ -35,7 +35,8 @@ public sealed class BackupTests : IDisposable
     {
         using var s = Session();
         s.Exec("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 1, 3), (1, 2, 2); INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (2, 1); " +
-            "INSERT INTO PracticeRound (idQuyen, playedAt, asked, rightFirst, stars) VALUES (1, '2026-12-20 17:00:00', 6, 5, 3); UPDATE AnswerLog SET place = 2, practice = 1 WHERE id = 4");
+            "INSERT INTO PracticeRound (idQuyen, playedAt, asked, rightFirst, stars) VALUES (1, '2026-12-20 17:00:00', 6, 5, 3); UPDATE AnswerLog SET place = 2, practice = 1 WHERE id = 4; " +
+            "INSERT INTO BookName (idQuyen, name) VALUES (1, 'Minh Anh'), (3, 'はると')");
         var before = CornerFixture.Dump(s) + Later(s.DbPath);
         var path = Backups.Save(s.Host.App, s.Prefs, _documents);
         Assert.Equal("ok", TestApp.Scalar<string>(path, "PRAGMA integrity_check"));
@@ -47,7 +48,11 @@ public sealed class BackupTests : IDisposable
         }
 
         // the progress changes: a book started again, another level finished, the language changed
-        using (var db = new databaseHelper(Globals.nameDB)) BookReset.Run(db, 1);
+        using (var db = new databaseHelper(Globals.nameDB))
+        {
+            BookReset.Run(db, 1, clearName: true);
+            BookNames.Set(db, 2, "Sophie");
+        }
         s.Exec("UPDATE MapLevel SET FlagSuccess = 0 WHERE idQuyen = 2 AND idLevel = 3; UPDATE MapLevel SET CurrentMap = 0 WHERE idQuyen = 2; UPDATE MapLevel SET CurrentMap = 1 WHERE idQuyen = 2 AND idLevel = 2;");
         s.Prefs.SetInt("Language", 2);
         var changed = CornerFixture.Dump(s) + Later(s.DbPath);
@@ -64,12 +69,13 @@ public sealed class BackupTests : IDisposable
         Assert.Contains(s.Host.Log.Lines, l => l.StartsWith("Backup restored from \"", StringComparison.Ordinal));
     }
 
-    /// <summary>The progress the corner's fixture leaves out: the owed draws, the stars, the practice rounds, the answers' places.</summary>
+    /// <summary>The progress the corner's fixture leaves out: the owed draws, the stars, the practice rounds, the answers' places, the books' names.</summary>
     private static string Later(string db) =>
         TestApp.Scalar<string>(db, "SELECT 'owed ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel), '') FROM OwedDraw) || " +
             "' stars ' || (SELECT COALESCE(group_concat(idQuyen || '.' || idLevel || '=' || stars), '') FROM LevelStars) || " +
             "' rounds ' || (SELECT COALESCE(group_concat(idQuyen || '@' || playedAt || ':' || asked || '/' || rightFirst || '/' || stars), '') FROM PracticeRound) || " +
-            "' places ' || (SELECT COALESCE(group_concat(id || ':' || place || ':' || practice), '') FROM AnswerLog WHERE place <> 0 OR practice <> 0)");
+            "' places ' || (SELECT COALESCE(group_concat(id || ':' || place || ':' || practice), '') FROM AnswerLog WHERE place <> 0 OR practice <> 0) || " +
+            "' names ' || (SELECT COALESCE(group_concat(idQuyen || '=' || name), '') FROM BookName)");
 
     [Fact]
     public void The_file_name_says_whose_it_is_and_two_in_one_second_list_the_later_first()
@@ -81,6 +87,31 @@ public sealed class BackupTests : IDisposable
         Assert.Equal(Path.Combine(_documents, "pebblequest-backup-Mai-2026-12-23-183000.sqlite"), first);
         Assert.Equal([second, first], Backups.Find(_documents).Select(f => f.Path));
         Assert.Equal(second, Backups.Newest(_documents));
+
+        // the books' names come before the date and time, and the backup is found and listed as any other
+        s.Exec("INSERT INTO BookName (idQuyen, name) VALUES (1, 'Minh Anh'), (3, 'はると')");
+        s.Host.App.Now = Now.AddMinutes(1);
+        var named = Backups.Save(s.Host.App, s.Prefs, _documents);
+        Assert.Equal(Path.Combine(_documents, "pebblequest-backup-Mai-Minh-Anh_はると-2026-12-23-183100.sqlite"), named);
+        Assert.Equal([named, second, first], Backups.Find(_documents).Select(f => f.Path));
+        Assert.Equal(Now.AddMinutes(1), Backups.Find(_documents)[0].Made);
+    }
+
+    /// <summary>The names as a file name takes them: no separator, dot or control character, cut to a sane length.</summary>
+    [Theory]
+    [InlineData(new[] { "Minh Anh", null, null }, "Minh-Anh")]
+    [InlineData(new[] { null, "Sophie", "はると" }, "Sophie_はると")]
+    [InlineData(new[] { "../../etc/passwd", "C:\\Win\\x", "a\u0000b\tc" }, "etc-passwd_C-Win-x_a-b-c")]
+    [InlineData(new[] { "...", " ", "Đức   Anh." }, "Đức-Anh")]
+    [InlineData(new[] { "Nguyễn Ngọc Bảo Châu", "Nguyễn Ngọc Bảo Ngân", "Nguyễn Ngọc Bảo Anh" }, "Nguyễn-Ngọc-Bảo-Châu_Nguyễn-Ngọc-Bảo-Ngâ")]
+    [InlineData(new[] { "はるとはるとはるとはるとはるとはると", "ゆいゆいゆいゆいゆいゆいゆいゆいゆい", "そうた" }, "はるとはるとはるとはるとはるとはると_ゆいゆいゆいゆいゆいゆいゆいゆ")]
+    [InlineData(new string?[] { null, null, null }, "")]
+    public void The_names_in_a_backups_file_name_are_safe_for_every_system(string?[] names, string label)
+    {
+        var made = BookNames.FileLabel(names);
+        Assert.Equal(label, made);
+        Assert.True(System.Text.Encoding.UTF8.GetByteCount(made) <= BookNames.MaxNamesBytesInFileName);
+        Assert.DoesNotContain(made, c => Path.GetInvalidFileNameChars().Contains(c) || char.IsControl(c) || c is '\\' or ':' or '*' or '?' or '"' or '<' or '>' or '|' or '.');
     }
 
     /// <summary>A copy of a good backup, spoilt one way; the name says how.</summary>
@@ -130,6 +161,12 @@ public sealed class BackupTests : IDisposable
             case "answer at place 7": Edit("UPDATE AnswerLog SET place = 7 WHERE id = 2"); break;
             case "five stars": Edit("INSERT INTO LevelStars (idQuyen, idLevel, stars) VALUES (1, 2, 5)"); break;
             case "owed draw of level 40": Edit("INSERT INTO OwedDraw (idQuyen, idLevel) VALUES (1, 40)"); break;
+            case "name of book 5": Edit("INSERT INTO BookName (idQuyen, name) VALUES (5, 'Mai')"); break;
+            case "name of 200 letters": Edit("INSERT INTO BookName (idQuyen, name) VALUES (1, substr(hex(zeroblob(100)), 1, 200))"); break;
+            case "name of 21 letters": Edit("INSERT INTO BookName (idQuyen, name) VALUES (1, 'Nguyễn Thị Minh Khaiii')"); break;
+            case "name with a line break": Edit("INSERT INTO BookName (idQuyen, name) VALUES (2, 'Mai' || char(10) || 'Lan')"); break;
+            case "name as bytes": Edit("INSERT INTO BookName (idQuyen, name) VALUES (2, X'4D6169')"); break;
+            case "empty name": Edit("INSERT INTO BookName (idQuyen, name) VALUES (2, '')"); break;
             case "answer at no time": Edit("UPDATE AnswerLog SET answeredAt = 'yesterday' WHERE id = 3"); break;
             case "a level twice": Edit("UPDATE MapLevel SET idLevel = 2 WHERE idQuyen = 1 AND idLevel = 3"); break;
             case "50 MB preference": Edit("UPDATE BackupInfo SET preferences = '{\"CardDay\": \"' || hex(zeroblob(25000000)) || '\"}'"); break;
@@ -185,6 +222,12 @@ public sealed class BackupTests : IDisposable
         { "round of 500 questions", BackupRefusal.OutOfRange },
         { "answer at place 7", BackupRefusal.OutOfRange },
         { "answer at no time", BackupRefusal.OutOfRange },
+        { "name of book 5", BackupRefusal.OutOfRange },
+        { "name of 200 letters", BackupRefusal.OutOfRange },
+        { "name of 21 letters", BackupRefusal.OutOfRange },
+        { "name with a line break", BackupRefusal.OutOfRange },
+        { "name as bytes", BackupRefusal.OutOfRange },
+        { "empty name", BackupRefusal.OutOfRange },
         { "a level twice", BackupRefusal.OutOfRange },
         { "50 MB preference", BackupRefusal.OutOfRange },
         { "unknown preference", BackupRefusal.OutOfRange },
@@ -235,7 +278,9 @@ public sealed class BackupTests : IDisposable
         TestApp.Exec(old, "CREATE TABLE BackupInfo (game TEXT NOT NULL, format INTEGER NOT NULL, made TEXT NOT NULL, preferences TEXT NOT NULL);" +
             "INSERT INTO BackupInfo VALUES ('Pebblequest', 1, '2026-01-02 10:00:00', '{\"Language\":2,\"Music\":0}')");
         var chosen = File.ReadAllBytes(old);
+        s.Exec("INSERT INTO BookName (idQuyen, name) VALUES (1, 'Sophie')");
         Backups.Restore(s.Host.App, s.Prefs, old, s.Host.DataDir);
+        Assert.Equal(0, s.Scalar<int>("SELECT COUNT(*) FROM BookName"));     // a backup from before names names no book
         Assert.Equal(chosen, File.ReadAllBytes(old));          // upgraded on the copy only
         Assert.Equal(CornerFixture.Dump(old), CornerFixture.Dump(s));
         Assert.Equal(TestApp.Scalar<string>(old, "SELECT group_concat(id || ':' || idQuyen || ':' || idLevel) FROM OwedDraw"),

@@ -55,7 +55,8 @@ public sealed class StarsTests
     private static int Best(PlaySession s, int volume, int level) =>
         s.Rows($"SELECT stars FROM LevelStars WHERE idQuyen = {volume} AND idLevel = {level}", r => r.GetInt32(0)).SingleOrDefault();
 
-    private static Sprite?[] DoorStars(PlaySession s) => [.. s.Ui.DoorStars.Select(i => i.Sprite)];
+    /// <summary>The stars the door's plate shows (a star not shown counts as none).</summary>
+    private static Sprite?[] DoorStars(PlaySession s) => [.. s.Ui.DoorStars.Select(i => i.GameObject.ActiveInHierarchy ? i.Sprite : null)];
 
     [Theory]
     [InlineData(3, "You got 6 of 7 right first time!")]
@@ -82,6 +83,28 @@ public sealed class StarsTests
         Assert.Equal(3, Best(s, 1, 2));
         Assert.Equal(0, Best(s, 2, 2));   // the other books have none
         Assert.Empty(s.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void Out_of_lives_the_door_shows_no_stars_and_the_level_keeps_none()
+    {
+        using var s = new PlaySession(level: 2, extraSql: Words);
+        s.Open();
+        for (int life = 0; life < 3; life++)
+        {
+            Assert.True(s.Press(s.WrongButton(second: life == 1)));
+            s.Run(2.1);
+            Assert.True(s.Host.Click(s.Host.FindObject("OK")));
+            s.Step();
+            if (life == 1)
+            {
+                Assert.True(s.Press(s.RightButton));
+                s.Run(0.7);
+            }
+        }
+        Assert.True(s.Ui.MsgDoorClose.ActiveInHierarchy);
+        Assert.Equal([null, null, null], DoorStars(s));
+        Assert.Equal(0, Best(s, 1, 2));
     }
 
     [Fact]

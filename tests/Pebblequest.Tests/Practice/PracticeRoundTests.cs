@@ -118,6 +118,7 @@ public sealed class PracticeRoundTests
         Assert.Equal(8, MapLevelButtonController.SelectedLevel);
         Assert.Equal("", s.Host.FindObject("LevelNumber").GetComponent<Text>()!.Value);
         Assert.Equal(LevelDetailUIDesignController.PracticeWordDefault, s.Host.FindObject("text1").GetComponent<Text>()!.Value);
+        Assert.Equal(LevelDetailUIDesignController.PracticeOutOfLivesDefault, s.Host.FindObject("text4").GetComponent<Text>()!.Value);
         var asked = s.PlayRound();
         Assert.Equal(["1 + 2 = ?", "1 + 1 = ?", "1 + 2 = ?", "1 + 1 = ?", "1 + 2 = ?"], asked);
 

@@ -108,6 +108,24 @@ public sealed unsafe class FontCoverageTests
         Assert.True(missing.Count == 0, $"{font} lacks {string.Join(", ", missing)}");
     }
 
+    /// <summary>The corner refuses a name's letter by the fonts' character maps: they must say exactly what rasterises.</summary>
+    [Theory]
+    [MemberData(nameof(Weights))]
+    public void The_character_map_says_which_letters_the_font_draws(string font)
+    {
+        var map = Pebblequest.Engine.FontCharacters.Read(File.ReadAllBytes(FontPath(font)));
+        var sample = new StringBuilder();
+        foreach (var (first, last) in new[] { (0x21, 0x7E), (0xA1, 0x24F), (0x370, 0x3FF), (0x400, 0x45F), (0x1EA0, 0x1EF9), (0x3041, 0x30FF),
+                     (0x4E00, 0x5400), (0x9F00, 0x9FA0), (0xFF01, 0xFF5E), (0x1F600, 0x1F64F), (0x20B9F, 0x20BA0) })
+            for (int cp = first; cp <= last; cp++)
+                if (Rune.GetUnicodeCategory(new Rune(cp)) is not (UnicodeCategory.Format or UnicodeCategory.Control or UnicodeCategory.SpaceSeparator))
+                    sample.Append(char.ConvertFromUtf32(cp));
+        var missing = Missing(font, sample.ToString()).Select(m => m.Split(' ')[0]).ToHashSet();
+        var wrong = sample.ToString().EnumerateRunes().Where(r => map.Has(r.Value) == missing.Contains(r.ToString())).Take(20).ToList();
+        Assert.True(wrong.Count == 0, $"the map and the glyphs disagree on: {string.Join(" ", wrong)}");
+        Assert.True(map.Has('A') && map.Has('ễ') && map.Has('は') && !map.Has(0x1F600));
+    }
+
     [Fact]
     public void Decomposed_Vietnamese_is_composed_before_drawing_so_its_accents_stay_on_their_letters()
     {
