@@ -187,7 +187,6 @@ namespace Pebblequest
             }
         }
 
-        /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>
         /// <summary>A log path that names a FIFO or a socket (which the log would wait on) is moved aside; what it was and where it went.</summary>
         private static (string Kind, string Path)? SetAsideIfNotAFile(string path)
         {
@@ -201,6 +200,7 @@ namespace Pebblequest
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; /* the log skips it and says so */ }
         }
 
+        /// <summary>Keeps the log file small: past 1 MB it becomes pebblequest.log.1 (replacing the older one).</summary>
         private static void RotateLog(string path)
         {
             try

@@ -2,6 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Pebblequest.Engine;
 
+/// <summary>What kind of thing a path names, looked at without opening it.</summary>
+public enum FileKind { Missing, Regular, Folder, Other }
+
 /// <summary>
 /// What a path names, found without opening it: a FIFO blocks whoever opens it until someone opens the other
 /// end, and a device can be read for ever, so the game's own files (preferences, settings, the log, the game
@@ -30,6 +33,38 @@ public static class PlainFile
         if (!File.Exists(path) || Directory.Exists(path)) return null;
         var mode = Mode(path);
         return mode is 0x1000 or 0xC000 ? Describe(mode) : null;
+    }
+
+    /// <summary>
+    /// What <paramref name="path"/> is; a link counts as what it leads to (a dangling link is missing). Unlike
+    /// <see cref="NotAFile"/>, a Windows device or a link to a folder is told apart there too.
+    /// </summary>
+    public static FileKind KindOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (OperatingSystem.IsWindows())
+        {
+            try
+            {
+                var attributes = File.GetAttributes(path);
+                if ((attributes & FileAttributes.ReparsePoint) != 0)
+                {
+                    var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+                    if (target is null || !target.Exists) return FileKind.Missing;
+                    attributes = target.Attributes;
+                }
+                if ((attributes & FileAttributes.Directory) != 0) return FileKind.Folder;
+                return (attributes & FileAttributes.Device) != 0 ? FileKind.Other : FileKind.Regular;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return FileKind.Missing; }
+        }
+        return Mode(path) switch
+        {
+            null => FileKind.Missing,
+            0x8000 => FileKind.Regular,
+            0x4000 => FileKind.Folder,
+            _ => FileKind.Other,
+        };
     }
 
     private static string? Describe(uint? mode) => mode switch

@@ -1,13 +1,10 @@
-using System.Runtime.InteropServices;
+using Pebblequest.Engine;
 
 namespace Pebblequest.Data;
 
-/// <summary>What kind of thing a path names, looked at without opening it.</summary>
-public enum FileKind { Missing, Regular, Folder, Other }
-
 /// <summary>
 /// A file chosen as a backup, before anything reads it: what it is (a plain file, or a pipe, a device, a socket,
-/// a folder, or a link to one of those), found from the file system's own record without opening it, since
+/// a folder, or a link to one of those), found by <see cref="PlainFile.KindOf"/> without opening it, since
 /// opening a pipe waits for a writer that never comes; and its private copy, which is what every check and the
 /// restore then read, so that nothing ever creates or changes the chosen file.
 /// </summary>
@@ -15,47 +12,6 @@ public static class BackupFile
 {
     /// <summary>The largest file taken as a backup: one holding the whole kept answer log is about a fifth of this.</summary>
     public const long MaxBytes = 128L << 20;
-
-    /// <summary>What <paramref name="path"/> is; a link counts as what it leads to.</summary>
-    public static FileKind KindOf(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        if (OperatingSystem.IsWindows())
-        {
-            try
-            {
-                var attributes = File.GetAttributes(path);
-                if ((attributes & FileAttributes.ReparsePoint) != 0)
-                {
-                    var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
-                    if (target is null || !target.Exists) return FileKind.Missing;
-                    attributes = target.Attributes;
-                }
-                if ((attributes & FileAttributes.Directory) != 0) return FileKind.Folder;
-                return (attributes & FileAttributes.Device) != 0 ? FileKind.Other : FileKind.Regular;
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return FileKind.Missing; }
-        }
-        // stat() follows links: the kind of what the link finally names (a dangling link is missing).
-        var status = new byte[StatusBytes];
-        if (Stat(path, status) != 0) return FileKind.Missing;
-        return (BitConverter.ToInt32(status, ModeOffset) & TypeMask) switch
-        {
-            TypeRegular => FileKind.Regular,
-            TypeFolder => FileKind.Folder,
-            _ => FileKind.Other,
-        };
-    }
-
-    // The runtime's own portable stat (the one FileInfo uses): its record starts with flags, then the mode,
-    // whose type bits are the same on every Unix the runtime supports.
-    private const int StatusBytes = 256, ModeOffset = 4, TypeMask = 0xF000, TypeFolder = 0x4000, TypeRegular = 0x8000;
-
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int Stat(byte[] path, [Out] byte[] status);
-
-    private static int Stat(string path, byte[] status) => Stat(System.Text.Encoding.UTF8.GetBytes(path + "\0"), status);
 
     /// <summary>
     /// Copies a plain file of at most <paramref name="maxBytes"/> into a new private folder of the system's
@@ -65,7 +21,7 @@ public static class BackupFile
     /// </summary>
     public static string CopyPrivately(string path, CancellationToken cancel, long maxBytes = MaxBytes)
     {
-        switch (KindOf(path))
+        switch (PlainFile.KindOf(path))
         {
             case FileKind.Missing: throw new BackupRefusedException(BackupRefusal.Missing, "no such file");
             case FileKind.Folder: throw new BackupRefusedException(BackupRefusal.NotAFile, "a folder");

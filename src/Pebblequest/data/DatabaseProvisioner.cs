@@ -177,20 +177,9 @@ internal static class DatabaseProvisioner
             using var connection = new SqliteConnection(ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
             connection.Open();
             BusyWait(connection, 1000);
-            var findings = new List<string>();
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check(100)";
-                using var reader = check.ExecuteReader();
-                while (reader.Read()) if (reader.GetString(0) is var line && line != "ok") findings.Add(line);
-            }
+            var findings = LaterIntegrityCheck.Findings(connection, full: false);
             if (findings.Count == 0 || !LaterIntegrityCheck.IndexesOnly(findings)) return false;
-            using var transaction = connection.BeginTransaction(deferred: false);
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "REINDEX";
-            command.ExecuteNonQuery();
-            transaction.Commit();
+            LaterIntegrityCheck.RebuildIndexes(connection);
             app.Log.Error($"The game database's quick check found {LogText.Quote(string.Join("; ", findings.Take(3)))}; its indexes were rebuilt");
             return true;
         }
@@ -219,11 +208,7 @@ internal static class DatabaseProvisioner
         DamagedFile.SetAside();
     }
 
-    private static bool NewerVersion(string path)
-    {
-        try { return SaveFormat.VersionOfFile(path) > SaveFormat.Current; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
+    private static bool NewerVersion(string path) => SaveFormat.VersionOfFile(path) > SaveFormat.Current;
 
     /// <summary>
     /// Null when the file is a sound game database; otherwise what is wrong with it. A save of an older format
@@ -283,15 +268,24 @@ internal static class DatabaseProvisioner
     private static string? HeaderProblem(string path)
     {
         if (PlainFile.NotAFile(path) is { } kind) return $"it is {kind}, not a file";
-        Span<byte> header = stackalloc byte[100];
+        return HeaderOf(path) is { } header && header[18] > 2 ? $"its header gives write format {header[18]}, which SQLite cannot write" : null;
+    }
+
+    /// <summary>
+    /// The first 100 bytes of a plain file that begins with SQLite's header, read without opening it as a
+    /// database; null for anything else (no plain file, a shorter file, another header, a file that cannot be read).
+    /// </summary>
+    internal static byte[]? HeaderOf(string path)
+    {
+        if (PlainFile.NotAFile(path) is not null) return null;
+        var header = new byte[100];
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (!header[..16].SequenceEqual(SqliteHeader)) return null;
-        return header[18] > 2 ? $"its header gives write format {header[18]}, which SQLite cannot write" : null;
+        return header.AsSpan(0, SqliteHeader.Length).SequenceEqual(SqliteHeader) ? header : null;
     }
 
     /// <summary>What the schema says <paramref name="name"/> is ("table", "view"), or null.</summary>

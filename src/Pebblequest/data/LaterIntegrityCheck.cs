@@ -35,13 +35,30 @@ internal static class LaterIntegrityCheck
         using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly));
         connection.Open();
         DatabaseProvisioner.BusyWait(connection, 1000);
+        return Findings(connection, full: true);
+    }
+
+    /// <summary>The first 100 findings of the full check, or of the quick one, on an open connection (empty when sound).</summary>
+    internal static List<string> Findings(SqliteConnection connection, bool full)
+    {
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA integrity_check(100)";
+        command.CommandText = full ? "PRAGMA integrity_check(100)" : "PRAGMA quick_check(100)";
         var found = new List<string>();
         using var reader = command.ExecuteReader();
         while (reader.Read())
             if (reader.GetString(0) is var line && line != "ok") found.Add(line);
         return found;
+    }
+
+    /// <summary>Rebuilds every index of the database in one transaction that takes the write lock first.</summary>
+    internal static void RebuildIndexes(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction(deferred: false);
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "REINDEX";
+        command.ExecuteNonQuery();
+        transaction.Commit();
     }
 
     /// <summary>True when every finding is about an index's entries, which a rebuild of the indexes mends.</summary>
@@ -63,12 +80,7 @@ internal static class LaterIntegrityCheck
                     {
                         connection.Open();
                         DatabaseProvisioner.BusyWait(connection, 1000);
-                        using var transaction = connection.BeginTransaction(deferred: false);
-                        using var command = connection.CreateCommand();
-                        command.Transaction = transaction;
-                        command.CommandText = "REINDEX";
-                        command.ExecuteNonQuery();
-                        transaction.Commit();
+                        RebuildIndexes(connection);
                     }
                     if (Findings(workingPath).Count == 0)
                     {

@@ -123,16 +123,9 @@ internal static class SaveFormat
         return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The format version recorded in a file, read from its header without opening it as a database (null when it has no SQLite header).</summary>
-    internal static int? VersionOfFile(string path)
-    {
-        if (PlainFile.NotAFile(path) is not null) return null;
-        Span<byte> header = stackalloc byte[100];
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
-        if (!header[..16].SequenceEqual("SQLite format 3\0"u8)) return null;
-        return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.Slice(60, 4));
-    }
+    /// <summary>The format version recorded in a file, read from its header without opening it as a database (null when it has no SQLite header or cannot be read).</summary>
+    internal static int? VersionOfFile(string path) =>
+        DatabaseProvisioner.HeaderOf(path) is { } header ? System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(60, 4)) : null;
 
     /// <summary>
     /// Brings the database behind an open read-write connection to the current format: the missing steps and

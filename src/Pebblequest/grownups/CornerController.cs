@@ -49,6 +49,9 @@ public sealed class CornerController : Component
     internal string SafeMessageText = "";
     internal string? UndoPath;
 
+    /// <summary>The size of the line under a book's tab (its child's name, or "not started").</summary>
+    internal const float TabNoteSize = 20f;
+
     /// <summary>The books' names as last read (index 0: book 1; null: no name).</summary>
     internal string?[] Names = new string?[Books.Count];
 
@@ -132,8 +135,15 @@ public sealed class CornerController : Component
             // the child's name under "Book N" (a book not started yet says so under its name)
             var name = Names[v - 1];
             var note = r is null || r.Started ? "" : Texts.Get("book.notStarted", LanguageCode);
-            TabNotes[v - 1].Value = name is null ? note : note.Length == 0 ? name : name + " · " + note;
-            TabNotes[v - 1].Color = name is null ? Soft : Ink;
+            var line = TabNotes[v - 1];
+            line.Value = name is null ? note : note.Length == 0 ? name : name + " · " + note;
+            line.Color = name is null ? Soft : Ink;
+            // beside the cat, or across the tab when there is none; a long line gets smaller to stay on one line
+            bool cat = r?.Character is 1 or 2;
+            var room = new System.Numerics.Vector2(cat ? 150f : 204f, 30f);
+            (line.Transform.LocalPosition, line.Transform.Size) = (new System.Numerics.Vector3(cat ? 22f : 0f, -24f, 0f), room);
+            float width = TextWidth.Estimate(line.Value, TabNoteSize);
+            line.FontSize = width <= room.X ? TabNoteSize : Math.Max(13f, TabNoteSize * room.X / width);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pebblequest.Data;
+using Pebblequest.Engine;
 using Pebblequest.Tests.Data;
 using Pebblequest.Tests.Menu;
 using Xunit;
@@ -250,7 +251,7 @@ public sealed class BackupTests : IDisposable
         Spoil(good, bad, kind, s);
         var live = File.ReadAllBytes(s.DbPath);
         var files = Directory.GetFiles(s.Host.DataDir).Order().ToArray();
-        var chosen = File.Exists(bad) && BackupFile.KindOf(bad) == FileKind.Regular ? File.ReadAllBytes(bad) : null;
+        var chosen = File.Exists(bad) && PlainFile.KindOf(bad) == FileKind.Regular ? File.ReadAllBytes(bad) : null;
         var near = Directory.GetFileSystemEntries(_documents).Order().ToArray();
 
         // a pipe must be refused without opening it (an open waits for a writer for ever): bounded here
