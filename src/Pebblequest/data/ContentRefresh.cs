@@ -17,30 +17,25 @@ internal static class ContentRefresh
     /// <summary>The tables whose rows are all content, replaced whole.</summary>
     private static readonly string[] Replaced = ["Detail", "NgonNgu", "GrownupsText"];
 
-    private static readonly HashSet<string> s_done = new(StringComparer.Ordinal);
-    private static readonly Lock s_gate = new();
+    private static readonly OncePerPath s_refreshed = new();
 
     /// <summary>Refreshes the working copy the first time this process opens it; a failure is one log line (the old texts stay).</summary>
-    internal static void EnsureOnce(IAppServices app, string workingPath)
+    internal static void EnsureOnce(IAppServices app, string workingPath) => s_refreshed.Run(workingPath, () =>
     {
-        var key = Path.GetFullPath(workingPath);
-        lock (s_gate)
+        try
         {
-            if (!s_done.Add(key)) return;
+            Refresh(app, workingPath);
+            return true;
         }
-        try { Refresh(app, workingPath); }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            lock (s_gate) s_done.Remove(key);
             app.Log.Error($"The game's questions and texts could not be refreshed in {LogText.Quote(workingPath)}: {LogText.Quote(e.Message)}");
+            return false;
         }
-    }
+    });
 
     /// <summary>Forgets which working copies were looked at (a restored file is looked at again).</summary>
-    internal static void Forget()
-    {
-        lock (s_gate) s_done.Clear();
-    }
+    internal static void Forget() => s_refreshed.Forget();
 
     /// <summary>Replaces the content rows of the save at <paramref name="workingPath"/> when the shipped file's differ; true when it did.</summary>
     internal static bool Refresh(IAppServices app, string workingPath)

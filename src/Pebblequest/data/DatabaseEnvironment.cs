@@ -9,8 +9,7 @@ namespace Pebblequest.Data;
 public static class DatabaseEnvironment
 {
     private static volatile IAppServices? _app;
-    private static readonly HashSet<string> _checkedPaths = new(StringComparer.Ordinal);
-    private static readonly Lock _gate = new();
+    private static readonly OncePerPath s_checked = new();
 
     /// <summary>The platform services: data folder, packaged assets, log.</summary>
     public static IAppServices? App
@@ -28,21 +27,16 @@ public static class DatabaseEnvironment
     /// Runs <paramref name="check"/> for a working copy the first time this process opens it.
     /// The path counts as checked only once the check has finished; one that threw is tried again next time.
     /// </summary>
-    internal static void CheckOnce(string workingPath, Action check)
+    internal static void CheckOnce(string workingPath, Action check) => s_checked.Run(workingPath, () =>
     {
-        var key = Path.GetFullPath(workingPath);
-        lock (_gate)
-        {
-            if (_checkedPaths.Contains(key)) return;
-            check();
-            _checkedPaths.Add(key);
-        }
-    }
+        check();
+        return true;
+    });
 
     /// <summary>Forgets which working copies were checked, so the next construction checks again.</summary>
     internal static void ResetChecks()
     {
-        lock (_gate) _checkedPaths.Clear();
+        s_checked.Forget();
         SaveFormat.Forget();
         ContentRefresh.Forget();
     }

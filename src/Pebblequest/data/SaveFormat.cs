@@ -111,8 +111,7 @@ internal static class SaveFormat
         Newer,
     }
 
-    private static readonly HashSet<string> s_done = new(StringComparer.Ordinal);
-    private static readonly Lock s_gate = new();
+    private static readonly OncePerPath s_upgraded = new();
 
     /// <summary>The format version recorded in the database behind <paramref name="connection"/>.</summary>
     internal static int VersionOf(SqliteConnection connection, SqliteTransaction? transaction = null)
@@ -174,32 +173,18 @@ internal static class SaveFormat
     /// for a save of a newer release (left as it is), and passes on what kept the upgrade from being written
     /// (a lock, a read-only file, a full disk); the path is then tried again on the next opening.
     /// </summary>
-    internal static void EnsureOnce(IAppServices app, string workingPath)
+    internal static void EnsureOnce(IAppServices app, string workingPath) => s_upgraded.Run(workingPath, () =>
     {
-        var key = Path.GetFullPath(workingPath);
-        lock (s_gate)
-        {
-            if (s_done.Contains(key)) return;
-            using (var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWrite)))
-            {
-                connection.Open();
-                DatabaseProvisioner.BusyWait(connection, 1000);
-                if (Upgrade(connection, app.Log, workingPath) == Outcome.Newer)
-                    throw new NewerSaveException(workingPath, VersionOf(connection));
-            }
-            s_done.Add(key);
-        }
-    }
+        using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
+        connection.Open();
+        DatabaseProvisioner.BusyWait(connection, 1000);
+        if (Upgrade(connection, app.Log, workingPath) == Outcome.Newer)
+            throw new NewerSaveException(workingPath, VersionOf(connection));
+        return true;
+    });
 
     /// <summary>Forgets which working copies were upgraded (a restored file is looked at again).</summary>
-    internal static void Forget(string? workingPath = null)
-    {
-        lock (s_gate)
-        {
-            if (workingPath is null) s_done.Clear();
-            else s_done.Remove(Path.GetFullPath(workingPath));
-        }
-    }
+    internal static void Forget() => s_upgraded.Forget();
 }
 
 /// <summary>The save was made by a newer release of the game than this one; it is left exactly as it is.</summary>

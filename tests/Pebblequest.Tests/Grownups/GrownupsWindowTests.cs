@@ -123,6 +123,34 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
         XDriver.Import(display, window, Path.Combine(shots, $"corner-en-{name}.png"));
     }
 
+    /// <summary>A name typed with the keyboard reaches the window as the window library's typed characters
+    /// (xdotool types each letter as its own key, as an input method hands over what it composed).</summary>
+    [RealWindowDriveFact]
+    public void A_name_typed_in_the_window_with_vietnamese_letters_and_kana_is_kept()
+    {
+        var display = x.Require();
+        var data = Path.Combine(_dir, "data");
+        var home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        var (game, driver, window) = Start(display, data, home, "en_GB.UTF-8");
+        driver.MoveTo(window, new Vector2(510, 174));     // the name box
+        driver.Xdotool("click", "1");
+        Thread.Sleep(800);
+        driver.Xdotool("type", "--delay", "80", "Đức はると");
+        driver.Xdotool("key", "BackSpace", "Return");
+        var db = Path.Combine(data, "Pebblequest2.sqlite");
+        string? kept = null;
+        for (var until = DateTime.UtcNow + Patience; DateTime.UtcNow < until && kept is null; Thread.Sleep(200))
+        {
+            try { kept = Data.TestApp.Scalar<string?>(db, "SELECT name FROM BookName WHERE idQuyen = 1"); }
+            catch (Microsoft.Data.Sqlite.SqliteException) { /* the game is writing: read again */ }
+        }
+        Assert.Equal("Đức はる", kept);
+        driver.Close(window);
+        Assert.Equal(0, game.WaitForExit(Patience));
+        Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+    }
+
     [RealWindowDriveFact]
     public void A_game_asked_to_stop_while_it_checks_a_large_backup_ends_as_a_closed_window_does()
     {
