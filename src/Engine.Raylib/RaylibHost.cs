@@ -357,6 +357,8 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         }
         // typed characters as the input method composed them (a text field takes them; nothing else reads them)
         for (int ch = GetCharPressed(); ch != 0; ch = GetCharPressed()) input.TypeCharacter(ch);
+        // Backspace held down takes away one letter after another in a text field (a repeat presses no button)
+        if (IsKeyPressedRepeat(KeyboardKey.Backspace)) input.RepeatKey(Key.Backspace);
         var wheel = GetMouseWheelMoveV();
         // the window library counts a sideways turn to the left as positive; the game counts to the right
         if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new System.Numerics.Vector2(-wheel.X, wheel.Y));

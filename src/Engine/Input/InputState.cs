@@ -127,6 +127,18 @@ public sealed class InputState
         if (System.Text.Rune.TryCreate(codepoint, out var rune) && !System.Text.Rune.IsControl(rune)) _pendingTyped.Append(rune.ToString());
     }
 
+    /// <summary>A key held down repeated (the system's key repeat): only a text field reads these, so a held
+    /// key never presses a button twice.</summary>
+    public void RepeatKey(Key key)
+    {
+        if (key != Key.None) _pendingRepeats.Add(key);
+    }
+
+    /// <summary>The keys the system repeated for this frame.</summary>
+    public IReadOnlyList<Key> KeysRepeated => _repeats;
+
+    private readonly List<Key> _pendingRepeats = [], _repeats = [];
+
     /// <summary>The text typed for this frame, in the order it was typed.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -153,6 +165,9 @@ public sealed class InputState
         _keys.AddRange(_pendingKeys);
         _pendingKeys.Clear();
         TypedText = _pendingTyped.Length == 0 ? "" : _pendingTyped.ToString();
+        _repeats.Clear();
+        _repeats.AddRange(_pendingRepeats);
+        _pendingRepeats.Clear();
         _pendingTyped.Clear();
         _drops.Clear();
         _drops.AddRange(_pendingDrops);

@@ -7,7 +7,8 @@ namespace Pebblequest.Engine;
 /// A line of text typed in with the keyboard and the system's input method. <see cref="Begin"/> starts the
 /// editing (a tap on the field's button, usually): from then every key is the field's, so no bound button and no
 /// focus ring moves. Typed characters are added at the end (composed to NFC, so a Vietnamese letter typed as a
-/// letter and its marks stays one letter), Backspace takes away the last letter as a reader sees it, Enter keeps
+/// letter and its marks stays one letter), Backspace takes away the last letter as a reader sees it (held down,
+/// one after another, as the system repeats it), Enter keeps
 /// the text (<see cref="OnSubmit"/>), Escape puts back what it was before (<see cref="OnCancel"/>). A caret blinks
 /// after the last letter, shown steadily for a moment after each change. <see cref="Check"/> may refuse a text (too
 /// long, a letter the fonts cannot draw): the field keeps what it had and shows the check's note.
@@ -111,6 +112,8 @@ public sealed class TextField : Component
         if (!GameObject.ActiveInHierarchy || World.Time.FrameCount == _begunFrame) { Show(); return; }
         var typed = World.Input.TypedText;
         if (typed.Length > 0) Change((Value + typed).Normalize(NormalizationForm.FormC));
+        foreach (var key in World.Input.KeysRepeated)
+            if (key == Key.Backspace && Value.Length > 0) Change(Value[..StringInfo.ParseCombiningCharacters(Value)[^1]]);
         foreach (var key in World.Input.KeysPressed)
         {
             if (!IsEditing) break;

@@ -121,20 +121,23 @@ public class CardButtonClickController : Component
         if (card is not null) label.Value = Language.PickCard(card, code);
     }
 
+    /// <summary>The album screen's texts the card draw borrows, by position: its no-card message and its call above the boxes.</summary>
+    public const int EmptyWord = 1, PickWord = 2;
+
     /// <summary>Takes the registry, and writes the call above the boxes in the child's language (it keeps its own
     /// text when none can be read).</summary>
     protected override void Start()
     {
         ui = CardUIInterfaceController.Live;
         if (ui?.txtPick is not { } label || Language.Stored(World.Prefs) is not { } code) return;
-        if (ScreenTexts.Read(Log, TextScreen.Album) is { Count: > 2 } texts) label.Value = Language.Pick(texts[2], code);
+        if (ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Album), PickWord, code) is { } word) label.Value = word;
     }
 
     /// <summary>The no-card message in the child's language (it keeps its own text when none can be read).</summary>
     private void LabelEmptyPanel()
     {
         if (ui?.txtEmpty is not { } label || Language.Stored(World.Prefs) is not { } code) return;
-        if (ScreenTexts.Read(Log, TextScreen.Album) is { Count: > 1 } texts) label.Value = Language.Pick(texts[1], code);
+        if (ScreenTexts.At(ScreenTexts.Read(Log, TextScreen.Album), EmptyWord, code) is { } word) label.Value = word;
     }
 
     /// <summary>Sets the won card's picture on the panel; a number outside 1 to 30 leaves the picture as it was.</summary>

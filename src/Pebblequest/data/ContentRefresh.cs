@@ -46,9 +46,7 @@ internal static class ContentRefresh
         packaged.Open();
         if (Fingerprint(packaged) is not { } shipped) return false;
 
-        using var save = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
-        save.Open();
-        DatabaseProvisioner.BusyWait(save, 1000);
+        using var save = DatabaseProvisioner.Open(workingPath, SqliteOpenMode.ReadWrite);
         // A save whose upgrade could not be written has no place for the fingerprint yet: it is refreshed once it has.
         if (!HasTable(save, Table) || Fingerprint(save) == shipped) return false;
 

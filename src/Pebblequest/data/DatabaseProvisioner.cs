@@ -121,6 +121,26 @@ internal static class DatabaseProvisioner
             DefaultTimeout = -1,
         }.ToString();
 
+    /// <summary>
+    /// A connection to the file at <paramref name="path"/>, open, whose statements wait up to a second for a lock
+    /// another program holds: the wait of the start's checks and upgrades, and of the checks beside the frame.
+    /// </summary>
+    internal static SqliteConnection Open(string path, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(ConnectionString(path, mode));
+        try
+        {
+            connection.Open();
+            BusyWait(connection, 1000);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>How long the connection's statements wait for a lock another program holds (0: not at all).</summary>
     internal static void BusyWait(SqliteConnection connection, int milliseconds)
     {
@@ -174,9 +194,7 @@ internal static class DatabaseProvisioner
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
-            connection.Open();
-            BusyWait(connection, 1000);
+            using var connection = Open(workingPath, SqliteOpenMode.ReadWrite);
             var findings = LaterIntegrityCheck.Findings(connection, full: false);
             if (findings.Count == 0 || !LaterIntegrityCheck.IndexesOnly(findings)) return false;
             LaterIntegrityCheck.RebuildIndexes(connection);
@@ -219,9 +237,7 @@ internal static class DatabaseProvisioner
         if (HeaderProblem(path) is { } header) return header;
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, mode));
-            connection.Open();
-            BusyWait(connection, 1000);
+            using var connection = Open(path, mode);
             using (var command = connection.CreateCommand())
             {
                 command.CommandText = "PRAGMA quick_check";

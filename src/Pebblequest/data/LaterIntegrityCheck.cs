@@ -32,9 +32,7 @@ internal static class LaterIntegrityCheck
     /// <summary>What <c>PRAGMA integrity_check</c> reports about the file (empty when it is sound).</summary>
     internal static List<string> Findings(string path)
     {
-        using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(path, SqliteOpenMode.ReadOnly));
-        connection.Open();
-        DatabaseProvisioner.BusyWait(connection, 1000);
+        using var connection = DatabaseProvisioner.Open(path, SqliteOpenMode.ReadOnly);
         return Findings(connection, full: true);
     }
 
@@ -76,12 +74,8 @@ internal static class LaterIntegrityCheck
             {
                 try
                 {
-                    using (var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWrite)))
-                    {
-                        connection.Open();
-                        DatabaseProvisioner.BusyWait(connection, 1000);
+                    using (var connection = DatabaseProvisioner.Open(workingPath, SqliteOpenMode.ReadWrite))
                         RebuildIndexes(connection);
-                    }
                     if (Findings(workingPath).Count == 0)
                     {
                         app.Log.Error($"The game database's full check found {summary}; its indexes were rebuilt and it is sound again");

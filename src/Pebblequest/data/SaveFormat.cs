@@ -175,9 +175,7 @@ internal static class SaveFormat
     /// </summary>
     internal static void EnsureOnce(IAppServices app, string workingPath) => s_upgraded.Run(workingPath, () =>
     {
-        using var connection = new SqliteConnection(DatabaseProvisioner.ConnectionString(workingPath, SqliteOpenMode.ReadWrite));
-        connection.Open();
-        DatabaseProvisioner.BusyWait(connection, 1000);
+        using var connection = DatabaseProvisioner.Open(workingPath, SqliteOpenMode.ReadWrite);
         if (Upgrade(connection, app.Log, workingPath) == Outcome.Newer)
             throw new NewerSaveException(workingPath, VersionOf(connection));
         return true;

@@ -53,22 +53,18 @@ internal static class CornerLook
     }
 
     /// <summary>A day and month as short as the language writes them under a bar ("4 Jan", "4/1", "1/4").</summary>
-    public static string ShortDate(CornerTexts t, int language, DateTime date)
-    {
-        var months = t.List("months", language);
-        var month = months.Length == 12 ? months[date.Month - 1] : date.Month.ToString(CultureInfo.InvariantCulture);
-        var pattern = t.Get("date.short", language).Replace("MMM", "'" + month + "'", StringComparison.Ordinal);
-        try { return date.ToString(pattern, CultureInfo.InvariantCulture); }
-        catch (FormatException) { return date.ToString("d/M", CultureInfo.InvariantCulture); }
-    }
+    public static string ShortDate(CornerTexts t, int language, DateTime date) => Written(t, language, date, "date.short", "d/M");
 
     /// <summary>A date as the language writes it (the month's name from the texts).</summary>
-    public static string Date(CornerTexts t, int language, DateTime date)
+    public static string Date(CornerTexts t, int language, DateTime date) => Written(t, language, date, "date.format", "yyyy-MM-dd");
+
+    /// <summary>A date in the language's pattern under <paramref name="key"/>, its "MMM" the month's name from the texts.</summary>
+    private static string Written(CornerTexts t, int language, DateTime date, string key, string fallback)
     {
         var months = t.List("months", language);
         var month = months.Length == 12 ? months[date.Month - 1] : date.Month.ToString(CultureInfo.InvariantCulture);
-        var pattern = t.Get("date.format", language).Replace("MMM", "'" + month + "'", StringComparison.Ordinal);
+        var pattern = t.Get(key, language).Replace("MMM", "'" + month + "'", StringComparison.Ordinal);
         try { return date.ToString(pattern, CultureInfo.InvariantCulture); }
-        catch (FormatException) { return date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture); }
+        catch (FormatException) { return date.ToString(fallback, CultureInfo.InvariantCulture); }
     }
 }

@@ -60,8 +60,17 @@ public sealed class TextFieldTests
         s.Host.PressKey(Key.Tab);
         Assert.Null(s.Host.World.FocusedButton);
         Assert.Equal(0, s.BackPressed);
+        // Backspace held down: each repeat takes one more letter, and a repeat presses no bound button
+        s.Host.Type("ng");
+        s.Host.World.Input.RepeatKey(Key.Backspace);
+        s.Host.World.Input.RepeatKey(Key.Backspace);
+        s.Host.Step(0f);
+        Assert.Equal("Minh Tú", s.Field.Value);
         s.Host.PressKey(Key.Enter);
         Assert.Equal(["Minh Tú"], s.Submitted);
+        s.Host.World.Input.RepeatKey(Key.Backspace);
+        s.Host.Step(0f);
+        Assert.Equal(0, s.BackPressed);
         Assert.False(s.Field.IsEditing);
         Assert.Equal("Minh Tú", s.Label.Value);
         Assert.Equal("", s.Note.Value);
