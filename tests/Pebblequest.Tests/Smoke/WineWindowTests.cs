@@ -18,8 +18,12 @@ public sealed class WineWindowTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     // Design-canvas points (origin top-left), and the colour each shows once its scene is ready for a tap.
-    private static readonly Vector2 Book1 = new(170, 500), Cat = new(300, 330), Back = new(100, 100);
+    private static readonly (Vector2 At, Func<uint, bool> Ready)[] Books =
+        [(new(170, 500), IsBookBlue), (new(560, 500), IsBookGreen), (new(950, 500), IsBookPurple)];
+    private static readonly Vector2 Cat = new(300, 330), Back = new(100, 100);
     private static bool IsBookBlue(uint c) => B(c) > 180 && R(c) < 140;
+    private static bool IsBookGreen(uint c) => G(c) > 140 && R(c) < 120 && B(c) < 130;
+    private static bool IsBookPurple(uint c) => B(c) > 170 && R(c) > 100 && G(c) < 130;
     private static bool IsCardBlue(uint c) => B(c) > 230 && G(c) > 195 && R(c) is > 140 and < 215;
     private static bool IsBackOrange(uint c) => R(c) > 215 && G(c) is > 110 and < 190 && B(c) < 90;
     private static int R(uint c) => (int)(c >> 16 & 0xFF);
@@ -52,35 +56,35 @@ public sealed class WineWindowTests : IDisposable
         MakePrefix(display);
         var driver = new XDriver(display);
 
-        // Books: the menu, book 1, and back to the menu (through the cats the first time, when none is chosen yet).
-        var (game, window) = Start(exe, display, driver, "books", "--scene", "menu");
-        for (int round = 1; round <= 10; round++)
+        // A book opens the cats' scene the first time (no cat chosen for it yet), the map after that; the map's way
+        // back leads to the menu. So each new child gives three cats to click, and the first child's menu ten books.
+        int books = 0, cats = 0;
+        for (int child = 1; books < 10 || cats < 10; child++)
         {
-            int characters = Loaded(game, "Character"), opened = characters + Loaded(game, "Map");
-            Click(game, driver, window, Book1, IsBookBlue, $"round {round}: book 1");
-            Assert.True(game.WaitFor(() => Loaded(game, "Character") + Loaded(game, "Map") == opened + 1, Patience),
-                $"round {round}: the click on the book was lost: {game.StdErr}");
-            if (Loaded(game, "Character") == characters + 1)
+            var (game, window) = Start(exe, display, driver, $"child{child}", "--scene", "menu");
+            for (int round = 0; round < 10 && (books < 10 || cats < 10) && (round < 3 || books < 10); round++)
             {
-                int maps = Loaded(game, "Map");
-                Click(game, driver, window, Cat, IsCardBlue, $"round {round}: the cat");
-                Assert.True(game.WaitFor(() => Loaded(game, "Map") == maps + 1, Patience), $"round {round}: the click on the cat was lost: {game.StdErr}");
+                var (at, ready) = Books[round % 3];
+                int characters = Loaded(game, "Character"), maps = Loaded(game, "Map");
+                Click(game, driver, window, at, ready, $"child {child}, book {round % 3 + 1}");
+                Assert.True(game.WaitFor(() => Loaded(game, "Character") + Loaded(game, "Map") == characters + maps + 1, Patience),
+                    $"click {books + 1} on a book was lost: {game.StdErr}");
+                books++;
+                if (Loaded(game, "Character") == characters + 1)
+                {
+                    // The cats take a tap once their door panel has gone, which a slow first frame under Wine delays:
+                    // the scene has settled (all its pictures are up) well after that.
+                    Assert.True(game.WaitFor(() => SettledSince(game, "(Character) loaded"), Patience), "the cats' scene never settled: " + game.StdErr);
+                    Click(game, driver, window, Cat, IsCardBlue, $"child {child}: the cats");
+                    Assert.True(game.WaitFor(() => Loaded(game, "Map") == maps + 1, Patience), $"click {cats + 1} on a cat was lost: {game.StdErr}");
+                    cats++;
+                }
+                int menus = Loaded(game, "Menu");
+                Click(game, driver, window, Back, IsBackOrange, $"child {child}: the map's way back");
+                Assert.True(game.WaitFor(() => Loaded(game, "Menu") == menus + 1, Patience), $"a click on the map's way back was lost: {game.StdErr}");
             }
-            int menus = Loaded(game, "Menu");
-            Click(game, driver, window, Back, IsBackOrange, $"round {round}: the map's way back");
-            Assert.True(game.WaitFor(() => Loaded(game, "Menu") == menus + 1, Patience), $"round {round}: the click on the way back was lost: {game.StdErr}");
-        }
-        Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
-        End(game, driver, window);
-
-        // Cats: a cat is asked for once a book, so each try is a new child's first start in the cats' scene.
-        for (int round = 1; round <= 10; round++)
-        {
-            var (cats, catWindow) = Start(exe, display, driver, $"cats{round}", "--scene", "character", "--volume", "1");
-            Click(cats, driver, catWindow, Cat, IsCardBlue, $"try {round}: the cat");
-            Assert.True(cats.WaitFor(() => Loaded(cats, "Map") == 1, Patience), $"try {round}: the click on the cat was lost: {cats.StdErr}");
-            Assert.DoesNotContain("ERROR", cats.StdErr, StringComparison.Ordinal);
-            End(cats, driver, catWindow);
+            Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+            End(game, driver, window);
         }
     }
 
@@ -106,6 +110,14 @@ public sealed class WineWindowTests : IDisposable
     }
 
     private static int Loaded(RunningGame game, string scene) => CountOf(game.StdErr, $"({scene}) loaded");
+
+    /// <summary>The scene last loaded by this line has settled: the host logs what it holds once its pictures are all up.</summary>
+    private static bool SettledSince(RunningGame game, string loaded)
+    {
+        var log = game.StdErr;
+        int at = log.LastIndexOf(loaded, StringComparison.Ordinal);
+        return at >= 0 && log.IndexOf("INFO Memory: resident", at, StringComparison.Ordinal) > at;
+    }
 
     /// <summary>
     /// Waits until the target shows its colour in two looks a moment apart (the doors have opened) and a little more
