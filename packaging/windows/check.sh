@@ -56,6 +56,25 @@ PY
 grep -q 'Final PATH: C:\\users\\' "$data/pebblequest.log" || fail "the data path is not written with one kind of separator"
 echo "started: the installed game drew its window and saved its picture"
 
+# While the game runs, its program and libraries cannot be replaced or removed: a silent install and a silent
+# uninstall must both refuse and leave the installation, the entry and the shortcut as they were.
+listing() { (cd "$program" && find . -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum); }
+before="$(listing)"
+lines="$(wc -l < "$data/pebblequest.log")"
+wine 'C:\users\'"$user"'\AppData\Local\Programs\Pebblequest\Pebblequest.exe' --screenshot 'C:\users\'"$user"'\shot2.png' --after 30 >"$work/game2.out" 2>&1 &
+game=$!
+for _ in $(seq 1 60); do tail -n +"$((lines + 1))" "$data/pebblequest.log" | grep -q "Pointer:" && break; sleep 1; done
+tail -n +"$((lines + 1))" "$data/pebblequest.log" | grep -q "Pointer:" || fail "the installed game did not start a second time"
+! timeout 120 wine "$setup" /S >/dev/null 2>&1 || fail "the silent install went ahead while the game was running"
+# (the uninstaller hands over to a copy of itself in the temporary folder and exits at once: its exit code says
+# nothing, so give that copy its seconds and look at what is left)
+timeout 120 wine "$program/uninstall.exe" /S >/dev/null 2>&1 || true
+sleep 10
+[ "$(listing)" = "$before" ] || fail "files in $program changed while the game was running"
+[ -f "$menu" ] && wine reg query "$key" >/dev/null 2>&1 || fail "the entries went while the game was running"
+wait "$game" || { cat "$work/game2.out" >&2; fail "the installed game did not run to its second screenshot"; }
+echo "refused while the game ran: a silent install and a silent uninstall, leaving every file and entry"
+
 timeout 240 wine "$program/uninstall.exe" /S >/dev/null 2>&1 || fail "the silent uninstall failed"
 # The uninstaller runs from a copy of itself in the temporary folder: give it its few seconds.
 for _ in $(seq 1 60); do [ -e "$program" ] || break; sleep 1; done

@@ -93,6 +93,18 @@ SectionEnd
 
 Section "Uninstall"
   SetShellVarContext current
+  ; a running copy holds its program and libraries, which cannot be removed: removing the rest and the entry
+  ; would leave a broken game behind with no way to uninstall it, so wait for it to be closed
+  retry:
+  IfFileExists "$INSTDIR\Pebblequest.exe" 0 remove
+    ClearErrors
+    FileOpen $0 "$INSTDIR\Pebblequest.exe" a
+    IfErrors 0 closed
+      MessageBox MB_OKCANCEL|MB_ICONEXCLAMATION "$(StillRunning)" /SD IDCANCEL IDOK retry
+      Abort
+    closed:
+    FileClose $0
+  remove:
   Delete "$SMPROGRAMS\Pebblequest.lnk"
   ; exactly the files the installer put there, then the folders if they are empty: a folder chosen with /D
   ; that held other files keeps them

@@ -32,16 +32,47 @@ namespace Pebblequest
         public static Action<string>? ShowStop { get; set; }
 
         /// <summary>The lines that say why the game stops: on standard error, in the log file once it is open, and shown.</summary>
-        private static int Refuse(int code, TextWriter stderr, ConsoleLog? log, params string[] lines)
+        private static int Refuse(int code, TextWriter stderr, ConsoleLog? log, params string[] lines) => RefuseSaying(code, stderr, log, [], lines);
+
+        /// <summary>
+        /// The same, with words for the grown-up who started the game above the reason in the box: the box is
+        /// what a family sees, so what to do is said in the three languages; the terminal and the log keep the reason.
+        /// </summary>
+        private static int RefuseSaying(int code, TextWriter stderr, ConsoleLog? log, string[] words, params string[] lines)
         {
             foreach (var line in lines)
             {
                 stderr.WriteLine(line);
                 log?.ErrorInFileOnly(line);
             }
-            ShowStop?.Invoke(string.Join(Environment.NewLine, lines));
+            string[] shown = words.Length == 0 ? lines : [.. words, "", .. lines];
+            ShowStop?.Invoke(string.Join(Environment.NewLine, shown));
             return code;
         }
+
+        /// <summary>What the box says when another copy is open: Vietnamese, English, Japanese.</summary>
+        internal static readonly string[] AlreadyOpenWords =
+        [
+            "Pebblequest đang mở rồi. Hãy đóng cửa sổ trò chơi đang mở, rồi mở lại.",
+            "Pebblequest is already open. Close the game that is open, then start it again.",
+            "Pebblequest はもう開いています。開いているゲームを閉じてから、もう一度起動してください。",
+        ];
+
+        /// <summary>What the box says when a file of the game is missing: Vietnamese, English, Japanese.</summary>
+        internal static readonly string[] InstallAgainWords =
+        [
+            "Pebblequest chưa được cài đặt đầy đủ. Hãy cài lại trò chơi; dữ liệu chơi của bé vẫn được giữ nguyên.",
+            "Pebblequest is not fully installed. Install the game again; the child's progress is kept.",
+            "Pebblequest が正しくインストールされていません。もう一度インストールしてください。お子さまの記録はそのまま残ります。",
+        ];
+
+        /// <summary>What the box says when no window can be opened: Vietnamese, English, Japanese.</summary>
+        internal static readonly string[] NoWindowWords =
+        [
+            "Pebblequest không mở được cửa sổ trên máy tính này.",
+            "Pebblequest could not open its window on this computer.",
+            "このコンピューターでは Pebblequest のウィンドウを開けませんでした。",
+        ];
 
         /// <summary>What a grown-up reads when the save was made by a newer version: Vietnamese, English, Japanese.</summary>
         internal static readonly string[] NewerSaveLines =
@@ -80,7 +111,7 @@ namespace Pebblequest
                 return ExitOk;
             }
             if (NativeLibraries.Problem() is { } broken)
-                return Refuse(ExitMissingAsset, stderr, null, $"Pebblequest cannot start: {broken}.",
+                return RefuseSaying(ExitMissingAsset, stderr, null, InstallAgainWords, $"Pebblequest cannot start: {broken}.",
                     "The installation is incomplete: build or install the game again.");
 
             // The data folder cannot hold the log yet: these two reasons go to standard error (and the box) alone.
@@ -92,7 +123,7 @@ namespace Pebblequest
             // One copy of the game per data folder: a second one would overwrite the first one's progress (and its log).
             using var folderLock = DataFolder.TryLock(dataDir, out var lockRefusal);
             if (folderLock is null)
-                return Refuse(ExitAlreadyRunning, stderr, null,
+                return RefuseSaying(ExitAlreadyRunning, stderr, null, AlreadyOpenWords,
                     $"Pebblequest may already be running with the data folder {dataDir}: {lockRefusal}; close the other copy first.");
 
             var logPath = Path.Combine(dataDir, "pebblequest.log");
@@ -107,7 +138,7 @@ namespace Pebblequest
             try { fonts = FontFiles.Load(Path.Combine(assets, "fonts"), GameFonts.RegularFile, GameFonts.BoldFile); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
             {
-                return Refuse(ExitMissingAsset, stderr, log, $"Pebblequest cannot start: {e.Message}",
+                return RefuseSaying(ExitMissingAsset, stderr, log, InstallAgainWords, $"Pebblequest cannot start: {e.Message}",
                     "The installation is incomplete: build or install the game again.");
             }
             var services = new DesktopAppServices(dataDir, assets, log, I18n.SystemLanguage.Detect(env));
@@ -126,7 +157,7 @@ namespace Pebblequest
                 if (newerSave)
                     return Refuse(ExitNewerSave, stderr, log, [.. NewerSaveLines, unusable + "."]);
                 if (shippedMissing)
-                    return Refuse(ExitMissingAsset, stderr, log, $"Pebblequest cannot start: {unusable}",
+                    return RefuseSaying(ExitMissingAsset, stderr, log, InstallAgainWords, $"Pebblequest cannot start: {unusable}",
                         "The installation is incomplete: build or install the game again.");
                 return Refuse(ExitDataFolder, stderr, log, $"Pebblequest cannot use the data folder {dataDir}: {unusable}",
                     $"Choose another one with --data-dir DIR or ${CommandLine.DataDirVariable}.");
@@ -141,7 +172,7 @@ namespace Pebblequest
             var world = new World(services, prefs, new SwitchableAudio(audio, () => Art.SoundSetting.IsOn(prefs))) { Music = music };
             SceneTable.Register(world);
             // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
-            _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, $"{services.PersistentDataPath}/{Pebblequest.Data.Globals.nameDB}");
+            _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, Pebblequest.Data.DatabaseProvisioner.WorkingPath(services.PersistentDataPath, Pebblequest.Data.Globals.nameDB));
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
             var splashPictures = ScenePictures.BeforeWindow(options.StartScene, static s => DrawListRenderer.BakeScaleFor(s, 1f));
@@ -160,7 +191,7 @@ namespace Pebblequest
             }
             catch (WindowUnavailableException e)
             {
-                Refuse(ExitNoWindow, stderr, log, $"Pebblequest cannot open its window: {e.Message}");
+                RefuseSaying(ExitNoWindow, stderr, log, NoWindowWords, $"Pebblequest cannot open its window: {e.Message}");
                 // The pictures started above are finished rather than left baking behind the caller.
                 try { Task.WaitAll(splashPictures, icon); }
                 catch (AggregateException) { }

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Pebblequest.Data;
 
 /// <summary>
@@ -10,7 +12,22 @@ internal static class AddedTables
     /// <summary>True when the database behind <paramref name="db"/> has the table.</summary>
     internal static bool Has(databaseHelper db, string table)
     {
-        using var command = db.Command("SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name");
+        using var command = db.Command(HasSql);
+        return Has(command, table);
+    }
+
+    /// <summary>The same behind a connection of its own (the start's refresh, which reads two files).</summary>
+    internal static bool Has(SqliteConnection connection, string table)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = HasSql;
+        return Has(command, table);
+    }
+
+    private const string HasSql = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name";
+
+    private static bool Has(SqliteCommand command, string table)
+    {
         command.Parameters.AddWithValue("$name", table);
         return command.ExecuteScalar() is not null;
     }

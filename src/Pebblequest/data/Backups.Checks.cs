@@ -72,7 +72,7 @@ public static partial class Backups
     /// <summary>The BackupInfo row: this game's, of a format this build reads, with a date and sound preferences.</summary>
     private static JsonObject CheckInfo(SqliteConnection c, out DateTime made)
     {
-        if (Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'BackupInfo'") is null)
+        if (!AddedTables.Has(c, "BackupInfo"))
             throw new BackupRefusedException(BackupRefusal.NotBackup, "no BackupInfo table");
         if (Scalar(c, "SELECT COUNT(*) FROM BackupInfo") is not 1L) throw new BackupRefusedException(BackupRefusal.NotBackup, "not one BackupInfo row");
         using var info = c.CreateCommand();
@@ -126,10 +126,10 @@ public static partial class Backups
         string Int(string column, long min, long max) => $"(typeof({column}) = 'integer' AND {column} BETWEEN {min} AND {max})";
         static string Stamp(string column) => $"(typeof({column}) = 'text' AND length({column}) = 19 AND datetime({column}) IS {column})";
         var book = Int("idQuyen", 1, Books.Count);
-        var level = Int("idLevel", 1, 30);
+        var level = Int("idLevel", 1, BookReport.Levels);
         var rules = new (string Table, string Valid, string Unique, long Rows)[]
         {
-            ("MapLevel", $"{book} AND {level} AND {Int("CurrentMap", 0, 1)} AND {Int("FlagSuccess", 0, 1)}", "idQuyen * 100 + idLevel", Books.Count * 30),
+            ("MapLevel", $"{book} AND {level} AND {Int("CurrentMap", 0, 1)} AND {Int("FlagSuccess", 0, 1)}", "idQuyen * 100 + idLevel", Books.Count * BookReport.Levels),
             ("Quyen", $"{book} AND {Int("idSelected", 0, 2)}", "idQuyen", Books.Count),
             ("ThanhTich", $"{book} AND {Int("LamDung", 0, MaxTally)} AND {Int("LamSai", 0, MaxTally)}", "idQuyen", Books.Count),
             ("Card", $"{book} AND {Int("IdCard", 1, 30)} AND {Int("FlagBlock", 0, 1)} AND {Int("FlagClick", 0, 2)}", "idQuyen * 100 + IdCard", Books.Count * 30),
@@ -171,7 +171,7 @@ public static partial class Backups
         }
         if (ColumnsOf(c, LevelStars.Table).Count > 0)
         {
-            if (Scalar(c, $"SELECT COUNT(*) > {Books.Count * 30} OR COALESCE(SUM(NOT ({book} AND {level} AND {Int("stars", 1, 3)})), 0) > 0 FROM {LevelStars.Table}") is not 0L)
+            if (Scalar(c, $"SELECT COUNT(*) > {Books.Count * BookReport.Levels} OR COALESCE(SUM(NOT ({book} AND {level} AND {Int("stars", 1, 3)})), 0) > 0 FROM {LevelStars.Table}") is not 0L)
                 throw new BackupRefusedException(BackupRefusal.OutOfRange, "stars out of range");
         }
         if (ColumnsOf(c, BookNames.Table).Count > 0) BookNames.CheckBackup(c, book);

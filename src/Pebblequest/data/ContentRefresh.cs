@@ -48,9 +48,9 @@ internal static class ContentRefresh
 
         using var save = DatabaseProvisioner.Open(workingPath, SqliteOpenMode.ReadWrite);
         // A save whose upgrade could not be written has no place for the fingerprint yet: it is refreshed once it has.
-        if (!HasTable(save, Table) || Fingerprint(save) == shipped) return false;
+        if (!AddedTables.Has(save, Table) || Fingerprint(save) == shipped) return false;
 
-        var tables = Replaced.Where(t => HasTable(packaged, t) && HasTable(save, t))
+        var tables = Replaced.Where(t => AddedTables.Has(packaged, t) && AddedTables.Has(save, t))
             .Select(t => (Name: t, Columns: Columns(packaged, t).Intersect(Columns(save, t), StringComparer.OrdinalIgnoreCase).ToArray(), Rows: new List<object[]>()))
             .ToList();
         foreach (var (name, columns, rows) in tables) rows.AddRange(Read(packaged, $"SELECT {List(columns)} FROM {name} ORDER BY rowid"));
@@ -78,18 +78,10 @@ internal static class ContentRefresh
 
     private static string? Fingerprint(SqliteConnection c)
     {
-        if (!HasTable(c, Table)) return null;
+        if (!AddedTables.Has(c, Table)) return null;
         using var command = c.CreateCommand();
         command.CommandText = $"SELECT hash FROM {Table} WHERE id = 1";
         return command.ExecuteScalar() as string;
-    }
-
-    private static bool HasTable(SqliteConnection c, string table)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name";
-        command.Parameters.AddWithValue("$name", table);
-        return command.ExecuteScalar() is not null;
     }
 
     private static List<string> Columns(SqliteConnection c, string table)

@@ -9,8 +9,8 @@ public static class LevelStars
 {
     public const string Table = "LevelStars";
 
-    /// <summary>The least share of first-try answers for three stars, and for two; below it a finished level has one.</summary>
-    public const double ThreeStars = 0.9, TwoStars = 0.6;
+    /// <summary>The least share of first-try answers for three stars, and for two, in tenths; below it a finished level has one.</summary>
+    public const int ThreeStarsTenths = 9, TwoStarsTenths = 6;
 
     /// <summary>The stars earned by <paramref name="rightFirst"/> first-try answers among <paramref name="asked"/> questions.</summary>
     public static int For(int rightFirst, int asked)
@@ -18,8 +18,8 @@ public static class LevelStars
         if (asked <= 0) return 1;
         // whole numbers compared, so 9 of 10 is three stars however the share rounds
         long right = Math.Clamp(rightFirst, 0, asked);
-        if (right * 10 >= asked * 9L) return 3;
-        if (right * 10 >= asked * 6L) return 2;
+        if (right * 10 >= (long)asked * ThreeStarsTenths) return 3;
+        if (right * 10 >= (long)asked * TwoStarsTenths) return 2;
         return 1;
     }
 

@@ -185,10 +185,10 @@ public sealed class CornerController : Component
     internal Text?[] RowTexts = [];
     private int _listGeneration;
 
-    /// <summary>Lists the backups of the documents folder, newest first, and checks them off the frame to say what each holds.</summary>
-    internal void FindBackups()
+    /// <summary>Lists the backups of <paramref name="folder"/> (the documents folder), newest first, and checks them off the frame to say what each holds.</summary>
+    internal void FindBackups(string folder)
     {
-        FoundBackups = Backups.Find(BackupFolderPath).Take(Listed).ToList();
+        FoundBackups = Backups.Find(folder).Take(Listed).ToList();
         int generation = ++_listGeneration;
         var app = World.App;
         var pending = FoundBackups.Where(f => !RowNotes.ContainsKey(f.Path)).Select(f => f.Path).ToList();
@@ -225,11 +225,12 @@ public sealed class CornerController : Component
 
     private string When(DateTime made) => CornerLook.Date(Texts, LanguageCode, made) + made.ToString(" HH:mm", CultureInfo.InvariantCulture);
 
-    /// <summary>"Book 1: 7 levels, Book 2: 1 level, Book 3: 0 levels".</summary>
+    /// <summary>"Book 1: 7 levels, Book 2: 1 level, Book 3: 0 levels", a part for each book the backup holds.</summary>
     internal string LevelsLine(BackupSummary s)
     {
         string Levels(int n) => Texts.Format(n == 1 ? "levels.one" : "levels.many", LanguageCode, n.ToString(CultureInfo.InvariantCulture));
-        return Texts.Format("safe.levels", LanguageCode, Levels(s.LevelsPerBook[0]), Levels(s.LevelsPerBook[1]), Levels(s.LevelsPerBook[2]));
+        return string.Join(Language.Of(LanguageCode).ListSeparator, s.LevelsPerBook.Select((n, i) =>
+            Texts.Format("safe.bookLevels", LanguageCode, (i + 1).ToString(CultureInfo.InvariantCulture), Levels(n))));
     }
 
     private string Reason(BackupRefusal refusal, string path) => refusal switch

@@ -18,15 +18,16 @@ internal static class CornerSafePage
     {
         var t = c.Texts;
         int lang = c.LanguageCode;
+        var folder = c.BackupFolderPath;
         UiText(page, "Intro", new Vector2(0f, 248f), new Vector2(960f, 76f), t.Get("safe.intro", lang), 24f, Ink);
         Pill(page, "SaveBackup", new Vector2(-300f, 168f), new Vector2(360f, 76f), t.Get("safe.save", lang), Go, c.SaveBackup, 28f);
-        UiText(page, "BackupsGo", new Vector2(190f, 168f), new Vector2(580f, 76f), t.Format("safe.where", lang, c.BackupFolderPath), 20f, Soft, TextAlign.Left);
+        UiText(page, "BackupsGo", new Vector2(190f, 168f), new Vector2(580f, 76f), t.Format("safe.where", lang, folder), 20f, Soft, TextAlign.Left);
 
         // The backups found, newest first: a row each, tapped to restore it.
-        c.FindBackups();
+        c.FindBackups(folder);
         var found = c.FoundBackups;
         UiText(page, "FoundTitle", new Vector2(0f, 96f), new Vector2(960f, 40f),
-            found.Count > 0 ? t.Get("safe.found", lang) : t.Format("safe.noBackup", lang, c.BackupFolderPath), 22f, Ink, TextAlign.Left);
+            found.Count > 0 ? t.Get("safe.found", lang) : t.Format("safe.noBackup", lang, folder), 22f, Ink, TextAlign.Left);
         c.RowTexts = new Text?[found.Count];
         for (int i = 0; i < found.Count; i++)
         {

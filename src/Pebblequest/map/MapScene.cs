@@ -205,9 +205,10 @@ public static class MapScene
         giftBoard.AddComponent<Animator>().OnEnableClip = PopIn(0.45f);
         var text4 = UiText(giftBoard, "text4", new Vector2(0f, 196f), new Vector2(560f, 70f), "A present for you!", 46f, Color.White, outline: Berry, outlineWidth: 5f);
         var text7 = UiText(giftBoard, "text7", new Vector2(0f, 118f), new Vector2(640f, 50f), MaplevelUIDesignController.GiftLineDefault, 32f, Ink);
-        var card = UiImage(giftBoard, "Card", new Vector2(0f, -40f), new Vector2(170f, 221f), MapArt.GiftCard, raycast: false);
+        var card = UiImage(giftBoard, "Card", new Vector2(0f, -25f), new Vector2(160f, 208f), MapArt.GiftCard, raycast: false);
         card.AddComponent<Animator>().DefaultClip = Wiggle(5f, 1.4f);
-        var openButton = UiButton(giftBoard, "BtLatCard", new Vector2(0f, -205f), new Vector2(300f, 103f), MapArt.GreenButton, command0.LatCard, Key.Enter, Key.Space);
+        // the button stands clear of the board's inner border, even at the top of its pulse
+        var openButton = UiButton(giftBoard, "BtLatCard", new Vector2(0f, -183f), new Vector2(290f, 100f), MapArt.GreenButton, command0.LatCard, Key.Enter, Key.Space);
         openButton.FocusFirst = true;   // the first arrow shows the ring on the gift, not on its cross
         openButton.GameObject.AddComponent<Animator>().DefaultClip = Pulse(0.05f, 1f);
         var text5 = UiText(openButton.GameObject, "text5", new Vector2(0f, 5f), new Vector2(280f, 80f), "Open it!", 42f, Color.White, outline: Ink, outlineWidth: 4f);

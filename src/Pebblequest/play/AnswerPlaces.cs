@@ -29,9 +29,6 @@ public static class AnswerPlaces
         }
     }
 
-    /// <summary>The place (1 to 3) showing stored answer <paramref name="answer"/>; 0 when none does.</summary>
-    public static int PlaceOf(int[] order, int answer) => Array.IndexOf(order, answer) + 1;
-
     /// <summary>The order written as its three digits ("213"), as remembered between plays.</summary>
     public static string Write(int[] order) => string.Concat(order);
 

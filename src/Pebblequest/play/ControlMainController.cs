@@ -299,6 +299,9 @@ public class ControlMainController : Component
     private static void CloseForNoLives(UIInterfaceController ui)
     {
         ui.PanelDoorClose.SetActive(true);
+        // The end-of-level plate, with its stars on its top edge, has nothing to say here: only the out-of-lives
+        // plate shows, no empty stars peeking above it.
+        ui.txtThongBaoMsg1.GameObject.Parent?.SetActive(false);
         ui.MsgDoorClose.SetActive(true);
     }
 

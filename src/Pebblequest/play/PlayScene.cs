@@ -358,8 +358,10 @@ public static class PlayScene
         var asks = panel.AddComponent<LeaveLevelPanel>();
         var board = UiImage(panel, "LeaveBoard", Vector2.Zero, new Vector2(760f, 440f), MenuArt.ConfirmBoard);
         var question = UiText(board, "LeaveQuestion", new Vector2(0f, 50f), new Vector2(660f, 140f), "Leave this level?", 52f, Ink);
-        var stay = UiButton(board, "BtStay", new Vector2(-170f, -120f), new Vector2(300f, 110f), MenuArt.PillGreen, asks.Stay, Key.Escape);
-        stay.FocusFirst = true;   // Enter on the first ring keeps the child in the level
+        var stay = UiButton(board, "BtStay", new Vector2(-170f, -120f), new Vector2(300f, 110f), MenuArt.PillGreen, asks.Stay, Key.Escape, Key.Enter, Key.Space);
+        // Enter keeps the child in the level: on the first ring, and with no ring shown (after Escape opened the
+        // panel); with the ring moved to the plain button, Enter presses that one.
+        stay.FocusFirst = true;
         var stayWord = UiText(stay.GameObject, "StayWord", new Vector2(0f, 6f), new Vector2(270f, 80f), "Keep playing", 40f, Color.White, outline: Ink, outlineWidth: 4f);
         var go = UiButton(board, "BtLeave", new Vector2(170f, -120f), new Vector2(300f, 110f), MenuArt.PillPlain, asks.Leave);
         var leaveWord = UiText(go.GameObject, "LeaveWord", new Vector2(0f, 6f), new Vector2(270f, 80f), "Leave", 40f, Color.White, outline: Ink, outlineWidth: 4f);

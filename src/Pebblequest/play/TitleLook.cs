@@ -40,9 +40,18 @@ public class TitleLook : Component
         float s = MathF.Min(1f, span / (w + gap + n));
         word.FontSize = _wordSize * s;
         number.FontSize = _numberSize * s;
+        var wp = word.Transform.LocalPosition;
+        if (number.Value.Length == 0)
+        {
+            // A word alone is centred in its own box, in the middle of the ribbon: an estimate of its width
+            // would put it off the middle.
+            word.Alignment = TextAlign.Center;
+            word.Transform.LocalPosition = wp with { X = 0f };
+            return;
+        }
+        word.Alignment = TextAlign.Right;
         float left = -(w + gap + n) * s / 2f;
         // The word is right-aligned in its box, the number left-aligned in its own.
-        var wp = word.Transform.LocalPosition;
         word.Transform.LocalPosition = wp with { X = left + w * s - word.Transform.Size.X / 2f };
         var np = number.Transform.LocalPosition;
         number.Transform.LocalPosition = np with { X = left + (w + gap) * s + number.Transform.Size.X / 2f };

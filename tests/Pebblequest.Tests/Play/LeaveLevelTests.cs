@@ -69,6 +69,30 @@ public sealed class LeaveLevelTests
     }
 
     [Fact]
+    public void At_the_keyboard_Enter_stays_when_no_ring_shows_and_presses_the_ring_once_it_is_moved_to_leave()
+    {
+        using var s = new PlaySession(level: 1);
+        s.Open();
+        Assert.True(s.Press(s.RightButton));             // a typed or tapped answer hides the ring
+        Assert.True(s.Host.PressKey(Key.Escape, s.Host.FindObject("BtThoat").GetComponent<Button>()));
+        s.Run(Button.RevealGuardSeconds);
+        Assert.Null(s.World.FocusedButton);
+        s.Host.PressKey(Key.Enter);
+        Assert.False(s.Host.FindObject("PanelLeave").ActiveSelf);
+        s.Run(1);
+        Assert.Equal(4, s.World.CurrentSceneIndex);
+
+        s.Host.PressKey(Key.Escape);
+        s.Run(Button.RevealGuardSeconds);
+        s.Host.PressKey(Key.Right);                       // the ring shows on the green button,
+        s.Host.PressKey(Key.Right);                       // then moves to the plain one: Enter is the ring's now
+        Assert.Equal("BtLeave", s.World.FocusedButton?.GameObject.Name);
+        s.Host.PressKey(Key.Enter);
+        s.Run(0.6);
+        Assert.Equal(3, s.World.CurrentSceneIndex);
+    }
+
+    [Fact]
     public void The_plain_button_leaves_for_the_map_and_records_nothing_of_the_level()
     {
         using var s = new PlaySession(level: 1);

@@ -22,6 +22,9 @@ public sealed class OutOfLivesTests
         s.Run(2 + Button.RevealGuardSeconds);
         Assert.True(s.Host.Click(s.Host.FindObject("OK")));
         Assert.True(s.Ui.MsgDoorClose.ActiveSelf);
+        // only the out-of-lives plate: the end-of-level one and its stars stay out of sight behind it
+        Assert.All(s.Ui.DoorStars, star => Assert.False(star.GameObject.ActiveInHierarchy));
+        Assert.False(s.Ui.txtThongBaoMsg1.GameObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -117,7 +117,9 @@ public sealed class PracticeRoundTests
         // the zone of the highest open level, no level number, the child's facts (the latest miss first) asked again to five
         Assert.Equal(8, MapLevelButtonController.SelectedLevel);
         Assert.Equal("", s.Host.FindObject("LevelNumber").GetComponent<Text>()!.Value);
-        Assert.Equal(LevelDetailUIDesignController.PracticeWordDefault, s.Host.FindObject("text1").GetComponent<Text>()!.Value);
+        var word = s.Host.FindObject("text1").GetComponent<Text>()!;
+        Assert.Equal(LevelDetailUIDesignController.PracticeWordDefault, word.Value);
+        Assert.Equal((TextAlign.Center, 0f), (word.Alignment, word.Transform.LocalPosition.X));   // alone, in the ribbon's middle
         Assert.Equal(LevelDetailUIDesignController.PracticeOutOfLivesDefault, s.Host.FindObject("text4").GetComponent<Text>()!.Value);
         var asked = s.PlayRound();
         Assert.Equal(["1 + 2 = ?", "1 + 1 = ?", "1 + 2 = ?", "1 + 1 = ?", "1 + 2 = ?"], asked);

@@ -45,6 +45,39 @@ public sealed class StartUpFailureTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, Globals.nameDB)));   // it touched nothing
     }
 
+    /// <summary>
+    /// The box a windowed Windows program shows is what a family reads: what to do in the three languages, then
+    /// the reason; the terminal keeps the reason alone.
+    /// </summary>
+    [Theory]
+    [InlineData("second copy")]
+    [InlineData("missing font")]
+    public void The_box_says_what_to_do_in_three_languages_above_the_reason(string fault)
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var program = Path.Combine(_dir, "program");
+        Directory.CreateDirectory(Path.Combine(program, "assets", "fonts"));   // an installation without its fonts
+        using var first = fault == "second copy" ? DataFolder.TryLock(data, out _) : null;
+        var shown = new List<string>();
+        GameProgram.ShowStop = shown.Add;
+        try
+        {
+            var stderr = new StringWriter();
+            int code = GameProgram.Run(["--data-dir", data], new StringWriter(), stderr, fault == "second copy" ? AppContext.BaseDirectory : program, static _ => null);
+            var (expectedCode, words) = fault == "second copy"
+                ? (GameProgram.ExitAlreadyRunning, GameProgram.AlreadyOpenWords)
+                : (GameProgram.ExitMissingAsset, GameProgram.InstallAgainWords);
+            Assert.Equal(expectedCode, code);
+            var box = Assert.Single(shown).Split(Environment.NewLine);
+            Assert.Equal(words, box[..3]);
+            Assert.Equal("", box[3]);
+            Assert.Equal(stderr.ToString().Trim().Split(Environment.NewLine), box[4..]);
+            Assert.DoesNotContain(words[0], stderr.ToString(), StringComparison.Ordinal);
+        }
+        finally { GameProgram.ShowStop = null; }
+    }
+
     [Fact]
     public void A_lock_file_that_cannot_be_taken_counts_as_another_copy_and_is_named()
     {
