@@ -39,11 +39,9 @@ public class CardCollectUIInterfaceController : CardPictureRegistry<CardCollectU
     protected override void Start()
     {
         if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Album) is not { } texts) return;
-        if (texts.Count == 0)
-        {
-            Log.Error("The card album has no texts; its title keeps its own text.");
-            return;
-        }
-        text1.Value = Language.Pick(texts[0], code);
+        ScreenTexts.Write(Log, "The card album", texts, code, expected: TitlePosition + 1, [(TitlePosition, text1)]);
     }
+
+    /// <summary>The screen text of the album's title.</summary>
+    public const int TitlePosition = 0;
 }

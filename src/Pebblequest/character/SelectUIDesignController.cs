@@ -19,11 +19,9 @@ public class SelectUIDesignController : Component
         PanelCloseDoor.Transform.Size = size;
 
         if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Character) is not { } texts) return;
-        if (texts.Count == 0)
-        {
-            Log.Error("The Character scene has no text; its title keeps its own.");
-            return;
-        }
-        text1.Value = Language.Pick(texts[0], code);
+        ScreenTexts.Write(Log, "The Character scene", texts, code, expected: TitlePosition + 1, [(TitlePosition, text1)]);
     }
+
+    /// <summary>The screen text of the title.</summary>
+    public const int TitlePosition = 0;
 }

@@ -165,8 +165,10 @@ public static class MenuScene
         var text3 = UiText(exitBoard, "text3", new Vector2(0f, 40f), new Vector2(640f, 150f), "Do you want to stop playing?", 48f, Ink);
         var yes = UiButton(exitBoard, "BtThoatYes", new Vector2(-170f, -120f), new Vector2(280f, 103f), MenuArt.PillPlain, buttons.btThoatYest).GameObject;
         var text4 = UiText(yes, "text4", new Vector2(0f, 6f), new Vector2(250f, 80f), "Yes", 44f, Color.White, outline: Ink, outlineWidth: 4f);
-        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatNo, Key.Escape);
-        noButton.FocusFirst = true;   // green and first in the ring: Enter keeps the child playing
+        var noButton = UiButton(exitBoard, "BtThoatNo", new Vector2(170f, -120f), new Vector2(280f, 103f), MenuArt.PillGreen, buttons.btThoatNo, Key.Escape, Key.Enter, Key.Space);
+        // green and first in the ring: Enter keeps the child playing, with no ring shown too (the panel opened by
+        // Escape); with the ring moved to "yes", Enter presses that one
+        noButton.FocusFirst = true;
         var no = noButton.GameObject;
         var text5 = UiText(no, "text5", new Vector2(0f, 6f), new Vector2(250f, 80f), "No", 44f, Color.White, outline: Ink, outlineWidth: 4f);
         panelThoat.SetActive(false);

@@ -206,6 +206,30 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void At_the_keyboard_Enter_on_the_exit_confirmation_keeps_playing_unless_the_ring_was_moved_to_yes()
+    {
+        using var s = new MenuSession(AdsMode.Off).OpenMenu();
+        s.Buttons.BtThoatSetting();
+        s.WaitForAdvertOutcome();
+        s.Host.PressKey(Key.Escape);                        // the way out asks, with no ring shown
+        Assert.True(s.Shown("PanelThoat"));
+        Assert.Null(s.World.FocusedButton);
+        s.Run(Button.RevealGuardSeconds);
+        s.Host.PressKey(Key.Enter);
+        Assert.False(s.Shown("PanelThoat"));
+        Assert.False(s.Host.App.QuitRequested);
+
+        s.Host.PressKey(Key.Escape);
+        s.Run(Button.RevealGuardSeconds);
+        s.Host.PressKey(Key.Left);                          // the ring on "no",
+        s.Host.PressKey(Key.Left);                          // then on "yes": Enter is the ring's now
+        Assert.Equal("BtThoatYes", s.World.FocusedButton?.GameObject.Name);
+        s.Host.PressKey(Key.Enter);
+        s.Run(1);
+        Assert.True(s.Host.App.QuitRequested);
+    }
+
+    [Fact]
     public void Yes_on_the_exit_confirmation_quits()
     {
         using var s = new MenuSession(AdsMode.Off).OpenMenu();
