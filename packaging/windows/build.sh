@@ -14,6 +14,7 @@ here="$repo/packaging/windows"
 out="$repo/out"
 
 command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed: see README.md" >&2; exit 2; }
+command -v python3 >/dev/null || { echo "python3 is needed (it draws the installer's picture): apt-get install python3" >&2; exit 2; }
 if ! command -v makensis >/dev/null; then
   sudo_cmd=()
   [ "$(id -u)" -eq 0 ] || sudo_cmd=(sudo)
@@ -27,7 +28,7 @@ version="$(dotnet msbuild "$repo/src/Pebblequest/Pebblequest.csproj" -nologo -ge
 publish="$out/publish-win-x64"
 setup="$out/pebblequest-$version-win-x64-setup.exe"
 filelist="$out/windows-uninstall-files.nsh"
-rm -rf "$publish" "$setup" "$filelist"
+rm -rf "$publish" "$setup" "$filelist" "$out/windows-welcome.bmp"
 mkdir -p "$out"
 
 echo "Publishing Pebblequest $version for win-x64 ..."
@@ -48,9 +49,13 @@ rm -f "$publish/createdump.exe"
 } > "$filelist"
 size_kb="$(du -sk --apparent-size "$publish" | cut -f1)"
 
+# The first and last pages show the game's cat on its sky rather than the installer maker's own picture.
+welcome="$out/windows-welcome.bmp"
+python3 "$here/welcome-bitmap.py" "$here/pebblequest.ico" "$welcome"
+
 echo "Making the installer ..."
 makensis -V2 -INPUTCHARSET UTF8 \
-  "-DVERSION=$version" "-DSOURCE=$publish" "-DFILELIST=$filelist" "-DOUTFILE=$setup" "-DSIZE_KB=$size_kb" \
+  "-DVERSION=$version" "-DSOURCE=$publish" "-DFILELIST=$filelist" "-DOUTFILE=$setup" "-DSIZE_KB=$size_kb" "-DWELCOME_BMP=$welcome" \
   "$here/pebblequest.nsi"
 echo "Built $setup ($(du -h --apparent-size "$setup" | cut -f1); installs $((size_kb / 1024)) MiB)"
 

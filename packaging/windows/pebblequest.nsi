@@ -4,6 +4,7 @@
 ;   FILELIST   the uninstaller's list of that folder's files and folders (written by build.sh)
 ;   OUTFILE    the installer to write
 ;   SIZE_KB    the installed size, for Apps and features
+;   WELCOME_BMP  the picture of the first and last pages (welcome-bitmap.py writes it from the icon)
 ;
 ; Installs for the one user who runs it, with no administrator: the program in
 ; %LOCALAPPDATA%\Programs\Pebblequest, a Start menu entry with the game's icon, an entry in Apps and features
@@ -40,6 +41,7 @@ VIAddVersionKey /LANG=0 "LegalCopyright" "The Pebblequest developers (MIT licenc
 !define MUI_UNICON "pebblequest.ico"
 !define MUI_ABORTWARNING
 !define MUI_FINISHPAGE_RUN "$INSTDIR\Pebblequest.exe"
+!define MUI_WELCOMEFINISHPAGE_BITMAP "${WELCOME_BMP}"
 
 !insertmacro MUI_PAGE_WELCOME
 !insertmacro MUI_PAGE_DIRECTORY

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Pebblequest.Engine;
 
@@ -68,7 +67,7 @@ internal static class DamagedFile
     /// </summary>
     internal static void ReplaceDamaged(IAppServices app, string reason, World? world)
     {
-        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", app.PersistentDataPath, Globals.nameDB);
+        var path = DatabaseProvisioner.WorkingPath(app.PersistentDataPath, Globals.nameDB);
         DatabaseProvisioner.SetAsideDamaged(app, path, reason);
         DatabaseEnvironment.ResetChecks();
         DatabaseProvisioner.Provision(app, Globals.nameDB);

@@ -142,6 +142,8 @@ public sealed class CornerController : Component
             bool cat = r?.Character is 1 or 2;
             var room = new System.Numerics.Vector2(cat ? 150f : 204f, 30f);
             (line.Transform.LocalPosition, line.Transform.Size) = (new System.Numerics.Vector3(cat ? 22f : 0f, -24f, 0f), room);
+            var label = TabLabels[v - 1].Transform;   // "Book N" stands over its line
+            label.LocalPosition = label.LocalPosition with { X = line.Transform.LocalPosition.X };
             float width = TextWidth.Estimate(line.Value, TabNoteSize);
             line.FontSize = width <= room.X ? TabNoteSize : Math.Max(13f, TabNoteSize * room.X / width);
         }

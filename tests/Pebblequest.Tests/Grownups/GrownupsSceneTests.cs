@@ -52,6 +52,8 @@ public sealed class GrownupsSceneTests : IDisposable
         Assert.Equal(levels, Label(s, "Levels"));
         Assert.Equal(tab, s.Host.FindObject("Tab1").FindChild("Label")!.GetComponent<Text>()!.Value);
         Assert.Equal(notStarted, s.Host.FindObject("Tab3").FindChild("Note")!.GetComponent<Text>()!.Value);
+        // with no cat on its tab, "Book 3" and its line share the tab's middle
+        Assert.Equal((0f, 0f), (s.Host.FindObject("Tab3").FindChild("Label")!.Transform.LocalPosition.X, s.Host.FindObject("Tab3").FindChild("Note")!.Transform.LocalPosition.X));
         Assert.Equal(7, Enumerable.Range(1, 30).Count(i => s.Host.FindObject($"Level{i}").GetComponent<Image>()!.Color == CornerLook.Right));
         Assert.Equal(14, Enumerable.Range(1, 14).Count(i => s.World.Find($"Day{i}") is not null));
         Assert.Empty(s.Host.Log.Errors);

@@ -67,10 +67,13 @@ public sealed partial class DesktopSmokeTests(XServer x) : IClassFixture<XServer
 
     }
 
-    [RealWindowTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void Asked_to_stop_by_a_signal_the_game_ends_as_a_closed_window_does(string signal)
+    [RealWindowFact]
+    public void Asked_to_stop_by_SIGTERM_the_game_ends_as_a_closed_window_does() => StopsOnSignal("TERM");
+
+    [RealWindowFact(SendsInterrupt = true)]
+    public void Asked_to_stop_by_SIGINT_the_game_ends_as_a_closed_window_does() => StopsOnSignal("INT");
+
+    private void StopsOnSignal(string signal)
     {
         var display = x.Require();
         var data = Path.Combine(_dir, "data-" + signal);

@@ -99,6 +99,34 @@ public sealed class RealWindowFactAttribute : FactAttribute
     {
         if (XServer.Unavailable is { } why) Skip = why;
     }
+
+    /// <summary>Set for a test that sends the game SIGINT. A test run started with SIGINT ignored (a background job
+    /// of a shell without job control) hands that on to every game it starts, which then rightly ignores it.</summary>
+    public bool SendsInterrupt
+    {
+        get => _sendsInterrupt;
+        set
+        {
+            _sendsInterrupt = value;
+            if (value && Skip is null && InterruptIgnored) Skip = "this test run was started with SIGINT ignored, and so is every game it starts";
+        }
+    }
+
+    private bool _sendsInterrupt;
+
+    /// <summary>Whether this process ignores SIGINT (signal 2: the second bit of the kernel's SigIgn mask).</summary>
+    internal static bool InterruptIgnored
+    {
+        get
+        {
+            try
+            {
+                var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+                return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 0x2) != 0;
+            }
+            catch (IOException) { return false; }
+        }
+    }
 }
 
 /// <summary>The theory form of <see cref="RealWindowFactAttribute"/>.</summary>
