@@ -3,6 +3,7 @@
 
     xwatch.py first COMMAND [ARGS...]   seconds from starting COMMAND to its first picture on the screen
     xwatch.py frames PID SECONDS        pictures that reached the window of process PID in SECONDS, a second
+    xwatch.py gaps PID SECONDS          the same, and the longest wait between two pictures, in milliseconds
 
 first: a few lines across the screen are read every millisecond (a read takes well under a millisecond); the
 first read that holds a pixel other than black ends the wait and the program is stopped. Prints "timeout"
@@ -129,7 +130,7 @@ def window_of(dpy, pid):
     return found
 
 
-def frames(pid: int, seconds: float) -> int:
+def frames(pid: int, seconds: float, gaps: bool = False) -> int:
     xd = ctypes.CDLL("libXdamage.so.1")
     xd.XDamageQueryExtension.argtypes = [ctypes.c_void_p, ctypes.POINTER(ctypes.c_int), ctypes.POINTER(ctypes.c_int)]
     xd.XDamageCreate.restype = ctypes.c_ulong
@@ -146,7 +147,7 @@ def frames(pid: int, seconds: float) -> int:
     damage = xd.XDamageCreate(dpy, win, 3)  # XDamageReportNonEmpty
     x11.XSync(dpy, 0)
     event = (ctypes.c_long * 24)()
-    count, last = 0, -1.0
+    count, last, longest = 0, -1.0, 0.0
     end = time.monotonic() + seconds
     fd = x11.XConnectionNumber(dpy)
     import select
@@ -162,18 +163,20 @@ def frames(pid: int, seconds: float) -> int:
             now = time.monotonic()
             if now - last > 0.004:
                 count += 1
+                if last >= 0:
+                    longest = max(longest, now - last)
             last = now
             xd.XDamageSubtract(dpy, damage, 0, 0)
             x11.XSync(dpy, 0)
-    print(f"{count / seconds:.1f}")
+    print(f"{count / seconds:.1f} {longest * 1000:.0f}" if gaps else f"{count / seconds:.1f}")
     return 0
 
 
 def main() -> int:
     if len(sys.argv) >= 3 and sys.argv[1] == "first":
         return first(sys.argv[2:])
-    if len(sys.argv) == 4 and sys.argv[1] == "frames":
-        return frames(int(sys.argv[2]), float(sys.argv[3]))
+    if len(sys.argv) == 4 and sys.argv[1] in ("frames", "gaps"):
+        return frames(int(sys.argv[2]), float(sys.argv[3]), gaps=sys.argv[1] == "gaps")
     print(__doc__, file=sys.stderr)
     return 2
 
