@@ -65,6 +65,48 @@ internal sealed class DisplayProbe : IDisposable
         return (((delegate* unmanaged<nint, int, int>)width)(_connection, n), ((delegate* unmanaged<nint, int, int>)height)(_connection, n));
     }
 
+    /// <summary>
+    /// The part of the screen the desktop leaves to windows (its panels' and docks' room taken off: _NET_WORKAREA of
+    /// the current desktop), or the whole screen when the window manager does not say (or there is none).
+    /// </summary>
+    public unsafe PixelRect? WorkArea()
+    {
+        if (ScreenSize() is not { } screen) return null;
+        var whole = new PixelRect(0, 0, screen.Width, screen.Height);
+        if (!NativeLibrary.TryGetExport(_x11, "XDefaultRootWindow", out var root)) return whole;
+        nint rootWindow = ((delegate* unmanaged<nint, nint>)root)(_connection);
+        var desktop = Cardinals(rootWindow, "_NET_CURRENT_DESKTOP");
+        var areas = Cardinals(rootWindow, "_NET_WORKAREA");
+        int i = desktop is [var d] && (d + 1) * 4 <= (areas?.Length ?? 0) ? (int)d * 4 : 0;
+        if (areas is null || areas.Length < i + 4 || areas[i + 2] <= 0 || areas[i + 3] <= 0) return whole;
+        var area = new PixelRect((int)areas[i], (int)areas[i + 1], (int)(areas[i] + areas[i + 2]), (int)(areas[i + 1] + areas[i + 3]));
+        return area.Intersect(whole) is { IsEmpty: false } inside ? inside : whole;
+    }
+
+    /// <summary>A window property of 32-bit items (CARDINAL), or null when it is not set.</summary>
+    private unsafe long[]? Cardinals(nint window, string property)
+    {
+        if (!NativeLibrary.TryGetExport(_x11, "XInternAtom", out var intern) || !NativeLibrary.TryGetExport(_x11, "XGetWindowProperty", out var get)
+            || !NativeLibrary.TryGetExport(_x11, "XFree", out var free))
+            return null;
+        nint atom;
+        var name = System.Text.Encoding.ASCII.GetBytes(property + "\0");
+        fixed (byte* n = name) atom = ((delegate* unmanaged<nint, byte*, int, nint>)intern)(_connection, n, 1);
+        if (atom == 0) return null;
+        nint actualType, data;
+        int format;
+        nuint count, after;
+        int status = ((delegate* unmanaged<nint, nint, nint, nint, nint, int, nint, nint*, int*, nuint*, nuint*, nint*, int>)get)(
+            _connection, window, atom, 0, 64, 0, 0, &actualType, &format, &count, &after, &data);
+        if (status != 0 || data == 0) return null;
+        try
+        {
+            // 32-bit items come as C longs
+            return format == 32 && count > 0 ? new ReadOnlySpan<long>((void*)data, (int)count).ToArray() : null;
+        }
+        finally { _ = ((delegate* unmanaged<nint, int>)free)(data); }
+    }
+
     /// <summary>Lets go of the display (after the window library has its own connection).</summary>
     public unsafe void Dispose()
     {

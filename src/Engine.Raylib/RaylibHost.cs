@@ -105,14 +105,18 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         using var display = DisplayProbe.Open(out var why) ?? throw new WindowUnavailableException(why!);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        ChooseSoftwareRendererThreads(options, display);
+        // The first window fits the screen's room (where the desktop can tell it before a window is open).
+        var room = FirstWindow.Before(display);
+        var (width, height) = room is { } r ? WindowFit.For(r.Width, r.Height, options.Width, options.Height) : (options.Width, options.Height);
+        ChooseSoftwareRendererThreads(options, width, height, display);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, options.Title);
+        InitWindow(width, height, options.Title);
         // A window library that failed to open its window is not called again, not even to close it.
         if (!IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (no OpenGL 3.3 driver for this display)");
         var host = new RaylibHost(options, fonts, log) { _open = true };
-        SetWindowMinSize(320, 180);
+        var (w, h) = FirstWindow.Settle(FirstWindow.After(room), options, log);
+        log.Info($"Window: {w}x{h}" + (room is { } space ? $" (room for {space.Width}x{space.Height} on the screen)." : "."));
         SetExitKey(KeyboardKey.Null);     // Escape does not close the game; the window's close button does
         if (options.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
         host._buttons = OpenButtonEvents(log);
@@ -173,10 +177,10 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     /// The software renderer's drawing threads for the window about to open (<see cref="RendererThreads"/>): full
     /// screen, the screen's size. A value the user set (LP_NUM_THREADS) is kept; other OpenGL drivers do not read it.
     /// </summary>
-    private static void ChooseSoftwareRendererThreads(RaylibHostOptions options, DisplayProbe display)
+    private static void ChooseSoftwareRendererThreads(RaylibHostOptions options, int width, int height, DisplayProbe display)
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") is not null) return;
-        var (w, h) = (options.Width, options.Height);
+        var (w, h) = (width, height);
         if (options.Mode == WindowMode.Fullscreen && display.ScreenSize() is { } screen) (w, h) = screen;
         int threads = RendererThreads.For(w, h, Environment.ProcessorCount);
         try { _ = SetEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
@@ -215,6 +219,13 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
     [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint GlGetString(int name);
 
+    /// <summary>How long after a change of the window's size every frame is drawn whole and shown.</summary>
+    private const double ResizeSettleSeconds = 0.4;
+
+    /// <summary>The fewest frames drawn whole after a change of size, however slowly they come (more than a text
+    /// size needs to get its own glyph atlas).</summary>
+    private const int ResizeSettleFrames = 12;
+
     /// <summary>The time from process start to the first frame on screen, once it is there.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
@@ -225,6 +236,9 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
         var clock = Stopwatch.StartNew();
         double last = 0, nextTurn = 0, gameSeconds = 0;
         bool presentedOnce = false, wasFocused = true, wasMinimised = false;
+        var lastSize = (GetScreenWidth(), GetScreenHeight());
+        double settledAt = double.NegativeInfinity;
+        int settleFrames = 0;
         long presented = 0;
         bool software = SoftwareRenderer();
         if (software)
@@ -249,8 +263,19 @@ public sealed partial class RaylibHost : IPictureHost, IDisposable
                 bool focused = IsWindowFocused();
                 if (wasFocused && !focused) world.Input.CancelPointer();
                 bool minimised = IsWindowMinimized();
+                // After a change of size (F11, a resize, a move to another screen) every frame is drawn whole and
+                // shown for a moment: the driver may learn the new size a frame or two after the window library, and
+                // a frame drawn before then must not stay on screen until the picture next changes.
+                // The text too: a new size of text is drawn from the nearest glyph atlas until it has held for a few
+                // frames, then from its own.
+                var size = (GetScreenWidth(), GetScreenHeight());
+                if (size != lastSize) (settledAt, settleFrames) = (now + ResizeSettleSeconds, ResizeSettleFrames);
+                lastSize = size;
+                bool settling = now < settledAt || settleFrames > 0;
+                if (settling) settleFrames--;
+                if (settling) _renderer.Invalidate();
                 // Focus or minimised state changing (uncovered, restored): what was on screen may be gone.
-                bool windowChanged = focused != wasFocused || minimised != wasMinimised;
+                bool windowChanged = focused != wasFocused || minimised != wasMinimised || settling;
                 wasFocused = focused;
                 wasMinimised = minimised;
                 ReadPointer(world.Input, box, focused);

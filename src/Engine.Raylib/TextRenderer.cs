@@ -69,9 +69,14 @@ internal sealed class TextRenderer : IDisposable
     }
 
     /// <summary>A new presented frame begins; a new window scale makes every atlas, layout and image stale.</summary>
+    private bool _ownSizes;
+
     public void BeginFrame(bool scaleChanged)
     {
         _frame++;
+        // The first frame at a new window size draws every text from an atlas of its own size: it may be the last
+        // frame shown for a while (a still scene), and a borrowed atlas would leave its text blurred until then.
+        _ownSizes = scaleChanged;
         if (scaleChanged)
         {
             foreach (var a in _atlases.Values) a.Dispose();
@@ -140,7 +145,7 @@ internal sealed class TextRenderer : IDisposable
     {
         int streak = _sizesLastFrame.GetValueOrDefault((weight, px)) + 1;
         _sizesThisFrame[(weight, px)] = streak;
-        if (_atlases.ContainsKey((weight, px)) || streak >= StableSizeFrames) return Atlas(weight, px);
+        if (_ownSizes || _atlases.ContainsKey((weight, px)) || streak >= StableSizeFrames) return Atlas(weight, px);
         FontAtlas? nearest = null;
         foreach (var ((w, size), a) in _atlases)
             if (w == weight && Math.Abs(size - px) <= px * 0.3f && (nearest is null || Math.Abs(size - px) < Math.Abs(nearest.PixelSize - px)))
@@ -150,7 +155,8 @@ internal sealed class TextRenderer : IDisposable
         return nearest;
     }
 
-    private static int PixelSizeOf(in DrawCommand c, Letterbox box) => Math.Clamp((int)MathF.Round(c.FontSize * box.Scale), 4, 512);
+    // No text is drawn smaller than a parent can read, however small the window (see WindowFit).
+    private static int PixelSizeOf(in DrawCommand c, Letterbox box) => Math.Clamp((int)MathF.Round(c.FontSize * box.Scale), WindowFit.SmallestTextPixels, 512);
 
     /// <summary>
     /// Everything a text needs before drawing starts (a text with new characters rebuilds its atlas, an outlined
@@ -174,7 +180,7 @@ internal sealed class TextRenderer : IDisposable
         else
         {
             // lines break where they do at rest; only the drawing follows the animation's scale
-            int restPx = Math.Clamp((int)MathF.Round(restSize), 4, 512);
+            int restPx = Math.Clamp((int)MathF.Round(restSize), WindowFit.SmallestTextPixels, 512);
             var restAtlas = AtlasFor(weight, restPx);
             float rf = (float)restPx / restAtlas.PixelSize;
             int restMax = c.Width > 0 ? (int)MathF.Ceiling(c.Width / motion * box.Scale / rf) : int.MaxValue;

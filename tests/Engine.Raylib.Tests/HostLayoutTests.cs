@@ -92,6 +92,27 @@ public sealed class HostLayoutTests
         Assert.Equal(new Vector2(100, 620), big.WindowToInput(new Vector2(200, 200)));
     }
 
+    [Theory]
+    // the room (work area less the frame), the size asked for -> the first window
+    [InlineData(1920, 1050, 1280, 720, 1280, 720)]      // a full HD screen less its task bar: the size asked for
+    [InlineData(1272, 693, 1280, 720, 1232, 693)]       // Wine on a 1280 x 720 screen: the frame's room taken off
+    [InlineData(1366, 705, 1280, 720, 1253, 705)]       // a small laptop
+    [InlineData(800, 530, 1280, 720, 800, 450)]         // an 800 x 600 screen
+    [InlineData(1280, 300, 1280, 720, 533, 300)]        // a short tile of a tiling desktop
+    [InlineData(3840, 2100, 1280, 720, 2488, 1400)]     // a 4K screen: two thirds of it, not a small window in a corner
+    [InlineData(2560, 1400, 1280, 720, 1659, 933)]
+    [InlineData(1920, 1050, 640, 360, 640, 360)]        // a smaller size asked for is kept
+    [InlineData(0, 0, 1280, 720, 1280, 720)]            // the room is unknown
+    public void The_first_window_is_the_largest_of_the_canvas_shape_that_fits(int roomW, int roomH, int askedW, int askedH, int w, int h) =>
+        Assert.Equal((w, h), WindowFit.For(roomW, roomH, askedW, askedH));
+
+    [Theory]
+    [InlineData(1920, 1050, 800, 450)]
+    [InlineData(700, 500, 700, 393)]        // a screen smaller than the smallest window: no larger than the screen
+    [InlineData(0, 0, 800, 450)]
+    public void The_smallest_window_never_exceeds_the_room(int roomW, int roomH, int w, int h) =>
+        Assert.Equal((w, h), WindowFit.Smallest(roomW, roomH));
+
     [Fact]
     public void A_minimised_window_does_not_divide_by_zero()
     {

@@ -25,18 +25,19 @@ internal sealed class GameProcesses : IDisposable
     }
 
     /// <summary>The game's process, not yet started, with this command line and these changes to the environment (null removes).</summary>
-    private Process Make(IEnumerable<string> args, IDictionary<string, string?> env, string? gameDll = null, bool verbose = true)
+    private Process Make(IEnumerable<string> args, IDictionary<string, string?> env, string? gameDll = null, bool verbose = true) =>
+        // The tests wait for the log's INFO lines on standard error, where only --verbose puts them.
+        MakeProgram(DotnetHost(), [gameDll ?? GameDll, .. verbose ? ["--verbose"] : Array.Empty<string>(), .. args], env);
+
+    private Process MakeProgram(string file, IEnumerable<string> args, IDictionary<string, string?> env)
     {
-        var psi = new ProcessStartInfo(DotnetHost())
+        var psi = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        psi.ArgumentList.Add(gameDll ?? GameDll);
-        // The tests wait for the log's INFO lines on standard error, where only --verbose puts them.
-        if (verbose) psi.ArgumentList.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
         {
@@ -79,6 +80,9 @@ internal sealed class GameProcesses : IDisposable
 
     /// <summary>Starts the game for a test to drive; it runs until it ends by itself, or this is disposed.</summary>
     public RunningGame Start(IEnumerable<string> args, IDictionary<string, string?> env) => new(Make(args, env));
+
+    /// <summary>Starts another build of the game (a program and its arguments, e.g. wine and the Windows build), ended like the others.</summary>
+    public RunningGame StartProgram(string file, IEnumerable<string> args, IDictionary<string, string?> env) => new(MakeProgram(file, args, env));
 
     private static void End(Process p)
     {

@@ -10,6 +10,7 @@ namespace Pebblequest.Tests.Smoke;
 /// (tests/TrimCheck) is published the same way (native where a C compiler is installed, else trimmed on the
 /// runtime) and run; publishing it takes seconds, where the whole game would take much longer.
 /// </summary>
+[Collection(PublishCollection.Name)]
 public sealed class TrimmedBuildTests
 {
     [Fact]

@@ -155,6 +155,50 @@ internal sealed partial class XDriver(string display)
         finally { _ = XCloseDisplay(dpy); }
     }
 
+    /// <summary>The window's size and place on the screen.</summary>
+    public (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var geometry = Xdotool("getwindowgeometry", "--shell", window);
+        int Value(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Every pixel the window shows (0xRRGGBB, row by row), read from the X server.</summary>
+    public uint[] Picture(string window, out int width, out int height)
+    {
+        (_, _, width, height) = Geometry(window);
+        nint dpy = XOpenDisplay(display);
+        Assert.True(dpy != 0, $"cannot open display {display}");
+        try
+        {
+            nint image = XGetImage(dpy, (nint)ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture), 0, 0, (uint)width, (uint)height, ~0UL, 2);
+            Assert.True(image != 0, "the window's picture could not be read");
+            var pixels = new uint[width * height];
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++) pixels[y * width + x] = (uint)(XGetPixel(image, x, y) & 0xFFFFFF);
+            _ = XDestroyImage(image);
+            return pixels;
+        }
+        finally { _ = XCloseDisplay(dpy); }
+    }
+
+    /// <summary>Says, as a desktop's panels would, which part of the screen is left to windows (_NET_WORKAREA on the root window).</summary>
+    public unsafe void SetWorkArea(int x, int y, int width, int height)
+    {
+        nint dpy = XOpenDisplay(display);
+        Assert.True(dpy != 0, $"cannot open display {display}");
+        try
+        {
+            long* area = stackalloc long[] { x, y, width, height };
+            _ = XChangeProperty(dpy, XDefaultRootWindow(dpy), XInternAtom(dpy, "_NET_WORKAREA", 0), XInternAtom(dpy, "CARDINAL", 0), 32, 0, (byte*)area, 4);
+            _ = XFlush(dpy);
+        }
+        finally { _ = XCloseDisplay(dpy); }
+    }
+
+    [LibraryImport("libX11.so.6")] private static partial nint XDefaultRootWindow(nint display);
+    [LibraryImport("libX11.so.6")] private static unsafe partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, byte* data, int count);
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial nint XOpenDisplay(string name);
     [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
     [LibraryImport("libX11.so.6")] private static partial nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);

@@ -17,7 +17,12 @@ public sealed class XServer : IDisposable
     public XServer() : this("-noreset") { }
 
     /// <summary>A display started with extra server arguments (e.g. "-extension", "GLX").</summary>
-    internal XServer(params string[] serverArgs)
+    internal XServer(params string[] serverArgs) : this("1280x720x24", serverArgs, 0) { }
+
+    /// <summary>A display whose screen has another size (e.g. "1600x900x24"), with -noreset.</summary>
+    internal static XServer WithScreen(string screen) => new(screen, ["-noreset"], 0);
+
+    private XServer(string screen, string[] serverArgs, int _)
     {
         if (Unavailable is { } why) { Error = why; return; }
 
@@ -31,7 +36,7 @@ public sealed class XServer : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(serverArgs)) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(serverArgs)) psi.ArgumentList.Add(a);
             var xvfb = Process.Start(psi)!;
             var said = new System.Text.StringBuilder();
             xvfb.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (said) said.AppendLine(e.Data); };
