@@ -11,6 +11,9 @@ public readonly record struct FirstTry(string Fact, int Detail, DateTime Local, 
 /// rests today (answered right at the first try in a practice round today: it waits for another day).</summary>
 public sealed record TrickyFactState(string Fact, int Detail, DateTime LastMiss, bool Resting);
 
+/// <summary>A fact the child has met in a level, with a question that asks it: a round's filler.</summary>
+public readonly record struct MetFact(string Fact, int Detail);
+
 /// <summary>What the practice rule makes of a book's first tries now.</summary>
 /// <param name="Tricky">The facts to practise, those due first (the most recently missed first), then those resting.</param>
 /// <param name="MasteredThisWeek">Facts that left the set through practice this week (from Monday).</param>
@@ -27,7 +30,7 @@ public sealed record PracticeState(IReadOnlyList<TrickyFactState> Tricky, IReadO
 /// rounds on <see cref="DaysToMaster"/> different days after its last miss. Right in a round, a fact rests until
 /// the next day; missed again (in a round or a level), it starts over and is due in the very next round.
 /// </summary>
-public static class PracticeSet
+public static partial class PracticeSet
 {
     public const int WindowDays = 14;
     public const int DaysToMaster = 2;
@@ -71,16 +74,65 @@ public static class PracticeSet
             [.. mastered.Order(StringComparer.Ordinal)], [.. slow.Order(StringComparer.Ordinal)]);
     }
 
-    /// <summary>The questions of a round: up to <see cref="MaxRound"/> tricky facts in the set's order, asked again
-    /// in turn until there are <see cref="MinRound"/> when the set is smaller; none when nothing is tricky.</summary>
-    public static List<int> Round(PracticeState state)
+    /// <summary>
+    /// The questions of a round: up to <see cref="MaxRound"/> tricky facts in the set's order. A smaller set is
+    /// filled to <see cref="MinRound"/> by asking each tricky fact a second time (at most), then by facts the child
+    /// has met (<paramref name="met"/>, those near a tricky fact first: the same first number or the same answer),
+    /// so that no fact comes twice in a row: "1 + 1" alone is asked, then two others, then again, then one more.
+    /// With nothing met to put between them, a single tricky fact is asked once. None when nothing is tricky.
+    /// </summary>
+    public static List<int> Round(PracticeState state, IReadOnlyList<MetFact>? met = null)
     {
         ArgumentNullException.ThrowIfNull(state);
-        var facts = state.Tricky.Take(MaxRound).Select(f => f.Detail).ToList();
+        var facts = state.Tricky.Take(MaxRound).ToList();
+        if (facts.Count >= MinRound) return [.. facts.Select(f => f.Detail)];
         if (facts.Count == 0) return [];
-        var round = new List<int>(facts);
-        for (int i = 0; round.Count < MinRound; i++) round.Add(facts[i % facts.Count]);
-        return round;
+        var again = facts.Take(MinRound - facts.Count).ToList();
+        var tricky = facts.Select(f => f.Fact).ToHashSet(StringComparer.Ordinal);
+        var near = facts.Select(f => Parts(f.Fact)).Where(p => p is not null).Select(p => p!.Value).ToList();
+        bool IsNear(string fact) => Parts(fact) is { } p && near.Any(n => n.First == p.First || n.Answer == p.Answer);
+        var fillers = (met ?? []).Where(m => !tricky.Contains(m.Fact)).DistinctBy(m => m.Fact, StringComparer.Ordinal)
+            .OrderBy(m => IsNear(m.Fact) ? 0 : 1)   // stable: the met order within each
+            .Take(MinRound - facts.Count - again.Count).Select(m => m.Detail).ToList();
+        if (facts.Count == 1 && fillers.Count == 0) again.Clear();   // it would follow itself
+        int before = (fillers.Count + 1) / 2;
+        return [.. facts.Select(f => f.Detail), .. fillers.Take(before), .. again.Select(f => f.Detail), .. fillers.Skip(before)];
+    }
+
+    /// <summary>A fact's first number and its answer ("5 - 3 = ?": 5 and 2), or null for words of another shape.</summary>
+    internal static (int First, int Answer)? Parts(string fact)
+    {
+        var m = FactShape().Match(fact);
+        if (!m.Success) return null;
+        int a = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), b = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        return (a, m.Groups[2].Value == "+" ? a + b : a - b);
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\s*(\d{1,4})\s*([+-])\s*(\d{1,4})")]
+    private static partial System.Text.RegularExpressions.Regex FactShape();
+
+    /// <summary>
+    /// The facts the child has met in the book's open levels, the most recently answered first, leaving out every
+    /// fact missed at a first try in the time the rule reads (those are the set's, or may yet count towards it):
+    /// right answers to them in a round can then never make or clear a tricky fact.
+    /// </summary>
+    public static List<MetFact> Met(databaseHelper db, int volume, DateTime localNow)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        if (!AddedTables.Has(db, AnswerLog.Table)) return [];
+        using var command = db.Command(
+            "SELECT d.id, d.cauhoi, MAX(a.answeredAt) AS last FROM AnswerLog a JOIN Detail d ON d.id = a.idDetail " +
+            "WHERE a.idQuyen = $v AND a.practice = 0 " +
+            "AND EXISTS (SELECT 1 FROM MapLevel m WHERE m.idQuyen = a.idQuyen AND m.idLevel = a.idLevel AND m.FlagSuccess = 0) " +
+            "AND d.cauhoi NOT IN (SELECT d2.cauhoi FROM AnswerLog a2 JOIN Detail d2 ON d2.id = a2.idDetail " +
+            "WHERE a2.idQuyen = $v AND a2.correct = 0 AND a2.attempt = 1 AND a2.answeredAt >= $from) " +
+            "GROUP BY d.cauhoi ORDER BY last DESC, d.cauhoi LIMIT 200");
+        command.Parameters.AddWithValue("$v", volume);
+        command.Parameters.AddWithValue("$from", AnswerLog.Stamp(DateTime.SpecifyKind(localNow.AddDays(-(WindowDays + 7)), DateTimeKind.Local).ToUniversalTime()));
+        using var r = command.ExecuteReader();
+        var met = new List<MetFact>();
+        while (r.Read()) met.Add(new MetFact(r.GetString(1), r.GetInt32(0)));
+        return met;
     }
 
     /// <summary>

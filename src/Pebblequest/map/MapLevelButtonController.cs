@@ -125,9 +125,13 @@ public class MapLevelButtonController : Component
         var ui = MapLevelUIController.Live;
         if (ui is null || Leaving) return;
         int volume = ProcessMenuController.idQuyen;
-        var state = DatabaseReads.Try(Log, $"the tricky facts of volume {volume}", "no practice round starts", PracticeState.Empty,
-            db => PracticeSet.Read(db, volume, World.App.Now)) ?? PracticeState.Empty;
-        var round = PracticeSet.Round(state);
+        var now = World.App.Now;
+        var round = DatabaseReads.Try(Log, $"the tricky facts of volume {volume}", "no practice round starts", new List<int>(), db =>
+            {
+                var state = PracticeSet.Read(db, volume, now);
+                // facts met in the levels fill a round of a small set
+                return PracticeSet.Round(state, state.Tricky.Count is > 0 and < PracticeSet.MinRound ? PracticeSet.Met(db, volume, now) : null);
+            }) ?? [];
         if (round.Count == 0)
         {
             ui.PracticeSpot.SetActive(false);

@@ -32,11 +32,11 @@ internal sealed class PracticeSession : GameSession
     private static readonly DateTime Start = new HeadlessAppServices(".", ".", new MemoryLog()).Now;
 
     /// <summary>A first-try row of the answer log, <paramref name="hoursAgo"/> before the session's start.</summary>
-    public static string Row(int detail, bool correct, double hoursAgo, bool practice = false)
+    public static string Row(int detail, bool correct, double hoursAgo, bool practice = false, int level = 1)
     {
         var at = AnswerLog.Stamp(Start.AddHours(-hoursAgo).ToUniversalTime());
         return $"INSERT INTO AnswerLog (idQuyen, idLevel, idDetail, button, correct, attempt, answeredAt, seconds, place, practice) " +
-            $"VALUES (1, 1, {detail}, 1, {(correct ? 1 : 0)}, 1, '{at}', 3, 1, {(practice ? 1 : 0)});";
+            $"VALUES (1, {level}, {detail}, 1, {(correct ? 1 : 0)}, 1, '{at}', 3, 1, {(practice ? 1 : 0)});";
     }
 
     public MapLevelUIController Map => MapLevelUIController.Live!;
@@ -107,14 +107,17 @@ public sealed class PracticeRoundTests
     [Fact]
     public void The_spot_opens_a_round_of_the_tricky_facts_which_counts_in_the_log_and_tallies_opens_nothing_and_clears_them_over_two_days()
     {
-        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3) + PracticeSession.Row(4998, false, 2) + PracticeSession.Row(4998, true, 1));
+        // "2 + 1 = ?" (right in level 1, its answer that of "1 + 2") and "4 + 1 = ?" met, "3 + 1 = ?" met in a level not open
+        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3) + PracticeSession.Row(4998, false, 2) + PracticeSession.Row(4998, true, 1)
+            + PracticeSession.Row(4994, true, 5) + PracticeSession.Row(4999, true, 4) + PracticeSession.Row(4997, true, 1, level: 20));
         Assert.True(s.SpotShown);
         Assert.Equal("0", s.Map.PracticeStars.Value);
         var levelsBefore = s.Rows("SELECT idLevel, FlagSuccess, CurrentMap FROM MapLevel WHERE idQuyen = 1 ORDER BY idLevel", r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)));
         var tally = s.Rows("SELECT LamDung FROM ThanhTich WHERE idQuyen = 1", r => r.GetInt32(0)).Single();
 
         s.StartRound();
-        // the zone of the highest open level, no level number, the child's facts (the latest miss first) asked again to five
+        // the zone of the highest open level, no level number, the child's facts (the latest miss first), each asked
+        // again after a fact met near them, never twice in a row
         Assert.Equal(8, MapLevelButtonController.SelectedLevel);
         Assert.Equal("", s.Host.FindObject("LevelNumber").GetComponent<Text>()!.Value);
         var word = s.Host.FindObject("text1").GetComponent<Text>()!;
@@ -122,11 +125,11 @@ public sealed class PracticeRoundTests
         Assert.Equal((TextAlign.Center, 0f), (word.Alignment, word.Transform.LocalPosition.X));   // alone, in the ribbon's middle
         Assert.Equal(LevelDetailUIDesignController.PracticeOutOfLivesDefault, s.Host.FindObject("text4").GetComponent<Text>()!.Value);
         var asked = s.PlayRound();
-        Assert.Equal(["1 + 2 = ?", "1 + 1 = ?", "1 + 2 = ?", "1 + 1 = ?", "1 + 2 = ?"], asked);
+        Assert.Equal(["1 + 2 = ?", "1 + 1 = ?", "2 + 1 = ?", "1 + 2 = ?", "1 + 1 = ?"], asked);
 
         // five practice rows, every one a first try right where it stood; the tally counted them; nothing opened, no card owed
         var rows = s.Rows("SELECT idDetail, correct, attempt, practice, place FROM AnswerLog WHERE practice = 1 ORDER BY id", r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)));
-        Assert.Equal([4998, 5000, 4998, 5000, 4998], rows.Select(r => r.Item1));
+        Assert.Equal([4998, 5000, 4999, 4998, 5000], rows.Select(r => r.Item1));
         Assert.All(rows, r => Assert.Equal((1, 1, 1), (r.Item2, r.Item3, r.Item4)));
         Assert.All(rows, r => Assert.InRange(r.Item5, 1, 3));
         Assert.Equal(tally + 5, s.Rows("SELECT LamDung FROM ThanhTich WHERE idQuyen = 1", r => r.GetInt32(0)).Single());
@@ -139,7 +142,7 @@ public sealed class PracticeRoundTests
         Assert.True(s.SpotShown);
         Assert.Equal("3", s.Map.PracticeStars.Value);
 
-        // the next day, a second round right clears both: the spot goes
+        // the next day, a second round right clears both (the fact between them was never tricky): the spot goes
         s.NextDay();
         Assert.True(s.SpotShown);
         s.StartRound();
@@ -152,9 +155,10 @@ public sealed class PracticeRoundTests
     [Fact]
     public void A_fact_missed_in_a_round_stays_and_a_round_of_the_set_can_be_played_again_from_the_map()
     {
-        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3));
+        using var s = new PracticeSession(PracticeSession.Row(5000, false, 3)
+            + PracticeSession.Row(4998, true, 4) + PracticeSession.Row(4996, true, 4) + PracticeSession.Row(4993, true, 4));
         s.StartRound();
-        s.PlayRound(wrongAt: 0);
+        Assert.Equal("1 + 1 = ?", s.PlayRound(wrongAt: 0)[3]);   // asked again after two others
         Assert.Equal((5, 4, 2), s.Rows("SELECT asked, rightFirst, stars FROM PracticeRound", r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2))).Single());
         // the next day one round right is not enough: the miss in the round started it over
         s.NextDay();

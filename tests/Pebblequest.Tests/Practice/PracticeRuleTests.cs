@@ -67,20 +67,28 @@ public sealed class PracticeRuleTests
     }
 
     [Theory]
-    [InlineData(1, 5)]
-    [InlineData(3, 5)]
-    [InlineData(5, 5)]
-    [InlineData(7, 7)]
-    [InlineData(12, 8)]
-    public void A_round_asks_five_to_eight_questions_of_the_set_in_its_order(int facts, int asked)
+    // one fact: never twice in a row, filled by met facts, the near ones (first number 1, answer 2) first
+    [InlineData("1 + 1", "2 + 2|1 + 3|0 + 2|5 + 4", "1 + 1|1 + 3|0 + 2|1 + 1|2 + 2")]
+    [InlineData("1 + 1", "5 + 4", "1 + 1|5 + 4|1 + 1")]
+    [InlineData("1 + 1", "", "1 + 1")]
+    // two: each asked twice, a met fact between (the tricky one's own words met elsewhere are not a filler)
+    [InlineData("1 + 1|2 + 1", "1 + 1|5 + 4|3 + 0", "1 + 1|2 + 1|3 + 0|1 + 1|2 + 1")]
+    [InlineData("1 + 1|2 + 1", "", "1 + 1|2 + 1|1 + 1|2 + 1")]
+    [InlineData("5 - 3|4 + 4|6 - 1", "2 + 2", "5 - 3|4 + 4|6 - 1|5 - 3|4 + 4")]
+    [InlineData("a|b|c|d|e|f|g", "2 + 2", "a|b|c|d|e|f|g")]
+    [InlineData("a|b|c|d|e|f|g|h|i|j", "", "a|b|c|d|e|f|g|h")]
+    public void A_round_asks_five_to_eight_questions_none_twice_in_a_row_filled_by_facts_the_child_has_met(string tricky, string met, string asked)
     {
-        var tries = Enumerable.Range(0, facts).Select(i => Miss(new string('x', i + 1), Day0.AddMinutes(-i))).ToList();
-        var state = PracticeSet.Compute(tries, Day0);
-        var round = PracticeSet.Round(state);
-        Assert.Equal(asked, round.Count);
-        // the set's order (the latest miss first), then again from its start
-        Assert.Equal(Enumerable.Range(0, asked).Select(i => state.Tricky[i % Math.Min(facts, 8)].Detail), round);
-        Assert.Empty(PracticeSet.Round(PracticeState.Empty));
+        static string[] Split(string s) => s.Length == 0 ? [] : s.Split('|');
+        var set = Split(tricky).Select((f, i) => new TrickyFactState(f, i + 1, Day0.AddMinutes(-i), false)).ToList();
+        var seen = Split(met).Select((f, i) => new MetFact(f, 100 + i)).ToList();
+        var words = set.ToDictionary(f => f.Detail, f => f.Fact);
+        foreach (var m in seen) words[m.Detail] = m.Fact + (set.Any(f => f.Fact == m.Fact) ? " (met)" : "");
+        var round = PracticeSet.Round(new PracticeState(set, [], []), seen);
+        Assert.Equal(Split(asked), round.Select(d => words[d]));
+        Assert.All(round.Zip(round.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
+        Assert.All(set.Take(PracticeSet.MaxRound), f => Assert.InRange(round.Count(d => d == f.Detail), 1, 2));
+        Assert.Empty(PracticeSet.Round(PracticeState.Empty, seen));
     }
 
     [Theory]
