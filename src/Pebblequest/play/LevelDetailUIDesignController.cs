@@ -42,6 +42,11 @@ public class LevelDetailUIDesignController : Component
     public const int PracticeOutOfLives = 16;
     public const string PracticeOutOfLivesDefault = "Oh no, you're out of tries! Practise again, or go back to the map?";
 
+    /// <summary>The leave panel's question and its leave button in a practice round (there is no level to leave),
+    /// and those words when none can be read.</summary>
+    public const int PracticeLeaveQuestion = 17, PracticeLeaveWord = 18;
+    public const string PracticeLeaveQuestionDefault = "Stop practising?", PracticeLeaveWordDefault = "Stop";
+
     /// <summary>Labels of our own beyond the screen's first nine, by position (each keeps its own text without one).</summary>
     public (int Position, Text Label)[] moreTexts = [];
 
@@ -52,7 +57,14 @@ public class LevelDetailUIDesignController : Component
         PanelDoorClose.Transform.Size = size;
 
         // a practice round's ribbon says so instead of naming a level
-        if (PracticeRound.Active) (text1.Value, text4.Value) = (PracticeWordDefault, PracticeOutOfLivesDefault);
+        var leaveQuestion = moreTexts.FirstOrDefault(m => m.Position == LeaveQuestion).Label;
+        var leaveWord = moreTexts.FirstOrDefault(m => m.Position == LeaveWord).Label;
+        if (PracticeRound.Active)
+        {
+            (text1.Value, text4.Value) = (PracticeWordDefault, PracticeOutOfLivesDefault);
+            if (leaveQuestion is not null) leaveQuestion.Value = PracticeLeaveQuestionDefault;
+            if (leaveWord is not null) leaveWord.Value = PracticeLeaveWordDefault;
+        }
         if (Language.Stored(World.Prefs) is not { } code || ScreenTexts.Read(Log, TextScreen.Play) is not { } texts) return;
 
         Text?[] labels = [text1, text2, text3, text4, text5];
@@ -62,6 +74,8 @@ public class LevelDetailUIDesignController : Component
         {
             text1.Value = ScreenTexts.At(texts, PracticeWord, code) ?? PracticeWordDefault;
             text4.Value = ScreenTexts.At(texts, PracticeOutOfLives, code) ?? text4.Value;
+            if (leaveQuestion is not null) leaveQuestion.Value = ScreenTexts.At(texts, PracticeLeaveQuestion, code) ?? PracticeLeaveQuestionDefault;
+            if (leaveWord is not null) leaveWord.Value = ScreenTexts.At(texts, PracticeLeaveWord, code) ?? PracticeLeaveWordDefault;
         }
     }
 }

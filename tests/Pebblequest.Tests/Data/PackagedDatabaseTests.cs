@@ -90,7 +90,7 @@ public sealed partial class PackagedDatabaseTests
     {
         var texts = Rows("SELECT idManHinh, idSeq, TiengViet, TiengAnh, TiengNhat FROM NgonNgu ORDER BY rowid");
         var perScreen = texts.GroupBy(r => (long)r[0]).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(new Dictionary<long, int> { [0] = 17, [1] = 1, [2] = 11, [3] = 17, [4] = 6, [6] = 3 }, perScreen);
+        Assert.Equal(new Dictionary<long, int> { [0] = 17, [1] = 1, [2] = 11, [3] = 19, [4] = 6, [6] = 3 }, perScreen);
         // the rows for grown-ups (gate, rating panels) by screen and idSeq
         static bool ForGrownUps(long screen, long seq) => screen == 0 && seq is >= 7 and <= 9 || screen == 2 && seq is 6 or 9 or 10;
         foreach (var t in texts)
@@ -99,7 +99,8 @@ public sealed partial class PackagedDatabaseTests
         // The meanings the Play scene is built against.
         Assert.Equal(["Level", "Questions left", "Let's count the candies!", "Oh no, you're out of tries! Play this level again, or go back to the map?", "Well done!",
                 "You finished the level!", "Tap the arrow to keep going!", "Take some away! How many are left?", "Got it!", "Play again", "To the map",
-                "Leave this level?", "Keep playing", "Leave", "You got {0} of {1} right first time!", "Practice", "Oh no, you're out of tries! Practise again, or go back to the map?"],
+                "Leave this level?", "Keep playing", "Leave", "You got {0} of {1} right first time!", "Practice", "Oh no, you're out of tries! Practise again, or go back to the map?",
+                "Stop practising?", "Stop"],
             texts.Where(r => (long)r[0] == 3).Select(r => (string)r[3]));
 
         // A Vietnamese word of two syllables is kept on one line: the content's &nbsp; is a no-break space.

@@ -124,6 +124,8 @@ public sealed class PracticeRoundTests
         Assert.Equal(LevelDetailUIDesignController.PracticeWordDefault, word.Value);
         Assert.Equal((TextAlign.Center, 0f), (word.Alignment, word.Transform.LocalPosition.X));   // alone, in the ribbon's middle
         Assert.Equal(LevelDetailUIDesignController.PracticeOutOfLivesDefault, s.Host.FindObject("text4").GetComponent<Text>()!.Value);
+        Assert.Equal((LevelDetailUIDesignController.PracticeLeaveQuestionDefault, LevelDetailUIDesignController.PracticeLeaveWordDefault),
+            (s.Host.FindObject("LeaveQuestion").GetComponent<Text>()!.Value, s.Host.FindObject("LeaveWord").GetComponent<Text>()!.Value));
         var asked = s.PlayRound();
         Assert.Equal(["1 + 2 = ?", "1 + 1 = ?", "2 + 1 = ?", "1 + 2 = ?", "1 + 1 = ?"], asked);
 
