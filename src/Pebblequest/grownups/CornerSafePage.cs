@@ -38,10 +38,17 @@ internal static class CornerSafePage
             c.RowTexts[i] = UiText(row.GameObject, "When", new Vector2(0f, 11f), new Vector2(920f, 30f), c.RowLine(f), 21f, Ink, TextAlign.Left);
             UiText(row.GameObject, "File", new Vector2(0f, -15f), new Vector2(920f, 24f), Path.GetFileName(f.Path), 16f, Soft, TextAlign.Left);
         }
-        UiText(page, "DropHint", new Vector2(0f, -203f), new Vector2(960f, 34f), t.Get("safe.drop", lang), 20f, Soft);
         // The last line keeps off the panel's edge as the rows keep off its sides.
         bool undo = c.UndoPath is not null;
-        c.SafeMessage = UiText(page, "SafeMessage", new Vector2(undo ? -150f : 0f, -250f), new Vector2(undo ? 660f : 960f, 56f), c.SafeMessageText, 20f, Ink);
+        if (undo)
+            // Beside the undo button the message names where the progress before the restore went: a full path, which
+            // on Windows carries the user's folder name. It takes the drop hint's place too, so it has room for four lines.
+            c.SafeMessage = UiText(page, "SafeMessage", new Vector2(-150f, -234f), new Vector2(660f, 92f), c.SafeMessageText, 18f, Ink);
+        else
+        {
+            UiText(page, "DropHint", new Vector2(0f, -203f), new Vector2(960f, 34f), t.Get("safe.drop", lang), 20f, Soft);
+            c.SafeMessage = UiText(page, "SafeMessage", new Vector2(0f, -250f), new Vector2(960f, 56f), c.SafeMessageText, 20f, Ink);
+        }
         if (undo)
             Pill(page, "UndoRestore", new Vector2(340f, -250f), new Vector2(280f, 56f), t.Get("safe.undo", lang), Soft, c.UndoRestore, 24f);
     }
