@@ -78,8 +78,6 @@ public class CandyPopLook : Component
         var place = RowPlace(isFirst, index) - middle;
         place.Y = place.Y / Row * rowStep;
         var at = tray + place * scale;
-        // the group with its lifted candies sits in the tray's middle
-        if (takeAway && isFirst && secondCount > 0) at.Y -= Lift * scale / 2f;
 
         int takenCount = Math.Min(secondCount, firstCount);
         bool takenFromHere = takeAway && isFirst && index >= firstCount - takenCount;
