@@ -173,6 +173,12 @@ namespace Pebblequest
             SceneTable.Register(world);
             // The full check (every index against its rows) is too slow for the start on a long answer log: it runs beside it.
             _ = Pebblequest.Data.LaterIntegrityCheck.Start(services, world, Pebblequest.Data.DatabaseProvisioner.WorkingPath(services.PersistentDataPath, Pebblequest.Data.Globals.nameDB));
+            // Private copies of backups that a killed game left in the temporary folder go, beside the start too.
+            _ = Task.Run(() =>
+            {
+                int removed = Pebblequest.Data.BackupFile.RemoveLeftCopies();
+                log.Info($"Removed {removed} backup {(removed == 1 ? "copy" : "copies")} left in the temporary folder by games no longer running");
+            });
 
             // The splash's pictures are drawn in code: bake them on other cores while the window opens.
             var splashPictures = ScenePictures.BeforeWindow(options.StartScene, static s => DrawListRenderer.BakeScaleFor(s, 1f));

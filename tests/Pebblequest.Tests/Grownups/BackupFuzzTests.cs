@@ -139,20 +139,19 @@ public sealed class BackupFuzzTests : IDisposable
             }
         }
 
-        // The checks, several at once (each on its own private copy).
+        // The checks, several at once (each on its own private copy, all discarded whatever happens).
         var checks = new BackupCheck[Cases];
         var took = new TimeSpan[Cases];
-        Parallel.For(0, Cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, i =>
-        {
-            var clock = Stopwatch.StartNew();
-            checks[i] = Backups.Check(s.Host.App, files[i], Bound, CancellationToken.None);
-            took[i] = clock.Elapsed;
-        });
-
         var aside = Path.Combine(_dir, "aside");
         int restored = 0;
         try
         {
+            Parallel.For(0, Cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, i =>
+            {
+                var clock = Stopwatch.StartNew();
+                checks[i] = Backups.Check(s.Host.App, files[i], Bound, CancellationToken.None);
+                took[i] = clock.Elapsed;
+            });
             for (int i = 0; i < Cases; i++)
             {
                 var check = checks[i];

@@ -166,7 +166,20 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
             "SELECT 1 + i % 3, 1 + i % 30, 1 + i % 300, 1 + i % 3, i % 5 > 0, 1, '2026-12-01 10:00:00', 2.5 FROM n; " +
             "CREATE TABLE BackupInfo (game TEXT NOT NULL, format INTEGER NOT NULL, made TEXT NOT NULL, preferences TEXT NOT NULL); " +
             "INSERT INTO BackupInfo VALUES ('Pebblequest', 1, '2027-01-01 10:00:00', '{}')");
+        // what a game killed during a check left: its copy goes at the next start, an earlier release's fresh one stays
+        var tmp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
+        int gone;
+        using (var ended = System.Diagnostics.Process.Start("true")!)
+        {
+            ended.WaitForExit();
+            gone = ended.Id;
+        }
+        var killedCopy = Directory.CreateDirectory(Path.Combine(tmp, $"{BackupFile.FolderPrefix}{gone}-aB3xYz")).FullName;
+        File.WriteAllBytes(Path.Combine(killedCopy, "backup.sqlite"), new byte[4096]);
+        var unowned = Directory.CreateDirectory(Path.Combine(tmp, BackupFile.FolderPrefix + "Qw9e8r")).FullName;
         var (game, driver, window) = Start(display, data, home, "en_GB.UTF-8");
+        Assert.True(game.WaitForLog("Removed 1 backup copy left in the temporary folder", Patience), game.StdErr);
+        Assert.False(Directory.Exists(killedCopy));
         driver.MoveTo(window, Tab(3));
         driver.Xdotool("click", "1");
         Thread.Sleep(1200);
@@ -178,6 +191,8 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
         Assert.Equal(0, game.WaitForExit(Patience));
         Assert.Contains("Asked to stop (SIGTERM)", game.StdErr, StringComparison.Ordinal);
         Assert.DoesNotContain("ERROR", game.StdErr, StringComparison.Ordinal);
+        // the private copy being checked goes with the game
+        Assert.Equal([unowned], Directory.GetFileSystemEntries(tmp, BackupFile.FolderPrefix + "*"));
     }
 
     private (RunningGame Game, XDriver Driver, string Window) Start(string display, string data, string home, string lang)
@@ -193,6 +208,8 @@ public sealed class GrownupsWindowTests(XServer x) : IClassFixture<XServer>, IDi
             ["LC_ALL"] = null,
             ["LC_MESSAGES"] = null,
             ["LANG"] = lang,
+            // the game's private copies in a temporary folder of the test's own, removed with it
+            ["TMPDIR"] = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName,
         });
         var driver = new XDriver(display);
         var window = driver.FindWindow(game, Patience);
