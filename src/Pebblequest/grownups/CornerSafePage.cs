@@ -32,17 +32,18 @@ internal static class CornerSafePage
         for (int i = 0; i < found.Count; i++)
         {
             var f = found[i];
-            var row = UiButton(page, $"Backup{i + 1}", new Vector2(0f, 40f - 66f * i), new Vector2(960f, 60f), null, () => c.AskRestore(f.Path));
+            var row = UiButton(page, $"Backup{i + 1}", new Vector2(0f, 40f - 64f * i), new Vector2(960f, 60f), null, () => c.AskRestore(f.Path));
             var image = row.GameObject.GetComponent<Image>()!;
             (image.Color, image.CornerRadius) = (Marker, 16f);
             c.RowTexts[i] = UiText(row.GameObject, "When", new Vector2(0f, 11f), new Vector2(920f, 30f), c.RowLine(f), 21f, Ink, TextAlign.Left);
             UiText(row.GameObject, "File", new Vector2(0f, -15f), new Vector2(920f, 24f), Path.GetFileName(f.Path), 16f, Soft, TextAlign.Left);
         }
-        UiText(page, "DropHint", new Vector2(0f, -222f), new Vector2(960f, 34f), t.Get("safe.drop", lang), 20f, Soft);
+        UiText(page, "DropHint", new Vector2(0f, -203f), new Vector2(960f, 34f), t.Get("safe.drop", lang), 20f, Soft);
+        // The last line keeps off the panel's edge as the rows keep off its sides.
         bool undo = c.UndoPath is not null;
-        c.SafeMessage = UiText(page, "SafeMessage", new Vector2(undo ? -150f : 0f, -268f), new Vector2(undo ? 660f : 960f, 60f), c.SafeMessageText, 20f, Ink);
+        c.SafeMessage = UiText(page, "SafeMessage", new Vector2(undo ? -150f : 0f, -250f), new Vector2(undo ? 660f : 960f, 56f), c.SafeMessageText, 20f, Ink);
         if (undo)
-            Pill(page, "UndoRestore", new Vector2(340f, -268f), new Vector2(280f, 60f), t.Get("safe.undo", lang), Soft, c.UndoRestore, 24f);
+            Pill(page, "UndoRestore", new Vector2(340f, -250f), new Vector2(280f, 56f), t.Get("safe.undo", lang), Soft, c.UndoRestore, 24f);
     }
 
     public static void BuildBreaks(CornerController c, GameObject page)

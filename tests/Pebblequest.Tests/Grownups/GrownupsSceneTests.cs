@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pebblequest.Data;
 using Pebblequest.Engine;
 using Pebblequest.Grownups;
@@ -206,6 +207,16 @@ public sealed class GrownupsSceneTests : IDisposable
         Assert.Equal(before, CornerFixture.Dump(s));
         Assert.StartsWith("The backup is restored.", Label(s, "SafeMessage"), StringComparison.Ordinal);
         Assert.NotNull(s.World.Find("UndoRestore"));
+        // every button and plate of the page, the undo among them, sits inside the white panel with a margin
+        var board = s.World.Find("Board")!.Transform;
+        var page = s.World.Find("UndoRestore")!.Transform.Parent!;
+        foreach (var part in page.Children)
+        {
+            if (part.GameObject.GetComponent<Image>() is null) continue;
+            var from = new Vector2(part.Position.X - board.Position.X, part.Position.Y - board.Position.Y);
+            var room = board.Size / 2 - (Vector2.Abs(from) + part.Size / 2);
+            Assert.True(room.X >= 20f && room.Y >= 20f, $"{part.GameObject.Name} is {room} from the panel's edge");
+        }
 
         var foreign = Path.Combine(_documents, "holiday.txt");
         File.WriteAllText(foreign, "not a backup");
