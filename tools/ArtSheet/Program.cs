@@ -190,11 +190,11 @@ internal static class Mock
         PngWriter.WriteFile(img, path);
     }
 
-    /// <summary>The hint card of "2 - 1", "5 - 3" and "9 - 9" side by side, half size, with the candies where the
+    /// <summary>The hint card of "2 - 1", "5 - 3", "9 - 9", "4 - 1", "8 - 4" and "10 - 5" side by side, half size, with the candies where the
     /// Play scene puts them once the hint has opened (the ones taken away lifted out of the first tray).</summary>
     public static void WriteTakeAwayHints(string path)
     {
-        (int A, int B)[] questions = [(2, 1), (5, 3), (9, 9)];
+        (int A, int B)[] questions = [(2, 1), (5, 3), (9, 9), (4, 1), (8, 4), (10, 5)];
         const float k = 0.5f, cardW = 1260f, cardH = 640f;
         var img = new PixelImage((int)(cardW * k) * questions.Length, (int)(cardH * k));
         for (int q = 0; q < questions.Length; q++)

@@ -66,11 +66,18 @@ public class CandyPopLook : Component
         int count = Math.Max(1, isFirst ? firstCount : secondCount);
         int rows = (Math.Max(firstCount, secondCount) + 3) / 4;
         float scale = rows > FullRows ? (float)FullRows / rows : 1f;
+        // Taking away, the first tray's rows stand a lift apart, so that a candy lifted rises into the gap and not
+        // onto the one above; and both trays' candies are drawn small enough for those rows, and for a candy
+        // tilted as it lifts, to stay inside the tray's inner line.
+        float rowStep = takeAway && isFirst ? TakeAwayRow : Row;
+        if (takeAway) scale = Math.Min(scale, TakeAwayScale((firstCount + 3) / 4));
 
         int columns = Math.Min(count, 4), myRows = (count + 3) / 4;
         var middle = new Vector2((isFirst ? FirstLeft : SecondLeft) + Column * (columns - 1) / 2f, Top - Row * (myRows - 1) / 2f);
         var tray = isFirst ? FirstTray : SecondTray;
-        var at = tray + (RowPlace(isFirst, index) - middle) * scale;
+        var place = RowPlace(isFirst, index) - middle;
+        place.Y = place.Y / Row * rowStep;
+        var at = tray + place * scale;
 
         int takenCount = Math.Min(secondCount, firstCount);
         bool takenFromHere = takeAway && isFirst && index >= firstCount - takenCount;
@@ -83,6 +90,21 @@ public class CandyPopLook : Component
         };
         float delay = Math.Clamp(0.05f * index + (isFirst ? 0f : 0.15f), 0f, 1.2f);
         return new CandySpot(at, scale, look, delay, takenFromHere);
+    }
+
+    /// <summary>The inside of a tray a candy stays in (the tray is 450 by 300, its inner line 10 in), and how much
+    /// wider than itself a candy tilted as it lifts is.</summary>
+    internal const float TrayInsideWidth = 450f - 2 * 24f, TrayInsideHeight = 300f - 2 * 24f, TiltedWidth = 1.16f;
+
+    /// <summary>The first tray's row step on a take-away: a candy lifted and tilted under a kept one stays clear of it.</summary>
+    internal const float TakeAwayRow = Row + Lift + 90f * (TiltedWidth - 1f);
+
+    /// <summary>The largest scale at which the first tray's rows of a take-away, a lift apart, fit inside it.</summary>
+    internal static float TakeAwayScale(int firstRows)
+    {
+        int r = Math.Max(1, firstRows);
+        float wide = 3 * Column + 90f * TiltedWidth, high = (r - 1) * TakeAwayRow + 90f * TiltedWidth + Lift;
+        return Math.Min(1f, Math.Min(TrayInsideWidth / wide, TrayInsideHeight / high));
     }
 
     /// <summary>When the candies taken away are lifted: once every candy of the first tray has popped in.</summary>

@@ -228,6 +228,9 @@ public sealed class AnswerTests
     [InlineData("5 - 3 = ?", 5, 3)]
     [InlineData("7 - 5 = ?", 7, 5)]
     [InlineData("9 - 9 = ?", 9, 9)]
+    [InlineData("4 - 1 = ?", 4, 1)]
+    [InlineData("8 - 4 = ?", 8, 4)]
+    [InlineData("10 - 5 = ?", 10, 5)]
     public void A_take_away_hint_holds_every_candy_of_the_first_number_and_lifts_the_ones_taken_out_of_that_tray(string question, int a, int b)
     {
         using var s = new PlaySession(language: 3);
@@ -255,6 +258,22 @@ public sealed class AnswerTests
         s.Run(CandyPopLook.LiftDelay(a) + 0.5);
         Assert.All(takenHere, c => Assert.True(Picture(c).GetComponent<Animator>()!.Pose.Offset.Y > CandyPopLook.Lift * 0.9f * Picture(c).Transform.LocalScale.Y));
         Assert.All(kept.Concat(second), c => Assert.Equal(0f, Picture(c).GetComponent<Animator>()!.Pose.Offset.Y));
+        // Lifted and tilted, every candy keeps clear of its neighbours and inside its tray's inner line
+        // (trays at x -600..-150 and -80..370, y -135..165 in the candies' container).
+        var boxes = candies.Select(c =>
+        {
+            var p = Picture(c);
+            var lift = p.GetComponent<Animator>()!.Pose.Offset;
+            var at = c.Transform.LocalPosition + p.Transform.LocalPosition + new System.Numerics.Vector3(lift.X, lift.Y, 0f);
+            float half = 45f * p.Transform.LocalScale.X * (takenHere.Contains(c) ? CandyPopLook.TiltedWidth : 1f);
+            return (c, X0: at.X - half, X1: at.X + half, Y0: at.Y - half, Y1: at.Y + half);
+        }).ToList();
+        foreach (var box in boxes)
+        {
+            float trayLeft = box.c.Transform.LocalPosition.X < -100f ? -600f : -80f;
+            Assert.True(box.X0 >= trayLeft + 12f && box.X1 <= trayLeft + 450f - 12f && box.Y0 >= -135f + 12f && box.Y1 <= 165f - 12f, $"{question}: a candy on its tray's edge");
+            Assert.DoesNotContain(boxes, o => o.c != box.c && o.X0 < box.X1 && box.X0 < o.X1 && o.Y0 < box.Y1 && box.Y0 < o.Y1);
+        }
         Assert.Equal("\u2212", s.FindText("PhepTinhShown").Value);
         Assert.Equal("-", s.Ui.PhepTinh.Value);
         Assert.False(s.FindText("text3").Enabled);
